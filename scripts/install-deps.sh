@@ -1,0 +1,22 @@
+#!/usr/bin/env bash
+# Installs the system packages the game and its tests need, when they are missing:
+# the virtual display, the sound server and its tools, a TrueType font and OpenGL.
+set -euo pipefail
+
+packages=(xvfb xauth pulseaudio pulseaudio-utils fonts-dejavu-core fontconfig libgl1 libgl1-mesa-dri libasound2 libasound2-plugins)
+missing=()
+for p in "${packages[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+[ ${#missing[@]} -eq 0 ] && exit 0
+
+sudo=""
+if [ "$(id -u)" -ne 0 ]; then
+  if command -v sudo >/dev/null 2>&1; then sudo="sudo"; else
+    echo "Missing packages: ${missing[*]} (run this as root to install them)" >&2
+    exit 1
+  fi
+fi
+echo "Installing: ${missing[*]}" >&2
+$sudo apt-get update -qq
+DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null

@@ -1,0 +1,78 @@
+namespace Stillwatch.Engine;
+
+/// <summary>A named animation state: its length in seconds at speed 1 and whether it loops.</summary>
+public sealed record AnimationState(string Name, float Length, bool Loop = true);
+
+/// <summary>
+/// A state machine of named animation states. It keeps the current state and its normalised time;
+/// the figure's pose is made from them by whoever draws it. After it advances each frame the world
+/// calls the motion hook of the components on its object.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
+
+    public float Speed { get; set; } = 1f;
+
+    public AnimationState? CurrentState { get; private set; }
+
+    public string CurrentStateName => CurrentState?.Name ?? "";
+
+    /// <summary>Time in the current state as a fraction of its length; above 1 after a looping state wrapped.</summary>
+    public float NormalizedTime { get; private set; }
+
+    /// <summary>Length in seconds of the current state, 0 when there is none.</summary>
+    public float CurrentStateLength => CurrentState?.Length ?? 0f;
+
+    /// <summary>The state the animator starts in.</summary>
+    public string DefaultState { get; set; } = "";
+
+    public IReadOnlyDictionary<string, AnimationState> States => _states;
+
+    public Animator AddState(string name, float length, bool loop = true)
+    {
+        if (length <= 0f)
+            throw new ArgumentOutOfRangeException(nameof(length), length, "An animation state must have a positive length.");
+        _states[name] = new AnimationState(name, length, loop);
+        if (DefaultState.Length == 0)
+            DefaultState = name;
+        return this;
+    }
+
+    public bool HasState(string name) => _states.ContainsKey(name);
+
+    /// <summary>Plays a state; a state that already plays goes on where it is.</summary>
+    public void Play(string name)
+    {
+        if (CurrentState?.Name == name)
+            return;
+        Play(name, 0, 0f);
+    }
+
+    /// <summary>Plays a state from a normalised time, restarting it if it already plays.</summary>
+    public void Play(string name, int layer, float normalizedTime)
+    {
+        if (!_states.TryGetValue(name, out var state))
+        {
+            Log.Warning($"Animator on '{SceneObject.Name}': there is no state named '{name}'.");
+            return;
+        }
+        CurrentState = state;
+        NormalizedTime = normalizedTime;
+    }
+
+    protected internal override void OnCreated()
+    {
+        if (CurrentState == null && _states.TryGetValue(DefaultState, out var state))
+            CurrentState = state;
+    }
+
+    internal void Advance(float deltaTime)
+    {
+        if (CurrentState == null)
+            return;
+        NormalizedTime += deltaTime * Speed / CurrentState.Length;
+        if (!CurrentState.Loop && NormalizedTime > 1f)
+            NormalizedTime = 1f;
+    }
+}

@@ -1,0 +1,112 @@
+namespace Stillwatch.Engine;
+
+/// <summary>
+/// A voice of its own: a clip, a volume, a pitch and a loop flag. The world keeps its play position
+/// on real time (sound goes on while the game's time scale is 0) and stops it at the clip's end; the
+/// desktop host plays what it says.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>Loudness from 0 to 1.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = MathUtil.Clamp01(float.IsNaN(value) ? 0f : value);
+    }
+
+    /// <summary>Speed and pitch factor; 1 plays the clip as it is.</summary>
+    public float Pitch { get; set; } = 1f;
+
+    public bool Loop { get; set; }
+
+    /// <summary>Starts playing when the component is created.</summary>
+    public bool PlayOnCreated { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Play position in seconds of the clip.</summary>
+    public float PlayPosition { get; private set; }
+
+    /// <summary>Raised by every <see cref="Play"/>; the host restarts its voice when it changes.</summary>
+    public int PlayGeneration { get; private set; }
+
+    /// <summary>Plays from the start; a source that already plays starts again.</summary>
+    public void Play()
+    {
+        if (Clip == null)
+            return;
+        PlayPosition = 0f;
+        IsPlaying = true;
+        PlayGeneration++;
+        if (IsAlive)
+            World.Audio.NotifyPlayed(this);
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        PlayPosition = 0f;
+    }
+
+    protected internal override void OnCreated()
+    {
+        World.Audio.Register(this);
+        if (PlayOnCreated)
+            Play();
+    }
+
+    protected internal override void OnDisabled() => Stop();
+
+    protected internal override void OnDestroyed()
+    {
+        Stop();
+        World.Audio.Unregister(this);
+    }
+
+    internal void Advance(float realSeconds)
+    {
+        if (!IsPlaying || Clip == null)
+            return;
+        float length = Clip.Length;
+        PlayPosition += realSeconds * MathF.Abs(Pitch);
+        if (PlayPosition < length)
+            return;
+        if (Loop && length > 0f)
+            PlayPosition %= length;
+        else
+            Stop();
+    }
+}
+
+/// <summary>Sound as the game sees it: the global pause switch and the sources that play.</summary>
+public sealed class AudioSystem
+{
+    private readonly List<AudioSource> _sources = [];
+
+    /// <summary>Pauses all audio output at once; sources keep their positions.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Every live source, in the order they were created.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    /// <summary>Raised each time a source starts to play (the headless host records it).</summary>
+    public event Action<AudioSource>? Played;
+
+    internal void Register(AudioSource source) => _sources.Add(source);
+
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
+
+    internal void NotifyPlayed(AudioSource source) => Played?.Invoke(source);
+
+    internal void Advance(float realSeconds)
+    {
+        if (Paused)
+            return;
+        foreach (var s in _sources)
+            s.Advance(realSeconds);
+    }
+}

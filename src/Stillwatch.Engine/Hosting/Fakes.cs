@@ -1,0 +1,138 @@
+namespace Stillwatch.Engine.Hosting;
+
+/// <summary>An application that only remembers what it was asked.</summary>
+public sealed class HeadlessApplication : IApplication
+{
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
+
+    public bool IsQuitRequested { get; private set; }
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public int QualityLevel { get; set; } = 1;
+
+    public bool FullScreen { get; set; }
+
+    public bool NeverSleep { get; set; }
+
+    public void Quit() => IsQuitRequested = true;
+}
+
+/// <summary>A clock that stands still until a test moves it.</summary>
+public sealed class FakeClock : IDeviceClock
+{
+    public DateTime LocalNow { get; set; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+    public long UtcUnixSeconds { get; set; } = 1_767_268_800;
+
+    public bool Uses24HourFormat { get; set; } = true;
+
+    public void Advance(TimeSpan by)
+    {
+        LocalNow += by;
+        UtcUnixSeconds += (long)by.TotalSeconds;
+    }
+}
+
+public sealed class FakeNetwork : INetwork
+{
+    public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+}
+
+public sealed class FakeBattery : IBattery
+{
+    public float Level { get; set; } = 0.8f;
+
+    public BatteryStatus Status { get; set; } = BatteryStatus.Discharging;
+}
+
+/// <summary>A browser that records the addresses it was asked to open.</summary>
+public sealed class FakeBrowser : IBrowser
+{
+    public List<string> Opened { get; } = [];
+
+    public void OpenUrl(string url) => Opened.Add(url);
+}
+
+/// <summary>
+/// An advertising service whose answers a test decides. Each call is recorded; its answer arrives
+/// as a main-thread callback in the next frame, as the real service's do. By default initialisation
+/// and loads succeed and a show completes; set the outcomes to script failures.
+/// </summary>
+public sealed class FakeAdService : IAdService
+{
+    private World? _world;
+
+    public bool IsInitialized { get; private set; }
+
+    public bool IsSupported { get; set; } = true;
+
+    public bool InitializationSucceeds { get; set; } = true;
+
+    /// <summary>How the next loads end: null for success, else the error.</summary>
+    public AdLoadError? LoadFailure { get; set; }
+
+    /// <summary>How the next shows end: null for a completed show, else the error.</summary>
+    public AdShowError? ShowFailure { get; set; }
+
+    public AdShowCompletionState ShowCompletion { get; set; } = AdShowCompletionState.Completed;
+
+    public List<string> Calls { get; } = [];
+
+    public int InitializeCount { get; private set; }
+
+    internal void Attach(World world) => _world = world;
+
+    public void Initialize(string gameId, bool testMode, IAdInitializationListener listener)
+    {
+        InitializeCount++;
+        Calls.Add($"Initialize {gameId} {testMode}");
+        Post(() =>
+        {
+            if (InitializationSucceeds)
+            {
+                IsInitialized = true;
+                listener.OnInitializationComplete();
+            }
+            else
+                listener.OnInitializationFailed(AdInitializationError.InternalError, "initialisation failed");
+        });
+    }
+
+    public void Load(string adUnitId, IAdLoadListener listener)
+    {
+        Calls.Add($"Load {adUnitId}");
+        var failure = LoadFailure;
+        Post(() =>
+        {
+            if (failure is { } error)
+                listener.OnAdFailedToLoad(adUnitId, error, "no ad loaded");
+            else
+                listener.OnAdLoaded(adUnitId);
+        });
+    }
+
+    public void Show(string adUnitId, IAdShowListener listener)
+    {
+        Calls.Add($"Show {adUnitId}");
+        var failure = ShowFailure;
+        var completion = ShowCompletion;
+        Post(() =>
+        {
+            if (failure is { } error)
+            {
+                listener.OnAdShowFailure(adUnitId, error, "the ad could not be shown");
+                return;
+            }
+            listener.OnAdShowStart(adUnitId);
+            listener.OnAdShowComplete(adUnitId, completion);
+        });
+    }
+
+    private void Post(Action action)
+    {
+        if (_world == null)
+            throw new InvalidOperationException("The advertising service is not attached to a world.");
+        _world.Post(action);
+    }
+}

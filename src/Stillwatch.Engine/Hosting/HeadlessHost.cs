@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Stillwatch.Engine.Hosting;
+
+/// <summary>A sound a source was asked to play, as the headless host heard it.</summary>
+public readonly record struct SoundRequest(string Clip, float Pitch, float Volume, bool Loop, float GameTime, long Frame);
+
+/// <summary>
+/// The real runtime with no window, renderer or devices: its clock moves by the frame time each
+/// step is given. Tests, benchmarks and simulations build a scene in it, step frames, drive the
+/// joystick, the back key and the widgets, and read the log, the stored settings and the sounds.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(SceneCatalog catalog, int seed = 1, IStoredSettings? storage = null)
+    {
+        Storage = storage ?? new InMemoryStoredSettings();
+        World = new World(catalog, Storage, new PlatformServices
+        {
+            Application = Application,
+            Network = Network,
+            Browser = Browser,
+            Battery = Battery,
+            Clock = Clock,
+            Ads = Ads,
+        }, seed)
+        {
+            RethrowHookExceptions = true,
+        };
+        Ads.Attach(World);
+        World.Log.AddSink(LogLines.Add);
+        World.Audio.Played += s => Sounds.Add(new SoundRequest(s.Clip?.Name ?? "", s.Pitch, s.Volume, s.Loop, World.Time.Time, World.Time.FrameCount));
+    }
+
+    public World World { get; }
+
+    public IStoredSettings Storage { get; }
+
+    public HeadlessApplication Application { get; } = new();
+
+    public FakeClock Clock { get; } = new();
+
+    public FakeNetwork Network { get; } = new();
+
+    public FakeBattery Battery { get; } = new();
+
+    public FakeBrowser Browser { get; } = new();
+
+    public FakeAdService Ads { get; } = new();
+
+    public List<LogEntry> LogLines { get; } = [];
+
+    public List<SoundRequest> Sounds { get; } = [];
+
+    public IEnumerable<LogEntry> Errors => LogLines.Where(l => l.Level == LogLevel.Error);
+
+    public Scene ActiveScene => World.Scenes.Active;
+
+    /// <summary>Loads a scene by name; it takes over in the next frame, which this steps.</summary>
+    public HeadlessHost Start(string sceneName, float frameTime = DefaultFrameTime)
+    {
+        World.Scenes.LoadScene(sceneName);
+        Step(frameTime);
+        return this;
+    }
+
+    public void Step(float frameTime = DefaultFrameTime) => World.Step(frameTime);
+
+    public void Step(int frames, float frameTime = DefaultFrameTime)
+    {
+        for (int i = 0; i < frames; i++)
+            World.Step(frameTime);
+    }
+
+    /// <summary>Steps frames until the given seconds of real time have passed.</summary>
+    public void Run(float seconds, float frameTime = DefaultFrameTime)
+    {
+        int frames = (int)MathF.Round(seconds / frameTime);
+        Step(frames, frameTime);
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within the given real seconds.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float frameTime = DefaultFrameTime)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / frameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition())
+                return true;
+            World.Step(frameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>Holds the keyboard stick at the given axes (0, 0 lets go).</summary>
+    public void SetJoystick(float horizontal, float vertical) => World.Input.MoveAxes = new Vector2(horizontal, vertical);
+
+    /// <summary>Presses the back key; the next frame sees it.</summary>
+    public void PressBack() => World.Input.PressBack();
+
+    /// <summary>Taps a widget with the pointer: down in one frame, up in the next.</summary>
+    public void Tap(UiElement element, float frameTime = DefaultFrameTime)
+    {
+        var center = element.Rect.Center;
+        World.Input.SetPointer(center, true);
+        Step(frameTime);
+        World.Input.SetPointer(center, false);
+        Step(frameTime);
+    }
+
+    public void Tap(SceneObject widget, float frameTime = DefaultFrameTime) =>
+        Tap(widget.GetComponent<UiElement>() ?? throw new ArgumentException($"'{widget.Name}' is not a widget.", nameof(widget)), frameTime);
+
+    /// <summary>Presses the pointer on a widget and keeps it down.</summary>
+    public void Press(UiElement element)
+    {
+        World.Input.SetPointer(element.Rect.Center, true);
+        Step();
+    }
+
+    public void Release()
+    {
+        World.Input.SetPointer(World.Input.Pointer.Position, false);
+        Step();
+    }
+
+    public T? Find<T>() where T : Component => World.FindObjectOfType<T>();
+
+    public T Get<T>() where T : Component => World.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No active {typeof(T).Name} in the scene.");
+
+    /// <summary>The first object of the name in the active scene or among the objects that survive loads.</summary>
+    public SceneObject? FindObject(string name) => World.Scenes.Active.Find(name) ?? World.Scenes.Persistent.Find(name);
+}

@@ -1,0 +1,32 @@
+namespace Stillwatch.Engine;
+
+/// <summary>
+/// A surface colour shared by every shape that uses it: writing it shows wherever it is used. Named
+/// colour properties serve materials with more than one colour (a sky's top and bottom).
+/// </summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+
+    public Material(string name, Color color, string shaderName = "Lit")
+    {
+        Name = name;
+        Color = color;
+        ShaderName = shaderName;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The kind of surface: "Lit", "Unlit", "Emissive", or "Sky" for a gradient.</summary>
+    public string ShaderName { get; }
+
+    public Color Color { get; set; }
+
+    public bool HasColor(string property) => _colors.ContainsKey(property);
+
+    public Color GetColor(string property) => _colors.TryGetValue(property, out var c) ? c : Color.Black;
+
+    public void SetColor(string property, Color value) => _colors[property] = value;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,108 @@
+namespace Stillwatch.Engine;
+
+/// <summary>
+/// Every live component and scene object of the world, indexed by component type and by tag so that
+/// the per-frame look-ups of the game (by type, by tag) cost no search of the whole scene.
+/// </summary>
+internal sealed class Registry
+{
+    private readonly Dictionary<Type, List<Component>> _byType = [];
+    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    private bool _needsCompaction;
+
+    /// <summary>Live components in the order they were attached; hooks run in this order.</summary>
+    public List<Component> Components { get; } = [];
+
+    public void Register(SceneObject sceneObject) => TagList(sceneObject.Tag).Add(sceneObject);
+
+    public void Retag(SceneObject sceneObject, string oldTag, string newTag)
+    {
+        if (_byTag.TryGetValue(oldTag, out var list))
+            list.Remove(sceneObject);
+        TagList(newTag).Add(sceneObject);
+    }
+
+    public void Register(Component component)
+    {
+        Components.Add(component);
+        var type = component.GetType();
+        if (!_byType.TryGetValue(type, out var list))
+            _byType[type] = list = [];
+        list.Add(component);
+    }
+
+    public T? FindOfType<T>() where T : Component
+    {
+        if (_byType.TryGetValue(typeof(T), out var list))
+        {
+            foreach (var c in list)
+                if (c.IsAlive && c.SceneObject.ActiveInHierarchy)
+                    return (T)c;
+        }
+        if (typeof(T).IsSealed)
+            return null;
+        foreach (var (type, others) in _byType)
+        {
+            if (type == typeof(T) || !typeof(T).IsAssignableFrom(type))
+                continue;
+            foreach (var c in others)
+                if (c.IsAlive && c.SceneObject.ActiveInHierarchy)
+                    return (T)c;
+        }
+        return null;
+    }
+
+    public void FindAllOfType<T>(List<T> into, bool includeInactive) where T : Component
+    {
+        foreach (var (type, list) in _byType)
+        {
+            if (!typeof(T).IsAssignableFrom(type))
+                continue;
+            foreach (var c in list)
+                if (c.IsAlive && (includeInactive || c.SceneObject.ActiveInHierarchy))
+                    into.Add((T)c);
+        }
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        if (_byTag.TryGetValue(tag, out var list))
+            foreach (var o in list)
+                if (o.IsAlive && o.ActiveInHierarchy)
+                    return o;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        if (_byTag.TryGetValue(tag, out var list))
+            foreach (var o in list)
+                if (o.IsAlive && o.ActiveInHierarchy)
+                    into.Add(o);
+    }
+
+    public void Unregister(SceneObject sceneObject)
+    {
+        if (_byTag.TryGetValue(sceneObject.Tag, out var list))
+            list.Remove(sceneObject);
+        _needsCompaction = true;
+    }
+
+    /// <summary>Drops destroyed components from the lists, once per frame at most.</summary>
+    public void Compact()
+    {
+        if (!_needsCompaction)
+            return;
+        _needsCompaction = false;
+        Components.RemoveAll(static c => c.Dead);
+        foreach (var list in _byType.Values)
+            list.RemoveAll(static c => c.Dead);
+    }
+
+    private List<SceneObject> TagList(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+            _byTag[tag] = list = [];
+        return list;
+    }
+}

@@ -1,0 +1,148 @@
+namespace Stillwatch.Engine;
+
+/// <summary>A background load of a scene, polled once a frame by whoever started it.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(SceneCatalog.Entry entry) => Entry = entry;
+
+    internal SceneCatalog.Entry Entry { get; }
+
+    internal Scene? Built { get; set; }
+
+    public string SceneName => Entry.Name;
+
+    /// <summary>When false the loaded scene is held back: progress stops at 0.9 and the load is not done.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    /// <summary>0 to 1; 0.9 once loaded while held back; 1 once the scene has taken over.</summary>
+    public float Progress => IsDone ? 1f : Built != null ? 0.9f : 0f;
+
+    /// <summary>True once the new scene has taken over.</summary>
+    public bool IsDone { get; internal set; }
+}
+
+/// <summary>
+/// The active scene, the scene of objects that survive scene loads, and the switch from one scene
+/// to the next. A load asked for during a frame takes effect in the scene-switch phase of the next.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private SceneCatalog.Entry? _dueLoad;
+    private SceneLoad? _background;
+
+    internal SceneManager(World world, SceneCatalog catalog)
+    {
+        _world = world;
+        Catalog = catalog;
+        Persistent = new Scene(world, "Persistent", -1) { IsActivated = true };
+        Active = new Scene(world, "Empty", -1) { IsActivated = true };
+    }
+
+    public SceneCatalog Catalog { get; }
+
+    /// <summary>The scene that plays now.</summary>
+    public Scene Active { get; private set; }
+
+    /// <summary>Holds the objects that survive scene loads.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>Scenes that have taken over so far (a test can tell a reload happened).</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>Loads a scene by name, replacing the active one at the start of the next frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Catalog.TryGet(name, out var entry))
+        {
+            _world.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene list.");
+            return;
+        }
+        _dueLoad = entry;
+    }
+
+    /// <summary>Loads a scene by build index, replacing the active one at the start of the next frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!Catalog.TryGet(buildIndex, out var entry))
+        {
+            _world.Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the scene list.");
+            return;
+        }
+        _dueLoad = entry;
+    }
+
+    /// <summary>Starts a background load; null (with an error logged) when there is no such scene.</summary>
+    public SceneLoad? LoadSceneAsync(string name)
+    {
+        if (!Catalog.TryGet(name, out var entry))
+        {
+            _world.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene list.");
+            return null;
+        }
+        _background = new SceneLoad(entry);
+        return _background;
+    }
+
+    /// <summary>The scene-switch phase of a frame.</summary>
+    internal void Update()
+    {
+        if (_dueLoad is { } due)
+        {
+            _dueLoad = null;
+            SwitchTo(Build(due));
+            if (_background != null)
+                _background = null;
+            return;
+        }
+        if (_background == null)
+            return;
+        // The scene is built in the first frame after the request; it then waits for activation.
+        _background.Built ??= Build(_background.Entry);
+        if (_background.AllowSceneActivation)
+        {
+            var load = _background;
+            _background = null;
+            SwitchTo(load.Built!);
+            load.IsDone = true;
+        }
+    }
+
+    private Scene Build(SceneCatalog.Entry entry)
+    {
+        var scene = new Scene(_world, entry.Name, entry.BuildIndex);
+        entry.Build(scene);
+        return scene;
+    }
+
+    private void SwitchTo(Scene next)
+    {
+        var old = Active;
+        Active = next;
+        foreach (var root in old.Roots.ToArray())
+            _world.Lifecycle.DestroyNow(root);
+        old.IsActivated = false;
+        LoadCount++;
+        _world.Lifecycle.ActivateScene(next);
+    }
+
+    /// <summary>Moves a root object into the scene that survives loads.</summary>
+    internal void KeepAcrossLoads(SceneObject sceneObject)
+    {
+        var root = sceneObject;
+        while (root.Parent != null)
+            root = root.Parent;
+        if (root.Scene == Persistent)
+            return;
+        root.Scene.RemoveRoot(root);
+        Persistent.AddRoot(root);
+        SetScene(root, Persistent);
+    }
+
+    private static void SetScene(SceneObject o, Scene scene)
+    {
+        o.Scene = scene;
+        foreach (var c in o.Children)
+            SetScene(c, scene);
+    }
+}

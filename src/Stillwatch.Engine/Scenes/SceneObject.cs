@@ -1,0 +1,311 @@
+using System.Numerics;
+
+namespace Stillwatch.Engine;
+
+/// <summary>
+/// An object of a scene: a name, a tag, an active flag, a place in the hierarchy, a position and a
+/// rotation, and the components attached to it. Showing and hiding means setting the active flag.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = [];
+    private readonly List<SceneObject> _children = [];
+    private SceneObject? _parent;
+    private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    // Euler angles exactly as last written, so that a yaw written is the yaw read back.
+    private Vector3? _localEuler = Vector3.Zero;
+    private Vector3 _localScale = Vector3.One;
+
+    internal SceneObject(World world, Scene scene, string name)
+    {
+        World = world;
+        Scene = scene;
+        Name = name;
+    }
+
+    public World World { get; }
+
+    /// <summary>The scene the object lives in; the persistent scene once it survives scene loads.</summary>
+    public Scene Scene { get; internal set; }
+
+    public string Name { get; set; }
+
+    private string _tag = "Untagged";
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value)
+                return;
+            string old = _tag;
+            _tag = value;
+            World.Registry.Retag(this, old, value);
+        }
+    }
+
+    public bool IsAlive { get; private set; } = true;
+
+    internal bool DestroyPending { get; set; }
+
+    public SceneObject? Parent => _parent;
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and under active parents, in a scene that has been activated.</summary>
+    public bool ActiveInHierarchy => IsAlive && _activeSelf && (_parent?.ActiveInHierarchy ?? Scene.IsActivated);
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || !IsAlive)
+            return;
+        bool was = ActiveInHierarchy;
+        _activeSelf = value;
+        bool now = ActiveInHierarchy;
+        if (was != now)
+            World.Lifecycle.ActiveChanged(this, now);
+    }
+
+    // ---- hierarchy ----
+
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
+    {
+        if (parent == _parent)
+            return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this)
+                throw new InvalidOperationException($"'{Name}' cannot be parented under its own child '{parent!.Name}'.");
+        Vector3 worldPosition = Position;
+        Quaternion worldRotation = Rotation;
+        bool was = ActiveInHierarchy;
+        if (_parent != null)
+            _parent._children.Remove(this);
+        else
+            Scene.RemoveRoot(this);
+        _parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            Scene = parent.Scene;
+        }
+        else
+            Scene.AddRoot(this);
+        if (keepWorldPosition)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+        }
+        bool now = ActiveInHierarchy;
+        if (was != now)
+            World.Lifecycle.ActiveChanged(this, now);
+    }
+
+    /// <summary>The first child of the given name, searched depth first; null when there is none.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+                return child;
+            var deeper = child.FindChild(name);
+            if (deeper != null)
+                return deeper;
+        }
+        return null;
+    }
+
+    // ---- transform ----
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            _localEuler = null;
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Local Euler angles in degrees (x tilt, y yaw, z roll), each read back in [0, 360).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get
+        {
+            var e = _localEuler ?? MathUtil.ToEulerDegrees(_localRotation);
+            return new Vector3(MathUtil.NormalizeAngle(e.X), MathUtil.NormalizeAngle(e.Y), MathUtil.NormalizeAngle(e.Z));
+        }
+        set
+        {
+            _localRotation = MathUtil.FromEulerDegrees(value);
+            _localEuler = value;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
+        set => _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+    }
+
+    /// <summary>World Euler angles in degrees, each read back in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => _parent == null ? LocalEulerAngles : NormalizedEuler(MathUtil.ToEulerDegrees(Rotation));
+        set
+        {
+            if (_parent == null)
+                LocalEulerAngles = value;
+            else
+                Rotation = MathUtil.FromEulerDegrees(value);
+        }
+    }
+
+    /// <summary>The object's facing direction: its local +z axis in world space.</summary>
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set
+        {
+            if (value.LengthSquared() < 1e-12f)
+                return;
+            var d = Vector3.Normalize(value);
+            float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+            float pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+            EulerAngles = new Vector3(pitch, yaw, 0f);
+        }
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>Rotates the object by Euler angles in degrees about its own axes.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
+
+    public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            return _parent == null ? local : local * _parent.LocalToWorld;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inverse);
+        return Vector3.Transform(world, inverse);
+    }
+
+    private static Vector3 NormalizedEuler(Vector3 e) =>
+        new(MathUtil.NormalizeAngle(e.X), MathUtil.NormalizeAngle(e.Y), MathUtil.NormalizeAngle(e.Z));
+
+    // ---- components ----
+
+    /// <summary>Attaches a new component. On an active object in an activated scene its creation hook runs now.</summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (!IsAlive)
+            throw new InvalidOperationException($"'{Name}' has been destroyed.");
+        if (component.SceneObjectOrNull is { } owner)
+            throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{owner.Name}'.");
+        component.Attach(this);
+        _components.Add(component);
+        World.Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && c.IsAlive)
+                return t;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null)
+                return own;
+        }
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return;
+        foreach (var c in _components)
+            if (c is T t && c.IsAlive)
+                into.Add(t);
+        foreach (var child in _children)
+            child.GetComponentsInChildren(into, includeInactive);
+    }
+
+    /// <summary>Attaches a component without running hooks (the copy of a template, before it is created).</summary>
+    internal void AttachSilently(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+        World.Registry.Register(component);
+    }
+
+    internal void SetActiveSilently(bool value) => _activeSelf = value;
+
+    internal void MarkDestroyed()
+    {
+        IsAlive = false;
+        foreach (var c in _components)
+            c.MarkDestroyed();
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (_parent != null)
+            _parent._children.Remove(this);
+        else
+            Scene.RemoveRoot(this);
+        _parent = null;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,60 @@
+namespace Stillwatch.Engine;
+
+/// <summary>
+/// The clock of the world. Components read it; only the world advances it, by the frame time its
+/// host gives.
+/// </summary>
+public sealed class GameTime
+{
+    private float _timeScale = 1f;
+    private float _frameDelta;
+    private float _unscaledDelta;
+
+    /// <summary>Length of one physics step in scaled seconds.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Most physics steps run in one frame; the debt beyond them is dropped.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Scaled frame time; inside a physics step it is the physics step time.</summary>
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : _frameDelta;
+
+    public float UnscaledDeltaTime => _unscaledDelta;
+
+    /// <summary>Scaled seconds since the world started.</summary>
+    public float Time => (float)TimeAsDouble;
+
+    public double TimeAsDouble { get; private set; }
+
+    public double UnscaledTimeAsDouble { get; private set; }
+
+    public float UnscaledTime => (float)UnscaledTimeAsDouble;
+
+    /// <summary>Frames stepped so far; the first frame is frame 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Factor between real and game time; 0 freezes the game (pause).</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be 0 or more.");
+            _timeScale = value;
+        }
+    }
+
+    internal bool InPhysicsStep { get; set; }
+
+    internal double PhysicsDebt { get; set; }
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        _unscaledDelta = unscaledDelta;
+        _frameDelta = unscaledDelta * _timeScale;
+        TimeAsDouble += _frameDelta;
+        UnscaledTimeAsDouble += unscaledDelta;
+        FrameCount++;
+    }
+}

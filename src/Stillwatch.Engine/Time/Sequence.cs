@@ -1,0 +1,102 @@
+namespace Stillwatch.Engine;
+
+/// <summary>A running timed sequence; the handle its owner keeps to stop it.</summary>
+public sealed class Sequence
+{
+    internal Sequence(Component owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+    }
+
+    public Component Owner { get; }
+
+    internal IEnumerator<Wait> Steps { get; }
+
+    internal double ResumeAt;
+    internal long LastStepFrame;
+
+    public bool IsRunning { get; private set; } = true;
+
+    public void Stop()
+    {
+        if (!IsRunning)
+            return;
+        IsRunning = false;
+        Steps.Dispose();
+    }
+}
+
+/// <summary>
+/// Runs the world's timed sequences. A sequence takes its first step when started, then one step
+/// each time its wait is over; it ends at its last step, when stopped, or with its owner.
+/// </summary>
+public sealed class SequenceRunner
+{
+    private readonly World _world;
+    private readonly List<Sequence> _running = [];
+
+    internal SequenceRunner(World world) => _world = world;
+
+    public int Count => _running.Count;
+
+    internal Sequence Start(Component owner, IEnumerator<Wait> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        var sequence = new Sequence(owner, steps);
+        if (!owner.IsAlive)
+        {
+            sequence.Stop();
+            return sequence;
+        }
+        _running.Add(sequence);
+        Advance(sequence);
+        return sequence;
+    }
+
+    /// <summary>The sequence phase of a frame: every sequence whose wait is over takes its next step.</summary>
+    internal void Update()
+    {
+        double now = _world.Time.TimeAsDouble;
+        long frame = _world.Time.FrameCount;
+        // Sequences started during this phase wait for a later frame; the count is taken first.
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = _running[i];
+            if (!s.IsRunning)
+                continue;
+            if (!s.Owner.IsAlive)
+            {
+                s.Stop();
+                continue;
+            }
+            if (s.LastStepFrame >= frame || now < s.ResumeAt)
+                continue;
+            Advance(s);
+        }
+        _running.RemoveAll(static s => !s.IsRunning);
+    }
+
+    private void Advance(Sequence s)
+    {
+        s.LastStepFrame = _world.Time.FrameCount;
+        bool more;
+        try
+        {
+            more = s.Steps.MoveNext();
+        }
+        catch (Exception e) when (!_world.RethrowHookExceptions)
+        {
+            _world.Log.Error($"{s.Owner.GetType().Name} on '{s.Owner.SceneObjectOrNull?.Name}': {e}");
+            more = false;
+        }
+        if (!more)
+        {
+            s.Stop();
+            return;
+        }
+        var wait = s.Steps.Current;
+        s.ResumeAt = wait.IsNextFrame ? 0 : _world.Time.TimeAsDouble + wait.SecondsToWait;
+    }
+}

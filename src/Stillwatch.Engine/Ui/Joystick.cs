@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Stillwatch.Engine;
+
+/// <summary>
+/// The on-screen stick: dragged with the pointer, or fed by the keys and the gamepad when nobody
+/// drags it. Each axis is in [-1, 1] and 0 when centred; up on the screen is +vertical.
+/// </summary>
+public sealed class Joystick : Control
+{
+    private Vector2 _dragged;
+    private bool _dragging;
+
+    /// <summary>How far the handle travels from the centre, in canvas units; full deflection there.</summary>
+    public float HandleRange { get; set; } = 110f;
+
+    /// <summary>A deflection below this fraction of the range reads as centred.</summary>
+    public float DeadZone { get; set; }
+
+    public float Horizontal => Axes.X;
+
+    public float Vertical => Axes.Y;
+
+    /// <summary>Both axes; the drag when the pointer holds the stick, else the keys and the gamepad.</summary>
+    public Vector2 Axes => _dragging ? _dragged : (IsAlive ? ApplyDeadZone(World.Input.MoveAxes) : Vector2.Zero);
+
+    /// <summary>Where the handle is drawn, relative to the centre, in canvas units.</summary>
+    public Vector2 HandleOffset => new(Axes.X * HandleRange, -Axes.Y * HandleRange);
+
+    protected internal override void OnPointerDown(Vector2 point)
+    {
+        _dragging = true;
+        OnPointerDrag(point);
+    }
+
+    protected internal override void OnPointerDrag(Vector2 point)
+    {
+        if (!_dragging)
+            return;
+        var element = GetComponent<UiElement>();
+        if (element == null || HandleRange <= 0f)
+            return;
+        var delta = (point - element.Rect.Center) / HandleRange;
+        delta.Y = -delta.Y;
+        if (delta.LengthSquared() > 1f)
+            delta = Vector2.Normalize(delta);
+        _dragged = ApplyDeadZone(delta);
+    }
+
+    protected internal override void OnPointerUp(Vector2 point, bool inside)
+    {
+        _dragging = false;
+        _dragged = Vector2.Zero;
+    }
+
+    protected internal override void OnDisabled() => OnPointerUp(default, false);
+
+    private Vector2 ApplyDeadZone(Vector2 axes) => axes.Length() < DeadZone ? Vector2.Zero : axes;
+}

@@ -1,0 +1,186 @@
+namespace Stillwatch.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>A line (or lines) of text inside its element's rectangle.</summary>
+public sealed class Text : Component
+{
+    private string _value = "";
+
+    /// <summary>The text shown. Setting the same text again changes nothing.</summary>
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= "";
+            if (string.Equals(_value, value, StringComparison.Ordinal))
+                return;
+            _value = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Raised each time the text changes; a drawer caches what it made of it.</summary>
+    public int Version { get; private set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Height of a line in canvas units.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>Colour of a thin outline behind the letters, none when fully clear.</summary>
+    public Color Outline { get; set; } = Color.Clear;
+}
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial,
+}
+
+/// <summary>A filled rectangle or picture, drawn up to its fill amount.</summary>
+public sealed class Image : Component
+{
+    private float _fillAmount = 1f;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>What to draw; a plain rectangle when null.</summary>
+    public Picture? Picture { get; set; }
+
+    /// <summary>How much of the image is drawn, from 0 to 1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = MathUtil.Clamp01(float.IsNaN(value) ? 0f : value);
+    }
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>Corner radius in canvas units.</summary>
+    public float CornerRadius { get; set; }
+}
+
+/// <summary>
+/// Listeners of a widget's event. Listeners bound by the scene data stay; the ones added while the
+/// game runs can all be removed at once.
+/// </summary>
+public sealed class UiEvent<T>
+{
+    private readonly List<Action<T>> _bound = [];
+    private readonly List<Action<T>> _runtime = [];
+
+    /// <summary>Binds a listener as part of the scene data.</summary>
+    public void Bind(Action<T> listener) => _bound.Add(listener);
+
+    public void AddListener(Action<T> listener) => _runtime.Add(listener);
+
+    public void RemoveListener(Action<T> listener) => _runtime.Remove(listener);
+
+    /// <summary>Removes every listener added at run time; the scene's own stay.</summary>
+    public void RemoveAllListeners() => _runtime.Clear();
+
+    public int ListenerCount => _bound.Count + _runtime.Count;
+
+    public void Invoke(T value)
+    {
+        // A listener may add or remove listeners: call the ones present when the event fired.
+        int bound = _bound.Count, runtime = _runtime.Count;
+        for (int i = 0; i < bound && i < _bound.Count; i++)
+            _bound[i](value);
+        for (int i = 0; i < runtime && i < _runtime.Count; i++)
+            _runtime[i](value);
+    }
+}
+
+/// <summary>A widget that takes the pointer: pressed, released, clicked.</summary>
+public abstract class Control : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The pointer went down on this control and has not come up yet.</summary>
+    public bool IsPressed { get; internal set; }
+
+    public bool IsHovered { get; internal set; }
+
+    protected internal virtual void OnPointerDown(System.Numerics.Vector2 point) { }
+
+    protected internal virtual void OnPointerDrag(System.Numerics.Vector2 point) { }
+
+    protected internal virtual void OnPointerUp(System.Numerics.Vector2 point, bool inside) { }
+}
+
+public sealed class Button : Control
+{
+    public UiEvent<Button> OnClick { get; } = new();
+
+    protected internal override void OnPointerUp(System.Numerics.Vector2 point, bool inside)
+    {
+        if (inside && Interactable)
+            Click();
+    }
+
+    /// <summary>Clicks the button as the pointer would.</summary>
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled)
+            OnClick.Invoke(this);
+    }
+}
+
+/// <summary>An on/off switch. Its listeners hear every change, also one made from code.</summary>
+public sealed class Switch : Control
+{
+    private bool _isOn;
+
+    public UiEvent<bool> OnValueChanged { get; } = new();
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set
+        {
+            if (_isOn == value)
+                return;
+            _isOn = value;
+            OnValueChanged.Invoke(value);
+        }
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => _isOn = value;
+
+    protected internal override void OnPointerUp(System.Numerics.Vector2 point, bool inside)
+    {
+        if (inside && Interactable)
+            IsOn = !IsOn;
+    }
+}
+
+/// <summary>Press and release handlers on a control (a held button that steps, for one).</summary>
+public sealed class PressHandler : Control
+{
+    public UiEvent<PressHandler> OnPress { get; } = new();
+
+    public UiEvent<PressHandler> OnRelease { get; } = new();
+
+    protected internal override void OnPointerDown(System.Numerics.Vector2 point)
+    {
+        if (Interactable)
+            OnPress.Invoke(this);
+    }
+
+    protected internal override void OnPointerUp(System.Numerics.Vector2 point, bool inside)
+    {
+        if (Interactable)
+            OnRelease.Invoke(this);
+    }
+}

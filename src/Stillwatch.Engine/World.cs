@@ -1,0 +1,360 @@
+namespace Stillwatch.Engine;
+
+/// <summary>
+/// The runtime the game lives in: scenes and their objects, the clock, physics, animation, sound,
+/// widgets, stored settings and the platform's services. A host (the window, or the headless host of
+/// tests and benchmarks) hands it input and the frame time and calls <see cref="Step"/> once a frame.
+/// </summary>
+public sealed class World
+{
+    private readonly List<(SceneObject Target, double At)> _timedDestroys = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Animator> _animatorScratch = [];
+    private readonly List<Action> _posted = [];
+    private readonly List<Action> _postedRunning = [];
+
+    public World(SceneCatalog catalog, IStoredSettings storage, PlatformServices platform, int seed)
+    {
+        Registry = new Registry();
+        Lifecycle = new Lifecycle(this);
+        Storage = storage;
+        Platform = platform;
+        Random = new GameRandom(seed);
+        Sequences = new SequenceRunner(this);
+        Tweens = new TweenRunner(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Scenes = new SceneManager(this, catalog);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public Log Log { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public Input Input { get; } = new();
+
+    public AudioSystem Audio { get; } = new();
+
+    public IStoredSettings Storage { get; }
+
+    public PlatformServices Platform { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UiSystem Ui { get; }
+
+    /// <summary>When set, an exception from a hook propagates (tests); otherwise it is logged as an error and the frame goes on.</summary>
+    public bool RethrowHookExceptions { get; set; }
+
+    internal Registry Registry { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>
+    /// One frame, in this order:
+    /// <list type="number">
+    /// <item>input: the back key of this frame, the pointer routed to the widgets, then the
+    /// callbacks the platform's services posted since the last frame;</item>
+    /// <item>the scene switch, if one is due;</item>
+    /// <item>start hooks of components that have not started;</item>
+    /// <item>physics steps of <see cref="GameTime.FixedDeltaTime"/> on scaled time, each running the
+    /// components' physics hooks, then moving the bodies and reporting new contacts;</item>
+    /// <item>frame hooks;</item>
+    /// <item>timed sequences;</item>
+    /// <item>animators advance, then their objects' motion hooks;</item>
+    /// <item>tweens;</item>
+    /// <item>end-of-frame destruction, the delayed destructions that are due among them;</item>
+    /// <item>sound positions advance on real time.</item>
+    /// </list>
+    /// </summary>
+    public void Step(float unscaledDeltaTime)
+    {
+        if (float.IsNaN(unscaledDeltaTime) || unscaledDeltaTime < 0f)
+            throw new ArgumentOutOfRangeException(nameof(unscaledDeltaTime), unscaledDeltaTime, "A frame time must be 0 or more.");
+        Time.BeginFrame(unscaledDeltaTime);
+
+        Input.BeginFrame();
+        Ui.RoutePointer(Input.Pointer);
+        RunPosted();
+
+        Scenes.Update();
+
+        RunStarts();
+
+        RunPhysics();
+
+        var components = Registry.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.IsActiveAndEnabled)
+                Guard(c, static c => c.OnFrame());
+        }
+
+        Sequences.Update();
+
+        RunAnimators();
+
+        Tweens.Update();
+
+        RunDestruction();
+
+        Audio.Advance(unscaledDeltaTime);
+    }
+
+    /// <summary>
+    /// Queues work for the main thread's next frame: how a platform service (the advertising service,
+    /// say) delivers its callbacks. Safe to call from any thread.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (_posted)
+            _posted.Add(action);
+    }
+
+    private void RunPosted()
+    {
+        lock (_posted)
+        {
+            if (_posted.Count == 0)
+                return;
+            _postedRunning.AddRange(_posted);
+            _posted.Clear();
+        }
+        foreach (var action in _postedRunning)
+        {
+            if (RethrowHookExceptions)
+                action();
+            else
+            {
+                try
+                {
+                    action();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"A platform callback failed: {e}");
+                }
+            }
+        }
+        _postedRunning.Clear();
+    }
+
+    private void RunStarts()
+    {
+        var components = Registry.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Started && c.Created && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Guard(c, static c => c.OnStart());
+            }
+        }
+    }
+
+    private void RunPhysics()
+    {
+        float step = Time.FixedDeltaTime;
+        Time.PhysicsDebt += Time.DeltaTime;
+        int steps = 0;
+        var components = Registry.Components;
+        while (Time.PhysicsDebt >= step - 1e-7)
+        {
+            if (steps == Time.MaxPhysicsStepsPerFrame)
+            {
+                // A stalled frame: drop the debt rather than run the match forward in a burst.
+                Time.PhysicsDebt = 0;
+                break;
+            }
+            Time.PhysicsDebt -= step;
+            steps++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                int count = components.Count;
+                for (int i = 0; i < count; i++)
+                {
+                    var c = components[i];
+                    if (c.Started && c.IsActiveAndEnabled)
+                        Guard(c, static c => c.OnPhysicsStep());
+                }
+                Physics.Step(step);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+    }
+
+    private void RunAnimators()
+    {
+        _animatorScratch.Clear();
+        Registry.FindAllOfType(_animatorScratch, includeInactive: false);
+        float dt = Time.DeltaTime;
+        foreach (var animator in _animatorScratch)
+        {
+            if (!animator.IsActiveAndEnabled)
+                continue;
+            animator.Advance(dt);
+            var siblings = animator.SceneObject.Components;
+            for (int i = 0; i < siblings.Count; i++)
+            {
+                var c = siblings[i];
+                if (c != animator && c.Started && c.IsActiveAndEnabled)
+                    Guard(c, static c => c.OnAnimatorMotion());
+            }
+        }
+    }
+
+    private void RunDestruction()
+    {
+        double now = Time.TimeAsDouble;
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = _timedDestroys[i];
+            if (!target.IsAlive)
+                _timedDestroys.RemoveAt(i);
+            else if (now >= at)
+            {
+                _timedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+        // Destruction hooks may destroy more: keep going until the queue is empty.
+        while (_destroyQueue.Count > 0)
+        {
+            var target = _destroyQueue[^1];
+            _destroyQueue.RemoveAt(_destroyQueue.Count - 1);
+            Lifecycle.DestroyNow(target);
+        }
+        Registry.Compact();
+    }
+
+    // ---- what components ask of the world ----
+
+    /// <summary>The single active component of a type in the loaded scenes, or null.</summary>
+    public T? FindObjectOfType<T>() where T : Component => Registry.FindOfType<T>();
+
+    /// <summary>Every active component of a type in the loaded scenes.</summary>
+    public void FindAllObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : Component =>
+        Registry.FindAllOfType(into, includeInactive);
+
+    /// <summary>An active object with the tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag) => Registry.FindWithTag(tag);
+
+    public void FindAllWithTag(string tag, List<SceneObject> into) => Registry.FindAllWithTag(tag, into);
+
+    /// <summary>Creates an object in the active scene.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => Scenes.Active.CreateObject(name, parent);
+
+    /// <summary>Destroys an object and its children at the end of this frame; until then it still reads as present.</summary>
+    public void Destroy(SceneObject? target)
+    {
+        if (target == null || !target.IsAlive || target.DestroyPending)
+            return;
+        target.DestroyPending = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys an object after a delay in scaled seconds.</summary>
+    public void Destroy(SceneObject? target, float delaySeconds)
+    {
+        if (target == null || !target.IsAlive)
+            return;
+        if (delaySeconds <= 0f)
+            Destroy(target);
+        else
+            _timedDestroys.Add((target, Time.TimeAsDouble + delaySeconds));
+    }
+
+    /// <summary>Keeps an object (and the root it hangs from) alive across scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject sceneObject) => Scenes.KeepAcrossLoads(sceneObject);
+
+    /// <summary>
+    /// Copies an object with its children and components under a parent (at the top of the active
+    /// scene when none). Copies of active objects in an activated scene are created at once.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var copy = CopyTree(template, parent, parent?.Scene ?? Scenes.Active);
+        Lifecycle.ActivateCopies(copy);
+        return copy;
+    }
+
+    private SceneObject CopyTree(SceneObject source, SceneObject? parent, Scene scene)
+    {
+        var copy = scene.CreateObject(source.Name, parent);
+        copy.Tag = source.Tag;
+        copy.LocalPosition = source.LocalPosition;
+        copy.LocalRotation = source.LocalRotation;
+        copy.LocalScale = source.LocalScale;
+        copy.SetActiveSilently(source.ActiveSelf);
+        foreach (var c in source.Components)
+            if (c.IsAlive)
+                copy.AttachSilently(c.CloneComponent());
+        foreach (var child in source.Children)
+            CopyTree(child, copy, scene);
+        return copy;
+    }
+
+    /// <summary>The application was paused (sent to the background, or the window lost focus) or resumed.</summary>
+    public void ApplicationPause(bool paused)
+    {
+        var components = Registry.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Created && c.IsActiveAndEnabled)
+                Guard(c, paused, static (c, p) => c.OnApplicationPause(p));
+        }
+    }
+
+    internal void Guard(Component c, Action<Component> hook)
+    {
+        if (RethrowHookExceptions)
+        {
+            hook(c);
+            return;
+        }
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on '{c.SceneObjectOrNull?.Name}': {e}");
+        }
+    }
+
+    internal void Guard<TArg>(Component c, TArg arg, Action<Component, TArg> hook)
+    {
+        if (RethrowHookExceptions)
+        {
+            hook(c, arg);
+            return;
+        }
+        try
+        {
+            hook(c, arg);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on '{c.SceneObjectOrNull?.Name}': {e}");
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Stillwatch.Engine;
+
+namespace Stillwatch.Game;
+
+/// <summary>The scenes of the game, by name and build index.</summary>
+public static class GameScenes
+{
+    public const string Splash = "SplashScene";
+    public const string MainMenu = "MainMenuScene";
+    public const string Game = "GameScene";
+
+    /// <summary>The catalogue of the build: splash (0), main menu (1), game (2).</summary>
+    public static SceneCatalog CreateCatalog()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add(Splash, static _ => { });
+        catalog.Add(MainMenu, static _ => { });
+        catalog.Add(Game, static _ => { });
+        return catalog;
+    }
+}
