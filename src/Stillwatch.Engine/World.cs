@@ -13,6 +13,9 @@ public sealed class World
     private readonly List<Action> _posted = [];
     private readonly List<Action> _postedRunning = [];
 
+    [ThreadStatic]
+    private static World? t_current;
+
     public World(SceneCatalog catalog, IStoredSettings storage, PlatformServices platform, int seed)
     {
         Registry = new Registry();
@@ -25,7 +28,14 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this, catalog);
+        t_current = this;
     }
+
+    /// <summary>
+    /// The world that runs on this thread: the one last created or stepped here. A single instance
+    /// that creates itself on first use, through a static accessor, finds its world through this.
+    /// </summary>
+    public static World? Current => t_current;
 
     public GameTime Time { get; } = new();
 
@@ -79,6 +89,7 @@ public sealed class World
     {
         if (float.IsNaN(unscaledDeltaTime) || unscaledDeltaTime < 0f)
             throw new ArgumentOutOfRangeException(nameof(unscaledDeltaTime), unscaledDeltaTime, "A frame time must be 0 or more.");
+        t_current = this;
         Time.BeginFrame(unscaledDeltaTime);
 
         Input.BeginFrame();
