@@ -1,0 +1,139 @@
+using Stillwatch.Engine;
+
+namespace Stillwatch.Game.Progress;
+
+/// <summary>
+/// The player's wallet of coins and diamonds. Each scene has its own (placed in it or created on
+/// first use); the balances cross scenes only through the stored settings, which every change writes
+/// at once. Balances never go below 0, and a sum past the largest 32-bit balance stops there rather
+/// than wrapping round to a negative number.
+/// </summary>
+public sealed class CoinsManager : Component
+{
+    public const string SavedCoinsKey = "SavedCoins";
+    public const string SavedDiamondsKey = "SavedDiamonds";
+    public const string ObjectName = "CoinsManager";
+
+    private int coins;
+    private int diamonds;
+
+    public const int startingCoins = 0;
+    public const int startingDiamonds = 0;
+
+    /// <summary>Called with the new coin balance after each coin change.</summary>
+    public readonly CallbackList OnCoinsUpdated = new();
+
+    /// <summary>Called with the new diamond balance after each diamond change.</summary>
+    public readonly CallbackList OnDiamondsUpdated = new();
+
+    [ThreadStatic]
+    private static CoinsManager? instance;
+
+    public int Coins
+    {
+        get => coins;
+        private set => coins = Math.Max(0, value);
+    }
+
+    public int Diamonds
+    {
+        get => diamonds;
+        private set => diamonds = Math.Max(0, value);
+    }
+
+    /// <summary>
+    /// The wallet of the running scene: the one cached, else an active one found in the loaded
+    /// scenes, else a new one on a new scene object named "CoinsManager". Asking with no world
+    /// running on this thread is a misuse and throws.
+    /// </summary>
+    public static CoinsManager Instance
+    {
+        get
+        {
+            var world = World.Current ?? throw new InvalidOperationException("No world runs on this thread.");
+            var cached = instance;
+            if (cached.IsPresent() && cached!.World == world)
+                return cached;
+            cached = world.FindObjectOfType<CoinsManager>();
+            cached ??= world.CreateObject(ObjectName).AddComponent<CoinsManager>();
+            instance = cached;
+            return cached;
+        }
+    }
+
+    protected override void OnCreated() => LoadData();
+
+    public void AddCoins(int amount)
+    {
+        Coins = SaturatingSum(coins, amount);
+        NotifyCoinsUpdated();
+        SaveData();
+    }
+
+    public void AddDiamonds(int amount)
+    {
+        Diamonds = SaturatingSum(diamonds, amount);
+        NotifyDiamondsUpdated();
+        SaveData();
+    }
+
+    /// <summary>Spends coins; false, with nothing changed, when the amount is negative or more than the balance.</summary>
+    public bool DeductCoins(int amount)
+    {
+        if (amount < 0 || coins < amount)
+            return false;
+        Coins = coins - amount;
+        NotifyCoinsUpdated();
+        SaveData();
+        return true;
+    }
+
+    /// <summary>Spends diamonds; false, with nothing changed, when the amount is negative or more than the balance.</summary>
+    public bool DeductDiamonds(int amount)
+    {
+        if (amount < 0 || diamonds < amount)
+            return false;
+        Diamonds = diamonds - amount;
+        NotifyDiamondsUpdated();
+        SaveData();
+        return true;
+    }
+
+    public int GetCurrentCoins() => coins;
+
+    public int GetCurrentDiamonds() => diamonds;
+
+    /// <summary>Both balances to 0, stored at once; nobody is told, so read-outs keep their numbers until refreshed.</summary>
+    public void ResetCoinsAndDiamonds()
+    {
+        Coins = 0;
+        Diamonds = 0;
+        SaveData();
+    }
+
+    /// <summary>
+    /// A balance plus an amount, in 64 bits and then held to the 32-bit range: a sum past the
+    /// largest balance stays at the largest balance instead of wrapping to a negative one.
+    /// </summary>
+    internal static int SaturatingSum(int balance, int amount) =>
+        (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
+
+    private void LoadData()
+    {
+        var storage = World.Storage;
+        Coins = storage.GetInt(SavedCoinsKey, startingCoins);
+        Diamonds = storage.GetInt(SavedDiamondsKey, startingDiamonds);
+    }
+
+    private void SaveData()
+    {
+        var storage = World.Storage;
+        storage.SetInt(SavedCoinsKey, coins);
+        storage.SetInt(SavedDiamondsKey, diamonds);
+        storage.Flush();
+    }
+
+    private void NotifyCoinsUpdated() => OnCoinsUpdated.Invoke(coins);
+
+    private void NotifyDiamondsUpdated() => OnDiamondsUpdated.Invoke(diamonds);
+}
