@@ -1,0 +1,17 @@
+using Stillwatch.Engine;
+
+namespace Stillwatch.Game.Match;
+
+/// <summary>What a match pays: a base amount scaled by the share of the course the runner covered.</summary>
+public static class MatchRewards
+{
+    /// <summary>
+    /// The nearest whole number (halves to even) of walked / totalWalked × baseAmount, in 32-bit
+    /// floats. Past the finish pays more than the base; behind the start line pays a negative amount.
+    /// </summary>
+    public static int ForDistance(float walked, float totalWalked, int baseAmount)
+    {
+        float share = walked / totalWalked;
+        return MathUtil.RoundToInt(share * baseAmount);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Game.Match;
+
+/// <summary>
+/// The player's live place in the race: every listed bot further down the course (greater z) is
+/// ahead. Shows the place as an ordinal in its colour, the number of runners and the image of the
+/// place. A bot whose object has been removed (the shot ones are cleared away a while after the
+/// shot) keeps counting at the spot where it was last seen, so the runner count and the places
+/// stay as they were and the display keeps updating.
+/// </summary>
+public sealed class RankManager : Component
+{
+    public static readonly Color FirstColor = Color.FromBytes(4, 231, 98);
+    public static readonly Color SecondColor = Color.FromBytes(245, 183, 0);
+    public static readonly Color OtherColor = Color.FromBytes(255, 0, 64);
+
+    public string playerTag = "Player";
+    public SceneObject?[] aiBots = [];
+    public Text? rankText;
+    public Text? totalPlayersText;
+    public Image?[] rankImages = [];
+
+    // Where each listed bot was last seen; an entry never seen stands behind everyone.
+    private float[] _lastZ = [];
+    private int _shownRank;
+    private int _shownTotal;
+    private string? _notFoundTag;
+    private string _notFoundMessage = "";
+
+    /// <summary>The place followed by its English suffix: 1st, 2nd, 3rd, 4th, 11th, 12th, 13th, 21st, 111st.</summary>
+    public static string GetRankText(int rank)
+    {
+        int last = rank % 10;
+        string suffix = last == 1 && rank != 11 ? "st"
+            : last == 2 && rank != 12 ? "nd"
+            : last == 3 && rank != 13 ? "rd"
+            : "th";
+        return rank.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+
+    /// <summary>Green for first, amber for second, red for any other place.</summary>
+    public static Color GetRankColor(int rank) => rank switch
+    {
+        1 => FirstColor,
+        2 => SecondColor,
+        _ => OtherColor,
+    };
+
+    /// <summary>Shows the image of the place (counting from 1) and hides the others; a place beyond the images shows none.</summary>
+    public void ActivateImages(int rank)
+    {
+        for (int i = 0; i < rankImages.Length; i++)
+        {
+            var image = rankImages[i];
+            if (image.IsPresent())
+                image!.SceneObject.SetActive(i == rank - 1);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var player = World.FindWithTag(playerTag);
+        if (player == null)
+        {
+            Log.Error(NotFoundMessage());
+            return;
+        }
+
+        int rank = 1 + CountAhead(player.Position.Z);
+        if (rank != _shownRank && rankText.IsPresent())
+        {
+            rankText!.Value = GetRankText(rank);
+            rankText.Color = GetRankColor(rank);
+            _shownRank = rank;
+        }
+
+        int total = aiBots.Length + 1;
+        if (total != _shownTotal && totalPlayersText.IsPresent())
+        {
+            totalPlayersText!.Value = total.ToString(CultureInfo.InvariantCulture);
+            _shownTotal = total;
+        }
+
+        ActivateImages(rank);
+    }
+
+    private int CountAhead(float playerZ)
+    {
+        if (_lastZ.Length != aiBots.Length)
+        {
+            _lastZ = new float[aiBots.Length];
+            Array.Fill(_lastZ, float.NegativeInfinity);
+        }
+        int ahead = 0;
+        for (int i = 0; i < aiBots.Length; i++)
+        {
+            var bot = aiBots[i];
+            if (bot.IsPresent())
+                _lastZ[i] = bot!.Position.Z;
+            if (_lastZ[i] > playerZ)
+                ahead++;
+        }
+        return ahead;
+    }
+
+    private string NotFoundMessage()
+    {
+        if (!string.Equals(_notFoundTag, playerTag, StringComparison.Ordinal))
+        {
+            _notFoundTag = playerTag;
+            _notFoundMessage = "Player not found. Make sure the player has the tag: " + playerTag;
+        }
+        return _notFoundMessage;
+    }
+}
