@@ -1,0 +1,211 @@
+using System.Text.Json;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Desktop.Platform;
+
+/// <summary>
+/// The settings file: one JSON object with the format number and every value tagged with its kind,
+/// so that an int and a float of the same number stay apart:
+/// <code>
+/// { "format": 1, "values": { "CurrentLevel": { "int": 3 }, "BestTime": { "float": "Infinity" },
+///   "GraphicsQuality": { "string": "Medium" } } }
+/// </code>
+/// A finite float is a JSON number in its shortest form that reads back to the same 32 bits; the
+/// three values JSON has no number for are the strings "Infinity", "-Infinity" and "NaN" (every NaN
+/// reads back as the one NaN). Reading is strict: anything else is a damaged file, never a guess.
+/// </summary>
+internal static class FileStoredSettingsFormat
+{
+    public const int Version = 1;
+
+    private const string PositiveInfinity = "Infinity";
+    private const string NegativeInfinity = "-Infinity";
+    private const string NotANumber = "NaN";
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    private static readonly JsonDocumentOptions ReaderOptions = new() { AllowDuplicateProperties = false, MaxDepth = 8 };
+
+    public static byte[] Write(IReadOnlyDictionary<string, StoredValue> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("format", Version);
+            json.WriteStartObject("values");
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+            {
+                json.WriteStartObject(key);
+                WriteValue(json, values[key]);
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads a whole file; on failure <paramref name="problem"/> says what is wrong, in words for the log.</summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, StoredValue> values, out string problem)
+    {
+        values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+            bytes = bytes[3..];
+        if (bytes.Span.Trim(" \t\r\n"u8).IsEmpty)
+        {
+            problem = "the file is empty";
+            return false;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, ReaderOptions);
+            problem = ReadRoot(document.RootElement, values) ?? "";
+        }
+        catch (JsonException e)
+        {
+            problem = $"it is not valid JSON: {e.Message}";
+        }
+        if (problem.Length == 0)
+            return true;
+        values.Clear();
+        return false;
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, StoredValue value)
+    {
+        switch (value.Kind)
+        {
+            case StoredKind.Int:
+                json.WriteNumber("int", value.Int);
+                break;
+            case StoredKind.Float when float.IsPositiveInfinity(value.Float):
+                json.WriteString("float", PositiveInfinity);
+                break;
+            case StoredKind.Float when float.IsNegativeInfinity(value.Float):
+                json.WriteString("float", NegativeInfinity);
+                break;
+            case StoredKind.Float when float.IsNaN(value.Float):
+                json.WriteString("float", NotANumber);
+                break;
+            case StoredKind.Float:
+                json.WriteNumber("float", value.Float);
+                break;
+            default:
+                json.WriteString("string", value.String);
+                break;
+        }
+    }
+
+    /// <summary>Null when the file is whole, else what is wrong with it.</summary>
+    private static string? ReadRoot(JsonElement root, Dictionary<string, StoredValue> values)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+            return $"the top level is {Describe(root)}, not an object";
+        JsonElement? format = null, entries = null;
+        foreach (var property in root.EnumerateObject())
+        {
+            switch (property.Name)
+            {
+                case "format": format = property.Value; break;
+                case "values": entries = property.Value; break;
+                default: return $"it has an unexpected entry \"{property.Name}\" at the top level";
+            }
+        }
+        if (format is not { } f || f.ValueKind != JsonValueKind.Number || !f.TryGetInt32(out var version))
+            return "it has no format number";
+        if (version != Version)
+            return $"it is in format {version}, and this version of the game reads format {Version}";
+        if (entries is not { ValueKind: JsonValueKind.Object } e)
+            return "it has no \"values\" object";
+        foreach (var entry in e.EnumerateObject())
+        {
+            if (!TryReadValue(entry.Value, out var value, out var problem))
+                return $"the value of \"{entry.Name}\" {problem}";
+            values[entry.Name] = value;
+        }
+        return null;
+    }
+
+    private static bool TryReadValue(JsonElement element, out StoredValue value, out string problem)
+    {
+        value = default;
+        problem = "";
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            problem = $"is {Describe(element)}, not an object with its kind";
+            return false;
+        }
+        var count = 0;
+        foreach (var tagged in element.EnumerateObject())
+        {
+            if (++count > 1)
+            {
+                problem = "has more than one kind";
+                return false;
+            }
+            var inner = tagged.Value;
+            switch (tagged.Name)
+            {
+                case "int" when inner.ValueKind == JsonValueKind.Number && inner.TryGetInt32(out var i):
+                    value = StoredValue.Of(i);
+                    break;
+                case "int":
+                    problem = $"is marked int but holds {Describe(inner)}, not a whole number from {int.MinValue} to {int.MaxValue}";
+                    return false;
+                case "float" when TryReadFloat(inner, out var x):
+                    value = StoredValue.Of(x);
+                    break;
+                case "float":
+                    problem = $"is marked float but holds {Describe(inner)}, not a 32-bit float";
+                    return false;
+                case "string" when inner.ValueKind == JsonValueKind.String:
+                    value = StoredValue.Of(inner.GetString()!);
+                    break;
+                case "string":
+                    problem = $"is marked string but holds {Describe(inner)}";
+                    return false;
+                default:
+                    problem = $"has the unknown kind \"{tagged.Name}\"";
+                    return false;
+            }
+        }
+        if (count == 0)
+            problem = "has no kind";
+        return count == 1;
+    }
+
+    private static bool TryReadFloat(JsonElement element, out float value)
+    {
+        value = 0f;
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Number:
+                return element.TryGetSingle(out value) && float.IsFinite(value);
+            case JsonValueKind.String:
+                value = element.GetString() switch
+                {
+                    PositiveInfinity => float.PositiveInfinity,
+                    NegativeInfinity => float.NegativeInfinity,
+                    NotANumber => float.NaN,
+                    _ => 0f,
+                };
+                return value != 0f || float.IsNaN(value);
+            default:
+                return false;
+        }
+    }
+
+    private static string Describe(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => $"the number {Shorten(element.GetRawText())}",
+        JsonValueKind.True or JsonValueKind.False => "a true/false value",
+        _ => "null",
+    };
+
+    private static string Shorten(string text) => text.Length <= 24 ? text : text[..24] + "...";
+}

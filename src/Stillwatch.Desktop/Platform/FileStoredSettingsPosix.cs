@@ -1,0 +1,80 @@
+using System.ComponentModel;
+using System.Runtime.InteropServices;
+
+namespace Stillwatch.Desktop.Platform;
+
+/// <summary>
+/// The few system calls the settings file needs and .NET does not offer: syncing a directory after a
+/// rename (so the rename itself survives a power cut) and an advisory lock on the data directory.
+/// </summary>
+internal static partial class FileStoredSettingsPosix
+{
+    private const int ReadOnly = 0;
+    private const int ReadWrite = 2;
+    private const int Create = 0x40;
+    private const int CloseOnExec = 0x80000;
+    private const int LockExclusive = 2;
+    private const int LockNonBlocking = 4;
+    private const int WouldBlock = 11;
+    private const int Interrupted = 4;
+
+    /// <summary>Makes the entries of a directory (a rename into it) durable.</summary>
+    public static void SyncDirectory(string directory)
+    {
+        var fd = OpenFile(directory, ReadOnly | CloseOnExec, 0);
+        if (fd < 0)
+            throw Failure($"cannot open the directory {directory} to sync it");
+        try
+        {
+            if (FileSync(fd) != 0)
+                throw Failure($"cannot sync the directory {directory}");
+        }
+        finally
+        {
+            _ = CloseFile(fd);
+        }
+    }
+
+    /// <summary>Opens (creating it when missing) a file to lock, read-write, else read-only; -1 and the error when neither works.</summary>
+    public static int OpenLockFile(string path, out int error)
+    {
+        var fd = OpenFile(path, ReadWrite | Create | CloseOnExec, Convert.ToInt32("644", 8));
+        if (fd < 0)
+            fd = OpenFile(path, ReadOnly | CloseOnExec, 0);
+        error = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return fd;
+    }
+
+    /// <summary>Takes the exclusive lock without waiting: true when taken, false when another open file holds it.</summary>
+    public static bool TryLockExclusive(int fd, string path)
+    {
+        while (FileLock(fd, LockExclusive | LockNonBlocking) != 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            if (error == WouldBlock)
+                return false;
+            if (error != Interrupted)
+                throw Failure($"cannot lock {path}", error);
+        }
+        return true;
+    }
+
+    public static void Close(int fd) => _ = CloseFile(fd);
+
+    public static string Describe(int error) => new Win32Exception(error).Message;
+
+    private static IOException Failure(string what, int? error = null) =>
+        new($"{what}: {Describe(error ?? Marshal.GetLastPInvokeError())}");
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int OpenFile(string path, int flags, int mode);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int FileSync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int FileLock(int fd, int operation);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int CloseFile(int fd);
+}
