@@ -1,0 +1,158 @@
+using System.Globalization;
+using Stillwatch.Engine;
+using Stillwatch.Game.Progress;
+
+namespace Stillwatch.Game.Match;
+
+/// <summary>
+/// Counts the match's elapsed time and follows how far down the course the runner has come; when
+/// the match ends it pays the rewards, keeps the best time and fills the win or the lose panel.
+/// A win pays XP and coins by the share of the course covered; a death pays a smaller share of XP.
+/// </summary>
+public sealed class UIResult : Component
+{
+    public const string timeKey = "BestTime";
+    public const string PlayerTag = "Player";
+
+    public bool isCounting;
+    public float timer;
+    /// <summary>The runner's z as of the last frame: the distance covered from the start line.</summary>
+    public float Walked;
+    public int WinBaseXP = 100;
+    public int DieBaseXP = 40;
+    public int WinBaseCoins = 140;
+    /// <summary>The full distance: the z of the finish line.</summary>
+    public float TotalWalked = 75f;
+
+    // The win panel.
+    public Text? levelText;
+    public Text? xpBarText;
+    public Text? rewardXPText;
+    public Text? time_Text;
+    public Text? rewardCoinText;
+    public Text? rewardXP_Text;
+    public Text? rewardCoin_Text;
+
+    // The lose panel.
+    public Text? levelText2;
+    public Text? xpBarText2;
+    public Text? rewardXPText2;
+    public Text? time_Text2;
+
+    public Image? xpBarFill;
+    public Image? xpBarFill2;
+
+    // The whole seconds the time texts show now; the texts change only when this does.
+    private long _shownSeconds = -1;
+
+    /// <summary>An elapsed time as the panels show it: the nearest whole seconds, then " Sec" (12.3 s reads 12 Sec).</summary>
+    public static string FormatElapsed(float seconds) => WholeSeconds(seconds).ToString(CultureInfo.InvariantCulture) + " Sec";
+
+    // The rounding of the "F0" format (a half goes to the even neighbour), without building the text each frame.
+    private static long WholeSeconds(float seconds) => (long)Math.Round((double)seconds, MidpointRounding.ToEven);
+
+    protected override void OnFrame()
+    {
+        if (isCounting)
+        {
+            timer += Time.DeltaTime;
+            ShowElapsed();
+        }
+
+        var player = World.FindWithTag(PlayerTag);
+        if (player == null)
+            Log.Warning("Player object not found!");
+        else
+            Walked = player.Position.Z;
+    }
+
+    /// <summary>The runner reached the finish: stop the time, pay XP and coins, fill the win panel.</summary>
+    public void WinLevelCall()
+    {
+        isCounting = false;
+        int xp = MatchRewards.ForDistance(Walked, TotalWalked, WinBaseXP);
+        AddXP(xp);
+        string xpShown = xp.ToString(CultureInfo.InvariantCulture);
+        SetText(rewardXPText, xpShown);
+        SetText(rewardXP_Text, xpShown);
+
+        int coins = MatchRewards.ForDistance(Walked, TotalWalked, WinBaseCoins);
+        CoinsManager.Instance.AddCoins(coins);
+        string coinsShown = coins.ToString(CultureInfo.InvariantCulture);
+        SetText(rewardCoinText, coinsShown);
+        SetText(rewardCoin_Text, coinsShown);
+
+        UpdateDisplay();
+    }
+
+    /// <summary>The runner was shot: stop the time, pay XP, fill the lose panel.</summary>
+    public void DieLevelCall()
+    {
+        isCounting = false;
+        int xp = MatchRewards.ForDistance(Walked, TotalWalked, DieBaseXP);
+        AddXP(xp);
+        SetText(rewardXPText2, xp.ToString(CultureInfo.InvariantCulture));
+        UpdateDisplay();
+    }
+
+    /// <summary>
+    /// Keeps the elapsed time if it beats the best, then shows the level, the XP against what the
+    /// level needs, and the XP bars, as they stand after the rewards (a level-up included).
+    /// </summary>
+    public void UpdateDisplay()
+    {
+        var storage = World.Storage;
+        float best = storage.GetFloat(timeKey, float.PositiveInfinity);
+        if (timer < best)
+        {
+            storage.SetFloat(timeKey, timer);
+            storage.Flush();
+        }
+
+        var levels = Levels();
+        if (levels == null)
+            return;
+        float total = levels.TotalXP;
+        float required = levels.RequiredXPToComplete;
+        if (xpBarFill.IsPresent())
+            xpBarFill!.FillAmount = MathUtil.Clamp01(total / required);
+        if (xpBarFill2.IsPresent())
+            xpBarFill2!.FillAmount = MathUtil.Clamp01(total % required / required);
+        string level = levels.CurrentLevel.ToString(CultureInfo.InvariantCulture);
+        SetText(levelText, level);
+        SetText(levelText2, level);
+        string xp = "XP " + string.Format(CultureInfo.InvariantCulture, "{0} / {1}", levels.TotalXP, levels.RequiredXPToComplete);
+        SetText(xpBarText, xp);
+        SetText(xpBarText2, xp);
+    }
+
+    public void StartCounting() => isCounting = true;
+
+    public void StopCounting() => isCounting = false;
+
+    private void AddXP(int xp) => Levels()?.AddXP(xp);
+
+    // The level keeper of this world; one left behind by another world on this thread is none.
+    private LevelManager? Levels()
+    {
+        var levels = LevelManager.Instance;
+        return levels.IsPresent() && levels!.World == World ? levels : null;
+    }
+
+    private void ShowElapsed()
+    {
+        long seconds = WholeSeconds(timer);
+        if (seconds == _shownSeconds)
+            return;
+        _shownSeconds = seconds;
+        string shown = FormatElapsed(timer);
+        SetText(time_Text, shown);
+        SetText(time_Text2, shown);
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text.IsPresent())
+            text!.Value = value;
+    }
+}
