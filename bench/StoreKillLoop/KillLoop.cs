@@ -1,0 +1,76 @@
+using Stillwatch.Desktop.Platform;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Bench.StoreKillLoop;
+
+/// <summary>What the kill loop saw.</summary>
+public sealed record KillLoopFigures(int Kills, int FilesChecked, int FilesDamaged, int KillsMidWrite, int NewerStateFound, long SavesAcknowledged)
+{
+    public override string ToString() =>
+        $"kills: {Kills}, files checked: {FilesChecked}, files damaged: {FilesDamaged}, " +
+        $"kills during a write (temporary file left): {KillsMidWrite}, " +
+        $"file already held the save not yet acknowledged: {NewerStateFound}, saves acknowledged: {SavesAcknowledged}";
+}
+
+/// <summary>
+/// Starts a saving copy of the game on a data directory, kills it with SIGKILL at a random moment,
+/// then opens the directory the way the game does and checks that the file reads back whole as the
+/// last acknowledged state or the one being saved when the kill came, never anything else.
+/// </summary>
+public static class KillLoop
+{
+    public static KillLoopFigures Run(string directory, int kills, int seed, int maxDelayMs, TextWriter? progress = null)
+    {
+        var random = new Random(seed);
+        int checkedFiles = 0, damaged = 0, midWrite = 0, newer = 0;
+        long saves = 0;
+        for (var kill = 1; kill <= kills; kill++)
+        {
+            int start, last;
+            using (var child = ChildProcess.Start("--child", directory))
+            {
+                if (!child.WaitForLine("ready ", TimeSpan.FromSeconds(60)))
+                    throw new InvalidOperationException($"The saving copy did not start: {string.Join(" | ", child.Lines())}");
+                Thread.Sleep(random.Next(maxDelayMs + 1));
+                child.Kill();
+                var lines = child.Lines();
+                start = int.Parse(lines.First(l => l.StartsWith("ready ", StringComparison.Ordinal))[6..]);
+                last = lines.Where(l => l.StartsWith("saved ", StringComparison.Ordinal)).Select(l => int.Parse(l[6..])).DefaultIfEmpty(start).Last();
+                saves += last - start;
+            }
+            if (File.Exists(Path.Combine(directory, FileStoredSettings.FileName + ".tmp")))
+                midWrite++;
+            checkedFiles++;
+            switch (Check(directory, last))
+            {
+                case Outcome.Damaged:
+                    damaged++;
+                    progress?.WriteLine($"kill {kill}: the file is damaged (last acknowledged save {last})");
+                    break;
+                case Outcome.Newer:
+                    newer++;
+                    break;
+            }
+            if (progress is not null && kill % 50 == 0)
+                progress.WriteLine($"... {kill} kills, {damaged} damaged");
+        }
+        return new KillLoopFigures(kills, checkedFiles, damaged, midWrite, newer, saves);
+    }
+
+    private enum Outcome { Acknowledged, Newer, Damaged }
+
+    private static Outcome Check(string directory, int last)
+    {
+        var log = new Log();
+        var errors = 0;
+        log.AddSink(e => errors += e.Level == LogLevel.Error ? 1 : 0);
+        using var store = FileStoredSettings.Open(directory, log);
+        if (errors > 0)
+            return Outcome.Damaged;
+        if (last == 0 && store.Values.Count == 0)
+            return Outcome.Acknowledged;
+        if (SaveStates.Matches(store.Values, last))
+            return Outcome.Acknowledged;
+        return SaveStates.Matches(store.Values, last + 1) ? Outcome.Newer : Outcome.Damaged;
+    }
+}

@@ -1,0 +1,27 @@
+using Stillwatch.Desktop.Platform;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Bench.StoreKillLoop;
+
+/// <summary>
+/// The copy of the game that gets killed: it opens the data directory, says "ready N" with the
+/// state it found, then saves state N+1, N+2, ... as fast as it can, saying "saved N" after each.
+/// </summary>
+public static class SavingCopy
+{
+    public static int Run(string directory)
+    {
+        var log = new Log();
+        log.AddSink(e => Console.Error.WriteLine(e));
+        using var store = FileStoredSettings.Open(directory, log);
+        var n = store.GetInt(SaveStates.CounterKey, 0);
+        Console.Out.WriteLine($"ready {n}");
+        while (true)
+        {
+            n++;
+            SaveStates.Apply(store, n);
+            store.Flush();
+            Console.Out.WriteLine($"saved {n}");
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Stillwatch.Bench.StoreKillLoop;
+using Stillwatch.Desktop.Platform;
+
+namespace Stillwatch.Desktop.Tests.Storage;
+
+/// <summary>The settings file against a real second process: killed mid-save, and a second copy of the game.</summary>
+public sealed class StoreProcessTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly StoreFixture _fx = new();
+
+    public void Dispose() => _fx.Dispose();
+
+    [Fact]
+    public void A_copy_killed_at_random_moments_while_saving_leaves_the_old_or_the_new_file_every_time()
+    {
+        var figures = KillLoop.Run(_fx.Directory, kills: 200, seed: 7, maxDelayMs: 40);
+
+        Assert.Equal((200, 0), (figures.FilesChecked, figures.FilesDamaged));
+        // The kills must have landed inside saves for the check to mean anything.
+        Assert.True(figures.KillsMidWrite > 0, figures.ToString());
+    }
+
+    [Fact]
+    public void A_second_copy_is_refused_with_a_clear_message_and_the_first_saves_on_unharmed()
+    {
+        using var first = ChildProcess.Start("--child", _fx.Directory);
+        Assert.True(first.WaitForLine("saved 3", Patience), string.Join(" | ", first.Lines()));
+
+        var refused = Assert.Throws<DataDirectoryInUseException>(_fx.Open);
+        Assert.Contains(_fx.Directory, refused.Message);
+        Assert.Contains($"process {first.Id}", refused.Message);
+
+        var saved = SavedSoFar(first);
+        Assert.True(first.WaitForLine($"saved {saved + 20}", Patience), "the first copy stopped saving");
+        first.Kill();
+        saved = SavedSoFar(first);
+
+        // The lock went with the killed process; its last save is whole.
+        _fx.With(s => Assert.True(SaveStates.Matches(s.Values, saved) || SaveStates.Matches(s.Values, saved + 1)));
+        Assert.Empty(_fx.Errors);
+        Assert.Equal([FileStoredSettings.FileName], _fx.Files);
+    }
+
+    private static int SavedSoFar(ChildProcess child) =>
+        child.Lines().Where(l => l.StartsWith("saved ", StringComparison.Ordinal)).Select(l => int.Parse(l[6..])).Max();
+}
