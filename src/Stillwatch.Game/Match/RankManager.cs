@@ -24,6 +24,8 @@ public sealed class RankManager : Component
 
     // Where each listed bot was last seen; an entry never seen stands behind everyone.
     private float[] _lastZ = [];
+    // The place texts made so far, by place: a runner going up and down the field reuses them.
+    private string?[] _rankTexts = [];
     private int _shownRank;
     private int _shownTotal;
     private string? _notFoundTag;
@@ -71,7 +73,7 @@ public sealed class RankManager : Component
         int rank = 1 + CountAhead(player.Position.Z);
         if (rank != _shownRank && rankText.IsPresent())
         {
-            rankText!.Value = GetRankText(rank);
+            rankText!.Value = RankText(rank);
             rankText.Color = GetRankColor(rank);
             _shownRank = rank;
         }
@@ -103,6 +105,13 @@ public sealed class RankManager : Component
                 ahead++;
         }
         return ahead;
+    }
+
+    private string RankText(int rank)
+    {
+        if (rank >= _rankTexts.Length)
+            Array.Resize(ref _rankTexts, Math.Max(rank + 1, aiBots.Length + 2));
+        return _rankTexts[rank] ??= GetRankText(rank);
     }
 
     private string NotFoundMessage()
