@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Numerics;
+using Stillwatch.Engine;
+using Stillwatch.Game.Content;
+using Stillwatch.Game.Settings;
+
+namespace Stillwatch.Game.Match;
+
+/// <summary>
+/// The runner the player steers with the on-screen stick. It faces the stick and runs along it inside
+/// the field's rectangle. Touching the stick while the light is red gets it caught: half a second
+/// later it is shot, falls, and the lose panel follows. Touching the finish wins.
+/// </summary>
+/// <remarks>
+/// A match has exactly one ending. The first of the two decides it: once caught (or out of time) a
+/// touch of the finish no longer counts, so a runner caught in the half second before the shot still
+/// falls; and a runner that has won ignores every later touch of the finish.
+/// </remarks>
+public sealed class PlayerController : Component
+{
+    public const string FinishTag = "win";
+
+    private const float ShotDelay = 0.5f;
+    private const float HitDelay = 0.1f;
+    private const float LosePanelDelay = 5f;
+    private const float WinPanelDelay = 7f;
+    private const string MissingResults = "The results reference (uiResult) of the player's runner is not assigned.";
+    private static readonly Vector3 BloodOffset = new(0f, 1.3f, 0f);
+
+    public RigidBody? thisRigidbody;
+    public Joystick? joystick;
+    public SceneObject? winEffect;
+    public float moveSpeed;
+    public float RotSpeed;
+    public float maxX;
+    public float maxZ;
+
+    /// <summary>The stick was off centre in the last frame; the physics step moves the body.</summary>
+    public bool move;
+
+    /// <summary>The match is running; set when the countdown ends, never cleared.</summary>
+    public bool GmRun;
+
+    /// <summary>Caught under the red light, or out of time.</summary>
+    public bool die;
+
+    /// <summary>The shot has been fired; steering is over.</summary>
+    public bool chwya;
+
+    public bool win;
+    public UIResult? uiResult;
+
+    private Animator? _animator;
+
+    private Vector2 Stick => joystick.IsPresent() ? joystick!.Axes : Vector2.Zero;
+
+    private bool Racing => GmRun && !die && !win;
+
+    protected override void OnCreated() => _animator = GetComponent<Animator>();
+
+    protected override void OnFrame()
+    {
+        if (Racing)
+        {
+            var stick = Stick;
+            if ((stick.X != 0f || stick.Y != 0f) && FindObjectOfType<enemCtr>() is { animcor: true })
+                Catch();
+            Steer();
+        }
+        if (die && !chwya)
+            Steer();
+        var ui = FindObjectOfType<UiManager>();
+        if (ui != null && ui.totalTime <= 0f && !win && !die)
+            Catch();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!Racing && !(die && !chwya))
+            return;
+        var p = Position;
+        Position = new Vector3(Math.Clamp(p.X, -maxX, maxX), p.Y, Math.Clamp(p.Z, -maxZ, maxZ));
+        if (move)
+            Move();
+        else if (thisRigidbody != null)
+            thisRigidbody.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Moves the body one physics step along the stick, each axis at its own deflection.</summary>
+    public void Move()
+    {
+        if (thisRigidbody == null)
+            return;
+        var stick = Stick;
+        float s = moveSpeed * Time.DeltaTime;
+        thisRigidbody.MovePosition(thisRigidbody.BodyPosition + new Vector3(stick.X * s, 0f, stick.Y * s));
+    }
+
+    protected override void OnContact(SceneObject other)
+    {
+        // Only a runner still in the race can finish it (see the remarks above).
+        if (other.Tag != FinishTag || die || win)
+            return;
+        win = true;
+        StartSequence(winplayer());
+    }
+
+    private void Steer()
+    {
+        var stick = Stick;
+        if (stick.X != 0f || stick.Y != 0f)
+        {
+            move = true;
+            _animator?.Play(FigureStates.Run);
+            float k = Time.DeltaTime * RotSpeed;
+            SceneObject.Forward = new Vector3(stick.X * k, 0f, stick.Y * k);
+            if (_animator != null)
+                _animator.Speed = 1f;
+        }
+        else
+        {
+            move = false;
+            if (_animator != null)
+                _animator.Speed = 0f;
+        }
+    }
+
+    private void Catch()
+    {
+        die = true;
+        StartSequence(dieplayer());
+    }
+
+    private IEnumerator<Wait> dieplayer()
+    {
+        yield return Wait.Seconds(ShotDelay);
+        chwya = true;
+        var box = GetComponent<BoxCollider>();
+        if (box != null)
+            box.IsTrigger = true;
+        SoundManager.instance?.Play("fire" + Random.Range(1, 3).ToString(CultureInfo.InvariantCulture));
+        yield return Wait.Seconds(HitDelay);
+
+        SoundManager.instance?.Play("hit2");
+        var ui = FindObjectOfType<UiManager>();
+        if (ui?.bloodEffect != null)
+        {
+            var blood = World.Instantiate(ui.bloodEffect, SceneObject);
+            blood.LocalPosition = BloodOffset;
+        }
+        PlayEnding(FigureStates.Die(Random.Range(1, 5)));
+        if (uiResult.IsPresent())
+            uiResult!.DieLevelCall();
+        else
+            Log.Error(MissingResults);
+        yield return Wait.Seconds(LosePanelDelay);
+
+        ShowPanel(FindObjectOfType<UiManager>()?.losePanel);
+    }
+
+    private IEnumerator<Wait> winplayer()
+    {
+        if (uiResult.IsPresent())
+            uiResult!.WinLevelCall();
+        else
+            Log.Error(MissingResults);
+        SceneObject.EulerAngles = new Vector3(0f, 180f, 0f);
+        winEffect?.SetActive(true);
+        PlayEnding(FigureStates.Win);
+        SoundManager.instance?.Play("win");
+        yield return Wait.Seconds(WinPanelDelay);
+
+        ShowPanel(FindObjectOfType<UiManager>()?.winPanel);
+    }
+
+    private void PlayEnding(string state)
+    {
+        if (_animator == null)
+            return;
+        _animator.Play(state);
+        _animator.Speed = 1f;
+    }
+
+    private void ShowPanel(SceneObject? panel)
+    {
+        panel?.SetActive(true);
+        FindObjectOfType<UiManager>()?.ingamePanel?.SetActive(false);
+        World.Audio.Paused = true;
+    }
+}

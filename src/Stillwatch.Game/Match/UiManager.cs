@@ -1,0 +1,114 @@
+using System.Globalization;
+using Stillwatch.Engine;
+using Stillwatch.Game.Settings;
+
+namespace Stillwatch.Game.Match;
+
+/// <summary>
+/// The match's on-screen hub: the 60-second timer and its two read-outs, the red and green light
+/// signs and the light material, the in-match overlay, the win and lose panels and the blood effect
+/// put on a shot runner. It starts the match when the countdown ends and restarts it on retry.
+/// </summary>
+public sealed class UiManager : Component
+{
+    public SceneObject? red;
+    public SceneObject? green;
+    public SceneObject? ingamePanel;
+    public SceneObject? losePanel;
+    public SceneObject? winPanel;
+
+    /// <summary>Template of the effect copied onto a shot runner.</summary>
+    public SceneObject? bloodEffect;
+
+    public Material? targetMaterial;
+    public Color greenColor = new(0.018f, 0.906f, 0.384f, 1f);
+    public Color redColor = new(1f, 0f, 0.25f, 1f);
+    public Text? timershow;
+    public Text? timershow1;
+    public PlayerController? playerController;
+
+    /// <summary>The player has won; the timer no longer runs.</summary>
+    public bool gameEnded;
+
+    /// <summary>Remaining match time in seconds, never below 0.</summary>
+    public float totalTime = 60f;
+
+    /// <summary>The timer runs; set when the countdown ends.</summary>
+    public bool startcount;
+
+    private int _shownSeconds = -1;
+
+    protected override void OnStart()
+    {
+        ShowTime(totalTime.ToString("F0", CultureInfo.InvariantCulture));
+        Time.TimeScale = 1f;
+        World.Audio.Paused = false;
+        playerController = FindObjectOfType<PlayerController>();
+        if (targetMaterial == null)
+        {
+            Log.Error("Please assign a material to change its color.");
+            Enabled = false;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (startcount && !gameEnded)
+        {
+            totalTime = MathF.Max(totalTime - Time.DeltaTime, 0f);
+            int seconds = (int)MathF.Ceiling(totalTime);
+            if (seconds != _shownSeconds)
+            {
+                _shownSeconds = seconds;
+                ShowTime(seconds.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        if (playerController != null && playerController.win && !gameEnded)
+            gameEnded = true;
+    }
+
+    /// <summary>The end of the countdown: the match starts.</summary>
+    public void btnstart()
+    {
+        World.Audio.Paused = false;
+        SoundManager.instance?.stop("start");
+        var runner = FindObjectOfType<PlayerController>();
+        if (runner != null)
+            runner.GmRun = true;
+        startcount = true;
+        var results = FindObjectOfType<UIResult>();
+        if (results != null)
+            results.isCounting = true;
+        else
+            Log.Error("StartCounting component not found in the scene.");
+    }
+
+    /// <summary>The retry buttons: the game scene loads again.</summary>
+    public void btn_retry()
+    {
+        World.Audio.Paused = false;
+        SoundManager.instance?.stop("enem");
+        SoundManager.instance?.stop("search");
+        World.Scenes.LoadScene(World.Scenes.Active.BuildIndex);
+    }
+
+    public void ChangeToGreen()
+    {
+        if (targetMaterial != null)
+            targetMaterial.Color = greenColor;
+    }
+
+    public void ChangeToRed()
+    {
+        if (targetMaterial != null)
+            targetMaterial.Color = redColor;
+    }
+
+    private void ShowTime(string text)
+    {
+        if (timershow != null)
+            timershow.Value = text;
+        if (timershow1 != null)
+            timershow1.Value = text;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Stillwatch.Engine;
+using Stillwatch.Game.Settings;
+
+#pragma warning disable CS8981 // the watcher's component keeps its lower-case name
+
+namespace Stillwatch.Game.Match;
+
+/// <summary>
+/// The watcher at the far end of the field. It sings a phrase with its back turned (green light),
+/// then turns to face the field and watches (red light, <see cref="animcor"/> set), then turns its
+/// back again and sings the next, higher and shorter phrase. It only publishes the light; each
+/// runner judges itself against <see cref="animcor"/>.
+/// </summary>
+public sealed class enemCtr : Component
+{
+    private const float FacingYaw = 181f;
+    private const float BackTurnedYaw = 349f;
+    private const float StopTurningBackYaw = 350f;
+    private const int DegreesPerSecondPerPhrase = 75;
+    private const int LastFasterPhrase = 5;
+    private const float PhraseSongLength = 4.7f;
+    private const float TopPitch = 2f;
+    private const float SearchDelay = 1.5f;
+    private const float WatchAfterSearch = 3f;
+
+    public PlayerController? pc;
+
+    /// <summary>Time left in the current phrase; its authored value is the length of the first phrase.</summary>
+    public float mytimer;
+
+    public bool firsttime;
+    public bool endcount;
+    public bool startturn;
+
+    /// <summary>The red light is on: from the end of a phrase until the watcher's back is turned again.</summary>
+    public bool animcor;
+
+    /// <summary>Phrase counter, stopping at 5; the watcher turns at <c>i</c> × 75 degrees per second.</summary>
+    public int i;
+
+    /// <summary>Pitch and speed of the next song.</summary>
+    public float a = 1f;
+
+    /// <summary>The watcher's yaw in degrees, in [0, 360); written with no tilt or roll.</summary>
+    private float Yaw
+    {
+        get => SceneObject.EulerAngles.Y;
+        set => SceneObject.EulerAngles = new Vector3(0f, value, 0f);
+    }
+
+    protected override void OnStart() => pc = FindObjectOfType<PlayerController>();
+
+    protected override void OnFrame()
+    {
+        if (pc == null || !pc.GmRun)
+            return;
+
+        if (!firsttime)
+        {
+            var ui = FindObjectOfType<UiManager>();
+            ui?.green?.SetActive(true);
+            ui?.red?.SetActive(false);
+            ui?.ChangeToGreen();
+            if (i <= LastFasterPhrase - 1)
+                i++;
+            firsttime = true;
+            SoundManager.instance?.sPlay("enem", a);
+            if (a < TopPitch)
+                a = (i * 0.2f) + 1f;
+        }
+
+        float dt = Time.DeltaTime;
+        if (mytimer > 0f && !endcount)
+            mytimer -= dt;
+
+        if (mytimer <= 0f && !startturn)
+        {
+            endcount = true;
+            float yaw = Yaw;
+            if (yaw > FacingYaw || yaw == 0f)
+                Yaw = yaw - (dt * (i * DegreesPerSecondPerPhrase));
+            if (!animcor)
+                StartSequence(singagain());
+        }
+
+        if (Yaw < StopTurningBackYaw && startturn)
+            Yaw += dt * (i * DegreesPerSecondPerPhrase);
+
+        if (Yaw >= BackTurnedYaw && startturn)
+        {
+            firsttime = false;
+            endcount = false;
+            startturn = false;
+            animcor = false;
+            mytimer = PhraseSongLength / a;
+            var ui = FindObjectOfType<UiManager>();
+            ui?.green?.SetActive(true);
+            ui?.ChangeToGreen();
+        }
+    }
+
+    /// <summary>The red light: indicators to red, the search sound, then the turn back.</summary>
+    private IEnumerator<Wait> singagain()
+    {
+        animcor = true;
+        var ui = FindObjectOfType<UiManager>();
+        ui?.green?.SetActive(false);
+        ui?.red?.SetActive(true);
+        ui?.ChangeToRed();
+        yield return Wait.Seconds(SearchDelay);
+        SoundManager.instance?.Play("search");
+        yield return Wait.Seconds(WatchAfterSearch);
+        startturn = true;
+    }
+}
