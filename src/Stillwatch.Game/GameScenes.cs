@@ -1,4 +1,5 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Scenes;
 
 namespace Stillwatch.Game;
 
@@ -15,7 +16,7 @@ public static class GameScenes
         var catalog = new SceneCatalog();
         catalog.Add(Splash, static _ => { });
         catalog.Add(MainMenu, static _ => { });
-        catalog.Add(Game, static _ => { });
+        catalog.Add(Game, GameSceneBuilder.Build);
         return catalog;
     }
 }

@@ -1,0 +1,38 @@
+using Stillwatch.Engine;
+
+namespace Stillwatch.Game.Content;
+
+/// <summary>Something a runner wears on top of its plain figure.</summary>
+public enum FigureAccessory
+{
+    None,
+    Cap,
+    TopHat,
+    Bow,
+    Headband,
+    Backpack,
+}
+
+/// <summary>
+/// How a runner figure looks: its colours, its proportions (1 is the standard runner) and one
+/// accessory. The characters of the game are each one of these.
+/// </summary>
+public sealed record FigureLook(
+    Color Skin,
+    Color Shirt,
+    Color Trousers,
+    Color Shoes,
+    Color Hair,
+    float Height = 1f,
+    float Build = 1f,
+    FigureAccessory Accessory = FigureAccessory.None,
+    Color AccessoryColor = default)
+{
+    /// <summary>The runner in the game's own colours: a green tracksuit with a white number.</summary>
+    public static readonly FigureLook Default = new(
+        Skin: new Color(0.98f, 0.80f, 0.66f),
+        Shirt: new Color(0.10f, 0.62f, 0.52f),
+        Trousers: new Color(0.08f, 0.50f, 0.43f),
+        Shoes: new Color(0.96f, 0.96f, 0.96f),
+        Hair: new Color(0.20f, 0.13f, 0.09f));
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Game.Content;
+
+/// <summary>
+/// A burst of small shapes (its child objects) flung out from the object's origin each time it is
+/// shown, falling under gravity and settling flat on the ground: blood on a shot runner, confetti
+/// on a winner.
+/// </summary>
+public sealed class ParticleBurst : Component
+{
+    /// <summary>Downward pull, units per second squared.</summary>
+    public float Gravity = 9f;
+
+    /// <summary>Least and greatest speed of a particle at the start.</summary>
+    public float SpeedMin = 1f;
+    public float SpeedMax = 3f;
+
+    /// <summary>Upward speed added to every particle.</summary>
+    public float Lift = 1.5f;
+
+    /// <summary>Height of the ground below the origin, in the object's own units (negative).</summary>
+    public float GroundY = -1f;
+
+    /// <summary>Speed at which particles drift sideways while they fall (confetti flutters).</summary>
+    public float Flutter;
+
+    private Vector3[] _velocity = [];
+    private float _elapsed;
+
+    protected override void OnCreated() => _velocity = new Vector3[SceneObject.Children.Count];
+
+    protected override void OnEnabled()
+    {
+        _elapsed = 0f;
+        var children = SceneObject.Children;
+        for (int i = 0; i < children.Count && i < _velocity.Length; i++)
+        {
+            var d = Random.OnUnitSphere;
+            _velocity[i] = (d * Random.Range(SpeedMin, SpeedMax)) + new Vector3(0f, Lift, 0f);
+            children[i].LocalPosition = Vector3.Zero;
+            children[i].LocalScale = Vector3.One;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f)
+            return;
+        _elapsed += dt;
+        var children = SceneObject.Children;
+        for (int i = 0; i < children.Count && i < _velocity.Length; i++)
+        {
+            var c = children[i];
+            var p = c.LocalPosition;
+            if (p.Y <= GroundY)
+                continue;
+            var v = _velocity[i];
+            v.Y -= Gravity * dt;
+            if (Flutter > 0f)
+                v.X += MathF.Sin((_elapsed * 7f) + i) * Flutter * dt;
+            _velocity[i] = v;
+            p += v * dt;
+            if (p.Y <= GroundY)
+            {
+                p.Y = GroundY;
+                c.LocalScale = new Vector3(1.8f, 0.2f, 1.8f);
+            }
+            c.LocalPosition = p;
+        }
+    }
+
+    /// <summary>Builds a burst of the given number of particles under a parent, coloured in turn from the materials.</summary>
+    public static ParticleBurst Build(SceneObject parent, string name, int count, float particleSize, ReadOnlySpan<Material> materials)
+    {
+        var root = Primitives.Child(parent, name, Vector3.Zero);
+        for (int i = 0; i < count; i++)
+            Primitives.Part(root, "Particle", ShapeKind.Sphere, Vector3.Zero, new Vector3(particleSize), materials[i % materials.Length]);
+        return root.AddComponent<ParticleBurst>();
+    }
+}

@@ -1,0 +1,318 @@
+using System.Numerics;
+using Stillwatch.Engine;
+using Stillwatch.Game.Content;
+using Stillwatch.Game.Match;
+using Stillwatch.Game.Settings;
+using static Stillwatch.Game.Content.Primitives;
+
+namespace Stillwatch.Game.Scenes;
+
+/// <summary>
+/// Builds "GameScene": the field from the start line (z = 0) to the finish (z = 75) between two side
+/// walls, the watcher at the far end, the player's runner and the camera behind it, the sound table,
+/// and the match's widgets. Each part of the scene has its own method; the pieces later parts need
+/// are kept in the builder's properties.
+/// </summary>
+public sealed class GameSceneBuilder
+{
+    // ---- the field ----
+    public const float FinishZ = 75f;
+    public const float FieldHalfWidth = 10f;
+    public const float BackZ = -5f;
+    public const float WatcherZ = 83f;
+    public const float FieldEndZ = 90f;
+
+    // ---- the player's runner ----
+    public const float RunnerMoveSpeed = 5f;
+    public const float RunnerRotSpeed = 10f;
+    /// <summary>The runner keeps half a unit off the walls.</summary>
+    public const float RunnerMaxX = FieldHalfWidth - 0.9f;
+    /// <summary>Far enough past the finish to cross it, short of the watcher.</summary>
+    public const float RunnerMaxZ = 79f;
+    public static readonly Vector3 RunnerCollider = new(0.7f, 1.8f, 0.5f);
+
+    // ---- the camera ----
+    public static readonly Vector3 CameraOffset = new(0f, 6.5f, -9f);
+    public const float CameraPitch = 20f;
+    public const float CameraFollowSpeed = 6f;
+
+    // ---- the match ----
+    public const float MatchTime = 60f;
+
+    private static readonly Color Grass = new(0.45f, 0.80f, 0.35f);
+    private static readonly Color Track = new(0.96f, 0.86f, 0.62f);
+    private static readonly Color WallColor = new(0.98f, 0.45f, 0.62f);
+    private static readonly Color WallTop = new(1f, 0.85f, 0.3f);
+    private static readonly Color LineColor = Color.White;
+    private static readonly Color PanelShade = new(0.05f, 0.08f, 0.2f, 0.72f);
+    private static readonly Color ButtonColor = new(1f, 0.62f, 0.1f);
+    private static readonly Color TextShadow = new(0f, 0f, 0f, 0.6f);
+
+    private GameSceneBuilder(Scene scene) => Scene = scene;
+
+    public Scene Scene { get; }
+
+    /// <summary>The watcher's eyes and the finish lamps: green or red with the light.</summary>
+    public Material LightMaterial { get; private set; } = null!;
+
+    public UiManager Ui { get; private set; } = null!;
+
+    public PlayerController Runner { get; private set; } = null!;
+
+    public enemCtr Watcher { get; private set; } = null!;
+
+    /// <summary>Inactive holder of the templates that are copied into the match (the blood effect).</summary>
+    public SceneObject Templates { get; private set; } = null!;
+
+    public SceneObject Canvas { get; private set; } = null!;
+
+    /// <summary>The in-match overlay: timers, light signs, the stick.</summary>
+    public SceneObject InGame { get; private set; } = null!;
+
+    public SceneObject WinPanel { get; private set; } = null!;
+
+    public SceneObject LosePanel { get; private set; } = null!;
+
+    public static void Build(Scene scene)
+    {
+        var b = new GameSceneBuilder(scene);
+        b.AddSound();
+        b.AddEnvironment();
+        b.AddField();
+        b.AddWatcher();
+        b.AddTemplates();
+        b.AddRunner();
+        b.AddCamera();
+        b.AddUi();
+        b.AddResults();
+        b.AddStartButton();
+    }
+
+    private void AddSound()
+    {
+        var o = Scene.CreateObject("SoundManager");
+        var manager = o.AddComponent<SoundManager>();
+        manager.sounds =
+        [
+            Entry("gameMusic", volume: 0.5f, loop: true, playOnAwake: true),
+            Entry("start", playOnAwake: true),
+            Entry("enem"),
+            Entry("search"),
+            Entry("fire1"),
+            Entry("fire2"),
+            Entry("hit1"),
+            Entry("hit2"),
+            Entry("win"),
+            Entry("buttonClick"),
+            Entry("click"),
+            Entry("GetCoins"),
+            Entry("collect_cube"),
+        ];
+    }
+
+    private static SoundManager.Sounds Entry(string name, float volume = 1f, bool loop = false, bool playOnAwake = false) =>
+        new() { name = name, clip = SoundRecipes.Get(name), volume = volume, loop = loop, playOnAwake = playOnAwake };
+
+    private void AddEnvironment()
+    {
+        var sky = new Material("sky", new Color(0.5f, 0.8f, 1f), "Sky");
+        sky.SetColor(Sky.TopProperty, new Color(0.35f, 0.65f, 1f));
+        sky.SetColor(Sky.BottomProperty, new Color(0.85f, 0.95f, 1f));
+        Scene.CreateObject("Sky").AddComponent<Sky>().Material = sky;
+
+        var light = Scene.CreateObject("Sun").AddComponent<DirectionalLight>();
+        light.Direction = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        light.Color = new Color(1f, 0.97f, 0.9f);
+        light.Ambient = new Color(0.55f, 0.55f, 0.62f);
+    }
+
+    private void AddField()
+    {
+        var field = Scene.CreateObject("Field");
+        float length = FieldEndZ - BackZ;
+        float middle = (FieldEndZ + BackZ) / 2f;
+        Part(field, "Grass", ShapeKind.Plane, new Vector3(0f, -0.01f, middle), new Vector3(80f, 1f, length + 40f), new Material("grass", Grass));
+        Part(field, "Track", ShapeKind.Plane, new Vector3(0f, 0f, middle), new Vector3(FieldHalfWidth * 2f, 1f, length), new Material("track", Track));
+
+        var line = new Material("line", LineColor);
+        Part(field, "StartLine", ShapeKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(FieldHalfWidth * 2f, 0.02f, 0.35f), line);
+        var dark = new Material("finish dark", new Color(0.15f, 0.15f, 0.2f));
+        int squares = 20;
+        float side = FieldHalfWidth * 2f / squares;
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < squares; i++)
+                Part(field, "FinishSquare", ShapeKind.Box, new Vector3(-FieldHalfWidth + ((i + 0.5f) * side), 0.01f, FinishZ + ((row + 0.5f) * side)),
+                    new Vector3(side, 0.02f, side), (i + row) % 2 == 0 ? line : dark);
+
+        var finish = Scene.CreateObject("Finish");
+        finish.Tag = PlayerController.FinishTag;
+        finish.Position = new Vector3(0f, 1f, FinishZ + side);
+        var trigger = finish.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(FieldHalfWidth * 2f, 2f, side * 2f);
+        trigger.IsTrigger = true;
+
+        var wall = new Material("wall", WallColor);
+        var top = new Material("wall top", WallTop);
+        foreach (float x in (float[])[-FieldHalfWidth - 0.5f, FieldHalfWidth + 0.5f])
+            Wall(field, "SideWall", new Vector3(x, 0f, middle), new Vector3(1f, 1.2f, length), wall, top);
+        Wall(field, "BackWall", new Vector3(0f, 0f, BackZ - 0.5f), new Vector3((FieldHalfWidth * 2f) + 2f, 1.2f, 1f), wall, top);
+    }
+
+    private static void Wall(SceneObject parent, string name, Vector3 foot, Vector3 size, Material wall, Material top)
+    {
+        var o = Part(parent, name, ShapeKind.Box, foot + new Vector3(0f, size.Y / 2f, 0f), size, wall);
+        o.AddComponent<BoxCollider>().Size = size;
+        Part(o, "Top", ShapeKind.Box, new Vector3(0f, (size.Y / 2f) + 0.1f, 0f), new Vector3(size.X + 0.1f, 0.2f, size.Z + 0.1f), top);
+    }
+
+    private void AddWatcher()
+    {
+        LightMaterial = new Material("light", new UiManager().redColor, "Emissive");
+
+        var o = Scene.CreateObject("Watcher");
+        o.Position = new Vector3(0f, 0f, WatcherZ);
+        o.EulerAngles = Vector3.Zero;
+        WatcherFigure.Build(o, LightMaterial);
+        Watcher = o.AddComponent<enemCtr>();
+        Watcher.mytimer = SoundRecipes.SongLength;
+
+        // Lamps on posts each side of the finish show the light while the watcher's back is turned.
+        var post = new Material("lamp post", new Color(0.3f, 0.3f, 0.4f));
+        foreach (float x in (float[])[-FieldHalfWidth - 1.5f, FieldHalfWidth + 1.5f])
+        {
+            var lamp = Scene.CreateObject("Lamp");
+            lamp.Position = new Vector3(x, 0f, FinishZ);
+            Part(lamp, "Post", ShapeKind.Cylinder, new Vector3(0f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f), post);
+            Part(lamp, "Bulb", ShapeKind.Sphere, new Vector3(0f, 5.4f, 0f), new Vector3(1.1f), LightMaterial);
+        }
+    }
+
+    private void AddTemplates()
+    {
+        Templates = Scene.CreateObject("Templates");
+        Templates.SetActive(false);
+        var blood = new Material("blood", new Color(0.75f, 0.02f, 0.08f));
+        var burst = ParticleBurst.Build(Templates, "BloodEffect", 18, 0.13f, [blood]);
+        burst.GroundY = -1.3f;
+        burst.SpeedMin = 0.8f;
+        burst.SpeedMax = 2.6f;
+        burst.Lift = 1.2f;
+    }
+
+    private void AddRunner()
+    {
+        var o = Scene.CreateObject("Player");
+        o.Tag = "Player";
+        o.Position = Vector3.Zero;
+        RunnerFigure.Build(o, FigureLook.Default);
+        var body = o.AddComponent<RigidBody>();
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = RunnerCollider;
+        box.Center = new Vector3(0f, RunnerCollider.Y / 2f, 0f);
+
+        var confetti = ParticleBurst.Build(o, "WinEffect", 40, 0.12f,
+        [
+            new Material("confetti yellow", new Color(1f, 0.85f, 0.1f), "Unlit"),
+            new Material("confetti pink", new Color(1f, 0.35f, 0.7f), "Unlit"),
+            new Material("confetti blue", new Color(0.2f, 0.6f, 1f), "Unlit"),
+            new Material("confetti green", new Color(0.3f, 0.9f, 0.4f), "Unlit"),
+        ]);
+        confetti.SceneObject.LocalPosition = new Vector3(0f, 2.2f, 0f);
+        confetti.GroundY = -2.2f;
+        confetti.Gravity = 2.5f;
+        confetti.SpeedMin = 1.5f;
+        confetti.SpeedMax = 3.5f;
+        confetti.Lift = 2.5f;
+        confetti.Flutter = 3f;
+        confetti.SceneObject.SetActive(false);
+
+        Runner = o.AddComponent<PlayerController>();
+        Runner.thisRigidbody = body;
+        Runner.winEffect = confetti.SceneObject;
+        Runner.moveSpeed = RunnerMoveSpeed;
+        Runner.RotSpeed = RunnerRotSpeed;
+        Runner.maxX = RunnerMaxX;
+        Runner.maxZ = RunnerMaxZ;
+    }
+
+    private void AddCamera()
+    {
+        var o = Scene.CreateObject("Main Camera");
+        o.Position = Runner.SceneObject.Position + CameraOffset;
+        o.EulerAngles = new Vector3(CameraPitch, 0f, 0f);
+        o.AddComponent<Camera>();
+        o.AddComponent<camfollow>().speed = CameraFollowSpeed;
+    }
+
+    private void AddUi()
+    {
+        Canvas = UiBuilder.Canvas(Scene, "Canvas");
+        InGame = UiBuilder.Stretched(Canvas, "InGame");
+
+        var uiObject = Scene.CreateObject("UiManager");
+        Ui = uiObject.AddComponent<UiManager>();
+        Ui.totalTime = MatchTime;
+        Ui.targetMaterial = LightMaterial;
+        Ui.bloodEffect = Templates.FindChild("BloodEffect");
+        Ui.ingamePanel = InGame;
+
+        var clock = UiBuilder.Image(InGame, "TimerBadge", UiBuilder.Top, new Vector2(0f, 24f), new Vector2(260f, 130f), PanelShade, cornerRadius: 40f);
+        Ui.timershow = UiBuilder.Label(clock.SceneObject, "60", 96f, Color.White, TextShadow);
+        var small = UiBuilder.Image(InGame, "TimeLeft", UiBuilder.TopLeft, new Vector2(32f, 32f), new Vector2(300f, 90f), PanelShade, cornerRadius: 30f);
+        UiBuilder.Text(small.SceneObject, "Caption", "TIME", UiBuilder.TopLeft, new Vector2(24f, 0f), new Vector2(130f, 90f), 44f, new Color(1f, 0.85f, 0.3f), TextAlign.Left);
+        Ui.timershow1 = UiBuilder.Text(small.SceneObject, "Seconds", "60", UiBuilder.TopRight, new Vector2(-24f, 0f), new Vector2(130f, 90f), 56f, Color.White, TextAlign.Right);
+
+        Ui.green = LightSign("GreenLight", Signs.Go, Signs.GoWord, Signs.GoColor);
+        Ui.red = LightSign("RedLight", Signs.Freeze, Signs.FreezeWord, Signs.FreezeColor);
+
+        var stick = UiBuilder.Image(InGame, "Joystick", UiBuilder.BottomLeft, new Vector2(120f, -110f), new Vector2(320f, 320f), Color.White, Signs.StickBase);
+        stick.SceneObject.GetComponent<UiElement>()!.BlocksPointer = true;
+        Runner.joystick = stick.SceneObject.AddComponent<Joystick>();
+        Runner.joystick.HandleRange = 110f;
+    }
+
+    /// <summary>A large sign at the top right, shown by the watcher for its light; hidden until the first phrase.</summary>
+    private SceneObject LightSign(string name, Picture picture, string word, Color color)
+    {
+        var sign = UiBuilder.Element(InGame, name, UiBuilder.TopRight, new Vector2(-40f, 30f), new Vector2(300f, 380f));
+        UiBuilder.Image(sign, "Sign", UiBuilder.Top, Vector2.Zero, new Vector2(300f, 300f), Color.White, picture);
+        UiBuilder.Text(sign, "Word", word, UiBuilder.Bottom, Vector2.Zero, new Vector2(300f, 80f), 64f, color, outline: Color.White);
+        sign.SetActive(false);
+        return sign;
+    }
+
+    private void AddResults()
+    {
+        var results = Scene.CreateObject("Results").AddComponent<UIResult>();
+        Runner.uiResult = results;
+
+        WinPanel = ResultsPanel("WinPanel", "YOU MADE IT!", new Color(1f, 0.85f, 0.25f));
+        LosePanel = ResultsPanel("LosePanel", "YOU'RE OUT!", new Color(1f, 0.4f, 0.45f));
+        Ui.winPanel = WinPanel;
+        Ui.losePanel = LosePanel;
+    }
+
+    /// <summary>A results panel with its heading and a retry button; the results fill in the rest.</summary>
+    private SceneObject ResultsPanel(string name, string heading, Color headingColor)
+    {
+        var panel = UiBuilder.Panel(Canvas, name, PanelShade);
+        UiBuilder.Text(panel, "Heading", heading, UiBuilder.Top, new Vector2(0f, 120f), new Vector2(1400f, 160f), 120f, headingColor, outline: TextShadow);
+        var ui = Ui;
+        UiBuilder.Button(panel, "RetryButton", "PLAY AGAIN", UiBuilder.Bottom, new Vector2(0f, -120f), new Vector2(520f, 150f), ButtonColor, ui.btn_retry);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Until the countdown comes, a start button begins the match and goes away.</summary>
+    private void AddStartButton()
+    {
+        var ui = Ui;
+        SceneObject? holder = null;
+        var button = UiBuilder.Button(Canvas, "StartButton", "START", UiBuilder.Bottom, new Vector2(0f, -140f), new Vector2(480f, 160f), ButtonColor, () =>
+        {
+            ui.btnstart();
+            holder?.SetActive(false);
+        }, fontSize: 72f);
+        holder = button.SceneObject;
+    }
+}

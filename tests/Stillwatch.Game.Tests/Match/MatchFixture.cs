@@ -1,0 +1,39 @@
+using Stillwatch.Engine;
+using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Match;
+
+namespace Stillwatch.Game.Tests.Match;
+
+/// <summary>The real game scene in a headless host, with shortcuts to its match components.</summary>
+internal sealed class MatchFixture
+{
+    public MatchFixture(int seed = 1)
+    {
+        Host = new HeadlessHost(GameScenes.CreateCatalog(), seed).Start(GameScenes.Game);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public PlayerController Runner => Host.Get<PlayerController>();
+
+    public enemCtr Watcher => Host.Get<enemCtr>();
+
+    public UiManager Ui => Host.Get<UiManager>();
+
+    public float Yaw => Watcher.SceneObject.EulerAngles.Y;
+
+    /// <summary>Ends the countdown: the match runs from the next frame.</summary>
+    public MatchFixture Begin()
+    {
+        Ui.btnstart();
+        return this;
+    }
+
+    /// <summary>Sounds played so far with the given clip name.</summary>
+    public List<SoundRequest> Played(string clip) => Host.Sounds.FindAll(s => s.Clip == clip);
+
+    /// <summary>Steps until the light is red (false if it did not turn within the time).</summary>
+    public bool RunUntilRed(float maxSeconds = 30f) => Host.RunUntil(() => Watcher.animcor, maxSeconds);
+
+    public bool RunUntilGreen(float maxSeconds = 30f) => Host.RunUntil(() => !Watcher.animcor, maxSeconds);
+}
