@@ -167,7 +167,8 @@ public sealed class World
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Started && c.Created && c.IsActiveAndEnabled)
+            // A component whose object is destroyed in this frame has no first frame, so no start.
+            if (!c.Started && c.Created && c.IsActiveAndEnabled && !c.SceneObject.IsBeingDestroyed)
             {
                 c.Started = true;
                 Guard(c, static c => c.OnStart());
@@ -181,7 +182,7 @@ public sealed class World
         Time.PhysicsDebt += Time.DeltaTime;
         int steps = 0;
         var components = Registry.Components;
-        while (Time.PhysicsDebt >= step - 1e-7)
+        while (Time.PhysicsDebt + GameTime.DeadlineSlack >= step)
         {
             if (steps == Time.MaxPhysicsStepsPerFrame)
             {
@@ -232,25 +233,21 @@ public sealed class World
 
     private void RunDestruction()
     {
-        double now = Time.TimeAsDouble;
         for (int i = _timedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, at) = _timedDestroys[i];
             if (!target.IsAlive)
                 _timedDestroys.RemoveAt(i);
-            else if (now >= at)
+            else if (Time.HasReached(at))
             {
                 _timedDestroys.RemoveAt(i);
                 Destroy(target);
             }
         }
-        // Destruction hooks may destroy more: keep going until the queue is empty.
-        while (_destroyQueue.Count > 0)
-        {
-            var target = _destroyQueue[^1];
-            _destroyQueue.RemoveAt(_destroyQueue.Count - 1);
-            Lifecycle.DestroyNow(target);
-        }
+        // In the order asked; destruction hooks may destroy more, which joins the end of the queue.
+        for (int i = 0; i < _destroyQueue.Count; i++)
+            Lifecycle.DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
         Registry.Compact();
     }
 

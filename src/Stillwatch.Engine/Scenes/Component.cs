@@ -30,6 +30,9 @@ public abstract class Component
     internal bool Started;
     internal bool Dead;
 
+    /// <summary>Times its object left the active hierarchy (hidden or destroyed); a timed sequence ends at the next.</summary>
+    internal int HierarchyExits;
+
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
@@ -75,7 +78,12 @@ public abstract class Component
     /// <summary>The single active component of a type in the loaded scenes, or null.</summary>
     public T? FindObjectOfType<T>() where T : Component => World.FindObjectOfType<T>();
 
-    /// <summary>Starts a timed sequence owned by this component; its first step runs at once.</summary>
+    /// <summary>
+    /// Starts a timed sequence owned by this component; its first step runs at once. It ends when its
+    /// object is hidden or destroyed (showing the object again does not bring it back); disabling
+    /// only the component leaves it running. An owner whose object is hidden starts none: an error
+    /// is logged and the handle returned has already stopped.
+    /// </summary>
     public Sequence StartSequence(IEnumerator<Wait> steps) => World.Sequences.Start(this, steps);
 
     public void StopSequence(Sequence? sequence) => sequence?.Stop();

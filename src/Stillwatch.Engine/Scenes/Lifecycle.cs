@@ -4,8 +4,7 @@ namespace Stillwatch.Engine;
 internal sealed class Lifecycle
 {
     private readonly World _world;
-    private readonly List<SceneObject> _objectScratch = [];
-    private readonly List<Component> _componentScratch = [];
+    private readonly Stack<List<Component>> _pool = new();
 
     public Lifecycle(World world) => _world = world;
 
@@ -28,11 +27,12 @@ internal sealed class Lifecycle
 
     public void ActiveChanged(SceneObject sceneObject, bool nowActive)
     {
-        var components = Snapshot(sceneObject);
+        var components = RentComponents(sceneObject);
         try
         {
-            foreach (var c in components)
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (!c.IsAlive)
                     continue;
                 if (nowActive)
@@ -45,12 +45,12 @@ internal sealed class Lifecycle
                         NotifyEnabled(c);
                 }
                 else
-                    NotifyDisabled(c);
+                    LeaveHierarchy(c);
             }
         }
         finally
         {
-            components.Clear();
+            Return(components);
         }
     }
 
@@ -61,14 +61,18 @@ internal sealed class Lifecycle
     public void ActivateScene(Scene scene)
     {
         scene.IsActivated = true;
-        var objects = new List<SceneObject>();
-        scene.CollectObjects(objects);
-        var components = new List<Component>();
-        foreach (var o in objects)
-            components.AddRange(o.Components);
-        foreach (var c in components)
-            if (!c.Created && c.IsAlive && c.SceneObject.ActiveInHierarchy)
-                Create(c);
+        var components = RentList();
+        try
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                CollectComponents(roots[i], components);
+            CreateAll(components);
+        }
+        finally
+        {
+            Return(components);
+        }
     }
 
     /// <summary>Creates the components of a freshly copied tree, as a scene activation does.</summary>
@@ -76,14 +80,15 @@ internal sealed class Lifecycle
     {
         if (!root.ActiveInHierarchy)
             return;
-        var objects = new List<SceneObject>();
-        Collect(root, objects);
-        var components = new List<Component>();
-        foreach (var o in objects)
-            components.AddRange(o.Components);
-        foreach (var c in components)
-            if (!c.Created && c.IsAlive && c.SceneObject.ActiveInHierarchy)
-                Create(c);
+        var components = RentComponents(root);
+        try
+        {
+            CreateAll(components);
+        }
+        finally
+        {
+            Return(components);
+        }
     }
 
     /// <summary>Destroys an object and its children now: disable hooks, then destruction hooks.</summary>
@@ -91,25 +96,50 @@ internal sealed class Lifecycle
     {
         if (!sceneObject.IsAlive)
             return;
-        var objects = new List<SceneObject>();
-        Collect(sceneObject, objects);
-        foreach (var o in objects)
-            foreach (var c in o.Components)
-                NotifyDisabled(c);
-        foreach (var o in objects)
+        var components = RentComponents(sceneObject);
+        try
         {
-            foreach (var c in o.Components)
+            for (int i = 0; i < components.Count; i++)
+                LeaveHierarchy(components[i]);
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.Created && !c.Dead)
                     _world.Guard(c, static c => c.OnDestroyed());
             }
+            sceneObject.DetachForDestroy();
+            Unregister(sceneObject);
         }
-        sceneObject.DetachForDestroy();
-        foreach (var o in objects)
+        finally
         {
-            o.MarkDestroyed();
-            _world.Registry.Unregister(o);
+            Return(components);
         }
+    }
+
+    private void Unregister(SceneObject o)
+    {
+        o.MarkDestroyed();
+        _world.Registry.Unregister(o);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            Unregister(children[i]);
+    }
+
+    private void CreateAll(List<Component> components)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Created && c.IsAlive && c.SceneObject.ActiveInHierarchy)
+                Create(c);
+        }
+    }
+
+    /// <summary>The component's object has left the active hierarchy: its sequences end and it is disabled.</summary>
+    private void LeaveHierarchy(Component c)
+    {
+        c.HierarchyExits++;
+        NotifyDisabled(c);
     }
 
     private void Create(Component c)
@@ -136,22 +166,33 @@ internal sealed class Lifecycle
         _world.Guard(c, static c => c.OnDisabled());
     }
 
-    private List<Component> Snapshot(SceneObject root)
+    /// <summary>
+    /// A list of the components of an object and everything under it, parents first. Hooks run while
+    /// it is walked may switch other objects on or off, so each caller takes a list of its own from a
+    /// pool and gives it back; in steady play nothing is allocated.
+    /// </summary>
+    private List<Component> RentComponents(SceneObject root)
     {
-        // Hooks may switch other objects on or off; a nested call takes a fresh list.
-        var list = _componentScratch.Count == 0 ? _componentScratch : [];
-        _objectScratch.Clear();
-        Collect(root, _objectScratch);
-        foreach (var o in _objectScratch)
-            list.AddRange(o.Components);
-        _objectScratch.Clear();
+        var list = RentList();
+        CollectComponents(root, list);
         return list;
     }
 
-    private static void Collect(SceneObject sceneObject, List<SceneObject> into)
+    private List<Component> RentList() => _pool.Count > 0 ? _pool.Pop() : [];
+
+    private void Return(List<Component> list)
     {
-        into.Add(sceneObject);
-        foreach (var child in sceneObject.Children)
-            Collect(child, into);
+        list.Clear();
+        _pool.Push(list);
+    }
+
+    private static void CollectComponents(SceneObject o, List<Component> into)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            into.Add(components[i]);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectComponents(children[i], into);
     }
 }

@@ -134,15 +134,12 @@ public sealed class SceneManager
             root = root.Parent;
         if (root.Scene == Persistent)
             return;
+        // An object kept while its scene is still held back comes to life now.
+        bool was = root.ActiveInHierarchy;
         root.Scene.RemoveRoot(root);
         Persistent.AddRoot(root);
-        SetScene(root, Persistent);
-    }
-
-    private static void SetScene(SceneObject o, Scene scene)
-    {
-        o.Scene = scene;
-        foreach (var c in o.Children)
-            SetScene(c, scene);
+        root.MoveToScene(Persistent);
+        if (root.ActiveInHierarchy != was)
+            _world.Lifecycle.ActiveChanged(root, !was);
     }
 }

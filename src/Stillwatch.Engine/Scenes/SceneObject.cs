@@ -51,6 +51,18 @@ public sealed class SceneObject
 
     internal bool DestroyPending { get; set; }
 
+    /// <summary>It, or an object it hangs from, is destroyed at the end of this frame.</summary>
+    internal bool IsBeingDestroyed
+    {
+        get
+        {
+            for (var o = this; o != null; o = o._parent)
+                if (o.DestroyPending)
+                    return true;
+            return false;
+        }
+    }
+
     public SceneObject? Parent => _parent;
 
     public IReadOnlyList<SceneObject> Children => _children;
@@ -94,7 +106,7 @@ public sealed class SceneObject
         if (parent != null)
         {
             parent._children.Add(this);
-            Scene = parent.Scene;
+            MoveToScene(parent.Scene);
         }
         else
             Scene.AddRoot(this);
@@ -290,6 +302,14 @@ public sealed class SceneObject
     }
 
     internal void SetActiveSilently(bool value) => _activeSelf = value;
+
+    /// <summary>Makes the object and everything under it belong to a scene (the caller keeps the scene's roots).</summary>
+    internal void MoveToScene(Scene scene)
+    {
+        Scene = scene;
+        foreach (var child in _children)
+            child.MoveToScene(scene);
+    }
 
     internal void MarkDestroyed()
     {

@@ -45,6 +45,15 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>
+    /// Slack given to every deadline on game time (waits, delayed destructions, physics steps): frame
+    /// times are 32-bit floats, so a wait of exactly n frames must not end a frame late on rounding.
+    /// </summary>
+    internal const double DeadlineSlack = 1e-5;
+
+    /// <summary>Whether game time has reached a moment, within <see cref="DeadlineSlack"/>.</summary>
+    internal bool HasReached(double moment) => TimeAsDouble + DeadlineSlack >= moment;
+
     internal bool InPhysicsStep { get; set; }
 
     internal double PhysicsDebt { get; set; }

@@ -7,6 +7,7 @@ public sealed class Sequence
     {
         Owner = owner;
         Steps = steps;
+        OwnerExits = owner.HierarchyExits;
     }
 
     public Component Owner { get; }
@@ -15,6 +16,10 @@ public sealed class Sequence
 
     internal double ResumeAt;
     internal long LastStepFrame;
+    internal readonly int OwnerExits;
+
+    /// <summary>Its owner is gone or has been hidden since the sequence started.</summary>
+    internal bool OwnerLeft => !Owner.IsAlive || Owner.HierarchyExits != OwnerExits;
 
     public bool IsRunning { get; private set; } = true;
 
@@ -44,8 +49,10 @@ public sealed class SequenceRunner
     {
         ArgumentNullException.ThrowIfNull(steps);
         var sequence = new Sequence(owner, steps);
-        if (!owner.IsAlive)
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
         {
+            if (owner.IsAlive)
+                _world.Log.Error($"{owner.GetType().Name} on '{owner.SceneObject.Name}' couldn't start a timed sequence because its object is inactive.");
             sequence.Stop();
             return sequence;
         }
@@ -54,10 +61,10 @@ public sealed class SequenceRunner
         return sequence;
     }
 
-    /// <summary>The sequence phase of a frame: every sequence whose wait is over takes its next step.</summary>
+    /// <summary>The sequence phase of a frame: every sequence whose wait is over takes its next step, at most one a frame.</summary>
     internal void Update()
     {
-        double now = _world.Time.TimeAsDouble;
+        var time = _world.Time;
         long frame = _world.Time.FrameCount;
         // Sequences started during this phase wait for a later frame; the count is taken first.
         int count = _running.Count;
@@ -66,12 +73,12 @@ public sealed class SequenceRunner
             var s = _running[i];
             if (!s.IsRunning)
                 continue;
-            if (!s.Owner.IsAlive)
+            if (s.OwnerLeft)
             {
                 s.Stop();
                 continue;
             }
-            if (s.LastStepFrame >= frame || now < s.ResumeAt)
+            if (s.LastStepFrame >= frame || !time.HasReached(s.ResumeAt))
                 continue;
             Advance(s);
         }

@@ -1,0 +1,71 @@
+using Stillwatch.Engine;
+using Stillwatch.Engine.Hosting;
+
+namespace Stillwatch.Game.Tests.Engine;
+
+/// <summary>
+/// A component that writes each hook it receives into a shared journal as "name.hook"; physics steps
+/// only when asked, as their count per frame depends on the frame time.
+/// </summary>
+internal sealed class Probe(string name, List<string> journal, bool notePhysics = false) : Component
+{
+    public readonly List<string> Journal = journal;
+
+    /// <summary>Runs inside the creation hook, after it is written down.</summary>
+    public Action<Probe>? WhenCreated;
+
+    /// <summary>Runs inside the frame hook, after it is written down.</summary>
+    public Action<Probe>? WhenFrame;
+
+    public string Name { get; } = name;
+
+    private void Note(string hook) => Journal.Add($"{Name}.{hook}");
+
+    protected internal override void OnCreated()
+    {
+        Note("created");
+        WhenCreated?.Invoke(this);
+    }
+
+    protected internal override void OnEnabled() => Note("enabled");
+
+    protected internal override void OnStart() => Note("start");
+
+    protected internal override void OnFrame()
+    {
+        Note("frame");
+        WhenFrame?.Invoke(this);
+    }
+
+    protected internal override void OnPhysicsStep()
+    {
+        if (notePhysics)
+            Note("physics");
+    }
+
+    protected internal override void OnContact(SceneObject other) => Note($"contact {other.Name} {other.Tag}");
+
+    protected internal override void OnAnimatorMotion() => Note("motion");
+
+    protected internal override void OnDisabled() => Note("disabled");
+
+    protected internal override void OnDestroyed() => Note("destroyed");
+
+    protected internal override void OnApplicationPause(bool paused) => Note(paused ? "paused" : "resumed");
+}
+
+internal static class Worlds
+{
+    /// <summary>A host with the given scenes (the first one loaded and its first frame stepped).</summary>
+    public static HeadlessHost Start(float frameTime, params (string Name, Action<Scene> Build)[] scenes)
+    {
+        var catalog = new SceneCatalog();
+        foreach (var (name, build) in scenes)
+            catalog.Add(name, build);
+        return new HeadlessHost(catalog).Start(scenes[0].Name, frameTime);
+    }
+
+    /// <summary>A host with one scene "S", loaded, its first frame stepped.</summary>
+    public static HeadlessHost Start(Action<Scene> build, float frameTime = HeadlessHost.DefaultFrameTime) =>
+        Start(frameTime, ("S", build));
+}
