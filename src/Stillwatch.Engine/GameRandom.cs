@@ -28,8 +28,16 @@ public sealed class GameRandom
     /// <summary>A uniform value from 0 to 1, both included.</summary>
     public float Value => _random.Next(FloatSteps + 1) / (float)FloatSteps;
 
-    /// <summary>A uniform float from [min, max], both ends included.</summary>
-    public float Range(float min, float max) => min + ((max - min) * Value);
+    /// <summary>A uniform float from [min, max], both ends included (max may lie below min).</summary>
+    public float Range(float min, float max) => Between(min, max, Value);
+
+    /// <summary>The point a fraction t in [0, 1] of the way from a to b: exactly a at 0, exactly b at 1, never outside.</summary>
+    internal static float Between(float a, float b, float t)
+    {
+        // Weighting both ends (rather than a + (b - a) * t) hits b exactly and cannot overflow.
+        float v = ((1f - t) * a) + (t * b);
+        return a <= b ? Math.Clamp(v, a, b) : Math.Clamp(v, b, a);
+    }
 
     /// <summary>A uniform integer from min up to but excluding max; min when max is not above min.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

@@ -15,6 +15,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message)
 /// <summary>The world's log: one line per message at one of three levels, handed to every sink.</summary>
 public sealed class Log
 {
+    private static readonly System.Buffers.SearchValues<char> LineBreaks = System.Buffers.SearchValues.Create("\r\n\f\u0085\u2028\u2029");
+
     private readonly List<Action<LogEntry>> _sinks = [];
 
     public void AddSink(Action<LogEntry> sink) => _sinks.Add(sink);
@@ -27,9 +29,10 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        // One message is one line: a message with line breaks is folded.
-        if (message.Contains('\n'))
-            message = message.Replace("\r", "").Replace("\n", " | ");
+        // One message is one line: a message with line breaks of any kind is folded.
+        message ??= "";
+        if (message.AsSpan().IndexOfAny(LineBreaks) >= 0)
+            message = message.ReplaceLineEndings(" | ");
         var entry = new LogEntry(level, message);
         foreach (var sink in _sinks)
             sink(entry);

@@ -13,13 +13,14 @@ public static class MathUtil
     /// <summary>An angle in degrees brought into [0, 360).</summary>
     public static float NormalizeAngle(float degrees)
     {
+        // Adding 0 turns a -0 into 0, which is how a zero angle reads back.
         if (degrees >= 0f && degrees < 360f)
-            return degrees;
+            return degrees + 0f;
         float r = degrees % 360f;
         if (r < 0f)
             r += 360f;
         // A tiny negative remainder rounds up to 360 in float: that is 0.
-        return r >= 360f ? 0f : r;
+        return r >= 360f ? 0f : r + 0f;
     }
 
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;

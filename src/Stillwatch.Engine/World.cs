@@ -87,8 +87,8 @@ public sealed class World
     /// </summary>
     public void Step(float unscaledDeltaTime)
     {
-        if (float.IsNaN(unscaledDeltaTime) || unscaledDeltaTime < 0f)
-            throw new ArgumentOutOfRangeException(nameof(unscaledDeltaTime), unscaledDeltaTime, "A frame time must be 0 or more.");
+        if (!float.IsFinite(unscaledDeltaTime) || unscaledDeltaTime < 0f)
+            throw new ArgumentOutOfRangeException(nameof(unscaledDeltaTime), unscaledDeltaTime, "A frame time must be a finite number of seconds, 0 or more.");
         t_current = this;
         Time.BeginFrame(unscaledDeltaTime);
 
