@@ -10,7 +10,7 @@ public sealed record AnimationState(string Name, float Length, bool Loop = true)
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
+    private Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
 
     public float Speed { get; set; } = 1f;
 
@@ -65,6 +65,13 @@ public sealed class Animator : Component
     {
         if (CurrentState == null && _states.TryGetValue(DefaultState, out var state))
             CurrentState = state;
+    }
+
+    protected internal override Component CloneComponent()
+    {
+        var copy = (Animator)base.CloneComponent();
+        copy._states = new Dictionary<string, AnimationState>(_states, StringComparer.Ordinal);
+        return copy;
     }
 
     internal void Advance(float deltaTime)

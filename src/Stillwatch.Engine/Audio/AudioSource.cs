@@ -61,6 +61,15 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDisabled() => Stop();
 
+    /// <summary>A copy is silent until it is played (or plays itself at creation).</summary>
+    protected internal override Component CloneComponent()
+    {
+        var copy = (AudioSource)base.CloneComponent();
+        copy.IsPlaying = false;
+        copy.PlayPosition = 0f;
+        return copy;
+    }
+
     protected internal override void OnDestroyed()
     {
         Stop();

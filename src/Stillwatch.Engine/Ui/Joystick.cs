@@ -55,5 +55,13 @@ public sealed class Joystick : Control
 
     protected internal override void OnDisabled() => OnPointerUp(default, false);
 
+    protected internal override Component CloneComponent()
+    {
+        var copy = (Joystick)base.CloneComponent();
+        copy._dragging = false;
+        copy._dragged = Vector2.Zero;
+        return copy;
+    }
+
     private Vector2 ApplyDeadZone(Vector2 axes) => axes.Length() < DeadZone ? Vector2.Zero : axes;
 }

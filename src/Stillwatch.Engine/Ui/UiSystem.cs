@@ -13,7 +13,9 @@ public sealed class UiSystem
     private readonly World _world;
     private readonly List<UiElement> _hitScratch = [];
     private readonly List<Canvas> _canvasScratch = [];
-    private Control? _pressed;
+    private List<Control> _pressed = [];
+    private List<Control> _releasing = [];
+    private SceneObject? _pressedObject;
     private bool _pointerWasDown;
 
     internal UiSystem(World world) => _world = world;
@@ -21,8 +23,8 @@ public sealed class UiSystem
     /// <summary>The canvas in canvas units: 1080 high, as wide as the window's shape makes it.</summary>
     public Vector2 CanvasSize { get; set; } = ReferenceSize;
 
-    /// <summary>The control the pointer holds, if any.</summary>
-    public Control? Pressed => _pressed;
+    /// <summary>The (first) control the pointer holds, if any.</summary>
+    public Control? Pressed => _pressed.Count > 0 ? _pressed[0] : null;
 
     /// <summary>The topmost element under a point that catches the pointer, or null.</summary>
     public UiElement? HitTest(Vector2 point)
@@ -60,42 +62,113 @@ public sealed class UiSystem
             Collect(children[i], into);
     }
 
-    /// <summary>The input phase's pointer routing.</summary>
+    /// <summary>
+    /// The input phase's pointer routing. A press goes to the nearest object, from the one hit up
+    /// through its parents, that holds an enabled control (a button's label passes it to the
+    /// button), and to every interactable control on it; the release goes to the same controls,
+    /// then a click to each of them when the pointer is still over that object or its children.
+    /// </summary>
     internal void RoutePointer(in PointerState pointer)
     {
-        if (_pressed != null && !_pressed.IsActiveAndEnabled)
-            Release(pointer.Position, inside: false);
+        DropLostControls(pointer.Position);
 
         bool down = pointer.IsDown && !_pointerWasDown;
         bool up = !pointer.IsDown && _pointerWasDown;
         _pointerWasDown = pointer.IsDown;
 
         if (down)
+            Press(pointer.Position);
+        else if (pointer.IsDown)
         {
-            var hit = HitTest(pointer.Position);
-            var control = hit?.GetComponent<Control>();
-            if (control != null && control.Interactable && control.IsActiveAndEnabled)
-            {
-                _pressed = control;
-                control.IsPressed = true;
-                control.OnPointerDown(pointer.Position);
-            }
+            for (int i = 0; i < _pressed.Count; i++)
+                _pressed[i].OnPointerDrag(pointer.Position);
         }
-        else if (pointer.IsDown && _pressed != null)
-            _pressed.OnPointerDrag(pointer.Position);
-        else if (up && _pressed != null)
+        else if (up && _pressedObject != null)
         {
             var hit = HitTest(pointer.Position);
-            Release(pointer.Position, inside: hit != null && hit.SceneObject == _pressed.SceneObject);
+            Release(pointer.Position, inside: hit != null && IsWithin(hit.SceneObject, _pressedObject));
+        }
+    }
+
+    private void Press(Vector2 point)
+    {
+        var hit = HitTest(point);
+        for (var o = hit?.SceneObject; o != null; o = o.Parent)
+        {
+            if (!HoldsControl(o))
+                continue;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Control { Interactable: true, IsActiveAndEnabled: true } control)
+                    _pressed.Add(control);
+            // The nearest control takes the press, interactable or not: nothing under it hears it.
+            if (_pressed.Count == 0)
+                return;
+            _pressedObject = o;
+            for (int i = 0; i < _pressed.Count; i++)
+            {
+                _pressed[i].IsPressed = true;
+                _pressed[i].OnPointerDown(point);
+            }
+            return;
         }
     }
 
     private void Release(Vector2 point, bool inside)
     {
-        var control = _pressed!;
-        _pressed = null;
-        control.IsPressed = false;
-        if (control.IsAlive)
-            control.OnPointerUp(point, inside);
+        // Hooks may hide or destroy what they like: walk a list of our own.
+        (_releasing, _pressed) = (_pressed, _releasing);
+        _pressedObject = null;
+        for (int i = 0; i < _releasing.Count; i++)
+        {
+            var control = _releasing[i];
+            control.IsPressed = false;
+            if (control.IsAlive)
+                control.OnPointerUp(point, inside);
+        }
+        if (inside)
+        {
+            for (int i = 0; i < _releasing.Count; i++)
+            {
+                var control = _releasing[i];
+                if (control.Interactable && control.IsActiveAndEnabled)
+                    control.OnPointerClick(point);
+            }
+        }
+        _releasing.Clear();
+    }
+
+    /// <summary>A held control that was hidden, disabled or destroyed lets go, as if released away from it.</summary>
+    private void DropLostControls(Vector2 point)
+    {
+        for (int i = _pressed.Count - 1; i >= 0; i--)
+        {
+            var control = _pressed[i];
+            if (control.IsActiveAndEnabled)
+                continue;
+            _pressed.RemoveAt(i);
+            control.IsPressed = false;
+            if (control.IsAlive)
+                control.OnPointerUp(point, inside: false);
+        }
+        if (_pressed.Count == 0)
+            _pressedObject = null;
+    }
+
+    private static bool HoldsControl(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Control { IsActiveAndEnabled: true })
+                return true;
+        return false;
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == ancestor)
+                return true;
+        return false;
     }
 }

@@ -91,6 +91,14 @@ public sealed class UiEvent<T>
 
     public int ListenerCount => _bound.Count + _runtime.Count;
 
+    /// <summary>The event of a copied widget: the scene's listeners come along, the run-time ones do not.</summary>
+    internal UiEvent<T> CopyBound()
+    {
+        var copy = new UiEvent<T>();
+        copy._bound.AddRange(_bound);
+        return copy;
+    }
+
     public void Invoke(T value)
     {
         // A listener may add or remove listeners: call the ones present when the event fired.
@@ -117,16 +125,29 @@ public abstract class Control : Component
     protected internal virtual void OnPointerDrag(System.Numerics.Vector2 point) { }
 
     protected internal virtual void OnPointerUp(System.Numerics.Vector2 point, bool inside) { }
+
+    /// <summary>The pointer came up over the control it went down on (after every release hook).</summary>
+    protected internal virtual void OnPointerClick(System.Numerics.Vector2 point) { }
+
+    protected internal override Component CloneComponent()
+    {
+        var copy = (Control)base.CloneComponent();
+        copy.IsPressed = false;
+        return copy;
+    }
 }
 
 public sealed class Button : Control
 {
-    public UiEvent<Button> OnClick { get; } = new();
+    public UiEvent<Button> OnClick { get; private set; } = new();
 
-    protected internal override void OnPointerUp(System.Numerics.Vector2 point, bool inside)
+    protected internal override void OnPointerClick(System.Numerics.Vector2 point) => Click();
+
+    protected internal override Component CloneComponent()
     {
-        if (inside && Interactable)
-            Click();
+        var copy = (Button)base.CloneComponent();
+        copy.OnClick = OnClick.CopyBound();
+        return copy;
     }
 
     /// <summary>Clicks the button as the pointer would.</summary>
@@ -142,7 +163,7 @@ public sealed class Switch : Control
 {
     private bool _isOn;
 
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    public UiEvent<bool> OnValueChanged { get; private set; } = new();
 
     public bool IsOn
     {
@@ -158,19 +179,22 @@ public sealed class Switch : Control
 
     public void SetIsOnWithoutNotify(bool value) => _isOn = value;
 
-    protected internal override void OnPointerUp(System.Numerics.Vector2 point, bool inside)
+    protected internal override void OnPointerClick(System.Numerics.Vector2 point) => IsOn = !IsOn;
+
+    protected internal override Component CloneComponent()
     {
-        if (inside && Interactable)
-            IsOn = !IsOn;
+        var copy = (Switch)base.CloneComponent();
+        copy.OnValueChanged = OnValueChanged.CopyBound();
+        return copy;
     }
 }
 
 /// <summary>Press and release handlers on a control (a held button that steps, for one).</summary>
 public sealed class PressHandler : Control
 {
-    public UiEvent<PressHandler> OnPress { get; } = new();
+    public UiEvent<PressHandler> OnPress { get; private set; } = new();
 
-    public UiEvent<PressHandler> OnRelease { get; } = new();
+    public UiEvent<PressHandler> OnRelease { get; private set; } = new();
 
     protected internal override void OnPointerDown(System.Numerics.Vector2 point)
     {
@@ -182,5 +206,13 @@ public sealed class PressHandler : Control
     {
         if (Interactable)
             OnRelease.Invoke(this);
+    }
+
+    protected internal override Component CloneComponent()
+    {
+        var copy = (PressHandler)base.CloneComponent();
+        copy.OnPress = OnPress.CopyBound();
+        copy.OnRelease = OnRelease.CopyBound();
+        return copy;
     }
 }
