@@ -57,6 +57,7 @@ public sealed class GameSceneBuilder
 
     public UiManager Ui { get; private set; } = null!;
 
+    /// <summary>The player's runner (the first, when each character has its own).</summary>
     public PlayerController Runner { get; private set; } = null!;
 
     public enemCtr Watcher { get; private set; } = null!;
@@ -73,6 +74,11 @@ public sealed class GameSceneBuilder
 
     public SceneObject LosePanel { get; private set; } = null!;
 
+    /// <summary>The on-screen stick every runner of the player steers by.</summary>
+    public Joystick Stick { get; private set; } = null!;
+
+    public UIResult Results { get; private set; } = null!;
+
     public static void Build(Scene scene)
     {
         var b = new GameSceneBuilder(scene);
@@ -81,10 +87,10 @@ public sealed class GameSceneBuilder
         b.AddField();
         b.AddWatcher();
         b.AddTemplates();
-        b.AddRunner();
-        b.AddCamera();
         b.AddUi();
         b.AddResults();
+        b.Runner = b.AddRunner("Player", FigureLook.Default);
+        b.AddCamera();
         b.AddStartButton();
     }
 
@@ -199,12 +205,16 @@ public sealed class GameSceneBuilder
         burst.Lift = 1.2f;
     }
 
-    private void AddRunner()
+    /// <summary>
+    /// A complete runner of the player at the start line, tagged "Player", steered by the stick.
+    /// The match holds one active runner; a character's runner that is not chosen is made inactive.
+    /// </summary>
+    private PlayerController AddRunner(string name, FigureLook look)
     {
-        var o = Scene.CreateObject("Player");
+        var o = Scene.CreateObject(name);
         o.Tag = "Player";
         o.Position = Vector3.Zero;
-        RunnerFigure.Build(o, FigureLook.Default);
+        RunnerFigure.Build(o, look);
         var body = o.AddComponent<RigidBody>();
         var box = o.AddComponent<BoxCollider>();
         box.Size = RunnerCollider;
@@ -226,13 +236,16 @@ public sealed class GameSceneBuilder
         confetti.Flutter = 3f;
         confetti.SceneObject.SetActive(false);
 
-        Runner = o.AddComponent<PlayerController>();
-        Runner.thisRigidbody = body;
-        Runner.winEffect = confetti.SceneObject;
-        Runner.moveSpeed = RunnerMoveSpeed;
-        Runner.RotSpeed = RunnerRotSpeed;
-        Runner.maxX = RunnerMaxX;
-        Runner.maxZ = RunnerMaxZ;
+        var runner = o.AddComponent<PlayerController>();
+        runner.thisRigidbody = body;
+        runner.joystick = Stick;
+        runner.winEffect = confetti.SceneObject;
+        runner.uiResult = Results;
+        runner.moveSpeed = RunnerMoveSpeed;
+        runner.RotSpeed = RunnerRotSpeed;
+        runner.maxX = RunnerMaxX;
+        runner.maxZ = RunnerMaxZ;
+        return runner;
     }
 
     private void AddCamera()
@@ -267,8 +280,8 @@ public sealed class GameSceneBuilder
 
         var stick = UiBuilder.Image(InGame, "Joystick", UiBuilder.BottomLeft, new Vector2(120f, -110f), new Vector2(320f, 320f), Color.White, Signs.StickBase);
         stick.SceneObject.GetComponent<UiElement>()!.BlocksPointer = true;
-        Runner.joystick = stick.SceneObject.AddComponent<Joystick>();
-        Runner.joystick.HandleRange = 110f;
+        Stick = stick.SceneObject.AddComponent<Joystick>();
+        Stick.HandleRange = 110f;
     }
 
     /// <summary>A large sign at the top right, shown by the watcher for its light; hidden until the first phrase.</summary>
@@ -283,8 +296,7 @@ public sealed class GameSceneBuilder
 
     private void AddResults()
     {
-        var results = Scene.CreateObject("Results").AddComponent<UIResult>();
-        Runner.uiResult = results;
+        Results = Scene.CreateObject("Results").AddComponent<UIResult>();
 
         WinPanel = ResultsPanel("WinPanel", "YOU MADE IT!", new Color(1f, 0.85f, 0.25f));
         LosePanel = ResultsPanel("LosePanel", "YOU'RE OUT!", new Color(1f, 0.4f, 0.45f));

@@ -22,10 +22,14 @@ internal sealed class MatchFixture
 
     public float Yaw => Watcher.SceneObject.EulerAngles.Y;
 
-    /// <summary>Ends the countdown: the match runs from the next frame.</summary>
+    /// <summary>Starts the match as the player would (the start button, when the scene has one).</summary>
     public MatchFixture Begin()
     {
-        Ui.btnstart();
+        var start = Host.FindObject("StartButton")?.GetComponent<Button>();
+        if (start != null)
+            start.Click();
+        else
+            Ui.btnstart();
         return this;
     }
 
