@@ -18,13 +18,17 @@ public sealed class DataDirectoryLock : IDisposable
 {
     public const string FileName = "stillwatch.lock";
 
+    /// <summary>How long a copy waits for one that is closing before it gives up.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(1);
+
     private readonly SafeFileHandle? _handle;
 
     private DataDirectoryLock(SafeFileHandle? handle) => _handle = handle;
 
     /// <summary>
     /// Takes the lock of <paramref name="directory"/>. Throws <see cref="DataDirectoryInUseException"/>
-    /// when another copy holds it. When the lock file cannot even be opened (a read-only directory),
+    /// when another copy still holds it after a second (one that is closing, or a program this process
+    /// is just starting, which holds the lock for a moment until it runs, gets that time to let go). When the lock file cannot even be opened (a read-only directory),
     /// logs a warning and goes on without a lock, since nothing can be saved there either.
     /// </summary>
     public static DataDirectoryLock Acquire(string directory, Log log)
@@ -39,7 +43,7 @@ public sealed class DataDirectoryLock : IDisposable
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
-            if (!FileStoredSettingsPosix.TryLockExclusive(fd, path))
+            if (!TryLockPatiently(fd, path))
                 throw new DataDirectoryInUseException(
                     $"Another copy of Stillwatch{Holder(handle)} is already running with the data directory {directory}. " +
                     "Close it first, or start this copy with --data-dir naming another directory.");
@@ -51,6 +55,18 @@ public sealed class DataDirectoryLock : IDisposable
             handle.Dispose();
             throw;
         }
+    }
+
+    private static bool TryLockPatiently(int fd, string path)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!FileStoredSettingsPosix.TryLockExclusive(fd, path))
+        {
+            if (DateTime.UtcNow >= deadline)
+                return false;
+            Thread.Sleep(20);
+        }
+        return true;
     }
 
     /// <summary>Releases the lock.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
@@ -56,6 +57,12 @@ internal static class FileStoredSettingsFormat
         if (bytes.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
             problem = "the file is empty";
+            return false;
+        }
+        // The reader checks the UTF-8 of names and strings only when they are read, and throws then.
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            problem = "it is not UTF-8 text";
             return false;
         }
         try

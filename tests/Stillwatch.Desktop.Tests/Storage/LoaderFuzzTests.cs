@@ -1,0 +1,87 @@
+using System.Text;
+using Stillwatch.Desktop.Platform;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Desktop.Tests.Storage;
+
+/// <summary>Thousands of mangled copies of a real save: the loader never throws, and never half-loads.</summary>
+public sealed class LoaderFuzzTests : IDisposable
+{
+    private static readonly string[] Tokens =
+        ["{", "}", "[", "]", "\"", ":", ",", "\\", "\\u", "-", "1e999", "-0", "NaN", "null", "true", "\"int\"", "\"float\"", "\"string\"", "\"Infinity\"", "\u00e9", "\uFEFF", "\0"];
+
+    private readonly StoreFixture _fx = new();
+
+    public void Dispose() => _fx.Dispose();
+
+    [Fact]
+    public void Mutated_files_load_whole_or_are_kept_aside_and_nothing_escapes()
+    {
+        var seed = SampleSave();
+        var random = new Random(1223);
+        int loaded = 0, setAside = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            var bytes = Mutate(seed, random);
+            File.WriteAllBytes(_fx.FilePath, bytes);
+            _fx.Lines.Clear();
+
+            using (var store = _fx.Open())
+            {
+                if (_fx.Errors.Any())
+                {
+                    setAside++;
+                    Assert.Single(_fx.Errors);
+                    Assert.Empty(store.Values);
+                    var aside = Assert.Single(_fx.Files);
+                    Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(_fx.Directory, aside)));
+                    File.Delete(Path.Combine(_fx.Directory, aside));
+                }
+                else
+                {
+                    loaded++;
+                    // What loads is exactly what the next save writes and loads again.
+                    Assert.True(FileStoredSettingsFormat.TryRead(FileStoredSettingsFormat.Write(store.Values), out var again, out _));
+                    Assert.Equal(store.Values.OrderBy(v => v.Key, StringComparer.Ordinal), again.OrderBy(v => v.Key, StringComparer.Ordinal));
+                }
+            }
+        }
+        // Both paths must have been walked many times for the run to say anything.
+        Assert.True(loaded > 100 && setAside > 1000, $"loaded {loaded}, set aside {setAside}");
+    }
+
+    private static byte[] SampleSave()
+    {
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal)
+        {
+            ["CurrentLevel"] = StoredValue.Of(5),
+            ["TotalXP"] = StoredValue.Of(340),
+            ["SavedCoins"] = StoredValue.Of(1290),
+            ["BestTime"] = StoredValue.Of(31.415f),
+            ["CharacterOwn_3"] = StoredValue.Of(1),
+            ["GraphicsQuality"] = StoredValue.Of("High"),
+            ["RemindMeLaterTime"] = StoredValue.Of("1798000000"),
+            ["Worst"] = StoredValue.Of(float.NegativeInfinity),
+        };
+        return FileStoredSettingsFormat.Write(values);
+    }
+
+    private static byte[] Mutate(byte[] seed, Random random)
+    {
+        var bytes = new List<byte>(seed);
+        for (int n = random.Next(1, 4), k = 0; k < n && bytes.Count > 0; k++)
+        {
+            var at = random.Next(bytes.Count);
+            switch (random.Next(6))
+            {
+                case 0: bytes[at] ^= (byte)(1 << random.Next(8)); break;
+                case 1: bytes[at] = (byte)random.Next(256); break;
+                case 2: bytes.RemoveRange(at, Math.Min(random.Next(1, 16), bytes.Count - at)); break;
+                case 3: bytes.RemoveRange(at, bytes.Count - at); break;
+                case 4: bytes.InsertRange(at, Encoding.UTF8.GetBytes(Tokens[random.Next(Tokens.Length)])); break;
+                default: bytes.InsertRange(at, bytes.GetRange(at, Math.Min(random.Next(1, 40), bytes.Count - at))); break;
+            }
+        }
+        return [.. bytes];
+    }
+}
