@@ -73,8 +73,9 @@ public sealed class World
     /// <list type="number">
     /// <item>input: the back key of this frame, the pointer routed to the widgets, then the
     /// callbacks the platform's services posted since the last frame;</item>
-    /// <item>the scene switch, if one is due;</item>
-    /// <item>start hooks of components that have not started;</item>
+    /// <item>the scene switch, if one is due: the old scene's objects are destroyed, then every
+    /// component of the new scene is created (with its enable hook) before any of them starts;</item>
+    /// <item>start hooks of components that have not started, except on objects destroyed in this frame;</item>
     /// <item>physics steps of <see cref="GameTime.FixedDeltaTime"/> on scaled time, each running the
     /// components' physics hooks, then moving the bodies and reporting new contacts;</item>
     /// <item>frame hooks;</item>
@@ -84,6 +85,8 @@ public sealed class World
     /// <item>end-of-frame destruction, the delayed destructions that are due among them;</item>
     /// <item>sound positions advance on real time.</item>
     /// </list>
+    /// Once a scene runs steadily the runtime's part of a frame allocates nothing: it walks its lists
+    /// by index or with struct enumerators and calls hooks through cached delegates.
     /// </summary>
     public void Step(float unscaledDeltaTime)
     {

@@ -100,7 +100,7 @@ public sealed class AudioSystem
     public bool Paused { get; set; }
 
     /// <summary>Every live source, in the order they were created.</summary>
-    public IReadOnlyList<AudioSource> Sources => _sources;
+    public ListView<AudioSource> Sources => new(_sources);
 
     /// <summary>Raised each time a source starts to play (the headless host records it).</summary>
     public event Action<AudioSource>? Played;

@@ -22,7 +22,7 @@ public sealed class Scene
     /// <summary>True once the scene has taken over; its objects' hooks run only from then on.</summary>
     public bool IsActivated { get; internal set; }
 
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public ListView<SceneObject> Roots => new(_roots);
 
     /// <summary>Creates a scene object in this scene, under a parent when one is given.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
