@@ -50,7 +50,7 @@ public static class Program
         Console.WriteLine(
             $"match frame, scene's own bots: {stats.Frames} frames, mean {FrameStats.Format(stats.MeanMicros)} us, " +
             $"p99 {FrameStats.Format(stats.PercentileMicros(99))} us, {FrameStats.Format(stats.BytesPerFrame)} bytes/frame " +
-            $"({stats.AllocatingFrames} frames allocated, most {stats.MostBytesInAFrame} bytes)");
+            $"({stats.AllocatingFrames} frames allocated, most {stats.MostBytesInAFrame} bytes), player {(player.Won ? "won" : "lost")}");
         return 0;
     }
 
@@ -59,6 +59,7 @@ public static class Program
         var world = host.World;
         int frames = (int)(MaxMatchSeconds / HeadlessHost.DefaultFrameTime);
         player.Begin();
+        double start = world.Time.TimeAsDouble;
         for (int i = 0; i < frames && !player.MatchOver; i++)
         {
             player.BeforeFrame();
@@ -71,7 +72,7 @@ public static class Program
                 continue;
             stats.Add((ticksAfter - ticksBefore) * 1e6 / Stopwatch.Frequency, bytes);
             if (listAllocations && bytes > 0)
-                Console.WriteLine($"  frame {world.Time.FrameCount} at {world.Time.Time:0.00} s allocated {bytes} bytes");
+                Console.WriteLine($"  frame {i + 1} at {world.Time.TimeAsDouble - start:0.00} s allocated {bytes} bytes");
         }
     }
 }

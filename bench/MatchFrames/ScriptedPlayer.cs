@@ -1,23 +1,57 @@
+using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Match;
 
 namespace Stillwatch.Bench.MatchFrames;
 
 /// <summary>
-/// Plays a match the simple way: holds the stick forward. Reads the world between frames only and
-/// allocates nothing, so that what a frame allocates is the game's own.
+/// Plays a match as a careful player would: presses start, runs on the green light, lets go of
+/// the stick one frame before the watcher's phrase runs out and waits for the next green light.
+/// It reads the world between frames only and allocates nothing there, so that what a frame
+/// allocates is the game's own.
 /// </summary>
 internal sealed class ScriptedPlayer
 {
     private readonly HeadlessHost _host;
+    private PlayerController? _runner;
+    private enemCtr? _watcher;
+    private UiManager? _ui;
+    private UiElement? _startButton;
+    private int _startPress;
 
     public ScriptedPlayer(HeadlessHost host) => _host = host;
 
-    public bool MatchOver => false;
+    /// <summary>The match has ended and its results panel is up.</summary>
+    public bool MatchOver =>
+        _runner is { } r && (r.win || r.die)
+        && _ui is { } ui && ((ui.winPanel?.ActiveInHierarchy ?? false) || (ui.losePanel?.ActiveInHierarchy ?? false));
+
+    public bool Won => _runner?.win ?? false;
 
     /// <summary>A match begins: the scene has just loaded.</summary>
     public void Begin()
     {
+        _runner = _host.Find<PlayerController>();
+        _watcher = _host.Find<enemCtr>();
+        _ui = _host.Find<UiManager>();
+        _startButton = _host.FindObject("StartButton")?.GetComponent<UiElement>();
+        _startPress = 0;
     }
 
-    public void BeforeFrame() => _host.SetJoystick(0f, 1f);
+    public void BeforeFrame()
+    {
+        var input = _host.World.Input;
+        if (_runner is { GmRun: false } && _startButton is { IsActiveAndEnabled: true } button)
+        {
+            // Down in one frame, up in the next: a click.
+            input.SetPointer(button.Rect.Center, _startPress++ == 0);
+            return;
+        }
+        input.SetPointer(input.Pointer.Position, false);
+        _host.SetJoystick(0f, GreenAhead() ? 1f : 0f);
+    }
+
+    /// <summary>The light is green and stays green through the coming frame.</summary>
+    private bool GreenAhead() =>
+        _watcher is not { } w || (!w.animcor && !w.endcount && w.mytimer > 2f * HeadlessHost.DefaultFrameTime);
 }
