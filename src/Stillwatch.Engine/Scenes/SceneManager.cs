@@ -72,7 +72,10 @@ public sealed class SceneManager
         _dueLoad = entry;
     }
 
-    /// <summary>Starts a background load; null (with an error logged) when there is no such scene.</summary>
+    /// <summary>
+    /// Starts a background load; null (with an error logged) when there is no such scene. A load
+    /// asked for later, in the background or not, replaces one that has not taken over yet.
+    /// </summary>
     public SceneLoad? LoadSceneAsync(string name)
     {
         if (!Catalog.TryGet(name, out var entry))
@@ -80,6 +83,7 @@ public sealed class SceneManager
             _world.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene list.");
             return null;
         }
+        DiscardBackground();
         _background = new SceneLoad(entry);
         return _background;
     }
@@ -90,9 +94,8 @@ public sealed class SceneManager
         if (_dueLoad is { } due)
         {
             _dueLoad = null;
+            DiscardBackground();
             SwitchTo(Build(due));
-            if (_background != null)
-                _background = null;
             return;
         }
         if (_background == null)
@@ -108,6 +111,21 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Drops a background load that was replaced; a scene it built, whose hooks never ran, goes with it.</summary>
+    private void DiscardBackground()
+    {
+        if (_background?.Built is { } built)
+            DestroyAll(built);
+        _background = null;
+    }
+
+    private void DestroyAll(Scene scene)
+    {
+        // Hooks may move objects in or out of the scene: walk a copy (a scene ends rarely).
+        foreach (var root in scene.Roots.ToArray())
+            _world.Lifecycle.DestroyNow(root);
+    }
+
     private Scene Build(SceneCatalog.Entry entry)
     {
         var scene = new Scene(_world, entry.Name, entry.BuildIndex);
@@ -119,8 +137,7 @@ public sealed class SceneManager
     {
         var old = Active;
         Active = next;
-        foreach (var root in old.Roots.ToArray())
-            _world.Lifecycle.DestroyNow(root);
+        DestroyAll(old);
         old.IsActivated = false;
         LoadCount++;
         _world.Lifecycle.ActivateScene(next);

@@ -49,6 +49,26 @@ public class SceneLoadTests
         Assert.Equal(["b.created", "b.enabled", "b.start", "b.frame"], _journal.SkipWhile(e => !e.StartsWith("b.", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_held_load_replaced_by_another_load_leaves_nothing_behind()
+    {
+        var host = StartTwoScenes();
+        var held = host.World.Scenes.LoadSceneAsync("B")!;
+        held.AllowSceneActivation = false;
+        host.Step();
+        var all = new List<Probe>();
+        host.World.FindAllObjectsOfType(all, includeInactive: true);
+        var waiting = all.Single(p => p.Name == "b");
+
+        host.World.Scenes.LoadScene("A");
+        host.Step();
+
+        Assert.False(waiting.IsPresent());
+        Assert.False(held.IsDone);
+        Assert.Equal("A", host.ActiveScene.Name);
+        Assert.DoesNotContain(_journal, e => e.StartsWith("b.", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("Nowhere")]
     [InlineData("a")]
