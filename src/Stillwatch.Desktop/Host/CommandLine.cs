@@ -1,0 +1,70 @@
+using System.CommandLine;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Desktop.Host;
+
+/// <summary>The command line of the game: its options and how they become <see cref="HostOptions"/>.</summary>
+public static class CommandLine
+{
+    /// <summary>Parses the arguments and runs <paramref name="run"/> with the options; returns the exit code.</summary>
+    public static int Invoke(string[] args, SceneCatalog catalog, Func<string, string?> environment, Func<HostOptions, int> run)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saves and the log (default: $XDG_DATA_HOME/stillwatch or ~/.local/share/stillwatch)", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness, to replay a match (default: a new one each run, written to the log)", HelpName = "N" };
+        var scene = new Option<string>("--scene") { Description = $"Scene to open first: {string.Join(", ", catalog.Entries.Select(e => e.Name))} (default: {catalog.Entries[0].Name})", HelpName = "NAME" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames", HelpName = "N" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to this PNG file", HelpName = "FILE" };
+        var windowed = new Option<bool>("--windowed") { Description = "Open in a window (the default)" };
+        var fullScreen = new Option<bool>("--fullscreen") { Description = "Open in full screen (F11 or Alt+Enter switches)" };
+        var mute = new Option<bool>("--mute") { Description = "Run without sound" };
+
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is <= 0)
+                r.AddError("--frames must be 1 or more.");
+        });
+        scene.Validators.Add(r =>
+        {
+            string? name = r.GetValueOrDefault<string>();
+            if (name != null && !catalog.TryGet(name, out _))
+                r.AddError($"There is no scene '{name}'. The scenes are: {string.Join(", ", catalog.Entries.Select(e => e.Name))}.");
+        });
+        screenshot.Validators.Add(r =>
+        {
+            string? path = r.GetValueOrDefault<string>();
+            if (path != null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError("--screenshot must name a .png file.");
+        });
+        dataDir.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is "")
+                r.AddError("--data-dir must name a folder.");
+        });
+
+        var root = new RootCommand("Stillwatch: red light, green light, run for the finish.")
+        {
+            dataDir, seed, scene, frames, screenshot, windowed, fullScreen, mute,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(windowed) && r.GetValue(fullScreen))
+                r.AddError("Choose one of --windowed and --fullscreen.");
+        });
+        root.SetAction(parsed => run(new HostOptions
+        {
+            DataDirectory = Path.GetFullPath(parsed.GetValue(dataDir) ?? DataDirectory.Default(environment)),
+            Seed = parsed.GetValue(seed) ?? NewSeed(),
+            Scene = parsed.GetValue(scene),
+            Frames = parsed.GetValue(frames),
+            ScreenshotPath = parsed.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
+            FullScreen = parsed.GetValue(fullScreen),
+            Mute = parsed.GetValue(mute),
+        }));
+        var result = root.Parse(args);
+        int code = result.Invoke();
+        return result.Errors.Count > 0 ? ExitCodes.BadUsage : code;
+    }
+
+    // A new match each run; the log names the seed so that it can be replayed.
+    private static int NewSeed() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, int.MaxValue);
+}

@@ -1,0 +1,170 @@
+using Raylib_cs;
+using Stillwatch.Desktop.Audio;
+using Stillwatch.Desktop.Input;
+using Stillwatch.Desktop.Platform;
+using Stillwatch.Desktop.Rendering;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Desktop.Host;
+
+/// <summary>
+/// The game in a window: opens it, runs the world at real time (each frame the devices are read,
+/// the world steps in its own order, then sound and drawing follow what it holds), and closes it.
+/// </summary>
+public sealed class GameHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Stillwatch";
+
+    /// <summary>The most real time one frame may hand the world: a stalled window must not jump the match.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly HostOptions _options;
+    private readonly HostLog _log;
+    private readonly SceneCatalog _catalog;
+
+    public GameHost(HostOptions options, HostLog log, SceneCatalog catalog)
+    {
+        _options = options;
+        _log = log;
+        _catalog = catalog;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frames run out; returns the exit code.</summary>
+    public int Run(IStoredSettings storage)
+    {
+        string scene = _options.Scene ?? _catalog.Entries[0].Name;
+        if (!HasDisplay())
+        {
+            _log.Error("No display to open a window on: run Stillwatch in a desktop session, or under xvfb-run.");
+            return ExitCodes.NoDisplay;
+        }
+
+        var platform = new DesktopPlatform(Environment.GetEnvironmentVariable);
+        var world = new World(_catalog, storage, platform.Services, _options.Seed);
+        world.Log.AddSink(_log.Write);
+        platform.Attach(world);
+
+        RaylibLog.RouteTo(_log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _log.Error($"Could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}': run Stillwatch in a desktop session, or under xvfb-run.");
+            return ExitCodes.NoDisplay;
+        }
+        try
+        {
+            return RunWindow(world, platform.Application, scene);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunWindow(World world, DesktopApplication application, string scene)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        bool fullScreen = false;
+        if (_options.FullScreen)
+        {
+            application.FullScreen = true;
+            fullScreen = ApplyFullScreen(false, true);
+        }
+        int targetFrameRate = int.MinValue;
+
+        using var sound = _options.Mute ? SoundOutput.Silent() : SoundOutput.Open(world.Log);
+        if (_options.Mute)
+            _log.Info("Sound is off (--mute).");
+        using var scenePass = new SceneRenderer();
+        if (!scenePass.ShaderIsValid)
+            _log.Warning("The lighting shader was refused by the graphics driver: the scene is drawn unlit.");
+        using var widgetPass = new UiRenderer(world.Log);
+        var input = new DesktopInput();
+        var focus = new FocusWatch();
+
+        _log.Info($"Stillwatch starts: scene {scene}, seed {_options.Seed}, data in {_options.DataDirectory}");
+        world.Scenes.LoadScene(scene);
+
+        long frames = 0;
+        bool screenshotDone = false;
+        while (!Raylib.WindowShouldClose() && !application.IsQuitRequested)
+        {
+            if (application.TargetFrameRate != targetFrameRate)
+            {
+                targetFrameRate = application.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            }
+            var view = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Ui.CanvasSize = view.CanvasSize;
+
+            input.Read(world, view);
+            if (input.FullScreenToggled)
+                application.FullScreen = !application.FullScreen;
+            if (focus.Changed(Raylib.IsWindowFocused(), out bool paused))
+                world.ApplicationPause(paused);
+
+            world.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            sound.Update(world);
+
+            frames++;
+            bool last = _options.Frames is { } limit && frames >= limit;
+            Raylib.BeginDrawing();
+            scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), softShadows: application.QualityLevel > 0);
+            widgetPass.Draw(world, view);
+            if (last && _options.ScreenshotPath != null)
+                screenshotDone = WriteScreenshot(_options.ScreenshotPath);
+            Raylib.EndDrawing();
+            if (last)
+                break;
+
+            if (application.FullScreen != fullScreen)
+                fullScreen = ApplyFullScreen(fullScreen, application.FullScreen);
+        }
+        if (_options.ScreenshotPath != null && !screenshotDone && !(_options.Frames is { } n && frames >= n))
+            _log.Warning("The window closed before the last frame: no screenshot was written.");
+        _log.Info($"Stillwatch ends after {frames} frames.");
+        return _options.ScreenshotPath != null && !screenshotDone ? ExitCodes.Failure : ExitCodes.Success;
+    }
+
+    private static bool ApplyFullScreen(bool current, bool wanted)
+    {
+        if (current != wanted)
+            Raylib.ToggleBorderlessWindowed();
+        return wanted;
+    }
+
+    private bool WriteScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null)
+                Directory.CreateDirectory(folder);
+            if (Raylib.ExportImage(image, path))
+            {
+                _log.Info($"Screenshot written to {path}");
+                return true;
+            }
+            _log.Error($"Could not write the screenshot {path}.");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}

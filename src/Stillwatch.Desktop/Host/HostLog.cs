@@ -1,0 +1,69 @@
+using System.Globalization;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Desktop.Host;
+
+/// <summary>
+/// The log of a run: every line to standard error and to <see cref="FileName"/> in the data
+/// directory. The previous run's log is kept beside it as <c>stillwatch.log.old</c>.
+/// </summary>
+public sealed class HostLog : IDisposable
+{
+    public const string FileName = "stillwatch.log";
+
+    private readonly object _gate = new();
+    private StreamWriter? _file;
+
+    /// <summary>Opens the log file; on failure the log goes on to standard error alone and says why.</summary>
+    public void OpenFile(string directory)
+    {
+        string path = Path.Combine(directory, FileName);
+        try
+        {
+            if (File.Exists(path))
+                File.Move(path, path + ".old", overwrite: true);
+            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Write(new LogEntry(LogLevel.Warning, $"Cannot write the log file {path}: {e.Message}"));
+        }
+    }
+
+    public int ErrorCount { get; private set; }
+
+    public void Info(string message) => Write(new LogEntry(LogLevel.Information, message));
+
+    public void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message));
+
+    public void Error(string message) => Write(new LogEntry(LogLevel.Error, message));
+
+    public void Write(LogEntry entry)
+    {
+        string line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {entry}";
+        lock (_gate)
+        {
+            if (entry.Level == LogLevel.Error)
+                ErrorCount++;
+            Console.Error.WriteLine(line);
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // The disk went away under the log: standard error still has the line.
+                _file = null;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

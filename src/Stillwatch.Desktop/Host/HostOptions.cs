@@ -1,0 +1,23 @@
+namespace Stillwatch.Desktop.Host;
+
+/// <summary>What the command line asked of one run of the game.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Where the saves and the log go.</summary>
+    public required string DataDirectory { get; init; }
+
+    public required int Seed { get; init; }
+
+    /// <summary>The scene to open first; the catalogue's first scene when null.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Quit after this many frames; run until closed when null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to write the last frame as a PNG image.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool FullScreen { get; init; }
+
+    public bool Mute { get; init; }
+}

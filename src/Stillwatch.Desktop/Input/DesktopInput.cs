@@ -1,0 +1,47 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillwatch.Desktop.Rendering;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Desktop.Input;
+
+/// <summary>
+/// Reads the mouse, the keyboard and the first gamepad once a frame and hands them to the world:
+/// the pointer in canvas units, WASD, the arrows or the left stick as the joystick's axes, Escape
+/// as the back key. F11 and Alt+Enter ask for full screen and are not passed on.
+/// </summary>
+internal sealed class DesktopInput
+{
+    /// <summary>F11 or Alt+Enter went down this frame.</summary>
+    public bool FullScreenToggled { get; private set; }
+
+    public void Read(World world, in CanvasView view)
+    {
+        var input = world.Input;
+        input.SetPointer(view.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        // Alt+Enter belongs to the window: the Enter of that chord is used up here.
+        FullScreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter);
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            input.PressBack();
+
+        var keys = StickMath.FromKeys(
+            Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
+            Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
+            Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
+            Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down));
+        input.MoveAxes = keys != Vector2.Zero ? keys : Gamepad();
+    }
+
+    private static Vector2 Gamepad()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+            return Vector2.Zero;
+        // The gamepad's y axis grows downwards; the joystick's grows upwards.
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return StickMath.ApplyDeadZone(stick);
+    }
+}

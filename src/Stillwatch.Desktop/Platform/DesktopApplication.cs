@@ -1,0 +1,33 @@
+using Stillwatch.Engine;
+
+namespace Stillwatch.Desktop.Platform;
+
+/// <summary>
+/// The application as the game sees it. It only records what the game asks; the host applies it
+/// to the window between frames, so a request made inside a frame never reaches into the window.
+/// </summary>
+public sealed class DesktopApplication : IApplication
+{
+    private int _qualityLevel = 1;
+
+    public RuntimePlatform Platform => RuntimePlatform.Desktop;
+
+    public bool IsQuitRequested { get; private set; }
+
+    public void Quit() => IsQuitRequested = true;
+
+    /// <summary>Frames per second the host aims at; -1 for the display's own rate.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>0 low, 1 medium, 2 high; low draws no soft shadows.</summary>
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set => _qualityLevel = Math.Clamp(value, 0, 2);
+    }
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>The desktop keeps the screen awake while a window is in full screen; the flag is kept for the game to read.</summary>
+    public bool NeverSleep { get; set; }
+}

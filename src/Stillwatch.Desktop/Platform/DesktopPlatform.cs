@@ -1,0 +1,38 @@
+using Stillwatch.Engine;
+
+namespace Stillwatch.Desktop.Platform;
+
+/// <summary>The machine's services as the world gets them, with the ones the host itself drives.</summary>
+public sealed class DesktopPlatform
+{
+    public DesktopPlatform(Func<string, string?> environment)
+    {
+        Clock = new SystemClock(environment);
+        Services = new PlatformServices
+        {
+            Application = Application,
+            Network = new SysNetwork(),
+            Browser = Browser,
+            Battery = new SysBattery(),
+            Clock = Clock,
+            Ads = Ads,
+        };
+    }
+
+    public DesktopApplication Application { get; } = new();
+
+    public XdgBrowser Browser { get; } = new();
+
+    public LocalAdService Ads { get; } = new();
+
+    public SystemClock Clock { get; }
+
+    public PlatformServices Services { get; }
+
+    /// <summary>Binds the services that answer through the world (its log, its frame queue).</summary>
+    public void Attach(World world)
+    {
+        Browser.Attach(world);
+        Ads.Attach(world);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillwatch.Engine;
+using Camera = Stillwatch.Engine.Camera;
+using Color = Stillwatch.Engine.Color;
+using Rl = Raylib_cs;
+
+namespace Stillwatch.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass: the sky behind everything, then every active shape at its object's place, lit by
+/// the sun, with soft round shadows under the shapes that cast them. It only reads the world.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly Color DefaultSurface = new(0.8f, 0.8f, 0.8f);
+
+    private readonly LitShader _shader = new();
+    private readonly ShapeMeshes _meshes = new();
+    private readonly BlobShadows _shadows;
+    private readonly Rl.Material _material;
+    private readonly List<Shape> _shapes = [];
+    private readonly List<Shape> _seeThrough = [];
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader.IsValid)
+            _material.Shader = _shader.Shader;
+        _shadows = new BlobShadows(_meshes.Plane);
+    }
+
+    public bool ShaderIsValid => _shader.IsValid;
+
+    /// <summary>Draws the scene through its camera; with no camera only the backdrop.</summary>
+    public void Draw(World world, int width, int height, bool softShadows)
+    {
+        var camera = world.FindObjectOfType<Camera>();
+        var sky = world.FindObjectOfType<Sky>();
+        var horizon = DrawBackdrop(sky, camera, width, height);
+        if (camera == null)
+            return;
+
+        var eye = camera.SceneObject;
+        var position = eye.Position;
+        var rotation = eye.Rotation;
+        var view = new Camera3D(
+            position,
+            position + Vector3.Transform(Vector3.UnitZ, rotation),
+            Vector3.Transform(Vector3.UnitY, rotation),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+
+        var light = world.FindObjectOfType<DirectionalLight>();
+        var lightDirection = light?.Direction ?? new DirectionalLight().Direction;
+        if (lightDirection.LengthSquared() < 1e-8f)
+            lightDirection = -Vector3.UnitY;
+        var lightColor = light?.Color ?? Color.White;
+        var ambient = light?.Ambient ?? new Color(0.45f, 0.45f, 0.5f);
+        _shader.SetFrame(
+            Vector3.Normalize(lightDirection),
+            new Vector3(lightColor.R, lightColor.G, lightColor.B),
+            new Vector3(ambient.R, ambient.G, ambient.B),
+            position,
+            new Vector3(horizon.R, horizon.G, horizon.B),
+            new Vector2(camera.Far * 0.25f, camera.Far));
+
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+
+        _shapes.Clear();
+        world.FindAllObjectsOfType(_shapes);
+        _seeThrough.Clear();
+        foreach (var shape in _shapes)
+        {
+            var color = shape.Material?.Color ?? DefaultSurface;
+            if (color.A <= 0f)
+                continue;
+            if (color.A < 1f)
+                _seeThrough.Add(shape);
+            else
+                DrawShape(shape, color);
+        }
+        if (softShadows)
+            _shadows.Draw(_shapes);
+        // See-through surfaces after everything solid, farthest first.
+        _seeThrough.Sort((a, b) => Vector3.DistanceSquared(b.SceneObject.Position, position).CompareTo(Vector3.DistanceSquared(a.SceneObject.Position, position)));
+        foreach (var shape in _seeThrough)
+            DrawShape(shape, shape.Material!.Color);
+
+        Raylib.EndMode3D();
+    }
+
+    private void DrawShape(Shape shape, Color color)
+    {
+        string kind = shape.Material?.ShaderName ?? "Lit";
+        _shader.SetUnlit(kind is "Unlit" or "Emissive");
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToNative(color);
+        _meshes.Draw(shape.Kind, shape.Size, shape.SceneObject.LocalToWorld, _material);
+    }
+
+    /// <summary>Paints the sky's gradient, or the camera's plain background; returns the horizon colour.</summary>
+    private static Color DrawBackdrop(Sky? sky, Camera? camera, int width, int height)
+    {
+        var background = camera?.Background ?? new Camera().Background;
+        if (sky?.Material is { } material)
+        {
+            var top = material.HasColor(Sky.TopProperty) ? material.GetColor(Sky.TopProperty) : material.Color;
+            var bottom = material.HasColor(Sky.BottomProperty) ? material.GetColor(Sky.BottomProperty) : material.Color;
+            Raylib.ClearBackground(Colors.ToNative(bottom));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToNative(top), Colors.ToNative(bottom));
+            return bottom;
+        }
+        Raylib.ClearBackground(Colors.ToNative(background));
+        return background;
+    }
+
+    public void Dispose()
+    {
+        _shadows.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

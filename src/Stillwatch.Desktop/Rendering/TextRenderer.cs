@@ -1,0 +1,86 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Stillwatch.Engine;
+using Color = Stillwatch.Engine.Color;
+
+namespace Stillwatch.Desktop.Rendering;
+
+/// <summary>
+/// Draws text widgets with the loaded font: centred vertically in the element, aligned left, centre
+/// or right, shrunk to fit the element's width, with the outline behind when it has one. What a text
+/// was cut into is kept until its version changes.
+/// </summary>
+internal sealed unsafe class TextRenderer : IDisposable
+{
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
+        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    ];
+
+    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
+    private readonly bool _ownsFont;
+
+    public TextRenderer(Log log)
+    {
+        Font = FontLoader.Load(log, out _ownsFont);
+    }
+
+    public Font Font { get; }
+
+    /// <summary>Layouts made so far; a test reads it to see that an unchanged text is not cut again.</summary>
+    public int LayoutsMade { get; private set; }
+
+    public TextLayout LayoutOf(Text text)
+    {
+        if (_layouts.TryGetValue(text, out var layout) && layout.Version == text.Version)
+            return layout;
+        layout = TextLayout.Make(Font, text.Value, text.Version);
+        _layouts.AddOrUpdate(text, layout);
+        LayoutsMade++;
+        return layout;
+    }
+
+    public void Draw(Text text, UiRect rect, in CanvasView view, Color tint)
+    {
+        if (text.Value.Length == 0 || text.FontSize <= 0f)
+            return;
+        var layout = LayoutOf(text);
+        float size = text.FontSize;
+        if (layout.WidestLine * size > rect.Width && layout.WidestLine > 0f)
+            size = MathF.Max(rect.Width / layout.WidestLine, size * 0.35f);
+        float lineHeight = size * 1.1f;
+        float top = rect.Y + ((rect.Height - (lineHeight * layout.Lines.Length)) / 2f) + ((lineHeight - size) / 2f);
+        float pixelSize = size * view.Scale;
+        var color = Colors.ToNative(Colors.Tinted(text.Color, tint));
+        bool outlined = text.Outline.A > 0f;
+        var outline = Colors.ToNative(Colors.Tinted(text.Outline, tint));
+        float outlineWidth = MathF.Max(1f, pixelSize * 0.06f);
+        for (int i = 0; i < layout.Lines.Length; i++)
+        {
+            float width = layout.Widths[i] * size;
+            float x = text.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + ((rect.Width - width) / 2f),
+            };
+            var at = view.ToPixels(new Vector2(x, top + (i * lineHeight)));
+            at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            fixed (byte* line = layout.Lines[i])
+            {
+                if (outlined)
+                    foreach (var d in OutlineDirections)
+                        Raylib.DrawTextEx(Font, (sbyte*)line, at + (d * outlineWidth), pixelSize, pixelSize * TextLayout.Spacing, outline);
+                Raylib.DrawTextEx(Font, (sbyte*)line, at, pixelSize, pixelSize * TextLayout.Spacing, color);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont)
+            Raylib.UnloadFont(Font);
+    }
+}

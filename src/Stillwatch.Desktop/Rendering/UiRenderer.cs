@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillwatch.Engine;
+using Color = Stillwatch.Engine.Color;
+using Image = Stillwatch.Engine.Image;
+
+namespace Stillwatch.Desktop.Rendering;
+
+/// <summary>
+/// The widget pass: every canvas's elements in the runtime's drawing order, from canvas units to
+/// window pixels. A control's image is tinted while pressed or when it takes no input; a joystick
+/// draws its handle where the stick points. It only reads the world.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private static readonly Color PressedTint = new(0.8f, 0.8f, 0.8f);
+    private static readonly Color DisabledTint = new(0.75f, 0.75f, 0.75f, 0.55f);
+    private static readonly Color StickBase = new(1f, 1f, 1f, 0.28f);
+    private static readonly Color StickRim = new(1f, 1f, 1f, 0.6f);
+    private static readonly Color StickHandle = new(1f, 1f, 1f, 0.92f);
+    private static readonly Color StickHandleShade = new(0.1f, 0.12f, 0.2f, 0.25f);
+
+    private readonly List<UiElement> _elements = [];
+
+    public UiRenderer(Log log) => Text = new TextRenderer(log);
+
+    public TextRenderer Text { get; }
+
+    public void Draw(World world, in CanvasView view)
+    {
+        _elements.Clear();
+        world.Ui.CollectDrawOrder(_elements);
+        foreach (var element in _elements)
+        {
+            var o = element.SceneObject;
+            var rect = element.Rect;
+            var pixels = view.ToPixels(rect);
+            var tint = TintOf(o.GetComponent<Control>());
+            if (o.GetComponent<Image>() is { } image && image.IsActiveAndEnabled)
+                PictureDrawer.Draw(image, pixels, tint, view.Scale);
+            if (o.GetComponent<Joystick>() is { } stick && stick.IsActiveAndEnabled)
+                DrawStick(stick, hasBase: o.GetComponent<Image>() != null, pixels, tint, view.Scale);
+            if (o.GetComponent<Text>() is { } text && text.IsActiveAndEnabled)
+                Text.Draw(text, rect, view, tint);
+        }
+    }
+
+    private static Color TintOf(Control? control)
+    {
+        if (control == null)
+            return Color.White;
+        if (!control.Interactable)
+            return DisabledTint;
+        return control.IsPressed ? PressedTint : Color.White;
+    }
+
+    private static void DrawStick(Joystick stick, bool hasBase, Rectangle r, Color tint, float scale)
+    {
+        var centre = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+        float radius = MathF.Min(r.Width, r.Height) / 2f;
+        if (!hasBase)
+        {
+            Raylib.DrawCircleV(centre, radius, Colors.ToNative(Colors.Tinted(StickBase, tint)));
+            Raylib.DrawRing(centre, radius - (6f * scale), radius, 0f, 360f, 64, Colors.ToNative(Colors.Tinted(StickRim, tint)));
+        }
+        var handle = centre + (stick.HandleOffset * scale);
+        float handleRadius = radius * 0.42f;
+        Raylib.DrawCircleV(handle + new Vector2(0f, 5f * scale), handleRadius, Colors.ToNative(Colors.Tinted(StickHandleShade, tint)));
+        Raylib.DrawCircleV(handle, handleRadius, Colors.ToNative(Colors.Tinted(StickHandle, tint)));
+    }
+
+    public void Dispose() => Text.Dispose();
+}
