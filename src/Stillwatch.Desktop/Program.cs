@@ -1,4 +1,5 @@
 using Stillwatch.Desktop.Host;
+using Stillwatch.Desktop.Platform;
 using Stillwatch.Engine;
 using Stillwatch.Game;
 
@@ -15,17 +16,21 @@ public static class Program
     private static int Run(HostOptions options, SceneCatalog catalog)
     {
         using var log = new HostLog();
+        FileStoredSettings storage;
         try
         {
-            Directory.CreateDirectory(options.DataDirectory);
+            // The store takes the data directory's lock: only then is the log file ours to write.
+            storage = FileStoredSettings.Open(options.DataDirectory, log.AsLog());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            log.Error($"Cannot use the data directory {options.DataDirectory}: {e.Message}");
+            log.Error(e.Message);
             return ExitCodes.BadUsage;
         }
-        log.OpenFile(options.DataDirectory);
-        var storage = new InMemoryStoredSettings();
-        return new GameHost(options, log, catalog).Run(storage);
+        using (storage)
+        {
+            log.OpenFile(options.DataDirectory);
+            return new GameHost(options, log, catalog).Run(storage);
+        }
     }
 }

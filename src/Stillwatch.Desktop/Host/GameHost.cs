@@ -139,6 +139,8 @@ public sealed class GameHost
 
     private bool WriteScreenshot(string path)
     {
+        // What was drawn last still waits in the batch: put it on the screen before reading it back.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

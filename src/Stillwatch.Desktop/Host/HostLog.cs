@@ -5,14 +5,17 @@ namespace Stillwatch.Desktop.Host;
 
 /// <summary>
 /// The log of a run: every line to standard error and to <see cref="FileName"/> in the data
-/// directory. The previous run's log is kept beside it as <c>stillwatch.log.old</c>.
+/// directory. The previous run's log is kept beside it as <c>stillwatch.log.old</c>. Lines written
+/// before the file is open wait for it, so the file holds the whole run.
 /// </summary>
 public sealed class HostLog : IDisposable
 {
     public const string FileName = "stillwatch.log";
 
     private readonly object _gate = new();
+    private readonly List<string> _early = [];
     private StreamWriter? _file;
+    private bool _fileTried;
 
     /// <summary>Opens the log file; on failure the log goes on to standard error alone and says why.</summary>
     public void OpenFile(string directory)
@@ -22,15 +25,37 @@ public sealed class HostLog : IDisposable
         {
             if (File.Exists(path))
                 File.Move(path, path + ".old", overwrite: true);
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            var file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            lock (_gate)
+            {
+                foreach (var line in _early)
+                    file.WriteLine(line);
+                _file = file;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Write(new LogEntry(LogLevel.Warning, $"Cannot write the log file {path}: {e.Message}"));
         }
+        finally
+        {
+            lock (_gate)
+            {
+                _fileTried = true;
+                _early.Clear();
+            }
+        }
     }
 
     public int ErrorCount { get; private set; }
+
+    /// <summary>A log of the runtime's kind whose lines go here, for what logs before the world exists.</summary>
+    public Log AsLog()
+    {
+        var log = new Log();
+        log.AddSink(Write);
+        return log;
+    }
 
     public void Info(string message) => Write(new LogEntry(LogLevel.Information, message));
 
@@ -46,6 +71,8 @@ public sealed class HostLog : IDisposable
             if (entry.Level == LogLevel.Error)
                 ErrorCount++;
             Console.Error.WriteLine(line);
+            if (!_fileTried)
+                _early.Add(line);
             try
             {
                 _file?.WriteLine(line);

@@ -46,7 +46,6 @@ internal sealed unsafe class LitShader : IDisposable
             if (unlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
                 vec3 toLight = -normalize(lightDirection);
                 // A wrapped diffuse term keeps the shaded side soft, as toys look under a big sky.
                 float diffuse = clamp((dot(n, toLight) + 0.3) / 1.3, 0.0, 1.0);
@@ -54,7 +53,9 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 view = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(view + toLight);
                 float shine = pow(max(dot(n, halfway), 0.0), 40.0) * 0.18 * step(0.0, dot(n, toLight));
-                color = base * (ambientColor * (0.75 + 0.25 * skyFill) + lightColor * diffuse) + lightColor * shine;
+                // The sun adds what the ambient light leaves, so a face in full sun shows its own colour.
+                vec3 light = ambientColor * (0.8 + 0.2 * skyFill) + lightColor * (vec3(1.0) - ambientColor) * diffuse;
+                color = base * light + lightColor * shine;
             }
             float distance = length(viewPosition - fragPosition);
             float haze = clamp((distance - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001), 0.0, 1.0);

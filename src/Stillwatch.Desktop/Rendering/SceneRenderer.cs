@@ -44,12 +44,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.SceneObject;
         var position = eye.Position;
         var rotation = eye.Rotation;
-        var view = new Camera3D(
-            position,
-            position + Vector3.Transform(Vector3.UnitZ, rotation),
-            Vector3.Transform(Vector3.UnitY, rotation),
-            camera.FieldOfView,
-            CameraProjection.Perspective);
 
         var light = world.FindObjectOfType<DirectionalLight>();
         var lightDirection = light?.Direction ?? new DirectionalLight().Direction;
@@ -65,8 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(horizon.R, horizon.G, horizon.B),
             new Vector2(camera.Far * 0.25f, camera.Far));
 
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        Raylib.BeginMode3D(view);
+        BeginView(position, rotation, camera, width, height);
 
         _shapes.Clear();
         world.FindAllObjectsOfType(_shapes);
@@ -89,6 +82,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawShape(shape, shape.Material!.Color);
 
         Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    /// <summary>
+    /// The camera's view and projection. The game's world is left-handed (+x to the right of a
+    /// viewer looking along +z) and the native library's is right-handed, so the projection mirrors x;
+    /// that turns the winding of every triangle round, so the front faces are the ones culled.
+    /// </summary>
+    private static void BeginView(Vector3 position, Quaternion rotation, Camera camera, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Scalef(-1f, 1f, 1f);
+        float near = MathF.Max(camera.Near, 0.001f);
+        float far = MathF.Max(camera.Far, near + 0.01f);
+        double aspect = Math.Max(width, 1) / (double)Math.Max(height, 1);
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(Math.Clamp(camera.FieldOfView, 1f, 170f) * Math.PI / 180.0, aspect, near, far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(position, position + forward, up));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
     }
 
     private void DrawShape(Shape shape, Color color)
