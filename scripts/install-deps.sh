@@ -3,7 +3,7 @@
 # the virtual display, the sound server and its tools, a TrueType font and OpenGL.
 set -euo pipefail
 
-packages=(xvfb xauth pulseaudio pulseaudio-utils fonts-dejavu-core fontconfig libgl1 libgl1-mesa-dri libasound2 libasound2-plugins)
+packages=(xvfb xauth pulseaudio pulseaudio-utils fonts-dejavu-core fontconfig libgl1 libgl1-mesa-dri libx11-6 libasound2 libasound2-plugins)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

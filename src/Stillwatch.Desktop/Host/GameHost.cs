@@ -35,9 +35,9 @@ public sealed class GameHost
     public int Run(IStoredSettings storage)
     {
         string scene = _options.Scene ?? _catalog.Entries[0].Name;
-        if (!HasDisplay())
+        if (DisplayProbe.Problem() is { } problem)
         {
-            _log.Error("No display to open a window on: run Stillwatch in a desktop session, or under xvfb-run.");
+            _log.Error(problem);
             return ExitCodes.NoDisplay;
         }
 
@@ -165,8 +165,4 @@ public sealed class GameHost
             Raylib.UnloadImage(image);
         }
     }
-
-    private static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

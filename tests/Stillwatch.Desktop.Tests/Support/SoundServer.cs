@@ -1,0 +1,123 @@
+using System.Diagnostics;
+
+namespace Stillwatch.Desktop.Tests.Support;
+
+/// <summary>
+/// A private PulseAudio server whose only output is a null sink, reached through a unix socket in a
+/// folder of its own (so it needs no session bus, no user account and works as root). What plays
+/// into the sink can be recorded from its monitor. Null when PulseAudio is not installed.
+/// </summary>
+internal sealed class SoundServer : IDisposable
+{
+    public const string SinkName = "stillwatch_test";
+
+    private readonly Process _server;
+    private readonly string _folder;
+
+    private SoundServer(Process server, string folder)
+    {
+        _server = server;
+        _folder = folder;
+    }
+
+    /// <summary>The value for PULSE_SERVER.</summary>
+    public string Address => "unix:" + Path.Combine(_folder, "native");
+
+    public static SoundServer? Start()
+    {
+        string? pulseaudio = Tools.Find("pulseaudio");
+        if (pulseaudio == null || Tools.Find("parec") == null)
+            return null;
+        string folder = Directory.CreateTempSubdirectory("stillwatch-pulse-").FullName;
+        string socket = Path.Combine(folder, "native");
+        var start = new ProcessStartInfo(pulseaudio) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in (string[])[
+            "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes", "--log-target=stderr",
+            "-L", $"module-native-protocol-unix socket={socket} auth-anonymous=1",
+            "-L", $"module-null-sink sink_name={SinkName} rate=44100 channels=2",
+        ])
+            start.ArgumentList.Add(a);
+        // Its own runtime and home folders: nothing of a desktop session is read or written.
+        start.Environment["XDG_RUNTIME_DIR"] = folder;
+        start.Environment["HOME"] = folder;
+        start.Environment.Remove("PULSE_SERVER");
+        var server = Process.Start(start) ?? throw new InvalidOperationException("PulseAudio did not start.");
+        server.OutputDataReceived += (_, _) => { };
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginOutputReadLine();
+        server.BeginErrorReadLine();
+        var sound = new SoundServer(server, folder);
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (!File.Exists(socket))
+        {
+            if (server.HasExited || DateTime.UtcNow > deadline)
+            {
+                sound.Dispose();
+                throw new InvalidOperationException("PulseAudio did not open its socket.");
+            }
+            Thread.Sleep(50);
+        }
+        return sound;
+    }
+
+    /// <summary>Starts recording the null sink's monitor: 16-bit mono at 44.1 kHz.</summary>
+    public Recording Record() => new(this);
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_server.HasExited)
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        _server.Dispose();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A socket still closing: the folder is in the temp directory anyway.
+        }
+    }
+
+    /// <summary>A recording of the sink in progress; <see cref="Stop"/> ends it and gives the samples.</summary>
+    public sealed class Recording
+    {
+        private readonly Process _recorder;
+        private readonly MemoryStream _bytes = new();
+        private readonly Task _copy;
+
+        internal Recording(SoundServer server)
+        {
+            var start = new ProcessStartInfo(Tools.Find("parec")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in (string[])["-d", SinkName + ".monitor", "--raw", "--format=s16le", "--rate=44100", "--channels=1", "--latency-msec=20"])
+                start.ArgumentList.Add(a);
+            start.Environment["PULSE_SERVER"] = server.Address;
+            _recorder = Process.Start(start) ?? throw new InvalidOperationException("parec did not start.");
+            _recorder.ErrorDataReceived += (_, _) => { };
+            _recorder.BeginErrorReadLine();
+            _copy = _recorder.StandardOutput.BaseStream.CopyToAsync(_bytes);
+        }
+
+        public short[] Stop()
+        {
+            if (!_recorder.HasExited)
+                _recorder.Kill();
+            _recorder.WaitForExit(5000);
+            _copy.Wait(TimeSpan.FromSeconds(5));
+            _recorder.Dispose();
+            var raw = _bytes.ToArray();
+            var samples = new short[raw.Length / 2];
+            Buffer.BlockCopy(raw, 0, samples, 0, samples.Length * 2);
+            return samples;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Stillwatch.Desktop.Tests.Support;
+
+namespace Stillwatch.Desktop.Tests;
+
+/// <summary>The built game in a window on a virtual display.</summary>
+[Collection(DesktopCollection.Name)]
+public sealed class WindowTests(DesktopServers servers)
+{
+    private Dictionary<string, string?> Display => new() { ["DISPLAY"] = servers.Display };
+
+    [WindowFact]
+    public void The_game_scene_draws_the_field_and_the_run_ends_cleanly_after_its_frames()
+    {
+        using var folder = new TempFolder();
+        string shot = folder["frame.png"];
+        var run = GameRun.Start(["--scene", "GameScene", "--frames", "60", "--screenshot", shot, "--mute", "--seed", "7"], Display, folder["data"]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        Assert.Empty(run.ErrorLines);
+        Assert.Contains("Stillwatch ends after 60 frames", File.ReadAllText(run.LogFile));
+        var png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        // Sky above the far end of the field, sand of the track in front of the runner, grass beside the walls.
+        var sky = png.Mean(0.80, 0.02, 0.97, 0.12);
+        Assert.True(sky.B > 200 && sky.B > sky.R + 40, $"sky {sky}");
+        var track = png.Mean(0.30, 0.92, 0.70, 0.99);
+        Assert.True(track.R > 180 && track.R > track.B + 40 && track.G > track.B, $"track {track}");
+        var grass = png.Mean(0.02, 0.42, 0.08, 0.50);
+        Assert.True(grass.G > grass.R + 30 && grass.G > grass.B + 30, $"grass {grass}");
+    }
+
+    [WindowFact]
+    public void Without_a_data_directory_the_log_goes_to_the_XDG_data_home()
+    {
+        using var folder = new TempFolder();
+        string home = folder.Path;
+        var environment = Display;
+        environment["XDG_DATA_HOME"] = home;
+        var run = GameRun.Start(["--frames", "3", "--mute"], environment, dataDirectory: Path.Combine(home, "stillwatch"), passDataDirectory: false);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        Assert.True(File.Exists(Path.Combine(home, "stillwatch", "stillwatch.log")));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":999")]
+    public void Without_a_display_it_says_so_and_exits_without_crashing(string? display)
+    {
+        using var folder = new TempFolder();
+        var run = GameRun.Start(["--frames", "3", "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = display }, folder.Path);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("xvfb-run", run.StandardError);
+        Assert.Single(run.ErrorLines);
+    }
+
+    [Theory]
+    [InlineData("There is no scene 'Nowhere'", "--scene", "Nowhere")]
+    [InlineData("Choose one of --windowed and --fullscreen", "--windowed", "--fullscreen")]
+    [InlineData("--frames must be 1 or more", "--frames", "0")]
+    [InlineData("--screenshot must name a .png file", "--screenshot", "frame.jpg")]
+    public void Options_that_cannot_be_are_refused_before_a_window_opens(string message, params string[] arguments)
+    {
+        using var folder = new TempFolder();
+        var run = GameRun.Start(arguments, new Dictionary<string, string?>(), folder.Path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.StandardError + run.StandardOutput);
+        Assert.False(File.Exists(run.LogFile));
+    }
+}
