@@ -39,10 +39,10 @@ public sealed class LevelManager : Component
     public static LevelManager? Instance => _instance;
 
     /// <summary>Called with the new total after XP is added.</summary>
-    public CallbackList OnXPChange { get; } = new();
+    public readonly CallbackList OnXPChange = new();
 
     /// <summary>Called with the new level after a level completes.</summary>
-    public CallbackList OnLevelChange { get; } = new();
+    public readonly CallbackList OnLevelChange = new();
 
     public int CurrentLevel => _currentLevel;
 
