@@ -35,8 +35,18 @@ public sealed class LevelManager : Component
     private int _totalXP;
     private int _requiredXPToComplete;
 
-    /// <summary>The single instance, or null before the first one has been created.</summary>
-    public static LevelManager? Instance => _instance;
+    /// <summary>
+    /// The single instance, or null before the first one has been created. One left behind by
+    /// another world on this thread (an earlier test) is none.
+    /// </summary>
+    public static LevelManager? Instance
+    {
+        get
+        {
+            var instance = _instance;
+            return instance.IsPresent() && instance!.World == World.Current ? instance : null;
+        }
+    }
 
     /// <summary>Called with the new total after XP is added.</summary>
     public readonly CallbackList OnXPChange = new();
@@ -92,7 +102,6 @@ public sealed class LevelManager : Component
     /// </summary>
     private bool InitializeSingleton()
     {
-        // An instance of a world that has been left behind (an earlier test on this thread) is no instance.
         if (_instance.IsPresent() && _instance!.World == World)
         {
             World.Destroy(SceneObject);
