@@ -15,7 +15,7 @@ public static class GameScenes
     {
         var catalog = new SceneCatalog();
         catalog.Add(Splash, static _ => { });
-        catalog.Add(MainMenu, static _ => { });
+        catalog.Add(MainMenu, MainMenuSceneBuilder.Build);
         catalog.Add(Game, GameSceneBuilder.Build);
         return catalog;
     }

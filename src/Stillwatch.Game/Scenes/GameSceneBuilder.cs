@@ -13,7 +13,7 @@ namespace Stillwatch.Game.Scenes;
 /// and the match's widgets. Each part of the scene has its own method; the pieces later parts need
 /// are kept in the builder's properties.
 /// </summary>
-public sealed class GameSceneBuilder
+public sealed partial class GameSceneBuilder
 {
     // ---- the field ----
     public const float FinishZ = 75f;
@@ -91,7 +91,8 @@ public sealed class GameSceneBuilder
         b.AddResults();
         b.Runner = b.AddRunner("Player", FigureLook.Default);
         b.AddCamera();
-        b.AddStartButton();
+        b.AddLevels();
+        b.AddCountdownAndPause();
     }
 
     private void AddSound()
@@ -313,18 +314,5 @@ public sealed class GameSceneBuilder
         UiBuilder.Button(panel, "RetryButton", "PLAY AGAIN", UiBuilder.Bottom, new Vector2(0f, -120f), new Vector2(520f, 150f), ButtonColor, ui.btn_retry);
         panel.SetActive(false);
         return panel;
-    }
-
-    /// <summary>Until the countdown comes, a start button begins the match and goes away.</summary>
-    private void AddStartButton()
-    {
-        var ui = Ui;
-        SceneObject? holder = null;
-        var button = UiBuilder.Button(Canvas, "StartButton", "START", UiBuilder.Bottom, new Vector2(0f, -140f), new Vector2(480f, 160f), ButtonColor, () =>
-        {
-            ui.btnstart();
-            holder?.SetActive(false);
-        }, fontSize: 72f);
-        holder = button.SceneObject;
     }
 }

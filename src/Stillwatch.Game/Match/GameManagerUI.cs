@@ -1,0 +1,127 @@
+using Stillwatch.Engine;
+using Stillwatch.Game.Settings;
+
+namespace Stillwatch.Game.Match;
+
+/// <summary>
+/// Opens the match with a countdown ("3", "2", "1", "GO!", a second each) and then starts it. During
+/// the match it offers the pause menu (resume, main menu, quit) from the pause button and from the
+/// back key, and it keeps the screen awake while the game scene is open.
+/// </summary>
+public sealed class GameManagerUI : Component
+{
+    private const string ClickSound = "buttonClick";
+    private static readonly string[] CountdownSteps = ["3", "2", "1", "GO!"];
+
+    public SoundManager? soundManager;
+    public UiManager? uiManager;
+
+    /// <summary>The countdown overlay; shown only during the countdown.</summary>
+    public SceneObject? countdownPanel;
+
+    public Text? countdownText;
+
+    /// <summary>The in-match controls and displays; hidden while paused.</summary>
+    public SceneObject? gameplayUI;
+
+    /// <summary>The pause menu; shown while paused.</summary>
+    public SceneObject? pausedGameUI;
+
+    public bool isGamePaused;
+
+    protected override void OnStart()
+    {
+        World.Platform.Application.NeverSleep = true;
+        StartSequence(ShowCountdown());
+        // A sound manager left behind by another world on this thread (an earlier test) is none.
+        var sounds = SoundManager.instance;
+        soundManager = sounds.IsPresent() && sounds!.World == World ? sounds : null;
+        if (soundManager == null)
+            Log.Error("SoundManager not found in the scene!");
+    }
+
+    protected override void OnFrame()
+    {
+        if (!World.Input.BackKeyDown)
+            return;
+        if (isGamePaused)
+            ResumeGame();
+        else
+            PauseGame();
+    }
+
+    /// <summary>
+    /// The window lost focus (or the app went to the background): a match under way pauses and waits
+    /// for the player to resume it. Nothing changes on the way back, and once a results panel shows
+    /// there is nothing left to pause.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && !isGamePaused && !ResultsShown())
+            PauseGame();
+    }
+
+    public void PauseGame()
+    {
+        Click();
+        World.Audio.Paused = true;
+        Time.TimeScale = 0f;
+        gameplayUI?.SetActive(false);
+        pausedGameUI?.SetActive(true);
+        isGamePaused = true;
+    }
+
+    public void ResumeGame()
+    {
+        Click();
+        World.Audio.Paused = false;
+        Time.TimeScale = 1f;
+        pausedGameUI?.SetActive(false);
+        gameplayUI?.SetActive(true);
+        isGamePaused = false;
+    }
+
+    public void GoToMainMenu()
+    {
+        World.Audio.Paused = false;
+        Time.TimeScale = 1f;
+        Click();
+        World.Scenes.LoadScene(GameScenes.MainMenu);
+    }
+
+    public void QuitGame()
+    {
+        World.Audio.Paused = false;
+        Time.TimeScale = 1f;
+        Click();
+        World.Platform.Application.Quit();
+    }
+
+    private IEnumerator<Wait> ShowCountdown()
+    {
+        countdownPanel?.SetActive(true);
+        yield return Wait.Seconds(1f);
+        foreach (string step in CountdownSteps)
+        {
+            if (countdownText.IsPresent())
+                countdownText!.Value = step;
+            Click();
+            yield return Wait.Seconds(1f);
+        }
+        countdownPanel?.SetActive(false);
+        uiManager?.btnstart();
+    }
+
+    private void Click()
+    {
+        if (soundManager.IsPresent())
+            soundManager!.Play(ClickSound);
+    }
+
+    private bool ResultsShown()
+    {
+        if (!uiManager.IsPresent())
+            return false;
+        return (uiManager!.winPanel?.ActiveSelf ?? false) || (uiManager.losePanel?.ActiveSelf ?? false);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Stillwatch.Engine;
+using Stillwatch.Game.Content;
+using Stillwatch.Game.Match;
+using Stillwatch.Game.Progress;
+
+namespace Stillwatch.Game.Scenes;
+
+/// <summary>The match's opening and its pause: the level manager, the countdown, the pause button and menu.</summary>
+public sealed partial class GameSceneBuilder
+{
+    /// <summary>What the countdown shows in its first second, before the numbers.</summary>
+    public const string CountdownOpening = "GET READY";
+
+    private static readonly Color CountdownColor = new(1f, 0.85f, 0.25f);
+    private static readonly Color CountdownShade = new(0.05f, 0.08f, 0.2f, 0.25f);
+
+    /// <summary>Two upright bars on a round badge.</summary>
+    private static readonly Picture PauseIcon = new("pause icon",
+    [
+        new PictureShape(PictureShapeKind.Circle, 0f, 0f, 1f, 1f, new Color(0.05f, 0.08f, 0.2f, 0.72f)),
+        new PictureShape(PictureShapeKind.RoundedRect, 0.31f, 0.28f, 0.13f, 0.44f, Color.White),
+        new PictureShape(PictureShapeKind.RoundedRect, 0.56f, 0.28f, 0.13f, 0.44f, Color.White),
+    ]);
+
+    public GameManagerUI MatchFlow { get; private set; } = null!;
+
+    /// <summary>The pause menu, hidden until the match is paused.</summary>
+    public SceneObject PauseMenu { get; private set; } = null!;
+
+    /// <summary>
+    /// The player's levels live in a level manager that the first scene holding one creates; the
+    /// game scene holds one too, so that a match opened on its own still knows the player's level.
+    /// </summary>
+    private void AddLevels() => Scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+
+    private void AddCountdownAndPause()
+    {
+        MatchFlow = Scene.CreateObject("GameManagerUI").AddComponent<GameManagerUI>();
+        MatchFlow.uiManager = Ui;
+        MatchFlow.gameplayUI = InGame;
+
+        var countdown = UiBuilder.Panel(Canvas, "CountdownPanel", CountdownShade);
+        MatchFlow.countdownText = UiBuilder.Text(countdown, "Count", CountdownOpening, UiBuilder.Center, Vector2.Zero,
+            new Vector2(1600f, 360f), 300f, CountdownColor, outline: TextShadow);
+        countdown.SetActive(false);
+        MatchFlow.countdownPanel = countdown;
+
+        var flow = MatchFlow;
+        var pause = UiBuilder.Button(InGame, "PauseButton", "", UiBuilder.TopLeft, new Vector2(32f, 150f), new Vector2(120f, 120f), Color.White, flow.PauseGame);
+        var badge = pause.SceneObject.GetComponent<Image>()!;
+        badge.Picture = PauseIcon;
+        badge.CornerRadius = 0f;
+
+        PauseMenu = UiBuilder.Panel(Canvas, "PauseMenu", PanelShade);
+        UiBuilder.Text(PauseMenu, "Heading", "PAUSED", UiBuilder.Top, new Vector2(0f, 150f), new Vector2(1200f, 170f), 130f, Color.White, outline: TextShadow);
+        MenuButton("ResumeButton", "RESUME", 0, flow.ResumeGame);
+        MenuButton("MainMenuButton", "MAIN MENU", 1, flow.GoToMainMenu);
+        MenuButton("QuitButton", "QUIT", 2, flow.QuitGame);
+        PauseMenu.SetActive(false);
+        MatchFlow.pausedGameUI = PauseMenu;
+    }
+
+    private void MenuButton(string name, string label, int row, Action onClick) =>
+        UiBuilder.Button(PauseMenu, name, label, UiBuilder.Center, new Vector2(0f, -40f + (row * 190f)), new Vector2(560f, 150f), ButtonColor, onClick);
+}

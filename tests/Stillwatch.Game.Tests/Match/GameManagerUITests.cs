@@ -1,0 +1,170 @@
+using Stillwatch.Engine;
+using Stillwatch.Game.Match;
+using Stillwatch.Game.Menus;
+using Stillwatch.Game.Progress;
+
+namespace Stillwatch.Game.Tests.Match;
+
+public class GameManagerUITests
+{
+    private const float Frame = 1f / 60f;
+
+    private static GameManagerUI Flow(MatchFixture m) => m.Host.Get<GameManagerUI>();
+
+    private static SceneObject Find(MatchFixture m, string name) => m.Host.FindObject(name)!;
+
+    private static int Clicks(MatchFixture m) => m.Played("buttonClick").Count;
+
+    /// <summary>Steps until the match has started; the unscaled seconds from the scene's start to then.</summary>
+    private static float SecondsUntilStart(MatchFixture m, float startedAt)
+    {
+        Assert.True(m.Host.RunUntil(() => m.Ui.startcount, 20f));
+        return m.Host.World.Time.UnscaledTime - startedAt;
+    }
+
+    [Fact]
+    public void The_countdown_shows_3_2_1_GO_a_second_each_and_starts_the_match_at_5_seconds()
+    {
+        var m = new MatchFixture();
+        float startedAt = m.Host.World.Time.UnscaledTime;
+        var text = Flow(m).countdownText!;
+        var panel = Find(m, "CountdownPanel");
+        var shown = new List<(string Text, float At)> { (text.Value, 0f) };
+        while (!m.Ui.startcount)
+        {
+            Assert.True(panel.ActiveSelf);
+            Assert.False(m.Runner.GmRun);
+            m.Host.Step();
+            if (text.Value != shown[^1].Text)
+                shown.Add((text.Value, m.Host.World.Time.UnscaledTime - startedAt));
+        }
+        float startAt = m.Host.World.Time.UnscaledTime - startedAt;
+
+        Assert.Equal(["GET READY", "3", "2", "1", "GO!"], shown.ConvertAll(s => s.Text));
+        for (int i = 1; i < shown.Count; i++)
+            Assert.InRange(shown[i].At, i - 0.001f, i + (1.5f * Frame));
+        Assert.InRange(startAt, 5f - 0.001f, 5f + (1.5f * Frame));
+        Assert.False(panel.ActiveSelf);
+        Assert.True(m.Runner.GmRun);
+        Assert.Equal(4, Clicks(m));
+        Assert.True(m.Host.Application.NeverSleep);
+        m.Host.Step();
+        Assert.Single(m.Played("enem"));
+    }
+
+    [Fact]
+    public void One_back_key_press_toggles_once_and_a_pause_in_the_countdown_delays_the_start()
+    {
+        var m = new MatchFixture();
+        float startedAt = m.Host.World.Time.UnscaledTime;
+        var flow = Flow(m);
+        m.Host.Run(2.5f);
+
+        m.Host.PressBack();
+        m.Host.Step();
+        float pausedAt = m.Host.World.Time.UnscaledTime;
+        string countdownShown = flow.countdownText!.Value;
+        m.Host.Run(3f);
+        Assert.True(flow.isGamePaused, "a second frame after the press must not toggle back");
+        Assert.Equal(0f, m.Host.World.Time.TimeScale);
+        Assert.True(m.Host.World.Audio.Paused);
+        Assert.True(Find(m, "PauseMenu").ActiveSelf);
+        Assert.False(Find(m, "InGame").ActiveSelf);
+        Assert.Equal(countdownShown, flow.countdownText.Value);
+        Assert.Equal(3, Clicks(m)); // "3" and "2" of the countdown, then the press
+
+        m.Host.PressBack();
+        m.Host.Step();
+        float pausedFor = m.Host.World.Time.UnscaledTime - pausedAt;
+        Assert.False(flow.isGamePaused);
+        Assert.Equal(1f, m.Host.World.Time.TimeScale);
+        Assert.False(m.Host.World.Audio.Paused);
+        Assert.False(Find(m, "PauseMenu").ActiveSelf);
+        Assert.True(Find(m, "InGame").ActiveSelf);
+        Assert.Equal(4, Clicks(m));
+
+        Assert.InRange(SecondsUntilStart(m, startedAt), 5f + pausedFor - (1.5f * Frame), 5f + pausedFor + (1.5f * Frame));
+    }
+
+    [Fact]
+    public void A_paused_match_stands_still()
+    {
+        var m = new MatchFixture();
+        m.Host.RunUntil(() => m.Ui.startcount, 6f);
+        m.Host.SetJoystick(0f, 1f);
+        m.Host.Run(1f);
+        m.Host.Tap(Find(m, "PauseButton"));
+        Assert.True(Flow(m).isGamePaused);
+
+        var runnerAt = m.Runner.Position;
+        float timeLeft = m.Ui.totalTime;
+        m.Host.Run(5f);
+        Assert.Equal((runnerAt, timeLeft), (m.Runner.Position, m.Ui.totalTime));
+
+        m.Host.Tap(Find(m, "ResumeButton"));
+        m.Host.Run(0.5f);
+        Assert.True(m.Ui.totalTime < timeLeft);
+        Assert.True(m.Runner.Position.Z > runnerAt.Z);
+    }
+
+    [Theory]
+    [InlineData("MainMenuButton")]
+    [InlineData("QuitButton")]
+    public void Leaving_from_the_pause_menu_releases_time_and_sound_first(string button)
+    {
+        var m = new MatchFixture();
+        m.Host.RunUntil(() => m.Ui.startcount, 6f);
+        m.Host.PressBack();
+        m.Host.Step();
+        int clicks = Clicks(m);
+
+        m.Host.Tap(Find(m, button));
+
+        Assert.Equal(1f, m.Host.World.Time.TimeScale);
+        Assert.False(m.Host.World.Audio.Paused);
+        Assert.Equal(clicks + 1, Clicks(m));
+        if (button == "QuitButton")
+            Assert.True(m.Host.Application.IsQuitRequested);
+        else
+            Assert.Equal(GameScenes.MainMenu, m.Host.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_stand_in_main_menu_shows_the_level_and_plays_again_with_the_same_level_keeper()
+    {
+        var m = new MatchFixture();
+        var levels = LevelManager.Instance!;
+        levels.AddXP(40);
+        Flow(m).GoToMainMenu();
+        m.Host.Step();
+
+        Assert.Equal(GameScenes.MainMenu, m.Host.ActiveScene.Name);
+        Assert.Equal("LEVEL 1    XP 40 / 100", m.Host.Get<MainMenuStandIn>().levelText!.Value);
+        m.Host.Tap(m.Host.FindObject("PlayAgainButton")!);
+        m.Host.Step();
+
+        Assert.Equal(GameScenes.Game, m.Host.ActiveScene.Name);
+        Assert.Same(levels, LevelManager.Instance);
+        Assert.True(m.Host.RunUntil(() => m.Ui.startcount, 6f));
+    }
+
+    [Fact]
+    public void Losing_the_window_focus_pauses_a_match_until_the_player_resumes_it()
+    {
+        var m = new MatchFixture();
+        m.Host.RunUntil(() => m.Ui.startcount, 6f);
+        var flow = Flow(m);
+
+        m.Host.World.ApplicationPause(true);
+        Assert.True(flow.isGamePaused);
+        m.Host.World.ApplicationPause(false);
+        m.Host.Step();
+        Assert.True(flow.isGamePaused);
+        Assert.Equal(0f, m.Host.World.Time.TimeScale);
+
+        flow.ResumeGame();
+        m.Ui.losePanel!.SetActive(true);
+        m.Host.World.ApplicationPause(true);
+        Assert.False(flow.isGamePaused, "with the results up there is no match left to pause");
+    }
+}
