@@ -22,14 +22,11 @@ internal sealed class MatchFixture
 
     public float Yaw => Watcher.SceneObject.EulerAngles.Y;
 
-    /// <summary>Starts the match as the player would (the start button, when the scene has one).</summary>
+    /// <summary>Runs the countdown out: the match has started and runs from the next frame.</summary>
     public MatchFixture Begin()
     {
-        var start = Host.FindObject("StartButton")?.GetComponent<Button>();
-        if (start != null)
-            start.Click();
-        else
-            Ui.btnstart();
+        if (!Host.RunUntil(() => Ui.startcount, 6f))
+            throw new InvalidOperationException("The countdown did not start the match.");
         return this;
     }
 

@@ -64,17 +64,17 @@ public class UiManagerTests
     }
 
     [Fact]
-    public void The_start_button_starts_the_match_and_stops_the_opening_jingle()
+    public void The_end_of_the_countdown_starts_the_match_and_stops_the_opening_jingle()
     {
         var m = new MatchFixture();
         var jingle = SoundManager.instance!.sounds.First(s => s.name == "start").audio!;
         Assert.True(jingle.IsPlaying);
-        m.Host.Tap(m.Host.FindObject("StartButton")!);
+        m.Begin();
         Assert.True(m.Runner.GmRun);
         Assert.True(m.Ui.startcount);
         Assert.True(m.Host.Get<UIResult>().isCounting);
         Assert.False(jingle.IsPlaying);
-        Assert.False(m.Host.FindObject("StartButton")!.ActiveSelf);
+        m.Host.Step();
         Assert.NotEmpty(m.Played("enem"));
     }
 

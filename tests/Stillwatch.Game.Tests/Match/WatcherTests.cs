@@ -12,7 +12,7 @@ public class WatcherTests
     {
         var m = new MatchFixture();
         float authored = m.Watcher.mytimer;
-        m.Host.Run(10f);
+        m.Host.Run(4.9f); // the countdown starts the match at 5 s
         Assert.Empty(m.Played("enem"));
         Assert.Equal(authored, m.Watcher.mytimer);
         Assert.Equal(0f, m.Yaw);
