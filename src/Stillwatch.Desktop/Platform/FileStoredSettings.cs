@@ -94,7 +94,9 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
 
     private void WriteFile(byte[] bytes)
     {
-        using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        // A new file, never one found there: a link planted under the temporary name is not followed.
+        DeleteTemp();
+        using (var file = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
             file.Write(bytes);
             file.Flush(flushToDisk: true);
@@ -181,7 +183,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A leftover temporary file is harmless: the next save truncates it.
+            // A temporary file that cannot be removed makes the next save fail and say so.
         }
     }
 }

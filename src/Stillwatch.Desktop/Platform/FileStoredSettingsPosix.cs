@@ -13,6 +13,9 @@ internal static partial class FileStoredSettingsPosix
     private const int ReadWrite = 2;
     private const int Create = 0x40;
     private const int CloseOnExec = 0x80000;
+    // The one flag whose value differs between the processors the game runs on.
+    private static readonly int NoFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm or Architecture.Ppc64le ? 0x8000 : 0x20000;
+
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
     private const int WouldBlock = 11;
@@ -35,12 +38,15 @@ internal static partial class FileStoredSettingsPosix
         }
     }
 
-    /// <summary>Opens (creating it when missing) a file to lock, read-write, else read-only; -1 and the error when neither works.</summary>
+    /// <summary>
+    /// Opens (creating it when missing) a file to lock, read-write, else read-only; -1 and the error
+    /// when neither works. A link in its place is not followed, so nothing elsewhere gets written.
+    /// </summary>
     public static int OpenLockFile(string path, out int error)
     {
-        var fd = OpenFile(path, ReadWrite | Create | CloseOnExec, Convert.ToInt32("644", 8));
+        var fd = OpenFile(path, ReadWrite | Create | CloseOnExec | NoFollow, Convert.ToInt32("644", 8));
         if (fd < 0)
-            fd = OpenFile(path, ReadOnly | CloseOnExec, 0);
+            fd = OpenFile(path, ReadOnly | CloseOnExec | NoFollow, 0);
         error = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
         return fd;
     }

@@ -101,6 +101,22 @@ public sealed class FileStoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Links_planted_under_the_temporary_and_lock_names_are_not_written_through()
+    {
+        var victim = Path.Combine(_fx.Directory, "victim");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(_fx.Directory, DataDirectoryLock.FileName), victim);
+        _fx.With(s =>
+        {
+            File.CreateSymbolicLink(s.FilePath + ".tmp", victim);
+            s.SetInt("CurrentLevel", 2);
+            s.Flush();
+        });
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        _fx.With(s => Assert.Equal(2, s.GetInt("CurrentLevel")));
+    }
+
+    [Fact]
     public void A_missing_file_starts_on_defaults_without_an_error_and_a_missing_directory_is_made()
     {
         var nested = Path.Combine(_fx.Directory, "a", "b");
