@@ -296,29 +296,14 @@ public sealed class World
 
     /// <summary>
     /// Copies an object with its children and components under a parent (at the top of the active
-    /// scene when none). Copies of active objects in an activated scene are created at once.
+    /// scene when none). Fields of the copied components that point into the template point into
+    /// the copy. Copies of active objects in an activated scene are created at once.
     /// </summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var copy = CopyTree(template, parent, parent?.Scene ?? Scenes.Active);
+        var copy = TreeCopy.Make(template, parent, parent?.Scene ?? Scenes.Active);
         Lifecycle.ActivateCopies(copy);
-        return copy;
-    }
-
-    private SceneObject CopyTree(SceneObject source, SceneObject? parent, Scene scene)
-    {
-        var copy = scene.CreateObject(source.Name, parent);
-        copy.Tag = source.Tag;
-        copy.LocalPosition = source.LocalPosition;
-        copy.LocalRotation = source.LocalRotation;
-        copy.LocalScale = source.LocalScale;
-        copy.SetActiveSilently(source.ActiveSelf);
-        foreach (var c in source.Components)
-            if (c.IsAlive)
-                copy.AttachSilently(c.CloneComponent());
-        foreach (var child in source.Children)
-            CopyTree(child, copy, scene);
         return copy;
     }
 

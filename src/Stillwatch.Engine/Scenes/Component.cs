@@ -20,6 +20,9 @@ namespace Stillwatch.Engine;
 /// </list>
 /// <see cref="OnApplicationPause"/> arrives when the whole application is paused or resumed.
 /// </remarks>
+// A copied tree points its components' fields into the copy, which reads those fields by reflection.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
+    System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -113,8 +116,9 @@ public abstract class Component
     protected internal virtual void OnApplicationPause(bool paused) { }
 
     /// <summary>
-    /// Makes the component of a copied scene object. The default copies every field as it stands
-    /// (references to objects outside the template stay shared); override to copy deeper.
+    /// Makes the component of a copied scene object. The default copies every field as it stands;
+    /// fields that point into the template are then pointed into the copy. Override to copy deeper
+    /// (a list the component fills, say).
     /// </summary>
     protected internal virtual Component CloneComponent()
     {

@@ -162,6 +162,50 @@ public class LifecycleTests
         Assert.DoesNotContain("game item.frame", _journal.SkipWhile(e => e != "game item.destroyed"));
     }
 
+    private sealed class Rig : Component
+    {
+        public SceneObject? Head;
+        public Animator? Legs;
+        public SceneObject? Field;
+        public SceneObject[] Parts = [];
+        public readonly List<Component> Extras = [];
+    }
+
+    [Fact]
+    public void A_copy_points_its_fields_into_itself_and_leaves_the_template_alone()
+    {
+        Rig? rig = null;
+        SceneObject? field = null;
+        var host = Worlds.Start(s =>
+        {
+            field = s.CreateObject("field");
+            var bot = s.CreateObject("bot");
+            bot.SetActive(false);
+            var head = s.CreateObject("head", bot);
+            rig = bot.AddComponent<Rig>();
+            rig.Head = head;
+            rig.Legs = head.AddComponent<Animator>();
+            rig.Field = field;
+            rig.Parts = [head, field];
+            rig.Extras.Add(rig.Legs);
+            bot.AddComponent(new Probe("bot", _journal));
+        });
+
+        var copy = host.World.Instantiate(rig!.SceneObject);
+
+        var copied = copy.GetComponent<Rig>()!;
+        var copiedHead = copy.Children[0];
+        Assert.Equal((copiedHead, copiedHead.GetComponent<Animator>(), field), (copied.Head, copied.Legs, copied.Field));
+        Assert.Equal([copiedHead, field!], copied.Parts);
+        Assert.Equal([copiedHead.GetComponent<Animator>()!], copied.Extras);
+        Assert.Equal([rig.Head!, field!], rig.Parts);
+        Assert.Same(rig.Legs, rig.Extras[0]);
+        // A copy of a hidden template is hidden too, and is created when it is first shown.
+        Assert.Empty(_journal);
+        copy.SetActive(true);
+        Assert.Equal(["bot.created", "bot.enabled"], _journal);
+    }
+
     [Fact]
     public void Application_pause_reaches_the_live_components()
     {
