@@ -89,7 +89,9 @@ public sealed partial class GameSceneBuilder
         b.AddTemplates();
         b.AddUi();
         b.AddResults();
-        b.Runner = b.AddRunner("Player", FigureLook.Default);
+        b.FillResultsPanels();
+        b.AddRank();
+        b.AddCharacters();
         b.AddCamera();
         b.AddLevels();
         b.AddCountdownAndPause();
