@@ -109,7 +109,7 @@ public sealed class UIResult : Component
             storage.Flush();
         }
 
-        var levels = Levels();
+        var levels = LevelManager.Instance;
         if (levels == null)
             return;
         float total = levels.TotalXP;
@@ -130,14 +130,7 @@ public sealed class UIResult : Component
 
     public void StopCounting() => isCounting = false;
 
-    private void AddXP(int xp) => Levels()?.AddXP(xp);
-
-    // The level keeper of this world; one left behind by another world on this thread is none.
-    private LevelManager? Levels()
-    {
-        var levels = LevelManager.Instance;
-        return levels.IsPresent() && levels!.World == World ? levels : null;
-    }
+    private static void AddXP(int xp) => LevelManager.Instance?.AddXP(xp);
 
     private void ShowElapsed()
     {

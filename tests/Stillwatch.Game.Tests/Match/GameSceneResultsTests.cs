@@ -2,6 +2,7 @@ using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
+using Stillwatch.Game.Progress;
 
 namespace Stillwatch.Game.Tests.Match;
 
@@ -38,5 +39,73 @@ public class GameSceneResultsTests
         Assert.Same(runner.SceneObject, host.World.FindWithTag("Player"));
         Assert.Same(runner, host.Get<camfollow>().playercont);
         Assert.Equal(stored ?? 0, host.Storage.GetInt(SpawnCharacter.PrimaryCharacterIndexKey, -1));
+    }
+
+    /// <summary>Plays one frame as a careful player: runs under the green light, lets go just before the red.</summary>
+    private static void CarefulFrame(MatchFixture m)
+    {
+        bool safe = !m.Watcher.animcor && m.Watcher.mytimer > 0.2f;
+        m.Host.SetJoystick(0f, safe ? 1f : 0f);
+        m.Host.Step();
+    }
+
+    [Fact]
+    public void A_match_won_on_foot_pays_by_the_distance_and_fills_the_win_panel()
+    {
+        var m = new MatchFixture().Begin();
+        var results = m.Host.Get<UIResult>();
+        for (int frame = 0; frame < 60 * 60 && !m.Runner.win; frame++)
+            CarefulFrame(m);
+        Assert.True(m.Runner.win);
+        Assert.False(m.Runner.die);
+        m.Host.SetJoystick(0f, 0f);
+
+        // Paid for where the runner stood in the frame before it touched the finish: all but the last stride.
+        int xp = int.Parse(results.rewardXPText!.Value);
+        int coins = int.Parse(results.rewardCoinText!.Value);
+        Assert.InRange(xp, 98, 101);
+        Assert.InRange(coins, 137, 141);
+        var levels = LevelManager.Instance!;
+        Assert.Equal([xp.ToString(), xp.ToString()], [results.rewardXPText!.Value, results.rewardXP_Text!.Value]);
+        Assert.Equal([coins.ToString(), coins.ToString()], [results.rewardCoinText!.Value, results.rewardCoin_Text!.Value]);
+        Assert.Equal(coins, CoinsManager.Instance.Coins);
+        Assert.Equal(xp, levels.TotalXP);
+        Assert.Equal(levels.CurrentLevel.ToString(), results.levelText!.Value);
+        Assert.Equal($"XP {levels.TotalXP} / {levels.RequiredXPToComplete}", results.xpBarText!.Value);
+        Assert.Equal(UIResult.FormatElapsed(results.timer), results.time_Text!.Value);
+        Assert.Equal(results.timer, m.Host.Storage.GetFloat(UIResult.timeKey));
+
+        // The time stands still from the win on, and the panel shows up with everything filled in.
+        float elapsed = results.timer;
+        Assert.True(m.Host.RunUntil(() => m.Ui.winPanel!.ActiveSelf, 8f));
+        Assert.Equal(elapsed, results.timer);
+        Assert.True(results.rewardCoinText.SceneObject.ActiveInHierarchy);
+        Assert.True(results.xpBarFill!.SceneObject.ActiveInHierarchy);
+        Assert.False(results.rewardXPText2!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_runner_shot_on_the_way_is_paid_xp_for_its_distance_and_the_lose_panel_shows_it()
+    {
+        var m = new MatchFixture().Begin();
+        var results = m.Host.Get<UIResult>();
+        m.Host.SetJoystick(0f, 1f);
+        Assert.True(m.Host.RunUntil(() => m.Runner.chwya, 20f));
+        m.Host.SetJoystick(0f, 0f);
+        m.Host.Run(0.5f);
+
+        int xp = MatchRewards.ForDistance(results.Walked, 75f, 40);
+        Assert.True(xp > 0);
+        Assert.Equal(xp.ToString(), results.rewardXPText2!.Value);
+        Assert.Equal(xp, LevelManager.Instance!.TotalXP);
+        Assert.Equal(0, CoinsManager.Instance.Coins);
+        Assert.Equal("1", results.levelText2!.Value);
+        Assert.Equal($"XP {xp} / 100", results.xpBarText2!.Value);
+        Assert.Equal(xp / 100f, results.xpBarFill2!.FillAmount, 5);
+        Assert.Equal(results.timer, m.Host.Storage.GetFloat(UIResult.timeKey));
+
+        Assert.True(m.Host.RunUntil(() => m.Ui.losePanel!.ActiveSelf, 6f));
+        Assert.Equal(UIResult.FormatElapsed(results.timer), results.time_Text2!.Value);
+        Assert.True(results.rewardXPText2.SceneObject.ActiveInHierarchy);
     }
 }
