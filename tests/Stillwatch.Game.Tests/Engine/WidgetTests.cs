@@ -66,6 +66,27 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Listeners_added_or_removed_during_a_click_count_from_the_next_click()
+    {
+        void Once(Button _)
+        {
+            _journal.Add("once");
+            _button.OnClick.RemoveListener(Once);
+        }
+        _button.OnClick.AddListener(Once);
+        _button.OnClick.AddListener(_ =>
+        {
+            _journal.Add("late");
+            _button.OnClick.AddListener(_ => _journal.Add("added"));
+        });
+
+        _button.Click();
+        _button.Click();
+
+        Assert.Equal(["click", "once", "late", "click", "late", "added"], _journal);
+    }
+
+    [Fact]
     public void A_switch_tells_its_listeners_of_every_change_also_from_code()
     {
         var toggle = _button.SceneObject.AddComponent<Switch>();
