@@ -145,23 +145,25 @@ public sealed class World
             _postedRunning.AddRange(_posted);
             _posted.Clear();
         }
-        foreach (var action in _postedRunning)
+        try
         {
-            if (RethrowHookExceptions)
-                action();
-            else
+            foreach (var action in _postedRunning)
             {
                 try
                 {
                     action();
                 }
-                catch (Exception e)
+                catch (Exception e) when (!RethrowHookExceptions)
                 {
                     Log.Error($"A platform callback failed: {e}");
                 }
             }
         }
-        _postedRunning.Clear();
+        finally
+        {
+            // A callback that threw (and was rethrown) is not run again next frame.
+            _postedRunning.Clear();
+        }
     }
 
     private void RunStarts()

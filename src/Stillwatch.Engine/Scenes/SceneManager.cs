@@ -146,6 +146,8 @@ public sealed class SceneManager
     /// <summary>Moves a root object into the scene that survives loads.</summary>
     internal void KeepAcrossLoads(SceneObject sceneObject)
     {
+        if (!sceneObject.IsAlive)
+            return;
         var root = sceneObject;
         while (root.Parent != null)
             root = root.Parent;

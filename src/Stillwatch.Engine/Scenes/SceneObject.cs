@@ -92,6 +92,8 @@ public sealed class SceneObject
     {
         if (parent == _parent)
             return;
+        if (!IsAlive || parent is { IsAlive: false })
+            throw new InvalidOperationException($"'{Name}' cannot be moved under '{parent?.Name}': one of them has been destroyed.");
         for (var p = parent; p != null; p = p._parent)
             if (p == this)
                 throw new InvalidOperationException($"'{Name}' cannot be parented under its own child '{parent!.Name}'.");

@@ -9,12 +9,27 @@ public sealed class GameTime
     private float _timeScale = 1f;
     private float _frameDelta;
     private float _unscaledDelta;
+    private float _fixedDelta = 0.02f;
+    private int _maxSteps = 8;
 
     /// <summary>Length of one physics step in scaled seconds.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float FixedDeltaTime
+    {
+        get => _fixedDelta;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A physics step must last a finite time above 0.");
+            _fixedDelta = value;
+        }
+    }
 
     /// <summary>Most physics steps run in one frame; the debt beyond them is dropped.</summary>
-    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+    public int MaxPhysicsStepsPerFrame
+    {
+        get => _maxSteps;
+        set => _maxSteps = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A frame runs at least one physics step.");
+    }
 
     /// <summary>Scaled frame time; inside a physics step it is the physics step time.</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : _frameDelta;
@@ -39,8 +54,8 @@ public sealed class GameTime
         get => _timeScale;
         set
         {
-            if (float.IsNaN(value) || value < 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be 0 or more.");
+            if (!float.IsFinite(value) || value < 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number, 0 or more.");
             _timeScale = value;
         }
     }

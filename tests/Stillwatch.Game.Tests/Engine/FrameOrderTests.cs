@@ -101,4 +101,22 @@ public class FrameOrderTests
         host.Step(Step);
         Assert.Equal(host.World.Time.MaxPhysicsStepsPerFrame + 1, _journal.Count(e => e == "p.physics"));
     }
+
+    [Theory]
+    [InlineData(-0.1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Bad_clock_values_are_refused_and_change_nothing(float bad)
+    {
+        var host = Build(out _, out _);
+        var time = host.World.Time;
+        var before = (time.TimeAsDouble, time.FrameCount);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Step(bad));
+        Assert.Throws<ArgumentOutOfRangeException>(() => time.TimeScale = bad);
+        Assert.Throws<ArgumentOutOfRangeException>(() => time.FixedDeltaTime = bad);
+
+        Assert.Equal(before, (time.TimeAsDouble, time.FrameCount));
+        Assert.Equal((1f, Step), (time.TimeScale, time.FixedDeltaTime));
+    }
 }
