@@ -59,6 +59,18 @@ public sealed class FigurePose : Component
             case "die4":
                 Crumple(t);
                 break;
+            case "idle2":
+                HandsOnHips(t);
+                break;
+            case "idle3":
+                ArmCircles(t);
+                break;
+            case "idle4":
+                Bounce(t);
+                break;
+            case "idle5":
+                Sway(t);
+                break;
             default:
                 Idle(t);
                 break;
@@ -70,6 +82,39 @@ public sealed class FigurePose : Component
         float breath = MathF.Sin(t * MathF.Tau);
         Set(bodyPitch: 0f, bodyRoll: 0f, drop: breath * 0.01f, headPitch: breath * 2f,
             armL: (0f, -6f - (breath * 2f)), armR: (0f, 6f + (breath * 2f)), legL: 0f, legR: 0f);
+    }
+
+    /// <summary>Arms out to the sides and bent back, a slow shift of weight.</summary>
+    private void HandsOnHips(float t)
+    {
+        float s = MathF.Sin(t * MathF.Tau);
+        Set(bodyPitch: -2f, bodyRoll: s * 3f, drop: 0f, headPitch: -4f,
+            armL: (-18f, -38f), armR: (-18f, 38f), legL: s * 3f, legR: -s * 3f);
+    }
+
+    /// <summary>Warming up: the arms swing round, one after the other.</summary>
+    private void ArmCircles(float t)
+    {
+        float s = MathF.Sin(t * MathF.Tau);
+        float c = MathF.Cos(t * MathF.Tau);
+        Set(bodyPitch: 2f, bodyRoll: 0f, drop: 0f, headPitch: 0f,
+            armL: (s * 70f, -20f - (MathF.Abs(c) * 40f)), armR: (-s * 70f, 20f + (MathF.Abs(c) * 40f)), legL: 0f, legR: 0f);
+    }
+
+    /// <summary>Light hops on the spot, ready to go.</summary>
+    private void Bounce(float t)
+    {
+        float hop = MathF.Abs(MathF.Sin(t * MathF.Tau * 2f)) * 0.06f;
+        Set(bodyPitch: 6f, bodyRoll: 0f, drop: -hop, headPitch: -4f,
+            armL: (20f, -10f), armR: (20f, 10f), legL: -hop * 60f, legR: -hop * 60f);
+    }
+
+    /// <summary>Rocking from side to side, looking about.</summary>
+    private void Sway(float t)
+    {
+        float s = MathF.Sin(t * MathF.Tau);
+        Set(bodyPitch: 0f, bodyRoll: s * 7f, drop: 0f, headPitch: MathF.Cos(t * MathF.Tau) * 6f,
+            armL: (0f, -8f + (s * 6f)), armR: (0f, 8f + (s * 6f)), legL: 0f, legR: 0f);
     }
 
     private void Run(float t)

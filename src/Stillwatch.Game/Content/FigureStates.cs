@@ -7,9 +7,15 @@ public static class FigureStates
     public const string Run = "run";
     public const string Win = "win";
 
+    /// <summary>The five ways of standing about, idle1 to idle5.</summary>
+    public static readonly string[] Idles = ["idle1", "idle2", "idle3", "idle4", "idle5"];
+
     /// <summary>The four falls, die1 to die4.</summary>
     public static readonly string[] Falls = ["die1", "die2", "die3", "die4"];
 
     /// <summary>The fall of the given number, 1 to 4.</summary>
     public static string Die(int number) => Falls[number - 1];
+
+    /// <summary>The way of standing about of the given number, 1 to 5.</summary>
+    public static string IdleVariant(int number) => Idles[number - 1];
 }

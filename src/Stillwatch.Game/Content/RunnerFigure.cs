@@ -65,6 +65,8 @@ public static class RunnerFigure
 
         var animator = root.AddComponent<Animator>();
         animator.AddState(FigureStates.Idle, IdleLength);
+        foreach (var idle in FigureStates.Idles)
+            animator.AddState(idle, IdleLength);
         animator.AddState(FigureStates.Run, RunLength);
         animator.AddState(FigureStates.Win, WinLength);
         foreach (var fall in FigureStates.Falls)

@@ -94,6 +94,7 @@ public sealed partial class GameSceneBuilder
         b.AddCharacters();
         b.AddCamera();
         b.AddLevels();
+        b.AddBots();
         b.AddCountdownAndPause();
     }
 

@@ -7,9 +7,9 @@ namespace Stillwatch.Game.Tests.Match;
 /// <summary>The real game scene in a headless host, with shortcuts to its match components.</summary>
 internal sealed class MatchFixture
 {
-    public MatchFixture(int seed = 1)
+    public MatchFixture(int seed = 1, IStoredSettings? storage = null)
     {
-        Host = new HeadlessHost(GameScenes.CreateCatalog(), seed).Start(GameScenes.Game);
+        Host = new HeadlessHost(GameScenes.CreateCatalog(), seed, storage).Start(GameScenes.Game);
     }
 
     public HeadlessHost Host { get; }

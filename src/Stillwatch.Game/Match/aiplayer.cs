@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Numerics;
+using Stillwatch.Engine;
+using Stillwatch.Game.Content;
+using Stillwatch.Game.Progress;
+using Stillwatch.Game.Settings;
+
+namespace Stillwatch.Game.Match;
+
+#pragma warning disable CS8981 // the bot's component keeps its lower-case name
+
+/// <summary>
+/// A computer runner. It runs straight along its own facing while the light is green, stops when it
+/// turns red, and at every red light may be picked to be shot, more often the higher the player's
+/// level. When the match time runs out every bot still in the race is shot. A bot that reaches the
+/// finish stops there and turns to face back down the field.
+/// </summary>
+public sealed class aiplayer : Component
+{
+    private const string FinishTag = "win";
+    private const int DoomedDraw = 6;
+    private static readonly Vector3 BloodOffset = new(0f, 1.3f, 0f);
+
+    public PlayerController? pc;
+    public enemCtr? ec;
+
+    /// <summary>Base speed over ground in units per second; drawn anew in every frame of a red light.</summary>
+    public float speed;
+
+    /// <summary>The bot has begun its run.</summary>
+    public bool firsttime;
+
+    /// <summary>Pace factor, drawn at the first green frame: run animation speed and a factor of the speed.</summary>
+    public float a;
+
+    /// <summary>Picked to be shot, at a red light or at time up.</summary>
+    public bool die;
+
+    /// <summary>The stop-or-die sequence of the current red light has been started.</summary>
+    public bool onetime;
+
+    /// <summary>Reached the finish.</summary>
+    public bool win;
+
+    /// <summary>The bot's hit sound is "hit1" instead of "hit2".</summary>
+    public bool femal;
+
+    /// <summary>Exclusive upper bound of the last death draw.</summary>
+    public int upperLimit;
+
+    /// <summary>The player's level, read at start.</summary>
+    public int currentLevel;
+
+    private Animator? _animator;
+    private UiManager? _ui;
+
+    protected override void OnStart()
+    {
+        // The scene that holds the level manager comes first in a run; without one the bot plays at level 1.
+        currentLevel = LevelManager.Instance?.CurrentLevel ?? 1;
+        speed = Random.Range(2.8f, 3.4f);
+        ec = FindObjectOfType<enemCtr>();
+        pc = FindObjectOfType<PlayerController>();
+        _ui = FindObjectOfType<UiManager>();
+        _animator = GetComponent<Animator>();
+        _animator?.Play(FigureStates.IdleVariant(Random.Range(1, 6)));
+    }
+
+    protected override void OnFrame()
+    {
+        if (pc.IsPresent() && pc!.GmRun && !die && !win)
+        {
+            if (ec.IsPresent() && ec!.animcor)
+            {
+                speed = Random.Range(3f, 4f);
+                if (!onetime)
+                    StartSequence(stayordie());
+            }
+            else
+                RunOn();
+        }
+        if (_ui.IsPresent() && _ui!.totalTime <= 0f && !win && !die)
+        {
+            die = true;
+            StartSequence(stayordie());
+        }
+    }
+
+    /// <summary>Where the animation would move the body: the bot runs on along its facing instead.</summary>
+    protected override void OnAnimatorMotion()
+    {
+        if (pc.IsPresent() && pc!.GmRun && !die && !win && !(ec.IsPresent() && ec!.animcor))
+            Position += SceneObject.Forward * (speed * a * Time.DeltaTime);
+    }
+
+    protected override void OnContact(SceneObject other)
+    {
+        if (other.Tag != FinishTag)
+            return;
+        win = true;
+        SceneObject.EulerAngles = new Vector3(0f, 180f, 0f);
+        _animator?.Play(FigureStates.IdleVariant(2));
+    }
+
+    /// <summary>Starts this bot's stop-or-die sequence (for scene events).</summary>
+    public void StartRandomDeath() => StartSequence(stayordie());
+
+    /// <summary>Exclusive upper bound of the death draw for a level: a draw of 6 from 1 up to it dooms the bot.</summary>
+    public static int UpperLimitFor(int level) => level switch
+    {
+        <= 0 => 6,
+        <= 3 => 41,
+        <= 6 => 31,
+        <= 9 => 21,
+        <= 12 => 11,
+        _ => 6,
+    };
+
+    private void RunOn()
+    {
+        onetime = false;
+        if (_animator == null)
+            return;
+        if (firsttime)
+            _animator.Play(FigureStates.Run);
+        else
+        {
+            firsttime = true;
+            a = Random.Range(1f, 1.3f);
+            // Each bot's stride starts at its own point, so the field does not run in step.
+            _animator.Play(FigureStates.Run, 0, Random.Range(0f, 20f));
+        }
+        _animator.Speed = a;
+    }
+
+    /// <summary>One red light (or the time up) for this bot: stand, or be shot and fall.</summary>
+    private IEnumerator<Wait> stayordie()
+    {
+        onetime = true;
+        upperLimit = UpperLimitFor(currentLevel);
+        if (Random.Range(1, upperLimit) == DoomedDraw)
+        {
+            // The run animation goes on while the bot stays on the spot.
+            die = true;
+            SetAnimationSpeed(1f);
+        }
+        else
+            SetAnimationSpeed(0f);
+        yield return Wait.Seconds(Random.Range(0.5f, 0.8f));
+
+        SetAnimationSpeed(0f);
+        yield return Wait.Seconds(Random.Range(0.8f, 1.5f));
+
+        if (!die)
+            yield break;
+        var box = GetComponent<BoxCollider>();
+        if (box != null)
+            box.IsTrigger = true;
+        SoundManager.instance?.Play("fire" + Random.Range(1, 3).ToString(CultureInfo.InvariantCulture));
+        yield return Wait.Seconds(0.1f);
+
+        SoundManager.instance?.Play(femal ? "hit1" : "hit2");
+        if (_ui.IsPresent() && _ui!.bloodEffect.IsPresent())
+        {
+            var blood = World.Instantiate(_ui.bloodEffect!, SceneObject);
+            blood.LocalPosition = BloodOffset;
+        }
+        _animator?.Play(FigureStates.Die(Random.Range(1, 5)));
+        SetAnimationSpeed(1f);
+        World.Destroy(SceneObject, 7f);
+    }
+
+    private void SetAnimationSpeed(float value)
+    {
+        if (_animator != null)
+            _animator.Speed = value;
+    }
+}
