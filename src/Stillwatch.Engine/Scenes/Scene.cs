@@ -58,19 +58,5 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject sceneObject) => _roots.Remove(sceneObject);
 
-    /// <summary>Every object of the scene, parents before their children.</summary>
-    internal void CollectObjects(List<SceneObject> into)
-    {
-        foreach (var root in _roots)
-            Collect(root, into);
-    }
-
-    private static void Collect(SceneObject sceneObject, List<SceneObject> into)
-    {
-        into.Add(sceneObject);
-        foreach (var child in sceneObject.Children)
-            Collect(child, into);
-    }
-
     public override string ToString() => Name;
 }

@@ -113,8 +113,6 @@ public abstract class Control : Component
     /// <summary>The pointer went down on this control and has not come up yet.</summary>
     public bool IsPressed { get; internal set; }
 
-    public bool IsHovered { get; internal set; }
-
     protected internal virtual void OnPointerDown(System.Numerics.Vector2 point) { }
 
     protected internal virtual void OnPointerDrag(System.Numerics.Vector2 point) { }
