@@ -4,12 +4,13 @@ using Stillwatch.Engine;
 namespace Stillwatch.Bench.StoreKillLoop;
 
 /// <summary>What the kill loop saw.</summary>
-public sealed record KillLoopFigures(int Kills, int FilesChecked, int FilesDamaged, int KillsMidWrite, int NewerStateFound, long SavesAcknowledged)
+public sealed record KillLoopFigures(int Kills, int FilesChecked, int FilesDamaged, int KillsMidWrite, int NewerStateFound, long SavesAcknowledged, double SavingSeconds)
 {
     public override string ToString() =>
         $"kills: {Kills}, files checked: {FilesChecked}, files damaged: {FilesDamaged}, " +
         $"kills during a write (temporary file left): {KillsMidWrite}, " +
-        $"file already held the save not yet acknowledged: {NewerStateFound}, saves acknowledged: {SavesAcknowledged}";
+        $"file already held the save not yet acknowledged: {NewerStateFound}, saves acknowledged: {SavesAcknowledged} " +
+        $"(about {SavesAcknowledged / Math.Max(SavingSeconds, 1e-9):F0} saves a second while the saving copy ran)";
 }
 
 /// <summary>
@@ -23,7 +24,7 @@ public static class KillLoop
     {
         var random = new Random(seed);
         int checkedFiles = 0, damaged = 0, midWrite = 0, newer = 0;
-        long saves = 0;
+        long saves = 0, savingMs = 0;
         for (var kill = 1; kill <= kills; kill++)
         {
             int start, last;
@@ -31,7 +32,9 @@ public static class KillLoop
             {
                 if (!child.WaitForLine("ready ", TimeSpan.FromSeconds(60)))
                     throw new InvalidOperationException($"The saving copy did not start: {string.Join(" | ", child.Lines())}");
-                Thread.Sleep(random.Next(maxDelayMs + 1));
+                var delay = random.Next(maxDelayMs + 1);
+                Thread.Sleep(delay);
+                savingMs += delay;
                 child.Kill();
                 var lines = child.Lines();
                 start = int.Parse(lines.First(l => l.StartsWith("ready ", StringComparison.Ordinal))[6..]);
@@ -54,7 +57,7 @@ public static class KillLoop
             if (progress is not null && kill % 50 == 0)
                 progress.WriteLine($"... {kill} kills, {damaged} damaged");
         }
-        return new KillLoopFigures(kills, checkedFiles, damaged, midWrite, newer, saves);
+        return new KillLoopFigures(kills, checkedFiles, damaged, midWrite, newer, saves, savingMs / 1000.0);
     }
 
     private enum Outcome { Acknowledged, Newer, Damaged }
