@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Stillwatch.Bench.BareRaylib;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> with the plainest calls: the unit meshes the game also makes, the
+/// default material, Raylib's own camera, the shapes and text functions of the 2D layer.
+/// </summary>
+internal sealed unsafe class Painter : IDisposable
+{
+    private readonly DrawList _list;
+    private readonly Dictionary<string, Mesh> _meshes;
+    private readonly Mesh[] _itemMeshes;
+    private readonly Material _material;
+    private readonly Material _shadowMaterial;
+    private readonly Texture2D _blob;
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+
+    public Painter(DrawList list)
+    {
+        _list = list;
+        _meshes = new Dictionary<string, Mesh>
+        {
+            ["box"] = Raylib.GenMeshCube(1f, 1f, 1f),
+            ["sphere"] = Raylib.GenMeshSphere(0.5f, 20, 28),
+            ["cylinder"] = Raylib.GenMeshCylinder(0.5f, 1f, 28),
+            ["cone"] = Raylib.GenMeshCone(0.5f, 1f, 28),
+            ["plane"] = Raylib.GenMeshPlane(1f, 1f, 1, 1),
+        };
+        _itemMeshes = new Mesh[list.Items.Count];
+        for (int i = 0; i < list.Items.Count; i++)
+        {
+            var item = list.Items[i];
+            if (item.Op == Op.Mesh)
+                _itemMeshes[i] = _meshes[item.Mesh!];
+            else if (item.Op == Op.Shadow)
+                _itemMeshes[i] = _meshes["plane"];
+        }
+        _material = Raylib.LoadMaterialDefault();
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.15f, Color.White, new Color(255, 255, 255, 0));
+        _blob = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        _shadowMaterial = Raylib.LoadMaterialDefault();
+        _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _blob;
+        if (list.FontPath != null)
+        {
+            _font = Raylib.LoadFontEx(list.FontPath, 96, null, 0);
+            Raylib.GenTextureMipmaps(ref _font.Texture);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+            _ownsFont = true;
+        }
+        else
+            _font = Raylib.GetFontDefault();
+    }
+
+    public void Draw()
+    {
+        var items = _list.Items;
+        bool in3D = false;
+        bool shadows = false;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            float[] n = item.Numbers;
+            if (in3D && item.Op is not (Op.Mesh or Op.Shadow))
+            {
+                Raylib.EndMode3D();
+                in3D = false;
+            }
+            if (shadows != (item.Op == Op.Shadow))
+            {
+                Rlgl.DrawRenderBatchActive();
+                shadows = !shadows;
+                if (shadows)
+                    Rlgl.DisableDepthMask();
+                else
+                    Rlgl.EnableDepthMask();
+            }
+            switch (item.Op)
+            {
+                case Op.Sky:
+                    var top = new Color((byte)n[0], (byte)n[1], (byte)n[2], (byte)n[3]);
+                    var bottom = new Color((byte)n[4], (byte)n[5], (byte)n[6], (byte)n[7]);
+                    Raylib.ClearBackground(bottom);
+                    Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), top, bottom);
+                    break;
+                case Op.Camera:
+                    var camera = new Camera3D(new Vector3(n[0], n[1], n[2]), new Vector3(n[3], n[4], n[5]), new Vector3(n[6], n[7], n[8]), n[9], CameraProjection.Perspective);
+                    Rlgl.SetClipPlanes(n[10], n[11]);
+                    Raylib.BeginMode3D(camera);
+                    in3D = true;
+                    break;
+                case Op.Mesh:
+                    _material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
+                    Raylib.DrawMesh(_itemMeshes[i], _material, Matrix(n));
+                    break;
+                case Op.Shadow:
+                    _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
+                    Raylib.DrawMesh(_itemMeshes[i], _shadowMaterial, Matrix(n));
+                    break;
+                case Op.Rect:
+                    Raylib.DrawRectangleRec(new Rectangle(n[0], n[1], n[2], n[3]), item.Color);
+                    break;
+                case Op.Rounded:
+                    Raylib.DrawRectangleRounded(new Rectangle(n[0], n[1], n[2], n[3]), n[4], (int)n[5], item.Color);
+                    break;
+                case Op.Circle:
+                    Raylib.DrawCircleV(new Vector2(n[0], n[1]), n[2], item.Color);
+                    break;
+                case Op.Sector:
+                    Raylib.DrawCircleSector(new Vector2(n[0], n[1]), n[2], n[3], n[4], (int)n[5], item.Color);
+                    break;
+                case Op.Ellipse:
+                    Raylib.DrawEllipse((int)n[0], (int)n[1], n[2], n[3], item.Color);
+                    break;
+                case Op.Ring:
+                    Raylib.DrawRing(new Vector2(n[0], n[1]), n[2], n[3], n[4], n[5], (int)n[6], item.Color);
+                    break;
+                case Op.Triangle:
+                    Raylib.DrawTriangle(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), new Vector2(n[4], n[5]), item.Color);
+                    break;
+                case Op.Fan:
+                    fixed (float* points = &n[1])
+                        Raylib.DrawTriangleFan((Vector2*)points, (int)n[0], item.Color);
+                    break;
+                case Op.Scissor:
+                    Raylib.BeginScissorMode((int)n[0], (int)n[1], (int)n[2], (int)n[3]);
+                    break;
+                case Op.EndScissor:
+                    Raylib.EndScissorMode();
+                    break;
+                case Op.Text:
+                    fixed (byte* text = item.Text)
+                        Raylib.DrawTextEx(_font, (sbyte*)text, new Vector2(n[0], n[1]), n[2], n[3], item.Color);
+                    break;
+            }
+        }
+        if (in3D)
+            Raylib.EndMode3D();
+        if (shadows)
+            Rlgl.EnableDepthMask();
+    }
+
+    private static Matrix4x4 Matrix(float[] n) =>
+        new(n[0], n[1], n[2], n[3], n[4], n[5], n[6], n[7], n[8], n[9], n[10], n[11], n[12], n[13], n[14], n[15]);
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes.Values)
+            Raylib.UnloadMesh(mesh);
+        Raylib.UnloadTexture(_blob);
+        if (_ownsFont)
+            Raylib.UnloadFont(_font);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace Stillwatch.Bench.BareRaylib;
+
+/// <summary>
+/// The least a Raylib-cs program can do, to compare the game with:
+/// <c>first-frame FILE</c> opens the window, draws one frame and quits;
+/// <c>draw LIST FRAMES FILE</c> draws the frame LIST describes FRAMES times.
+/// Either writes when each frame ended to FILE. The window is opened as the game opens its own
+/// (same size, 4x multisampling), with no frame-rate cap and no vsync.
+/// </summary>
+public static class Program
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public static int Main(string[] args)
+    {
+        if (args is ["first-frame", var firstFile])
+            return FirstFrame(firstFile);
+        if (args is ["draw", var list, var frames, var drawFile])
+            return Draw(DrawList.Read(list), int.Parse(frames, CultureInfo.InvariantCulture), drawFile);
+        Console.Error.WriteLine("Usage: BareRaylib first-frame FILE | BareRaylib draw LIST FRAMES FILE");
+        return 2;
+    }
+
+    private static void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "BareRaylib");
+        Raylib.SetTargetFPS(0);
+    }
+
+    private static int FirstFrame(string file)
+    {
+        var clock = new FrameClock(1);
+        Open();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.DrawText("first frame", 20, 20, 40, Color.Black);
+        Raylib.EndDrawing();
+        clock.FrameEnded();
+        Raylib.CloseWindow();
+        clock.Write(file);
+        return 0;
+    }
+
+    private static int Draw(DrawList list, int frames, string file)
+    {
+        var clock = new FrameClock(frames);
+        Open();
+        using (var painter = new Painter(list))
+        {
+            for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+            {
+                Raylib.BeginDrawing();
+                painter.Draw();
+                Raylib.EndDrawing();
+                clock.FrameEnded();
+            }
+        }
+        Raylib.CloseWindow();
+        clock.Write(file);
+        return 0;
+    }
+}

@@ -1,0 +1,331 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Stillwatch.Engine;
+using Stillwatch.Engine.Hosting;
+using Stillwatch.Game;
+
+namespace Stillwatch.Bench.WindowBench;
+
+/// <summary>
+/// Writes the draw list of one frame of the game scene, stepped headless to a given time with no
+/// input (as the game runs in a window nobody touches): the same meshes at the same places, the same
+/// shadows, flat shapes and text lines the game's window draws, for the bare program to draw. Text
+/// widths are estimated (no font without a window), so a line's place may differ by a little.
+/// </summary>
+internal sealed class FrameCapture
+{
+    private const float EstimatedGlyphWidth = 0.6f;
+    private static readonly Color DefaultSurface = new(0.8f, 0.8f, 0.8f);
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
+        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    ];
+
+    private readonly StringBuilder _out = new();
+    private readonly int _width;
+    private readonly int _height;
+
+    private FrameCapture(int width, int height)
+    {
+        _width = width;
+        _height = height;
+    }
+
+    public int Meshes { get; private set; }
+
+    public int Shadows { get; private set; }
+
+    public int Flat { get; private set; }
+
+    public int Glyphs { get; private set; }
+
+    /// <summary>Steps the game scene for <paramref name="seconds"/> of game time and writes its frame to <paramref name="path"/>.</summary>
+    public static FrameCapture Write(string path, int seed, float seconds, int width, int height, string? fontPath)
+    {
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), seed);
+        float scale = height / UiSystem.ReferenceSize.Y;
+        host.World.Ui.CanvasSize = new Vector2(width / scale, UiSystem.ReferenceSize.Y);
+        host.Start(GameScenes.Game);
+        host.Run(seconds);
+        var capture = new FrameCapture(width, height);
+        if (fontPath != null)
+            capture._out.Append("font ").Append(fontPath).Append('\n');
+        capture.Scene(host.World);
+        capture.Widgets(host.World, scale);
+        File.WriteAllText(path, capture._out.ToString());
+        return capture;
+    }
+
+    private void Scene(World world)
+    {
+        var camera = world.FindObjectOfType<Camera>();
+        var sky = world.FindObjectOfType<Sky>();
+        var background = camera?.Background ?? new Camera().Background;
+        var top = background;
+        var bottom = background;
+        if (sky?.Material is { } m)
+        {
+            top = m.HasColor(Sky.TopProperty) ? m.GetColor(Sky.TopProperty) : m.Color;
+            bottom = m.HasColor(Sky.BottomProperty) ? m.GetColor(Sky.BottomProperty) : m.Color;
+        }
+        Line("sky").Rgba(top).Rgba(bottom).End();
+        if (camera == null)
+            return;
+        var eye = camera.SceneObject;
+        var forward = Vector3.Transform(Vector3.UnitZ, eye.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, eye.Rotation);
+        Line("camera").Vec(eye.Position).Vec(eye.Position + forward).Vec(up).Num(camera.FieldOfView).Num(camera.Near).Num(camera.Far).End();
+
+        var shapes = new List<Shape>();
+        world.FindAllObjectsOfType(shapes);
+        var seeThrough = new List<Shape>();
+        foreach (var shape in shapes)
+        {
+            var color = shape.Material?.Color ?? DefaultSurface;
+            if (color.A <= 0f)
+                continue;
+            if (color.A < 1f)
+                seeThrough.Add(shape);
+            else
+                Mesh(shape, color);
+        }
+        // The window's default quality draws soft shadows.
+        foreach (var shape in shapes)
+            Shadow(shape);
+        seeThrough.Sort((a, b) => Vector3.DistanceSquared(b.SceneObject.Position, eye.Position).CompareTo(Vector3.DistanceSquared(a.SceneObject.Position, eye.Position)));
+        foreach (var shape in seeThrough)
+            Mesh(shape, shape.Material!.Color);
+    }
+
+    private void Mesh(Shape shape, Color color)
+    {
+        var size = shape.Size;
+        var toWorld = shape.SceneObject.LocalToWorld;
+        switch (shape.Kind)
+        {
+            case ShapeKind.Capsule:
+                float diameter = MathF.Max(size.X, size.Z);
+                float body = MathF.Max(size.Y - diameter, 0f);
+                var cap = Matrix4x4.CreateScale(size.X, MathF.Min(diameter, size.Y), size.Z);
+                if (body > 0f)
+                    Part("cylinder", BottomAtCentre(new Vector3(size.X, body, size.Z)), toWorld, color);
+                Part("sphere", cap * Matrix4x4.CreateTranslation(0f, body / 2f, 0f), toWorld, color);
+                Part("sphere", cap * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f), toWorld, color);
+                break;
+            case ShapeKind.Cylinder:
+            case ShapeKind.Cone:
+                Part(shape.Kind == ShapeKind.Cone ? "cone" : "cylinder", BottomAtCentre(size), toWorld, color);
+                break;
+            case ShapeKind.Plane:
+                Part("plane", Matrix4x4.CreateScale(size.X, 1f, size.Z), toWorld, color);
+                break;
+            default:
+                Part(shape.Kind == ShapeKind.Sphere ? "sphere" : "box", Matrix4x4.CreateScale(size), toWorld, color);
+                break;
+        }
+    }
+
+    private static Matrix4x4 BottomAtCentre(Vector3 size) => Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size);
+
+    private void Part(string mesh, Matrix4x4 part, Matrix4x4 toWorld, Color color)
+    {
+        Meshes++;
+        Line("mesh").Word(mesh).Matrix(Matrix4x4.Transpose(part * toWorld)).Rgba(color).End();
+    }
+
+    private void Shadow(Shape shape)
+    {
+        if (!shape.CastsShadow)
+            return;
+        var o = shape.SceneObject;
+        var centre = o.Position;
+        if (centre.Y < -0.5f)
+            return;
+        var scale = o.LossyScale;
+        float footprint = MathF.Max(MathF.Abs(shape.Size.X * scale.X), MathF.Abs(shape.Size.Z * scale.Z)) * 1.25f;
+        float bottom = centre.Y - (MathF.Abs(shape.Size.Y * scale.Y) / 2f);
+        float strength = 0.38f * Math.Clamp(1f - (MathF.Max(bottom, 0f) / 6f), 0f, 1f);
+        if (strength <= 0.01f || footprint <= 0f)
+            return;
+        Shadows++;
+        var place = Matrix4x4.CreateScale(footprint, 1f, footprint) * Matrix4x4.CreateTranslation(centre.X, 0.015f, centre.Z);
+        Line("shadow").Matrix(Matrix4x4.Transpose(place)).Rgba(new Color(20 / 255f, 24 / 255f, 40 / 255f, strength)).End();
+    }
+
+    private void Widgets(World world, float scale)
+    {
+        var elements = new List<UiElement>();
+        world.Ui.CollectDrawOrder(elements);
+        foreach (var element in elements)
+        {
+            var o = element.SceneObject;
+            var r = element.Rect;
+            var px = new UiRect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+            var tint = Tint(o.GetComponent<Control>());
+            if (o.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
+                Picture(image, px, tint, scale);
+            if (o.GetComponent<Joystick>() is { IsActiveAndEnabled: true } stick)
+                Stick(stick, hasBase: o.GetComponent<Image>() != null, px, scale);
+            if (o.GetComponent<Text>() is { IsActiveAndEnabled: true } text)
+                TextLines(text, r, scale, tint);
+        }
+    }
+
+    private static Color Tint(Control? control) =>
+        control == null ? Color.White : !control.Interactable ? new Color(0.75f, 0.75f, 0.75f, 0.55f) : control.IsPressed ? new Color(0.8f, 0.8f, 0.8f) : Color.White;
+
+    private static Color Tinted(Color c, Color t) => new(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A);
+
+    private void Picture(Image image, UiRect r, Color tint, float scale)
+    {
+        var color = Tinted(image.Color, tint);
+        if (image.FillAmount <= 0f || r.Width <= 0f || r.Height <= 0f || color.A <= 0f)
+            return;
+        bool scissor = image.FillAmount < 1f;
+        if (scissor)
+            Line("scissor").Num(r.X).Num(r.Y).Num(r.Width * image.FillAmount).Num(r.Height).End();
+        if (image.Picture is { } picture)
+        {
+            foreach (var s in picture.Shapes)
+                PictureShape(s, r, Tinted(s.Color, color));
+        }
+        else
+            Box(r, image.CornerRadius * scale, color);
+        if (scissor)
+            Line("endscissor").End();
+    }
+
+    private void PictureShape(PictureShape s, UiRect r, Color color)
+    {
+        var box = new UiRect(r.X + (s.X * r.Width), r.Y + (s.Y * r.Height), s.Width * r.Width, s.Height * r.Height);
+        float unit = MathF.Min(r.Width, r.Height);
+        float cx = box.X + (box.Width / 2f), cy = box.Y + (box.Height / 2f);
+        Flat++;
+        switch (s.Kind)
+        {
+            case PictureShapeKind.Rect:
+                Line("rect").Num(box.X).Num(box.Y).Num(box.Width).Num(box.Height).Rgba(color).End();
+                break;
+            case PictureShapeKind.RoundedRect:
+                Flat--;
+                Box(box, (s.Thickness > 0f ? s.Thickness : 0.25f) * unit, color);
+                break;
+            case PictureShapeKind.Circle:
+                if (MathF.Abs(box.Width - box.Height) < 0.5f)
+                    Line("circle").Num(cx).Num(cy).Num(box.Width / 2f).Rgba(color).End();
+                else
+                    Line("ellipse").Num(cx).Num(cy).Num(box.Width / 2f).Num(box.Height / 2f).Rgba(color).End();
+                break;
+            case PictureShapeKind.Ring:
+                float outer = MathF.Min(box.Width, box.Height) / 2f;
+                float inner = MathF.Max(outer - (MathF.Max(s.Thickness, 0.01f) * unit), 0f);
+                Line("ring").Num(cx).Num(cy).Num(inner).Num(outer).Num(-90f).Num(270f).Num(40).Rgba(color).End();
+                break;
+            case PictureShapeKind.Triangle:
+                var a = new Vector2(r.X + (s.X * r.Width), r.Y + (s.Y * r.Height));
+                var b = new Vector2(r.X + (s.X2 * r.Width), r.Y + (s.Y2 * r.Height));
+                var c = new Vector2(r.X + (s.X3 * r.Width), r.Y + (s.Y3 * r.Height));
+                if (((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X)) > 0f)
+                    (b, c) = (c, b);
+                Line("triangle").Num(a.X).Num(a.Y).Num(b.X).Num(b.Y).Num(c.X).Num(c.Y).Rgba(color).End();
+                break;
+        }
+    }
+
+    private void Box(UiRect r, float radius, Color color)
+    {
+        Flat++;
+        float shorter = MathF.Min(r.Width, r.Height);
+        if (radius <= 0.5f || shorter <= 0f)
+            Line("rect").Num(r.X).Num(r.Y).Num(r.Width).Num(r.Height).Rgba(color).End();
+        else
+            Line("rounded").Num(r.X).Num(r.Y).Num(r.Width).Num(r.Height).Num(MathF.Min(1f, 2f * radius / shorter)).Num(12).Rgba(color).End();
+    }
+
+    private void Stick(Joystick stick, bool hasBase, UiRect r, float scale)
+    {
+        float cx = r.X + (r.Width / 2f), cy = r.Y + (r.Height / 2f);
+        float radius = MathF.Min(r.Width, r.Height) / 2f;
+        if (!hasBase)
+        {
+            Line("circle").Num(cx).Num(cy).Num(radius).Rgba(new Color(1f, 1f, 1f, 0.28f)).End();
+            Line("ring").Num(cx).Num(cy).Num(radius - (6f * scale)).Num(radius).Num(0f).Num(360f).Num(64).Rgba(new Color(1f, 1f, 1f, 0.6f)).End();
+            Flat += 2;
+        }
+        var handle = new Vector2(cx, cy) + (stick.HandleOffset * scale);
+        Line("circle").Num(handle.X).Num(handle.Y + (5f * scale)).Num(radius * 0.42f).Rgba(new Color(0.1f, 0.12f, 0.2f, 0.25f)).End();
+        Line("circle").Num(handle.X).Num(handle.Y).Num(radius * 0.42f).Rgba(new Color(1f, 1f, 1f, 0.92f)).End();
+        Flat += 2;
+    }
+
+    private void TextLines(Text text, UiRect rect, float scale, Color tint)
+    {
+        if (text.Value.Length == 0 || text.FontSize <= 0f)
+            return;
+        string[] lines = text.Value.Replace("\r", "", StringComparison.Ordinal).Split('\n');
+        float widest = lines.Max(l => l.Length) * EstimatedGlyphWidth;
+        float size = text.FontSize;
+        if (widest * size > rect.Width && widest > 0f)
+            size = MathF.Max(rect.Width / widest, size * 0.35f);
+        float lineHeight = size * 1.1f;
+        float top = rect.Y + ((rect.Height - (lineHeight * lines.Length)) / 2f) + ((lineHeight - size) / 2f);
+        float pixelSize = size * scale;
+        bool outlined = text.Outline.A > 0f;
+        float outlineWidth = MathF.Max(1f, pixelSize * 0.06f);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float width = lines[i].Length * EstimatedGlyphWidth * size;
+            float x = text.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + ((rect.Width - width) / 2f),
+            };
+            var at = new Vector2(MathF.Round(x * scale), MathF.Round((top + (i * lineHeight)) * scale));
+            if (outlined)
+                foreach (var d in OutlineDirections)
+                    TextLine(at + (d * outlineWidth), pixelSize, Tinted(text.Outline, tint), lines[i]);
+            TextLine(at, pixelSize, Tinted(text.Color, tint), lines[i]);
+        }
+    }
+
+    private void TextLine(Vector2 at, float size, Color color, string line)
+    {
+        Glyphs += line.Length;
+        Line("text").Num(at.X).Num(at.Y).Num(size).Num(size * 0.02f).Rgba(color).Word(line).End();
+    }
+
+    // ---- writing a line ----
+
+    private FrameCapture Line(string op)
+    {
+        _out.Append(op);
+        return this;
+    }
+
+    private FrameCapture Word(string word)
+    {
+        _out.Append(' ').Append(word);
+        return this;
+    }
+
+    private FrameCapture Num(float value)
+    {
+        _out.Append(' ').Append(value.ToString("R", CultureInfo.InvariantCulture));
+        return this;
+    }
+
+    private FrameCapture Vec(Vector3 v) => Num(v.X).Num(v.Y).Num(v.Z);
+
+    private FrameCapture Matrix(Matrix4x4 m) =>
+        Num(m.M11).Num(m.M12).Num(m.M13).Num(m.M14).Num(m.M21).Num(m.M22).Num(m.M23).Num(m.M24)
+        .Num(m.M31).Num(m.M32).Num(m.M33).Num(m.M34).Num(m.M41).Num(m.M42).Num(m.M43).Num(m.M44);
+
+    private FrameCapture Rgba(Color c) => Num(Byte(c.R)).Num(Byte(c.G)).Num(Byte(c.B)).Num(Byte(c.A));
+
+    private static int Byte(float v) => Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private void End() => _out.Append('\n');
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+
+namespace Stillwatch.Bench.WindowBench;
+
+/// <summary>
+/// The game's window against a bare Raylib-cs program, on the same display, taking turns:
+/// <c>draw GAME BARE WORKDIR</c> compares the median frame time of drawing a match;
+/// <c>startup GAME BARE WORKDIR</c> compares the time from process start to the first frame drawn,
+/// and the peak memory. GAME and BARE are the two built executables. <c>capture FILE SECONDS</c>
+/// writes the draw list of the game scene at a time, to look at.
+/// </summary>
+public static class Program
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int Seed = 7;
+    private const int DrawFrames = 600;
+    private const int DrawRounds = 3;
+    private const int SkippedFrames = 60;
+    private const int StartupRuns = 7;
+
+    /// <summary>The longest frame the game hands its world (its host's cap).</summary>
+    private const double MaxFrameSeconds = 0.1;
+
+    public static int Main(string[] args)
+    {
+        if (args is ["capture", var file, var seconds])
+        {
+            var c = FrameCapture.Write(file, Seed, float.Parse(seconds, CultureInfo.InvariantCulture), Width, Height, FontPath());
+            Console.WriteLine($"{c.Meshes} meshes, {c.Shadows} shadows, {c.Flat} flat shapes, {c.Glyphs} glyphs");
+            return 0;
+        }
+        if (args is not [var command, var game, var bare, var work] || command is not ("draw" or "startup"))
+        {
+            Console.Error.WriteLine("Usage: WindowBench draw|startup GAME BARE WORKDIR");
+            return 2;
+        }
+        Directory.CreateDirectory(work);
+        if (command == "draw")
+            Draw(game, bare, work);
+        else
+            Startup(game, bare, work);
+        return 0;
+    }
+
+    private static string[] GameArguments(string work, string frameFile, int frames, string? scene) =>
+    [
+        .. scene == null ? Array.Empty<string>() : ["--scene", scene],
+        "--seed", Seed.ToString(CultureInfo.InvariantCulture),
+        "--frames", frames.ToString(CultureInfo.InvariantCulture),
+        "--frame-times", frameFile,
+        "--data-dir", Path.Combine(work, "data"),
+    ];
+
+    private static void Draw(string game, string bare, string work)
+    {
+        var gameFrames = new List<double>();
+        var bareFrames = new List<double>();
+        long gamePeak = 0;
+        string list = Path.Combine(work, "frame.list");
+        FrameCapture? capture = null;
+        for (int round = 0; round < DrawRounds; round++)
+        {
+            string gameFile = Path.Combine(work, "game-frames.txt");
+            var g = Run.Of(game, GameArguments(work, gameFile, DrawFrames, "GameScene"), gameFile, work);
+            gameFrames.AddRange(g.FrameMs(SkippedFrames));
+            gamePeak = Math.Max(gamePeak, g.PeakKilobytes);
+            // The bare program draws what the game showed half way through its run.
+            capture ??= FrameCapture.Write(list, Seed, GameSecondsAt(g, DrawFrames / 2), Width, Height, FontPath());
+
+            string bareFile = Path.Combine(work, "bare-frames.txt");
+            var b = Run.Of(bare, ["draw", list, DrawFrames.ToString(CultureInfo.InvariantCulture), bareFile], bareFile, work);
+            bareFrames.AddRange(b.FrameMs(SkippedFrames));
+        }
+        double gameMedian = Median(gameFrames), bareMedian = Median(bareFrames);
+        Console.WriteLine(
+            $"drawing a match at {Width}x{Height} ({capture!.Meshes} meshes, {capture.Shadows} shadows, {capture.Flat} flat shapes, {capture.Glyphs} glyphs a frame): " +
+            $"game median {F(gameMedian)} ms, bare Raylib-cs median {F(bareMedian)} ms, ratio {F(gameMedian / bareMedian)} (target <= 1.15)");
+        Console.WriteLine($"peak memory drawing a match: game {F(gamePeak / 1024.0)} MB (target < 200)");
+    }
+
+    private static void Startup(string game, string bare, string work)
+    {
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        long gamePeak = 0, barePeak = 0;
+        for (int i = 0; i < StartupRuns; i++)
+        {
+            string gameFile = Path.Combine(work, "game-first.txt");
+            var g = Run.Of(game, GameArguments(work, gameFile, 1, null), gameFile, work);
+            gameTimes.Add(g.FirstFrameMs);
+            gamePeak = Math.Max(gamePeak, g.PeakKilobytes);
+            string bareFile = Path.Combine(work, "bare-first.txt");
+            var b = Run.Of(bare, ["first-frame", bareFile], bareFile, work);
+            bareTimes.Add(b.FirstFrameMs);
+            barePeak = Math.Max(barePeak, b.PeakKilobytes);
+        }
+        double gameMedian = Median(gameTimes), bareMedian = Median(bareTimes);
+        Console.WriteLine(
+            $"start-up to the first frame drawn (median of {StartupRuns}): game {F(gameMedian)} ms, bare Raylib-cs {F(bareMedian)} ms, " +
+            $"ratio {F(gameMedian / bareMedian)} (target <= 1.5)");
+        Console.WriteLine($"peak memory at start-up: game {F(gamePeak / 1024.0)} MB (target < 200), bare Raylib-cs {F(barePeak / 1024.0)} MB");
+    }
+
+    /// <summary>The game time the game's world had reached at a frame: its frame times, capped as its host caps them.</summary>
+    private static float GameSecondsAt(Run run, int frame)
+    {
+        double seconds = 0;
+        for (int i = 1; i <= Math.Min(frame, run.FrameEndsNs.Length - 1); i++)
+            seconds += Math.Min((run.FrameEndsNs[i] - run.FrameEndsNs[i - 1]) / 1e9, MaxFrameSeconds);
+        return (float)seconds;
+    }
+
+    /// <summary>The font the game draws with: the system's bold sans-serif, as fontconfig names it.</summary>
+    private static string? FontPath()
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("fc-match", ["-f", "%{file}", "sans-serif:bold"]) { RedirectStandardOutput = true });
+            string path = process!.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit();
+            return File.Exists(path) ? path : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
+    }
+
+    private static string F(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+}
