@@ -52,6 +52,8 @@ public sealed partial class GameSceneBuilder
         FigureAccessory.None, FigureAccessory.Cap, FigureAccessory.Headband, FigureAccessory.Backpack, FigureAccessory.TopHat,
     ];
 
+    private int[] _botGroupSizes = BotsPerGroup;
+
     /// <summary>Every bot of every group, in group order.</summary>
     public List<aiplayer> Bots { get; } = [];
 
@@ -66,12 +68,12 @@ public sealed partial class GameSceneBuilder
         // The spawner comes before the groups, so the groups it hides never start.
         BotGroups = Scene.CreateObject("BotsSpawn").AddComponent<BotsSpawn>();
         var layout = new GameRandom(BotLayoutSeed);
-        var groups = new SceneObject[BotsPerGroup.Length];
+        var groups = new SceneObject[_botGroupSizes.Length];
         for (int g = 0; g < groups.Length; g++)
         {
             var group = Scene.CreateObject($"Bots{g + 1}");
             groups[g] = group;
-            int count = BotsPerGroup[g];
+            int count = _botGroupSizes[g];
             // count + 1 places across the start, the middle one left to the player.
             int places = count + 1;
             int middle = places / 2;

@@ -79,9 +79,12 @@ public sealed partial class GameSceneBuilder
 
     public UIResult Results { get; private set; } = null!;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, BotsPerGroup);
+
+    /// <summary>The game scene with groups of bots of the given sizes (a benchmark fills the field with many).</summary>
+    public static void Build(Scene scene, int[] botsPerGroup)
     {
-        var b = new GameSceneBuilder(scene);
+        var b = new GameSceneBuilder(scene) { _botGroupSizes = botsPerGroup };
         b.AddSound();
         b.AddEnvironment();
         b.AddField();
