@@ -191,14 +191,14 @@ internal static class FileStoredSettingsFormat
             case JsonValueKind.Number:
                 return element.TryGetSingle(out value) && float.IsFinite(value);
             case JsonValueKind.String:
-                value = element.GetString() switch
+                (var named, value) = element.GetString() switch
                 {
-                    PositiveInfinity => float.PositiveInfinity,
-                    NegativeInfinity => float.NegativeInfinity,
-                    NotANumber => float.NaN,
-                    _ => 0f,
+                    PositiveInfinity => (true, float.PositiveInfinity),
+                    NegativeInfinity => (true, float.NegativeInfinity),
+                    NotANumber => (true, float.NaN),
+                    _ => (false, 0f),
                 };
-                return value != 0f || float.IsNaN(value);
+                return named;
             default:
                 return false;
         }
