@@ -51,7 +51,7 @@ public sealed class Tween
     };
 }
 
-/// <summary>Runs the world's tweens once per frame, after the timed sequences.</summary>
+/// <summary>Runs the world's tweens in their phase of the frame (see <see cref="World.Step"/>).</summary>
 public sealed class TweenRunner
 {
     private readonly World _world;
