@@ -48,21 +48,21 @@ public sealed partial class GameSceneBuilder
         Runner = CharacterRunners[0];
     }
 
-    /// <summary>The place badge under the time: the medal of the place, the ordinal and the number of runners.</summary>
+    /// <summary>The place badge beside the time: the medal of the place, the ordinal and the number of runners.</summary>
     private void AddRank()
     {
-        var badge = UiBuilder.Image(InGame, "RankBadge", UiBuilder.TopLeft, new Vector2(32f, 140f), new Vector2(300f, 200f), PanelShade, cornerRadius: 30f).SceneObject;
+        var badge = UiBuilder.Image(InGame, "RankBadge", UiBuilder.TopLeft, new Vector2(356f, 32f), new Vector2(430f, 124f), PanelShade, cornerRadius: 30f).SceneObject;
         var images = new Image[RewardPictures.Medals.Length];
         for (int i = 0; i < images.Length; i++)
         {
-            images[i] = UiBuilder.Image(badge, "RankImage" + (i + 1), UiBuilder.TopLeft, new Vector2(18f, 14f), new Vector2(110f, 110f), Color.White, RewardPictures.Medals[i]);
+            images[i] = UiBuilder.Image(badge, "RankImage" + (i + 1), UiBuilder.TopLeft, new Vector2(14f, 8f), new Vector2(104f, 104f), Color.White, RewardPictures.Medals[i]);
             images[i].SceneObject.SetActive(false);
         }
 
         Rank = Scene.CreateObject("RankManager").AddComponent<RankManager>();
-        Rank.rankText = UiBuilder.Text(badge, "Rank", "1st", UiBuilder.TopRight, new Vector2(-20f, 10f), new Vector2(160f, 120f), 84f, RankManager.FirstColor, TextAlign.Right, Color.White);
-        UiBuilder.Text(badge, "RunnersCaption", "RUNNERS", UiBuilder.BottomLeft, new Vector2(24f, -10f), new Vector2(180f, 60f), 40f, Caption, TextAlign.Left);
-        Rank.totalPlayersText = UiBuilder.Text(badge, "Runners", "", UiBuilder.BottomRight, new Vector2(-24f, -10f), new Vector2(90f, 60f), 52f, Color.White, TextAlign.Right);
+        Rank.rankText = UiBuilder.Text(badge, "Rank", "1st", UiBuilder.TopLeft, new Vector2(126f, 0f), new Vector2(170f, 124f), 80f, RankManager.FirstColor, TextAlign.Left, Color.White);
+        UiBuilder.Text(badge, "RunnersCaption", "RUNNERS", UiBuilder.TopRight, new Vector2(-14f, 14f), new Vector2(130f, 40f), 30f, Caption);
+        Rank.totalPlayersText = UiBuilder.Text(badge, "Runners", "", UiBuilder.TopRight, new Vector2(-14f, 52f), new Vector2(130f, 64f), 56f, Color.White);
         Rank.rankImages = images;
     }
 
