@@ -66,6 +66,19 @@ public sealed partial class GameSceneBuilder
         Rank.rankImages = images;
     }
 
+    /// <summary>
+    /// The bots the place counts: every bot of every group, the groups left out of the match
+    /// included. Those stand at or behind the start line, so they never put the player back a place;
+    /// they do count among the runners.
+    /// </summary>
+    private void ListBotsForRank()
+    {
+        var bots = new SceneObject?[Bots.Count];
+        for (int i = 0; i < bots.Length; i++)
+            bots[i] = Bots[i].SceneObject;
+        Rank.aiBots = bots;
+    }
+
     /// <summary>The level, the XP bar and its read-out, the rewards and the time of both results panels.</summary>
     private void FillResultsPanels()
     {

@@ -98,6 +98,7 @@ public sealed partial class GameSceneBuilder
         b.AddCamera();
         b.AddLevels();
         b.AddBots();
+        b.ListBotsForRank();
         b.AddCountdownAndPause();
     }
 

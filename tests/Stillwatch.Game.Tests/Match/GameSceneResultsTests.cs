@@ -108,4 +108,36 @@ public class GameSceneResultsTests
         Assert.Equal(UIResult.FormatElapsed(results.timer), results.time_Text2!.Value);
         Assert.True(results.rewardXPText2.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_place_follows_the_bots_through_the_match_and_after_the_shot_ones_are_cleared_away()
+    {
+        var m = new MatchFixture().Begin();
+        var rank = m.Host.Get<RankManager>();
+        var bots = rank.aiBots;
+        Assert.Equal(21, bots.Length); // the bots of all three groups, the two left out included
+        Assert.Equal("22", rank.totalPlayersText!.Value);
+
+        // The player stands at the start while the bots run off.
+        m.Host.Run(3f);
+        int ahead = bots.Count(b => b!.Position.Z > m.Runner.Position.Z);
+        Assert.InRange(ahead, 5, 8);
+        Assert.Equal(RankManager.GetRankText(ahead + 1), rank.rankText!.Value);
+        Assert.Equal(RankManager.OtherColor, rank.rankText.Color);
+        Assert.All(rank.rankImages, i => Assert.False(i!.SceneObject.ActiveSelf));
+
+        // Time up shoots every runner; seven seconds later the shot bots are gone.
+        m.Host.Run(70f);
+        Assert.Contains(bots, b => !b!.IsAlive);
+
+        m.Runner.Position = new System.Numerics.Vector3(0f, 0f, 79f);
+        m.Host.Step();
+        Assert.Equal("1st", rank.rankText.Value);
+        Assert.True(rank.rankImages[0]!.SceneObject.ActiveSelf);
+        m.Runner.Position = new System.Numerics.Vector3(0f, 0f, -4f);
+        m.Host.Step();
+        // Behind everyone, the cleared-away bots included, where they lay.
+        Assert.Equal("22nd", rank.rankText.Value);
+        Assert.Equal("22", rank.totalPlayersText.Value);
+    }
 }
