@@ -3,6 +3,12 @@
 # the virtual display, the sound server and its tools, a TrueType font and OpenGL.
 set -euo pipefail
 
+# The .NET SDK is not an apt package on this kind of machine: say what is missing instead of failing later.
+if ! command -v dotnet >/dev/null 2>&1; then
+  echo "The .NET SDK is missing: install the version named in global.json (https://dotnet.microsoft.com/download), then run this again." >&2
+  exit 1
+fi
+
 packages=(xvfb xauth pulseaudio pulseaudio-utils fonts-dejavu-core fontconfig libgl1 libgl1-mesa-dri libx11-6 libasound2 libasound2-plugins)
 missing=()
 for p in "${packages[@]}"; do
