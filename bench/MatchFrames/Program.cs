@@ -10,7 +10,9 @@ namespace Stillwatch.Bench.MatchFrames;
 /// scripted player, and prints what one frame costs: mean and 99th percentile time, and managed
 /// bytes allocated. The first match warms up (code compiled, first-use caches filled); the next
 /// match is measured.
-/// Usage: MatchFrames [--seed N] [--allocations]
+/// With --bots N the group of bots that runs holds N bots (copies of its own), to see what a
+/// crowded field costs.
+/// Usage: MatchFrames [--seed N] [--bots N] [--allocations]
 /// </summary>
 public static class Program
 {
@@ -20,6 +22,7 @@ public static class Program
     public static int Main(string[] args)
     {
         int seed = 1;
+        int? bots = null;
         bool listAllocations = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -28,16 +31,22 @@ public static class Program
                 case "--seed":
                     seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--bots":
+                    bots = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
                 case "--allocations":
                     listAllocations = true;
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown option {args[i]}. Usage: MatchFrames [--seed N] [--allocations]");
+                    Console.Error.WriteLine($"Unknown option {args[i]}. Usage: MatchFrames [--seed N] [--bots N] [--allocations]");
                     return 2;
             }
         }
 
-        var host = new HeadlessHost(GameScenes.CreateCatalog(), seed);
+        var catalog = GameScenes.CreateCatalog();
+        if (bots is { } count)
+            catalog.Replace(GameScenes.Game, scene => CrowdedField.Build(scene, count));
+        var host = new HeadlessHost(catalog, seed);
         var player = new ScriptedPlayer(host);
         host.Start(GameScenes.Game);
         PlayMatch(host, player, null, false);
@@ -48,7 +57,7 @@ public static class Program
         PlayMatch(host, player, stats, listAllocations);
 
         Console.WriteLine(
-            $"match frame, scene's own bots: {stats.Frames} frames, mean {FrameStats.Format(stats.MeanMicros)} us, " +
+            $"match frame, {(bots is { } n ? $"{n} bots" : "scene's own bots")}: {stats.Frames} frames, mean {FrameStats.Format(stats.MeanMicros)} us, " +
             $"p99 {FrameStats.Format(stats.PercentileMicros(99))} us, {FrameStats.Format(stats.BytesPerFrame)} bytes/frame " +
             $"({stats.AllocatingFrames} frames allocated, most {stats.MostBytesInAFrame} bytes), player {(player.Won ? "won" : "lost")}");
         return 0;

@@ -5,7 +5,7 @@ using Stillwatch.Game.Match;
 namespace Stillwatch.Bench.MatchFrames;
 
 /// <summary>
-/// Plays a match as a careful player would: presses start, runs on the green light, lets go of
+/// Plays a match as a careful player would: waits out the countdown, runs on the green light, lets go of
 /// the stick one frame before the watcher's phrase runs out and waits for the next green light.
 /// It reads the world between frames only and allocates nothing there, so that what a frame
 /// allocates is the game's own.
@@ -16,8 +16,6 @@ internal sealed class ScriptedPlayer
     private PlayerController? _runner;
     private enemCtr? _watcher;
     private UiManager? _ui;
-    private UiElement? _startButton;
-    private int _startPress;
 
     public ScriptedPlayer(HeadlessHost host) => _host = host;
 
@@ -34,22 +32,9 @@ internal sealed class ScriptedPlayer
         _runner = _host.Find<PlayerController>();
         _watcher = _host.Find<enemCtr>();
         _ui = _host.Find<UiManager>();
-        _startButton = _host.FindObject("StartButton")?.GetComponent<UiElement>();
-        _startPress = 0;
     }
 
-    public void BeforeFrame()
-    {
-        var input = _host.World.Input;
-        if (_runner is { GmRun: false } && _startButton is { IsActiveAndEnabled: true } button)
-        {
-            // Down in one frame, up in the next: a click.
-            input.SetPointer(button.Rect.Center, _startPress++ == 0);
-            return;
-        }
-        input.SetPointer(input.Pointer.Position, false);
-        _host.SetJoystick(0f, GreenAhead() ? 1f : 0f);
-    }
+    public void BeforeFrame() => _host.SetJoystick(0f, _runner is { GmRun: true } && GreenAhead() ? 1f : 0f);
 
     /// <summary>The light is green and stays green through the coming frame.</summary>
     private bool GreenAhead() =>
