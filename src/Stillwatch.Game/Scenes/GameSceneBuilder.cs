@@ -19,7 +19,9 @@ public sealed partial class GameSceneBuilder
     public const float FinishZ = 75f;
     public const float FieldHalfWidth = 10f;
     public const float BackZ = -5f;
-    public const float WatcherZ = 83f;
+    public const float WatcherZ = 84f;
+    /// <summary>The watcher stands about eleven units tall, so the runners see its face from the start line.</summary>
+    public const float WatcherScale = 1.8f;
     public const float FieldEndZ = 90f;
 
     // ---- the player's runner ----
@@ -145,13 +147,13 @@ public sealed partial class GameSceneBuilder
         var field = Scene.CreateObject("Field");
         float length = FieldEndZ - BackZ;
         float middle = (FieldEndZ + BackZ) / 2f;
-        Part(field, "Grass", ShapeKind.Plane, new Vector3(0f, -0.01f, middle), new Vector3(80f, 1f, length + 40f), new Material("grass", Grass));
+        Part(field, "Grass", ShapeKind.Plane, new Vector3(0f, -0.01f, middle), new Vector3(600f, 1f, 600f), new Material("grass", Grass));
         Part(field, "Track", ShapeKind.Plane, new Vector3(0f, 0f, middle), new Vector3(FieldHalfWidth * 2f, 1f, length), new Material("track", Track));
 
         var line = new Material("line", LineColor);
         Part(field, "StartLine", ShapeKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(FieldHalfWidth * 2f, 0.02f, 0.35f), line);
         var dark = new Material("finish dark", new Color(0.15f, 0.15f, 0.2f));
-        int squares = 20;
+        int squares = 16;
         float side = FieldHalfWidth * 2f / squares;
         for (int row = 0; row < 2; row++)
             for (int i = 0; i < squares; i++)
@@ -186,6 +188,7 @@ public sealed partial class GameSceneBuilder
         var o = Scene.CreateObject("Watcher");
         o.Position = new Vector3(0f, 0f, WatcherZ);
         o.EulerAngles = Vector3.Zero;
+        o.LocalScale = new Vector3(WatcherScale);
         WatcherFigure.Build(o, LightMaterial);
         Watcher = o.AddComponent<enemCtr>();
         Watcher.mytimer = SoundRecipes.SongLength;
@@ -196,8 +199,8 @@ public sealed partial class GameSceneBuilder
         {
             var lamp = Scene.CreateObject("Lamp");
             lamp.Position = new Vector3(x, 0f, FinishZ);
-            Part(lamp, "Post", ShapeKind.Cylinder, new Vector3(0f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f), post);
-            Part(lamp, "Bulb", ShapeKind.Sphere, new Vector3(0f, 5.4f, 0f), new Vector3(1.1f), LightMaterial);
+            Part(lamp, "Post", ShapeKind.Cylinder, new Vector3(0f, 3.5f, 0f), new Vector3(0.4f, 7f, 0.4f), post);
+            Part(lamp, "Bulb", ShapeKind.Sphere, new Vector3(0f, 7.8f, 0f), new Vector3(2f), LightMaterial);
         }
     }
 
