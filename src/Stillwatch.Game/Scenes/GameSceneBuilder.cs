@@ -20,8 +20,8 @@ public sealed partial class GameSceneBuilder
     public const float FieldHalfWidth = 10f;
     public const float BackZ = -5f;
     public const float WatcherZ = 84f;
-    /// <summary>The watcher stands about eleven units tall, so the runners see its face from the start line.</summary>
-    public const float WatcherScale = 1.8f;
+    /// <summary>The watcher stands about nine units tall, so the runners see its face from the start line.</summary>
+    public const float WatcherScale = 1.5f;
     public const float FieldEndZ = 90f;
 
     // ---- the player's runner ----
@@ -280,11 +280,12 @@ public sealed partial class GameSceneBuilder
         Ui.bloodEffect = Templates.FindChild("BloodEffect");
         Ui.ingamePanel = InGame;
 
-        var clock = UiBuilder.Image(InGame, "TimerBadge", UiBuilder.Top, new Vector2(0f, 24f), new Vector2(260f, 130f), PanelShade, cornerRadius: 40f);
-        Ui.timershow = UiBuilder.Label(clock.SceneObject, "60", 96f, Color.White, TextShadow);
-        var small = UiBuilder.Image(InGame, "TimeLeft", UiBuilder.TopLeft, new Vector2(32f, 32f), new Vector2(300f, 90f), PanelShade, cornerRadius: 30f);
-        UiBuilder.Text(small.SceneObject, "Caption", "TIME", UiBuilder.TopLeft, new Vector2(24f, 0f), new Vector2(130f, 90f), 44f, new Color(1f, 0.85f, 0.3f), TextAlign.Left);
-        Ui.timershow1 = UiBuilder.Text(small.SceneObject, "Seconds", "60", UiBuilder.TopRight, new Vector2(-24f, 0f), new Vector2(130f, 90f), 56f, Color.White, TextAlign.Right);
+        // The big read-out sits top left, clear of the watcher's head in the middle of the view.
+        var clock = UiBuilder.Image(InGame, "TimerBadge", UiBuilder.TopLeft, new Vector2(32f, 28f), new Vector2(300f, 140f), PanelShade, cornerRadius: 44f);
+        UiBuilder.Text(clock.SceneObject, "Caption", "TIME", UiBuilder.TopLeft, new Vector2(28f, 0f), new Vector2(120f, 140f), 40f, new Color(1f, 0.85f, 0.3f), TextAlign.Left);
+        Ui.timershow = UiBuilder.Text(clock.SceneObject, "Seconds", "60", UiBuilder.TopRight, new Vector2(-28f, 0f), new Vector2(160f, 140f), 96f, Color.White, TextAlign.Right, TextShadow);
+        var small = UiBuilder.Image(InGame, "TimeLeft", UiBuilder.BottomRight, new Vector2(-40f, -40f), new Vector2(180f, 90f), PanelShade, cornerRadius: 30f);
+        Ui.timershow1 = UiBuilder.Label(small.SceneObject, "60", 56f, Color.White);
 
         Ui.green = LightSign("GreenLight", Signs.Go, Signs.GoWord, Signs.GoColor);
         Ui.red = LightSign("RedLight", Signs.Freeze, Signs.FreezeWord, Signs.FreezeColor);
