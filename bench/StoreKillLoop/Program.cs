@@ -9,8 +9,13 @@ if (args is ["--child", var childDirectory])
 
 int kills = 300, seed = Environment.TickCount, maxDelayMs = 40;
 string? directory = null;
-for (var i = 0; i + 1 < args.Length; i += 2)
+for (var i = 0; i < args.Length; i += 2)
 {
+    if (i + 1 == args.Length)
+    {
+        Console.Error.WriteLine($"Option {args[i]} needs a value");
+        return 2;
+    }
     switch (args[i])
     {
         case "--kills": kills = int.Parse(args[i + 1]); break;

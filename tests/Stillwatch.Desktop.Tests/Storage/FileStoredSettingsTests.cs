@@ -117,6 +117,19 @@ public sealed class FileStoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_that_closes_within_a_moment_hands_the_data_directory_over()
+    {
+        var first = _fx.Open();
+        first.SetInt("CurrentLevel", 9);
+        first.Flush();
+        var closing = Task.Delay(200).ContinueWith(_ => first.Dispose());
+
+        _fx.With(second => Assert.Equal(9, second.GetInt("CurrentLevel")));
+
+        Assert.True(closing.IsCompletedSuccessfully);
+    }
+
+    [Fact]
     public void A_missing_file_starts_on_defaults_without_an_error_and_a_missing_directory_is_made()
     {
         var nested = Path.Combine(_fx.Directory, "a", "b");
