@@ -7,4 +7,3 @@ build() { local out; out=$(dotnet build "$1" -c Release -nologo -v quiet 2>&1) |
 
 build bench/MatchFrames
 dotnet bench/MatchFrames/bin/Release/net10.0/MatchFrames.dll
-dotnet bench/MatchFrames/bin/Release/net10.0/MatchFrames.dll --bots 1000

@@ -1,28 +1,30 @@
 using System.Diagnostics;
 using System.Globalization;
+using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
+using Stillwatch.Game.Scenes;
 
 namespace Stillwatch.Bench.MatchFrames;
 
 /// <summary>
 /// Steps the real game scene headless at 60 frames per second through whole matches played by a
-/// scripted player, and prints what one frame costs: mean and 99th percentile time, and managed
-/// bytes allocated. The first match warms up (code compiled, first-use caches filled); the next
-/// match is measured.
-/// With --bots N the group of bots that runs holds N bots (copies of its own), to see what a
-/// crowded field costs.
-/// Usage: MatchFrames [--seed N] [--bots N] [--allocations]
+/// scripted player, with the scene's own bots and with one group of 100 and of 1,000, and prints
+/// what one frame costs: mean and 99th percentile time, and managed bytes allocated. For each field
+/// the first match warms up (code compiled, first-use caches filled) and the next is measured.
+/// Usage: MatchFrames [--seed N] [--bots N] [--allocations]; --bots measures one group of N bots alone.
 /// </summary>
 public static class Program
 {
     /// <summary>A match lasts 60 seconds; past that plus the results it is over whatever happened.</summary>
     private const float MaxMatchSeconds = 80f;
 
+    private static readonly TimeSpan WarmUpPause = TimeSpan.FromSeconds(1);
+
     public static int Main(string[] args)
     {
         int seed = 1;
-        int? bots = null;
+        int? only = null;
         bool listAllocations = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -32,7 +34,7 @@ public static class Program
                     seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
                 case "--bots":
-                    bots = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    only = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
                 case "--allocations":
                     listAllocations = true;
@@ -43,24 +45,48 @@ public static class Program
             }
         }
 
-        var catalog = GameScenes.CreateCatalog();
-        if (bots is { } count)
-            catalog.Replace(GameScenes.Game, scene => CrowdedField.Build(scene, count));
+        // Warm up the process: code compiled with full optimisation before the first measured match.
+        Measure(null, GameScenes.CreateCatalog(), seed, false);
+        if (only is { } n)
+        {
+            Measure($"{n} bots", WithBots(n), seed, listAllocations);
+            return 0;
+        }
+        Measure("scene's own bots", GameScenes.CreateCatalog(), seed, listAllocations);
+        var hundred = Measure("100 bots", WithBots(100), seed, listAllocations);
+        var thousand = Measure("1000 bots", WithBots(1000), seed, listAllocations);
+        double perBot100 = hundred.MeanMicros / 100, perBot1000 = thousand.MeanMicros / 1000;
+        Console.WriteLine(
+            $"match frame per bot: {FrameStats.Format(perBot100)} us at 100 bots, {FrameStats.Format(perBot1000)} us at 1000, " +
+            $"ratio {FrameStats.Format(perBot1000 / perBot100)} (target <= 1: no faster than the number of bots)");
+        return 0;
+    }
+
+    private static SceneCatalog WithBots(int bots) =>
+        GameScenes.CreateCatalog().Replace(GameScenes.Game, s => GameSceneBuilder.Build(s, [bots]));
+
+    /// <summary>Plays a match to warm up, then measures the next; prints the figures unless there is no label.</summary>
+    private static FrameStats Measure(string? label, SceneCatalog catalog, int seed, bool listAllocations)
+    {
         var host = new HeadlessHost(catalog, seed);
         var player = new ScriptedPlayer(host);
         host.Start(GameScenes.Game);
         PlayMatch(host, player, null, false);
+        // The runtime recompiles hot code with full optimisation on a background thread: let it finish.
+        Thread.Sleep(WarmUpPause);
 
         host.World.Scenes.LoadScene(GameScenes.Game);
         host.Step();
         var stats = new FrameStats();
+        if (listAllocations)
+            Console.WriteLine($"frames that allocated, {label}:");
         PlayMatch(host, player, stats, listAllocations);
-
-        Console.WriteLine(
-            $"match frame, {(bots is { } n ? $"{n} bots" : "scene's own bots")}: {stats.Frames} frames, mean {FrameStats.Format(stats.MeanMicros)} us, " +
+        if (label != null)
+            Console.WriteLine(
+            $"match frame, {label}: {stats.Frames} frames, mean {FrameStats.Format(stats.MeanMicros)} us, " +
             $"p99 {FrameStats.Format(stats.PercentileMicros(99))} us, {FrameStats.Format(stats.BytesPerFrame)} bytes/frame " +
             $"({stats.AllocatingFrames} frames allocated, most {stats.MostBytesInAFrame} bytes), player {(player.Won ? "won" : "lost")}");
-        return 0;
+        return stats;
     }
 
     private static void PlayMatch(HeadlessHost host, ScriptedPlayer player, FrameStats? stats, bool listAllocations)
