@@ -19,7 +19,8 @@ public static class Tmpfs
 
     public static bool Mount(string directory, string options) => Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", directory);
 
-    public static void Unmount(string directory) => Run("umount", directory);
+    /// <summary>Detaches at once even while a process this one is starting still holds a file there for a moment.</summary>
+    public static void Unmount(string directory) => Run("umount", "--lazy", directory);
 
     private static bool Run(string program, params string[] args)
     {
