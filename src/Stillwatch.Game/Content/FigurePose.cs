@@ -47,16 +47,16 @@ public sealed class FigurePose : Component
             case FigureStates.Win:
                 Cheer(t);
                 break;
-            case "die1":
+            case FigureStates.Die1:
                 FallBackward(t);
                 break;
-            case "die2":
+            case FigureStates.Die2:
                 FallForward(t);
                 break;
-            case "die3":
+            case FigureStates.Die3:
                 FallSideways(t);
                 break;
-            case "die4":
+            case FigureStates.Die4:
                 Crumple(t);
                 break;
             case "idle2":

@@ -10,8 +10,13 @@ public static class FigureStates
     /// <summary>The five ways of standing about, idle1 to idle5.</summary>
     public static readonly string[] Idles = ["idle1", "idle2", "idle3", "idle4", "idle5"];
 
+    public const string Die1 = "die1";
+    public const string Die2 = "die2";
+    public const string Die3 = "die3";
+    public const string Die4 = "die4";
+
     /// <summary>The four falls, die1 to die4.</summary>
-    public static readonly string[] Falls = ["die1", "die2", "die3", "die4"];
+    public static readonly string[] Falls = [Die1, Die2, Die3, Die4];
 
     /// <summary>The fall of the given number, 1 to 4.</summary>
     public static string Die(int number) => Falls[number - 1];

@@ -41,6 +41,10 @@ public sealed partial class GameSceneBuilder
     // ---- the match ----
     public const float MatchTime = 60f;
 
+    /// <summary>The colours of the light material: the watcher's eyes and the finish lamps.</summary>
+    public static readonly Color GreenLight = new(0.018f, 0.906f, 0.384f, 1f);
+    public static readonly Color RedLight = new(1f, 0f, 0.25f, 1f);
+
     private static readonly Color Grass = new(0.45f, 0.80f, 0.35f);
     private static readonly Color Track = new(0.96f, 0.86f, 0.62f);
     private static readonly Color WallColor = new(0.98f, 0.45f, 0.62f);
@@ -183,7 +187,8 @@ public sealed partial class GameSceneBuilder
 
     private void AddWatcher()
     {
-        LightMaterial = new Material("light", new UiManager().redColor, "Emissive");
+        // Red until the first phrase begins: nobody runs before the start.
+        LightMaterial = new Material("light", RedLight, "Emissive");
 
         var o = Scene.CreateObject("Watcher");
         o.Position = new Vector3(0f, 0f, WatcherZ);
@@ -277,6 +282,8 @@ public sealed partial class GameSceneBuilder
         Ui = uiObject.AddComponent<UiManager>();
         Ui.totalTime = MatchTime;
         Ui.targetMaterial = LightMaterial;
+        Ui.greenColor = GreenLight;
+        Ui.redColor = RedLight;
         Ui.bloodEffect = Templates.FindChild("BloodEffect");
         Ui.ingamePanel = InGame;
 
