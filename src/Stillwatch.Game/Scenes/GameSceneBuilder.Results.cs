@@ -120,8 +120,7 @@ public sealed partial class GameSceneBuilder
     {
         var card = UiBuilder.Image(parent, name, anchor, Vector2.Zero, new Vector2(480f, 210f), CardColor, cornerRadius: 36f).SceneObject;
         UiBuilder.Image(card, "Icon", UiBuilder.TopLeft, new Vector2(36f, 45f), new Vector2(120f, 120f), Color.White, picture);
-        UiBuilder.Text(card, "Plus", "+", UiBuilder.TopLeft, new Vector2(170f, 20f), new Vector2(60f, 120f), 96f, Color.White);
-        var amount = UiBuilder.Text(card, "Amount", "0", UiBuilder.TopLeft, new Vector2(220f, 20f), new Vector2(240f, 120f), 96f, Color.White, TextAlign.Left, TextShadow);
+        var amount = UiBuilder.Text(card, "Amount", "0", UiBuilder.TopLeft, new Vector2(176f, 20f), new Vector2(280f, 120f), 96f, Color.White, TextAlign.Left, TextShadow);
         UiBuilder.Text(card, "Caption", caption, UiBuilder.TopLeft, new Vector2(176f, 140f), new Vector2(280f, 50f), 40f, Caption, TextAlign.Left);
         return amount;
     }
