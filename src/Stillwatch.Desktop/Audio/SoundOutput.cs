@@ -26,6 +26,7 @@ internal sealed unsafe class SoundOutput : IDisposable
     /// <summary>Opens the default device; on failure logs one warning and returns a silent output.</summary>
     public static SoundOutput Open(Log log)
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
             return new SoundOutput(true);

@@ -91,6 +91,7 @@ public sealed class GameHost
 
         long frames = 0;
         bool screenshotDone = false;
+        var stats = new FrameStats();
         while (!Raylib.WindowShouldClose() && !application.IsQuitRequested)
         {
             if (application.TargetFrameRate != targetFrameRate)
@@ -111,6 +112,7 @@ public sealed class GameHost
             sound.Update(world);
 
             frames++;
+            stats.Frame(Raylib.GetFrameTime());
             bool last = _options.Frames is { } limit && frames >= limit;
             Raylib.BeginDrawing();
             scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), softShadows: application.QualityLevel > 0);
@@ -126,7 +128,7 @@ public sealed class GameHost
         }
         if (_options.ScreenshotPath != null && !screenshotDone && !(_options.Frames is { } n && frames >= n))
             _log.Warning("The window closed before the last frame: no screenshot was written.");
-        _log.Info($"Stillwatch ends after {frames} frames.");
+        _log.Info($"Stillwatch ends after {frames} frames ({stats}).");
         return _options.ScreenshotPath != null && !screenshotDone ? ExitCodes.Failure : ExitCodes.Success;
     }
 

@@ -48,13 +48,16 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 n = normalize(fragNormal);
                 vec3 toLight = -normalize(lightDirection);
                 // A wrapped diffuse term keeps the shaded side soft, as toys look under a big sky.
-                float diffuse = clamp((dot(n, toLight) + 0.3) / 1.3, 0.0, 1.0);
+                float diffuse = clamp((dot(n, toLight) + 0.45) / 1.45, 0.0, 1.0);
                 float skyFill = 0.5 + 0.5 * n.y;
                 vec3 view = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(view + toLight);
                 float shine = pow(max(dot(n, halfway), 0.0), 40.0) * 0.18 * step(0.0, dot(n, toLight));
                 // The sun adds what the ambient light leaves, so a face in full sun shows its own colour.
-                vec3 light = ambientColor * (0.8 + 0.2 * skyFill) + lightColor * (vec3(1.0) - ambientColor) * diffuse;
+                // A faint bounce from the side away from the sun keeps the shaded walls from going muddy.
+                vec3 away = vec3(-toLight.x, 0.0, -toLight.z);
+                float bounce = length(away) > 0.001 ? 0.35 * max(dot(n, normalize(away)), 0.0) : 0.0;
+                vec3 light = ambientColor * (0.7 + 0.3 * skyFill) + lightColor * (vec3(1.0) - ambientColor) * (diffuse + bounce);
                 color = base * light + lightColor * shine;
             }
             float distance = length(viewPosition - fragPosition);

@@ -21,6 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Rl.Material _material;
     private readonly List<Shape> _shapes = [];
     private readonly List<Shape> _seeThrough = [];
+    private readonly Comparison<Shape> _farthestFirst;
+    private Vector3 _eye;
 
     public SceneRenderer()
     {
@@ -28,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_shader.IsValid)
             _material.Shader = _shader.Shader;
         _shadows = new BlobShadows(_meshes.Plane);
+        _farthestFirst = (a, b) => Vector3.DistanceSquared(b.SceneObject.Position, _eye).CompareTo(Vector3.DistanceSquared(a.SceneObject.Position, _eye));
     }
 
     public bool ShaderIsValid => _shader.IsValid;
@@ -77,7 +80,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (softShadows)
             _shadows.Draw(_shapes);
         // See-through surfaces after everything solid, farthest first.
-        _seeThrough.Sort((a, b) => Vector3.DistanceSquared(b.SceneObject.Position, position).CompareTo(Vector3.DistanceSquared(a.SceneObject.Position, position)));
+        _eye = position;
+        _seeThrough.Sort(_farthestFirst);
         foreach (var shape in _seeThrough)
             DrawShape(shape, shape.Material!.Color);
 
