@@ -9,7 +9,7 @@ if ! command -v dotnet >/dev/null 2>&1; then
   exit 1
 fi
 
-packages=(xvfb xauth pulseaudio pulseaudio-utils fonts-dejavu-core fontconfig libgl1 libgl1-mesa-dri libx11-6 libasound2 libasound2-plugins)
+packages=(xvfb xauth pulseaudio pulseaudio-utils fonts-dejavu-core fontconfig libgl1 libgl1-mesa-dri libx11-6 xdotool libasound2 libasound2-plugins)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

@@ -85,6 +85,7 @@ public sealed class GameHost
         using var widgetPass = new UiRenderer(world.Log);
         var input = new DesktopInput();
         var focus = new FocusWatch();
+        using var stop = new StopSignal();
 
         _log.Info($"Stillwatch starts: scene {scene}, seed {_options.Seed}, data in {_options.DataDirectory}");
         world.Scenes.LoadScene(scene);
@@ -92,7 +93,7 @@ public sealed class GameHost
         long frames = 0;
         bool screenshotDone = false;
         var stats = new FrameStats();
-        while (!Raylib.WindowShouldClose() && !application.IsQuitRequested)
+        while (true)
         {
             if (application.TargetFrameRate != targetFrameRate)
             {
@@ -113,7 +114,8 @@ public sealed class GameHost
 
             frames++;
             stats.Frame(Raylib.GetFrameTime());
-            bool last = _options.Frames is { } limit && frames >= limit;
+            // The frame in which the run is asked to end is drawn, and is the screenshot's frame.
+            bool last = (_options.Frames is { } limit && frames >= limit) || Raylib.WindowShouldClose() || application.IsQuitRequested || stop.IsRequested;
             Raylib.BeginDrawing();
             scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), softShadows: application.QualityLevel > 0);
             widgetPass.Draw(world, view);
@@ -126,8 +128,6 @@ public sealed class GameHost
             if (application.FullScreen != fullScreen)
                 fullScreen = ApplyFullScreen(fullScreen, application.FullScreen);
         }
-        if (_options.ScreenshotPath != null && !screenshotDone && !(_options.Frames is { } n && frames >= n))
-            _log.Warning("The window closed before the last frame: no screenshot was written.");
         _log.Info($"Stillwatch ends after {frames} frames ({stats}).");
         return _options.ScreenshotPath != null && !screenshotDone ? ExitCodes.Failure : ExitCodes.Success;
     }

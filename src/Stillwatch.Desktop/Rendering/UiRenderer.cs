@@ -8,7 +8,7 @@ namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>
 /// The widget pass: every canvas's elements in the runtime's drawing order, from canvas units to
-/// window pixels. A control's image is tinted while pressed or when it takes no input; a joystick
+/// window pixels. A control's image is tinted while pressed (a stick excepted) or when it takes no input; a joystick
 /// draws its handle where the stick points. It only reads the world.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
@@ -51,7 +51,8 @@ internal sealed class UiRenderer : IDisposable
             return Color.White;
         if (!control.Interactable)
             return DisabledTint;
-        return control.IsPressed ? PressedTint : Color.White;
+        // A held stick shows that it is held by its handle, not by going darker.
+        return control.IsPressed && control is not Joystick ? PressedTint : Color.White;
     }
 
     private static void DrawStick(Joystick stick, bool hasBase, Rectangle r, Color tint, float scale)

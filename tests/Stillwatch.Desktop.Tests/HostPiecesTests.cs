@@ -1,0 +1,96 @@
+using System.Numerics;
+using Stillwatch.Desktop.Host;
+using Stillwatch.Desktop.Input;
+using Stillwatch.Desktop.Rendering;
+using Stillwatch.Desktop.Tests.Support;
+
+namespace Stillwatch.Desktop.Tests;
+
+/// <summary>The host's arithmetic and bookkeeping, without a window.</summary>
+public sealed class HostPiecesTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1920f, 2f / 3f)]
+    [InlineData(1920, 1080, 1920f, 1f)]
+    [InlineData(2560, 1080, 2560f, 1f)]
+    [InlineData(1000, 1000, 1080f, 1000f / 1080f)]
+    [InlineData(0, 0, 1080f, 1f / 1080f)]
+    public void The_canvas_is_1080_high_and_as_wide_as_the_window_makes_it(int width, int height, float canvasWidth, float scale)
+    {
+        var view = CanvasView.ForWindow(width, height);
+
+        Assert.Equal(1080f, view.CanvasSize.Y);
+        Assert.Equal(canvasWidth, view.CanvasSize.X, 2);
+        Assert.Equal(scale, view.Scale, 5);
+        Assert.Equal(new Vector2(width, height) / scale, view.ToCanvas(new Vector2(width, height)));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, 0f, 0f)]
+    [InlineData(0.18f, 0f, 0f, 0f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0f, -1f, 0f, -1f)]
+    [InlineData(0.59f, 0f, 0.5f, 0f)]
+    [InlineData(3f, 4f, 0.6f, 0.8f)]
+    public void The_gamepad_dead_zone_centres_small_deflections_and_keeps_full_ones(float x, float y, float expectedX, float expectedY)
+    {
+        var stick = StickMath.ApplyDeadZone(new Vector2(x, y));
+
+        Assert.Equal(expectedX, stick.X, 2);
+        Assert.Equal(expectedY, stick.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(false, false, true, false, 0f, 1f)]
+    [InlineData(true, true, false, false, 0f, 0f)]
+    [InlineData(false, true, true, false, 0.7071f, 0.7071f)]
+    [InlineData(true, false, false, true, -0.7071f, -0.7071f)]
+    public void Keys_give_unit_axes_with_up_as_forward(bool left, bool right, bool up, bool down, float x, float y)
+    {
+        var axes = StickMath.FromKeys(left, right, up, down);
+
+        Assert.Equal(x, axes.X, 3);
+        Assert.Equal(y, axes.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("/x/data", "/home/p", "/x/data/stillwatch")]
+    [InlineData("relative/data", "/home/p", "/home/p/.local/share/stillwatch")]
+    [InlineData("", "/home/p", "/home/p/.local/share/stillwatch")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/stillwatch")]
+    public void The_data_directory_follows_XDG_and_falls_back_to_the_home(string? xdgDataHome, string home, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
+
+        Assert.Equal(expected, DataDirectory.Default(name => environment.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void Focus_pauses_and_resumes_only_after_the_window_has_had_it()
+    {
+        var watch = new FocusWatch();
+        var seen = new List<string>();
+        foreach (bool focused in (bool[])[false, false, true, true, false, false, true])
+            seen.Add(watch.Changed(focused, out bool paused) ? (paused ? "pause" : "resume") : "-");
+
+        Assert.Equal(["-", "-", "-", "-", "pause", "-", "resume"], seen);
+    }
+
+    [Fact]
+    public void The_log_file_holds_the_lines_written_before_it_opened_and_the_last_run_is_kept()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder[HostLog.FileName], "the run before\n");
+        using (var log = new HostLog())
+        {
+            log.Warning("before the file");
+            log.OpenFile(folder.Path);
+            log.Error("after the file");
+            Assert.Equal(1, log.ErrorCount);
+        }
+
+        var lines = File.ReadAllLines(folder[HostLog.FileName]);
+        Assert.Collection(lines, l => Assert.EndsWith("warning: before the file", l), l => Assert.EndsWith("error: after the file", l));
+        Assert.Equal("the run before\n", File.ReadAllText(folder[HostLog.FileName + ".old"]));
+    }
+}

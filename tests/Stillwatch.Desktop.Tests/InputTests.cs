@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using Stillwatch.Desktop.Tests.Support;
+using Stillwatch.Engine;
+using Stillwatch.Engine.Hosting;
+using Stillwatch.Game;
+
+namespace Stillwatch.Desktop.Tests;
+
+/// <summary>
+/// The mouse and the keys of a virtual display reach the on-screen stick of the game scene: the
+/// handle in the last frame's screenshot stands where the input put it.
+/// </summary>
+[Collection(DesktopCollection.Name)]
+public sealed class InputTests(DesktopServers servers)
+{
+    // 1280x720 shows the 1920x1080 canvas at two thirds.
+    private const float Scale = 720f / 1080f;
+
+    public static TheoryData<string> Inputs => ["drag the stick up with the mouse", "hold the up arrow"];
+
+    [WindowTheory]
+    [MemberData(nameof(Inputs))]
+    public void The_stick_handle_follows_the_input(string input)
+    {
+        var stick = StickInGameScene();
+        var centre = stick.GetComponent<UiElement>()!.Rect.Center * Scale;
+        float range = stick.HandleRange;
+        // The drag goes 80 canvas units up (within the stick's range); the key deflects it fully.
+        float expectedUp = (input.StartsWith("drag", StringComparison.Ordinal) ? MathF.Min(80f, range) : range) * Scale;
+
+        using var folder = new TempFolder();
+        string shot = folder["frame.png"];
+        var control = new PointerAndKeys(servers.Display!);
+        using var game = GameRun.Launch(["--scene", "GameScene", "--screenshot", shot, "--mute"],
+            new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
+        string window = control.WaitForWindow("Stillwatch");
+        bool drag = input.StartsWith("drag", StringComparison.Ordinal);
+        // The countdown's panel covers and dims the widgets for its 5 s of game time, which pass no
+        // faster than real time: act after it, and before the first red light (about 10 s in).
+        Thread.Sleep(TimeSpan.FromSeconds(8));
+        if (drag)
+            control.Run(["mousemove", "--window", window, Px(centre.X), Px(centre.Y), "mousedown", "1",
+                "mousemove", "--window", window, Px(centre.X), Px(centre.Y - (80f * Scale))]);
+        else
+            control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", window, "keydown", "Up"]);
+        // Held while the game draws its last frame: asked to stop, it draws one more and captures it.
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        game.Terminate();
+        var run = game.WaitForExit();
+        control.Run(drag ? ["mouseup", "1"] : ["keyup", "Up"]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        var png = Png.Read(shot);
+        // The handle is a white disc; the stick's base is see-through, warm with the sand behind it.
+        var above = png[(int)MathF.Round(centre.X), (int)MathF.Round(centre.Y - expectedUp)];
+        var middle = png[(int)MathF.Round(centre.X), (int)MathF.Round(centre.Y)];
+        Assert.True(IsHandle(above), $"no handle {expectedUp:F0} px above the stick's centre: {above}");
+        Assert.False(IsHandle(middle), $"the handle is still at the stick's centre: {middle}");
+    }
+
+    private static bool IsHandle((byte R, byte G, byte B) p) =>
+        Math.Min(p.R, Math.Min(p.G, p.B)) >= 238 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) <= 10;
+
+    private static Joystick StickInGameScene()
+    {
+        var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.Game);
+        return host.Get<Joystick>();
+    }
+
+    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,37 @@
+using System.Diagnostics;
+
+namespace Stillwatch.Desktop.Tests.Support;
+
+/// <summary>Drives the pointer and the keyboard of a virtual display through xdotool.</summary>
+internal sealed class PointerAndKeys(string display)
+{
+    public static bool IsInstalled => Tools.Find("xdotool") != null;
+
+    /// <summary>Waits until a window of the given title is mapped; returns its id.</summary>
+    public string WaitForWindow(string title, int timeoutSeconds = 60)
+    {
+        string output = Run(["search", "--sync", "--onlyvisible", "--name", $"^{title}$"], timeoutSeconds);
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault()
+            ?? throw new InvalidOperationException($"No window titled {title} appeared.");
+    }
+
+    /// <summary>Runs xdotool with the arguments; returns what it printed.</summary>
+    public string Run(IEnumerable<string> arguments, int timeoutSeconds = 20)
+    {
+        var start = new ProcessStartInfo(Tools.Find("xdotool")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in arguments)
+            start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish.");
+        }
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {errors.Result}");
+        return output.Result;
+    }
+}
