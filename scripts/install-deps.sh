@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Installs the system packages the game and its tests need, when they are missing:
-# the virtual display, the sound server and its tools, a TrueType font and OpenGL.
+# the virtual display and a driver of its pointer and keys, the sound server and its tools, a
+# TrueType font and OpenGL.
 set -euo pipefail
 
 # The .NET SDK is not an apt package on this kind of machine: say what is missing instead of failing later.

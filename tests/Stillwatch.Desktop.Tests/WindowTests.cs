@@ -21,11 +21,12 @@ public sealed class WindowTests(DesktopServers servers)
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
 
-        // Sky above the far end of the field, sand of the track in front of the runner, grass beside the walls.
+        // Sky above the far end of the field, sand of the track in front of the runner, grass beside
+        // the walls; the checks leave room for the countdown's panel, which dims the whole scene.
         var sky = png.Mean(0.80, 0.02, 0.97, 0.12);
-        Assert.True(sky.B > 200 && sky.B > sky.R + 40, $"sky {sky}");
+        Assert.True(sky.B > 150 && sky.B > sky.R + 40, $"sky {sky}");
         var track = png.Mean(0.30, 0.92, 0.70, 0.99);
-        Assert.True(track.R > 180 && track.R > track.B + 40 && track.G > track.B, $"track {track}");
+        Assert.True(track.R > 130 && track.R > track.B + 35 && track.G > track.B, $"track {track}");
         var grass = png.Mean(0.02, 0.42, 0.08, 0.50);
         Assert.True(grass.G > grass.R + 30 && grass.G > grass.B + 30, $"grass {grass}");
     }
