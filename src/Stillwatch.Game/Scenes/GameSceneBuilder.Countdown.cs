@@ -13,7 +13,6 @@ public sealed partial class GameSceneBuilder
     public const string CountdownOpening = "GET READY";
 
     private static readonly Color CountdownColor = new(1f, 0.85f, 0.25f);
-    private static readonly Color CountdownShade = new(0.05f, 0.08f, 0.2f, 0.25f);
 
     /// <summary>Two upright bars on a round badge.</summary>
     private static readonly Picture PauseIcon = new("pause icon",
@@ -40,7 +39,8 @@ public sealed partial class GameSceneBuilder
         MatchFlow.uiManager = Ui;
         MatchFlow.gameplayUI = InGame;
 
-        var countdown = UiBuilder.Panel(Canvas, "CountdownPanel", CountdownShade);
+        // Only the numbers: the field stays in full view, and the pause button under them stays usable.
+        var countdown = UiBuilder.Stretched(Canvas, "CountdownPanel");
         MatchFlow.countdownText = UiBuilder.Text(countdown, "Count", CountdownOpening, UiBuilder.Center, Vector2.Zero,
             new Vector2(1600f, 360f), 300f, CountdownColor, outline: TextShadow);
         countdown.SetActive(false);

@@ -87,6 +87,15 @@ public class GameManagerUITests
     }
 
     [Fact]
+    public void The_pause_button_is_within_reach_during_the_countdown()
+    {
+        var m = new MatchFixture();
+        m.Host.Run(1.5f);
+        m.Host.Tap(Find(m, "PauseButton"));
+        Assert.True(Flow(m).isGamePaused);
+    }
+
+    [Fact]
     public void A_paused_match_stands_still()
     {
         var m = new MatchFixture();
