@@ -10,6 +10,8 @@ internal sealed class FrameStats
 
     public int Frames => _micros.Count;
 
+    public bool PlayerWon { get; set; }
+
     public void Add(double micros, long bytes)
     {
         _micros.Add(micros);

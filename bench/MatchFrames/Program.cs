@@ -11,13 +11,15 @@ namespace Stillwatch.Bench.MatchFrames;
 /// Steps the real game scene headless at 60 frames per second through whole matches played by a
 /// scripted player, with the scene's own bots and with one group of 100 and of 1,000, and prints
 /// what one frame costs: mean and 99th percentile time, and managed bytes allocated. For each field
-/// the first match warms up (code compiled, first-use caches filled) and the next is measured.
+/// the first match warms up (code compiled, first-use caches filled) and the quickest of the next three counts.
 /// Usage: MatchFrames [--seed N] [--bots N] [--allocations]; --bots measures one group of N bots alone.
 /// </summary>
 public static class Program
 {
     /// <summary>A match lasts 60 seconds; past that plus the results it is over whatever happened.</summary>
     private const float MaxMatchSeconds = 80f;
+
+    private const int MeasuredMatches = 3;
 
     private static readonly TimeSpan WarmUpPause = TimeSpan.FromSeconds(1);
 
@@ -65,7 +67,10 @@ public static class Program
     private static SceneCatalog WithBots(int bots) =>
         GameScenes.CreateCatalog().Replace(GameScenes.Game, s => GameSceneBuilder.Build(s, [bots]));
 
-    /// <summary>Plays a match to warm up, then measures the next; prints the figures unless there is no label.</summary>
+    /// <summary>
+    /// Plays a match to warm up, then measures the next ones and keeps the quickest (the machine's
+    /// other work only ever adds time); prints its figures unless there is no label.
+    /// </summary>
     private static FrameStats Measure(string? label, SceneCatalog catalog, int seed, bool listAllocations)
     {
         var host = new HeadlessHost(catalog, seed);
@@ -75,17 +80,31 @@ public static class Program
         // The runtime recompiles hot code with full optimisation on a background thread: let it finish.
         Thread.Sleep(WarmUpPause);
 
-        host.World.Scenes.LoadScene(GameScenes.Game);
-        host.Step();
-        var stats = new FrameStats();
-        if (listAllocations)
-            Console.WriteLine($"frames that allocated, {label}:");
-        PlayMatch(host, player, stats, listAllocations);
+        var stats = MeasuredMatch(host, player, listAllocations ? label : null);
+        for (int match = 1; label != null && match < MeasuredMatches; match++)
+        {
+            var next = MeasuredMatch(host, player, null);
+            if (next.MeanMicros < stats.MeanMicros)
+                stats = next;
+        }
         if (label != null)
             Console.WriteLine(
             $"match frame, {label}: {stats.Frames} frames, mean {FrameStats.Format(stats.MeanMicros)} us, " +
             $"p99 {FrameStats.Format(stats.PercentileMicros(99))} us, {FrameStats.Format(stats.BytesPerFrame)} bytes/frame " +
-            $"({stats.AllocatingFrames} frames allocated, most {stats.MostBytesInAFrame} bytes), player {(player.Won ? "won" : "lost")}");
+            $"({stats.AllocatingFrames} frames allocated, most {stats.MostBytesInAFrame} bytes), player {(stats.PlayerWon ? "won" : "lost")}");
+        return stats;
+    }
+
+    /// <summary>Loads the scene anew and plays a match, measuring each frame; lists the frames that allocated under a label.</summary>
+    private static FrameStats MeasuredMatch(HeadlessHost host, ScriptedPlayer player, string? allocationsLabel)
+    {
+        host.World.Scenes.LoadScene(GameScenes.Game);
+        host.Step();
+        var stats = new FrameStats();
+        if (allocationsLabel != null)
+            Console.WriteLine($"frames that allocated, {allocationsLabel}:");
+        PlayMatch(host, player, stats, allocationsLabel != null);
+        stats.PlayerWon = player.Won;
         return stats;
     }
 
