@@ -81,14 +81,18 @@ internal sealed class Registry
                     into.Add(o);
     }
 
+    /// <summary>
+    /// A destroyed object leaves its tag's list at the next compaction: most objects share the
+    /// default tag, and searching that list once per destroyed object would cost the square of a
+    /// crowded scene's size.
+    /// </summary>
     public void Unregister(SceneObject sceneObject)
     {
-        if (_byTag.TryGetValue(sceneObject.Tag, out var list))
-            list.Remove(sceneObject);
-        _needsCompaction = true;
+        if (!sceneObject.IsAlive)
+            _needsCompaction = true;
     }
 
-    /// <summary>Drops destroyed components from the lists, once per frame at most.</summary>
+    /// <summary>Drops destroyed components and objects from the lists, once per frame at most.</summary>
     public void Compact()
     {
         if (!_needsCompaction)
@@ -97,6 +101,8 @@ internal sealed class Registry
         Components.RemoveAll(static c => c.Dead);
         foreach (var list in _byType.Values)
             list.RemoveAll(static c => c.Dead);
+        foreach (var list in _byTag.Values)
+            list.RemoveAll(static o => !o.IsAlive);
     }
 
     private List<SceneObject> TagList(string tag)
