@@ -14,6 +14,7 @@ public static class CommandLine
         var scene = new Option<string>("--scene") { Description = $"Scene to open first: {string.Join(", ", catalog.Entries.Select(e => e.Name))} (default: {catalog.Entries[0].Name})", HelpName = "NAME" };
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to this PNG file", HelpName = "FILE" };
+        var frameTimes = new Option<string>("--frame-times") { Description = "Write when each frame ended (monotonic clock, ns) to this file, running without vsync or a frame-rate cap", HelpName = "FILE" };
         var windowed = new Option<bool>("--windowed") { Description = "Open in a window (the default)" };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Open in full screen (F11 or Alt+Enter switches)" };
         var mute = new Option<bool>("--mute") { Description = "Run without sound" };
@@ -43,7 +44,7 @@ public static class CommandLine
 
         var root = new RootCommand("Stillwatch: red light, green light, run for the finish.")
         {
-            dataDir, seed, scene, frames, screenshot, windowed, fullScreen, mute,
+            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute,
         };
         root.Validators.Add(r =>
         {
@@ -57,6 +58,7 @@ public static class CommandLine
             Scene = parsed.GetValue(scene),
             Frames = parsed.GetValue(frames),
             ScreenshotPath = parsed.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
+            FrameTimesPath = parsed.GetValue(frameTimes) is { } times ? Path.GetFullPath(times) : null,
             FullScreen = parsed.GetValue(fullScreen),
             Mute = parsed.GetValue(mute),
         }));

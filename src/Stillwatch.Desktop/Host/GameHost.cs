@@ -47,7 +47,10 @@ public sealed class GameHost
         platform.Attach(world);
 
         RaylibLog.RouteTo(_log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_options.FrameTimesPath == null)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -93,9 +96,10 @@ public sealed class GameHost
         long frames = 0;
         bool screenshotDone = false;
         var stats = new FrameStats();
+        var frameClock = _options.FrameTimesPath == null ? null : new FrameClock(_options.Frames);
         while (true)
         {
-            if (application.TargetFrameRate != targetFrameRate)
+            if (frameClock == null && application.TargetFrameRate != targetFrameRate)
             {
                 targetFrameRate = application.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
@@ -122,6 +126,7 @@ public sealed class GameHost
             if (last && _options.ScreenshotPath != null)
                 screenshotDone = WriteScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
+            frameClock?.FrameEnded();
             if (last)
                 break;
 
@@ -129,6 +134,8 @@ public sealed class GameHost
                 fullScreen = ApplyFullScreen(fullScreen, application.FullScreen);
         }
         _log.Info($"Stillwatch ends after {frames} frames ({stats}).");
+        if (frameClock != null)
+            WriteFrameTimes(frameClock, _options.FrameTimesPath!);
         return _options.ScreenshotPath != null && !screenshotDone ? ExitCodes.Failure : ExitCodes.Success;
     }
 
@@ -137,6 +144,18 @@ public sealed class GameHost
         if (current != wanted)
             Raylib.ToggleBorderlessWindowed();
         return wanted;
+    }
+
+    private void WriteFrameTimes(FrameClock clock, string path)
+    {
+        try
+        {
+            clock.Write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not write the frame times {path}: {e.Message}");
+        }
     }
 
     private bool WriteScreenshot(string path)

@@ -17,6 +17,12 @@ public sealed record HostOptions
     /// <summary>Where to write the last frame as a PNG image.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Where to write when each frame ended, for benchmarks; the window then runs without vsync or a
+    /// frame-rate cap, so that a frame's time is its own work.
+    /// </summary>
+    public string? FrameTimesPath { get; init; }
+
     public bool FullScreen { get; init; }
 
     public bool Mute { get; init; }
