@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Installs the system packages the game and its tests need, when they are missing:
 # the virtual display and a driver of its pointer and keys, the sound server and its tools, a
-# TrueType font and OpenGL.
+# TrueType font, OpenGL, and the desktop helpers that open web pages and keep the screen awake.
 set -euo pipefail
 
 # The .NET SDK is not an apt package on this kind of machine: say what is missing instead of failing later.
@@ -10,7 +10,7 @@ if ! command -v dotnet >/dev/null 2>&1; then
   exit 1
 fi
 
-packages=(xvfb xauth pulseaudio pulseaudio-utils fonts-dejavu-core fontconfig libgl1 libgl1-mesa-dri libx11-6 xdotool libasound2 libasound2-plugins)
+packages=(xvfb xauth pulseaudio pulseaudio-utils fonts-dejavu-core fontconfig libgl1 libgl1-mesa-dri libx11-6 xdotool xdg-utils x11-xserver-utils libasound2 libasound2-plugins)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

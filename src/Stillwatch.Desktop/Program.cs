@@ -30,7 +30,11 @@ public static class Program
         using (storage)
         {
             log.OpenFile(options.DataDirectory);
-            return new GameHost(options, log, catalog).Run(storage);
+            int code = new GameHost(options, log, catalog).Run(storage);
+            // The game saves after each change; whatever a last frame changed is not lost either.
+            if (storage.IsDirty)
+                storage.Flush();
+            return code;
         }
     }
 }

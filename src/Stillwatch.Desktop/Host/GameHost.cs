@@ -89,6 +89,7 @@ public sealed class GameHost
         var input = new DesktopInput();
         var focus = new FocusWatch();
         using var stop = new StopSignal();
+        var screenAwake = new ScreenAwake(world.Log);
 
         _log.Info($"Stillwatch starts: scene {scene}, seed {_options.Seed}, data in {_options.DataDirectory}");
         world.Scenes.LoadScene(scene);
@@ -113,11 +114,13 @@ public sealed class GameHost
             if (focus.Changed(Raylib.IsWindowFocused(), out bool paused))
                 world.ApplicationPause(paused);
 
-            world.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            float frameTime = Raylib.GetFrameTime();
+            world.Step(Math.Clamp(frameTime, 0f, MaxFrameTime));
             sound.Update(world);
+            screenAwake.Frame(application.NeverSleep, frameTime);
 
             frames++;
-            stats.Frame(Raylib.GetFrameTime());
+            stats.Frame(frameTime);
             // The frame in which the run is asked to end is drawn, and is the screenshot's frame.
             bool last = (_options.Frames is { } limit && frames >= limit) || Raylib.WindowShouldClose() || application.IsQuitRequested || stop.IsRequested;
             Raylib.BeginDrawing();

@@ -28,6 +28,6 @@ public sealed class DesktopApplication : IApplication
 
     public bool FullScreen { get; set; }
 
-    /// <summary>The desktop keeps the screen awake while a window is in full screen; the flag is kept for the game to read.</summary>
+    /// <summary>While set, the host keeps telling the desktop that the player is there.</summary>
     public bool NeverSleep { get; set; }
 }

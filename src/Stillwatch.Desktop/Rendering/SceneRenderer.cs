@@ -14,6 +14,7 @@ namespace Stillwatch.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly Color DefaultSurface = new(0.8f, 0.8f, 0.8f);
+    private static readonly Vector3 Up = new(0f, 1f, 0f);
 
     private readonly LitShader _shader = new();
     private readonly ShapeMeshes _meshes = new();
@@ -51,7 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var light = world.FindObjectOfType<DirectionalLight>();
         var lightDirection = light?.Direction ?? new DirectionalLight().Direction;
         if (lightDirection.LengthSquared() < 1e-8f)
-            lightDirection = -Vector3.UnitY;
+            lightDirection = -Up;
         var lightColor = light?.Color ?? Color.White;
         var ambient = light?.Ambient ?? new Color(0.45f, 0.45f, 0.5f);
         _shader.SetFrame(
@@ -111,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(Up, rotation);
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(position, position + forward, up));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
