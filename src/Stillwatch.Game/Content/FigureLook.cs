@@ -28,11 +28,11 @@ public sealed record FigureLook(
     FigureAccessory Accessory = FigureAccessory.None,
     Color AccessoryColor = default)
 {
-    /// <summary>The runner in the game's own colours: a green tracksuit with a white number.</summary>
+    /// <summary>The runner in the game's own colours: a sky-blue top, navy shorts and yellow trainers.</summary>
     public static readonly FigureLook Default = new(
         Skin: new Color(0.98f, 0.80f, 0.66f),
-        Shirt: new Color(0.10f, 0.62f, 0.52f),
-        Trousers: new Color(0.08f, 0.50f, 0.43f),
-        Shoes: new Color(0.96f, 0.96f, 0.96f),
+        Shirt: new Color(0.25f, 0.62f, 0.96f),
+        Trousers: new Color(0.12f, 0.18f, 0.42f),
+        Shoes: new Color(1.00f, 0.84f, 0.20f),
         Hair: new Color(0.20f, 0.13f, 0.09f));
 }

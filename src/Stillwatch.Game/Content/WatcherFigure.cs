@@ -4,43 +4,63 @@ using Stillwatch.Engine;
 namespace Stillwatch.Game.Content;
 
 /// <summary>
-/// Builds the watcher under its scene object: a tall doll in a wide dress, about six units high,
-/// whose eyes shine in the light's colour. Its face is on its local +z side, so at yaw 0 it shows
-/// the field its back (its hair) and at yaw 180 it looks down the field.
+/// Builds the watcher under its scene object: a tall tin-toy lookout, about six units high, with a
+/// visor whose eyes shine in the light's colour and a lamp on its antenna that shows the light from
+/// every side. Its face is on its local +z side, so at yaw 0 it shows the field its back (the wind-up
+/// key) and at yaw 180 it looks down the field.
 /// </summary>
 public static class WatcherFigure
 {
     public static void Build(SceneObject root, Material lightMaterial)
     {
-        var dress = new Material("watcher dress", new Color(1f, 0.55f, 0.12f));
-        var shirt = new Material("watcher shirt", new Color(1f, 0.86f, 0.25f));
-        var skin = new Material("watcher skin", new Color(1f, 0.84f, 0.70f));
-        var hair = new Material("watcher hair", new Color(0.12f, 0.09f, 0.08f));
-        var cheeks = new Material("watcher cheeks", new Color(1f, 0.55f, 0.55f));
-        var socks = new Material("watcher socks", Color.White);
-        var shoes = new Material("watcher shoes", new Color(0.15f, 0.35f, 0.9f));
+        var body = new Material("watcher body", new Color(0.42f, 0.30f, 0.78f));
+        var tin = new Material("watcher tin", new Color(0.84f, 0.86f, 0.91f));
+        var cream = new Material("watcher panel", new Color(0.99f, 0.93f, 0.78f));
+        var dark = new Material("watcher visor", new Color(0.10f, 0.10f, 0.16f));
+        var brass = new Material("watcher brass", new Color(0.93f, 0.72f, 0.25f));
+        var buttons = new Material("watcher buttons", new Color(0.20f, 0.75f, 0.90f));
 
-        Primitives.Part(root, "ShoeL", ShapeKind.Box, new Vector3(-0.45f, 0.15f, 0.15f), new Vector3(0.5f, 0.3f, 0.8f), shoes);
-        Primitives.Part(root, "ShoeR", ShapeKind.Box, new Vector3(0.45f, 0.15f, 0.15f), new Vector3(0.5f, 0.3f, 0.8f), shoes);
-        Primitives.Part(root, "LegL", ShapeKind.Cylinder, new Vector3(-0.45f, 0.9f, 0f), new Vector3(0.4f, 1.4f, 0.4f), socks);
-        Primitives.Part(root, "LegR", ShapeKind.Cylinder, new Vector3(0.45f, 0.9f, 0f), new Vector3(0.4f, 1.4f, 0.4f), socks);
-        var skirt = Primitives.Part(root, "Dress", ShapeKind.Cone, new Vector3(0f, 2.6f, 0f), new Vector3(2.8f, 2.4f, 2.8f), dress);
-        skirt.GetComponent<Shape>()!.CastsShadow = true;
-        Primitives.Part(root, "Shirt", ShapeKind.Box, new Vector3(0f, 3.9f, 0f), new Vector3(1.4f, 1.1f, 0.9f), shirt);
-        Primitives.Part(root, "ArmL", ShapeKind.Capsule, new Vector3(-0.95f, 3.5f, 0f), new Vector3(0.35f, 1.6f, 0.35f), skin)
-            .LocalEulerAngles = new Vector3(0f, 0f, 350f);
-        Primitives.Part(root, "ArmR", ShapeKind.Capsule, new Vector3(0.95f, 3.5f, 0f), new Vector3(0.35f, 1.6f, 0.35f), skin)
-            .LocalEulerAngles = new Vector3(0f, 0f, 10f);
+        // Stubby legs and big feet.
+        Primitives.Part(root, "FootL", ShapeKind.Box, new Vector3(-0.5f, 0.2f, 0.2f), new Vector3(0.75f, 0.4f, 1.1f), dark);
+        Primitives.Part(root, "FootR", ShapeKind.Box, new Vector3(0.5f, 0.2f, 0.2f), new Vector3(0.75f, 0.4f, 1.1f), dark);
+        Primitives.Part(root, "LegL", ShapeKind.Cylinder, new Vector3(-0.5f, 1.0f, 0f), new Vector3(0.45f, 1.3f, 0.45f), tin);
+        Primitives.Part(root, "LegR", ShapeKind.Cylinder, new Vector3(0.5f, 1.0f, 0f), new Vector3(0.45f, 1.3f, 0.45f), tin);
 
-        var head = Primitives.Child(root, "Head", new Vector3(0f, 5.1f, 0f));
-        Primitives.Part(head, "Face", ShapeKind.Sphere, Vector3.Zero, new Vector3(1.5f), skin);
-        // The hair covers the back of the head: what the field sees while the song plays.
-        Primitives.Part(head, "Hair", ShapeKind.Sphere, new Vector3(0f, 0.12f, -0.12f), new Vector3(1.6f, 1.55f, 1.5f), hair);
-        Primitives.Part(head, "BunL", ShapeKind.Sphere, new Vector3(-0.6f, 0.55f, -0.2f), new Vector3(0.6f), hair);
-        Primitives.Part(head, "BunR", ShapeKind.Sphere, new Vector3(0.6f, 0.55f, -0.2f), new Vector3(0.6f), hair);
-        Primitives.Part(head, "EyeL", ShapeKind.Sphere, new Vector3(-0.3f, 0.08f, 0.66f), new Vector3(0.32f), lightMaterial);
-        Primitives.Part(head, "EyeR", ShapeKind.Sphere, new Vector3(0.3f, 0.08f, 0.66f), new Vector3(0.32f), lightMaterial);
-        Primitives.Part(head, "CheekL", ShapeKind.Sphere, new Vector3(-0.45f, -0.25f, 0.55f), new Vector3(0.25f, 0.15f, 0.1f), cheeks);
-        Primitives.Part(head, "CheekR", ShapeKind.Sphere, new Vector3(0.45f, -0.25f, 0.55f), new Vector3(0.25f, 0.15f, 0.1f), cheeks);
+        // The barrel of a body, with a panel of buttons on the front.
+        var trunk = Primitives.Part(root, "Body", ShapeKind.Cylinder, new Vector3(0f, 2.75f, 0f), new Vector3(2.3f, 2.3f, 2.3f), body);
+        trunk.GetComponent<Shape>()!.CastsShadow = true;
+        Primitives.Part(root, "Belt", ShapeKind.Cylinder, new Vector3(0f, 1.75f, 0f), new Vector3(2.4f, 0.3f, 2.4f), brass);
+        Primitives.Part(root, "Panel", ShapeKind.Box, new Vector3(0f, 2.9f, 1.1f), new Vector3(1.3f, 1.2f, 0.15f), cream);
+        for (int i = 0; i < 3; i++)
+            Primitives.Part(root, $"Button{i}", ShapeKind.Sphere, new Vector3(-0.4f + (0.4f * i), 2.75f, 1.2f), new Vector3(0.22f), buttons);
+        // The wind-up key on its back: what the field sees while the song plays.
+        var key = Primitives.Child(root, "Key", new Vector3(0f, 3.0f, -1.3f));
+        Primitives.Part(key, "Shaft", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.2f, 0.5f, 0.2f), brass)
+            .LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        Primitives.Part(key, "Grip", ShapeKind.Box, new Vector3(0f, 0f, -0.3f), new Vector3(1.3f, 0.5f, 0.15f), brass);
+
+        // Arms hanging at its sides, with round hands.
+        Primitives.Part(root, "ArmL", ShapeKind.Capsule, new Vector3(-1.35f, 2.9f, 0f), new Vector3(0.4f, 1.7f, 0.4f), tin)
+            .LocalEulerAngles = new Vector3(0f, 0f, 352f);
+        Primitives.Part(root, "ArmR", ShapeKind.Capsule, new Vector3(1.35f, 2.9f, 0f), new Vector3(0.4f, 1.7f, 0.4f), tin)
+            .LocalEulerAngles = new Vector3(0f, 0f, 8f);
+        Primitives.Part(root, "HandL", ShapeKind.Sphere, new Vector3(-1.45f, 1.95f, 0f), new Vector3(0.55f), cream);
+        Primitives.Part(root, "HandR", ShapeKind.Sphere, new Vector3(1.45f, 1.95f, 0f), new Vector3(0.55f), cream);
+
+        Primitives.Part(root, "Neck", ShapeKind.Cylinder, new Vector3(0f, 4.05f, 0f), new Vector3(0.6f, 0.4f, 0.6f), dark);
+
+        var head = Primitives.Child(root, "Head", new Vector3(0f, 4.9f, 0f));
+        Primitives.Part(head, "Skull", ShapeKind.Box, Vector3.Zero, new Vector3(1.7f, 1.35f, 1.45f), tin);
+        Primitives.Part(head, "Visor", ShapeKind.Box, new Vector3(0f, 0.1f, 0.7f), new Vector3(1.45f, 0.55f, 0.12f), dark);
+        Primitives.Part(head, "EyeL", ShapeKind.Sphere, new Vector3(-0.36f, 0.1f, 0.76f), new Vector3(0.34f), lightMaterial);
+        Primitives.Part(head, "EyeR", ShapeKind.Sphere, new Vector3(0.36f, 0.1f, 0.76f), new Vector3(0.34f), lightMaterial);
+        Primitives.Part(head, "Mouth", ShapeKind.Box, new Vector3(0f, -0.38f, 0.73f), new Vector3(0.7f, 0.12f, 0.05f), dark);
+        Primitives.Part(head, "BoltL", ShapeKind.Cylinder, new Vector3(-0.92f, 0f, 0f), new Vector3(0.35f, 0.2f, 0.35f), brass)
+            .LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        Primitives.Part(head, "BoltR", ShapeKind.Cylinder, new Vector3(0.92f, 0f, 0f), new Vector3(0.35f, 0.2f, 0.35f), brass)
+            .LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        // The antenna's lamp shows the light to runners whichever way the watcher faces.
+        Primitives.Part(head, "Antenna", ShapeKind.Cylinder, new Vector3(0f, 1.0f, 0f), new Vector3(0.1f, 0.7f, 0.1f), dark);
+        Primitives.Part(head, "Lamp", ShapeKind.Sphere, new Vector3(0f, 1.45f, 0f), new Vector3(0.42f), lightMaterial);
     }
 }

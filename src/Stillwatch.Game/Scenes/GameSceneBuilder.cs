@@ -166,7 +166,9 @@ public sealed partial class GameSceneBuilder
 
         var finish = Scene.CreateObject("Finish");
         finish.Tag = PlayerController.FinishTag;
-        finish.Position = new Vector3(0f, 1f, FinishZ + side);
+        // The trigger begins half a runner past the line, so a runner touches it once its middle has
+        // crossed the line and is paid for the whole course.
+        finish.Position = new Vector3(0f, 1f, FinishZ + (RunnerCollider.Z / 2f) + side);
         var trigger = finish.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(FieldHalfWidth * 2f, 2f, side * 2f);
         trigger.IsTrigger = true;

@@ -60,11 +60,11 @@ public class GameSceneResultsTests
         Assert.False(m.Runner.die);
         m.Host.SetJoystick(0f, 0f);
 
-        // Paid for where the runner stood in the frame before it touched the finish: all but the last stride.
+        // The finish is touched once the runner's middle is over the line: the whole course is paid.
         int xp = int.Parse(results.rewardXPText!.Value);
         int coins = int.Parse(results.rewardCoinText!.Value);
-        Assert.InRange(xp, 98, 101);
-        Assert.InRange(coins, 137, 141);
+        Assert.Equal(100, xp);
+        Assert.Equal(140, coins);
         var levels = LevelManager.Instance!;
         Assert.Equal([xp.ToString(), xp.ToString()], [results.rewardXPText!.Value, results.rewardXP_Text!.Value]);
         Assert.Equal([coins.ToString(), coins.ToString()], [results.rewardCoinText!.Value, results.rewardCoin_Text!.Value]);
