@@ -14,7 +14,7 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
-        catalog.Add(Splash, static _ => { });
+        catalog.Add(Splash, SplashSceneBuilder.Build);
         catalog.Add(MainMenu, MainMenuSceneBuilder.Build);
         catalog.Add(Game, GameSceneBuilder.Build);
         return catalog;

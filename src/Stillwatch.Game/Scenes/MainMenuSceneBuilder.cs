@@ -32,6 +32,6 @@ public static class MainMenuSceneBuilder
         var panel = UiBuilder.Panel(canvas, "Panel", PanelShade);
         UiBuilder.Text(panel, "Title", "STILLWATCH", UiBuilder.Top, new Vector2(0f, 170f), new Vector2(1600f, 200f), 160f, TitleColor, outline: TextShadow);
         menu.levelText = UiBuilder.Text(panel, "Level", "", UiBuilder.Center, new Vector2(0f, -40f), new Vector2(1400f, 100f), 64f, Color.White, outline: TextShadow);
-        UiBuilder.Button(panel, "PlayAgainButton", "PLAY AGAIN", UiBuilder.Bottom, new Vector2(0f, -200f), new Vector2(560f, 160f), ButtonColor, menu.PlayAgain, fontSize: 72f);
+        UiBuilder.Button(panel, "PlayButton", "PLAY", UiBuilder.Bottom, new Vector2(0f, -200f), new Vector2(560f, 160f), ButtonColor, menu.PlayAgain, fontSize: 72f);
     }
 }

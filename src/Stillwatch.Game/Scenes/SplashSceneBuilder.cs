@@ -1,0 +1,27 @@
+using System.Numerics;
+using Stillwatch.Engine;
+using Stillwatch.Game.Content;
+using Stillwatch.Game.Loading;
+
+namespace Stillwatch.Game.Scenes;
+
+/// <summary>Builds the splash scene as it stands for now: the title on the sky, then the main menu.</summary>
+public static class SplashSceneBuilder
+{
+    private static readonly Color TitleColor = new(1f, 0.85f, 0.25f);
+    private static readonly Color TextShadow = new(0f, 0f, 0f, 0.6f);
+
+    public static void Build(Scene scene)
+    {
+        var sky = new Material("sky", new Color(0.5f, 0.8f, 1f), "Sky");
+        sky.SetColor(Sky.TopProperty, new Color(0.35f, 0.65f, 1f));
+        sky.SetColor(Sky.BottomProperty, new Color(0.85f, 0.95f, 1f));
+        scene.CreateObject("Sky").AddComponent<Sky>().Material = sky;
+        scene.CreateObject("Main Camera").AddComponent<Camera>();
+        scene.CreateObject("Splash").AddComponent<SplashStandIn>();
+
+        var canvas = UiBuilder.Canvas(scene, "Canvas");
+        UiBuilder.Text(canvas, "Title", "STILLWATCH", UiBuilder.Center, new Vector2(0f, -60f), new Vector2(1600f, 220f), 180f, TitleColor, outline: TextShadow);
+        UiBuilder.Text(canvas, "Tagline", "Run on green. Freeze on red.", UiBuilder.Center, new Vector2(0f, 110f), new Vector2(1600f, 90f), 60f, Color.White, outline: TextShadow);
+    }
+}
