@@ -149,7 +149,7 @@ public class GameManagerUITests
 
         Assert.Equal(GameScenes.MainMenu, m.Host.ActiveScene.Name);
         Assert.Equal("LEVEL 1    XP 40 / 100", m.Host.Get<MainMenuStandIn>().levelText!.Value);
-        m.Host.Tap(m.Host.FindObject("PlayAgainButton")!);
+        m.Host.Tap(m.Host.FindObject("PlayButton")!);
         m.Host.Step();
 
         Assert.Equal(GameScenes.Game, m.Host.ActiveScene.Name);
