@@ -135,10 +135,7 @@ public sealed partial class GameSceneBuilder
 
     private void AddEnvironment()
     {
-        var sky = new Material("sky", new Color(0.5f, 0.8f, 1f), "Sky");
-        sky.SetColor(Sky.TopProperty, new Color(0.35f, 0.65f, 1f));
-        sky.SetColor(Sky.BottomProperty, new Color(0.85f, 0.95f, 1f));
-        Scene.CreateObject("Sky").AddComponent<Sky>().Material = sky;
+        Scenery.AddDaySky(Scene);
 
         var light = Scene.CreateObject("Sun").AddComponent<DirectionalLight>();
         light.Direction = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));

@@ -13,10 +13,7 @@ public static class SplashSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var sky = new Material("sky", new Color(0.5f, 0.8f, 1f), "Sky");
-        sky.SetColor(Sky.TopProperty, new Color(0.35f, 0.65f, 1f));
-        sky.SetColor(Sky.BottomProperty, new Color(0.85f, 0.95f, 1f));
-        scene.CreateObject("Sky").AddComponent<Sky>().Material = sky;
+        Scenery.AddDaySky(scene);
         scene.CreateObject("Main Camera").AddComponent<Camera>();
         scene.CreateObject("Splash").AddComponent<SplashStandIn>();
 
