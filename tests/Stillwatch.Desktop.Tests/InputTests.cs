@@ -59,6 +59,33 @@ public sealed class InputTests(DesktopServers servers)
         Assert.False(IsHandle(middle), $"the handle is still at the stick's centre: {middle}");
     }
 
+    [WindowTheory]
+    [InlineData(1920, 1080, "F11")]
+    [InlineData(1920, 1080, "alt+Return")]
+    [InlineData(1280, 720, "F11", "alt+Return")]
+    public void F11_and_Alt_Enter_switch_full_screen(int width, int height, params string[] keys)
+    {
+        using var folder = new TempFolder();
+        string shot = folder["frame.png"];
+        var control = new PointerAndKeys(servers.Display!);
+        using var game = GameRun.Launch(["--scene", "GameScene", "--screenshot", shot, "--mute"],
+            new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
+        string window = control.WaitForWindow("Stillwatch");
+        control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", window]);
+        foreach (var key in keys)
+        {
+            control.Run(["key", key]);
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+        }
+        game.Terminate();
+        var run = game.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        var png = Png.Read(shot);
+        // The virtual display's screen is 1920x1080; the window opens at 1280x720.
+        Assert.Equal((width, height), (png.Width, png.Height));
+    }
+
     private static bool IsHandle((byte R, byte G, byte B) p) =>
         Math.Min(p.R, Math.Min(p.G, p.B)) >= 238 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) <= 10;
 

@@ -20,12 +20,23 @@ internal sealed class DesktopInput
         var input = world.Input;
         input.SetPointer(view.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
 
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        // Presses come from the library's queue: a key pressed and let go between two frames (a
+        // quick tap on a slow frame) is still seen there, though it never reads as held.
+        bool f11 = false, enter = false, escape = false, altPressed = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.F11: f11 = true; break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter: enter = true; break;
+                case KeyboardKey.Escape: escape = true; break;
+                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: altPressed = true; break;
+            }
+        }
+        bool alt = altPressed || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // Alt+Enter belongs to the window: the Enter of that chord is used up here.
-        FullScreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter);
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        FullScreenToggled = f11 || (alt && enter);
+        if (escape)
             input.PressBack();
 
         var keys = StickMath.FromKeys(
