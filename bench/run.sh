@@ -1,9 +1,24 @@
 #!/usr/bin/env bash
-# Builds the game and its benchmarks in Release and prints each figure as a plain line.
+# Builds the game and its benchmarks in Release and prints each figure as a plain line:
+# a headless match frame (time, garbage, cost per bot), then on a virtual display the game's window
+# against a bare Raylib-cs program (drawing a match, start-up to the first frame, peak memory).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-build() { local out; out=$(dotnet build "$1" -c Release -nologo -v quiet 2>&1) || { echo "$out" >&2; exit 1; }; }
+bash scripts/install-deps.sh
+if [ ! -x /usr/bin/time ]; then
+  sudo=""; [ "$(id -u)" -ne 0 ] && sudo="sudo"
+  $sudo apt-get update -qq && DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends time >/dev/null
+fi
 
-build bench/MatchFrames
+build() { local out; out=$(dotnet build "$1" -c Release -nologo -v quiet 2>&1) || { echo "$out" >&2; exit 1; }; }
+for project in bench/MatchFrames src/Stillwatch.Desktop bench/BareRaylib bench/WindowBench; do build "$project"; done
+
 dotnet bench/MatchFrames/bin/Release/net10.0/MatchFrames.dll
+
+game=src/Stillwatch.Desktop/bin/Release/net10.0/Stillwatch.Desktop
+bare=bench/BareRaylib/bin/Release/net10.0/BareRaylib
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+window="dotnet bench/WindowBench/bin/Release/net10.0/WindowBench.dll"
+xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window startup $game $bare $work/startup"
