@@ -57,6 +57,18 @@ public sealed class WindowTests(DesktopServers servers)
         Assert.Single(run.ErrorLines);
     }
 
+    [WindowFact]
+    public void On_a_display_without_OpenGL_it_says_so_and_exits_without_crashing()
+    {
+        using var noOpenGl = VirtualDisplay.Start("-extension", "GLX")!;
+        using var folder = new TempFolder();
+        var run = GameRun.Start(["--frames", "3", "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = noOpenGl.Display }, folder.Path);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("has no OpenGL", run.StandardError);
+        Assert.Single(run.ErrorLines);
+    }
+
     [Theory]
     [InlineData("There is no scene 'Nowhere'", "--scene", "Nowhere")]
     [InlineData("Choose one of --windowed and --fullscreen", "--windowed", "--fullscreen")]

@@ -4,7 +4,8 @@ namespace Stillwatch.Desktop.Host;
 
 /// <summary>
 /// Whether a window can be opened at all: the window library brings the process down when it is
-/// started without a reachable X display, so the host asks the display server itself first.
+/// started without a reachable X display, or on one without OpenGL, so the host asks the display
+/// server itself first.
 /// </summary>
 internal static partial class DisplayProbe
 {
@@ -19,8 +20,16 @@ internal static partial class DisplayProbe
             nint connection = XOpenDisplay(null);
             if (connection == 0)
                 return $"The display '{display}' does not answer: run Stillwatch in a desktop session, or under xvfb-run.";
-            _ = XCloseDisplay(connection);
-            return null;
+            try
+            {
+                return XQueryExtension(connection, "GLX", out _, out _, out _) != 0
+                    ? null
+                    : $"The display '{display}' has no OpenGL (its X server lacks the GLX extension): the game needs OpenGL 3.3.";
+            }
+            finally
+            {
+                _ = XCloseDisplay(connection);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -33,4 +42,7 @@ internal static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

@@ -13,11 +13,8 @@ namespace Stillwatch.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
-        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
-    ];
+    // Sixteen copies round a circle: with fewer, the outline of large letters shows corners.
+    private static readonly Vector2[] OutlineDirections = [.. Enumerable.Range(0, 16).Select(static i => new Vector2(MathF.Cos(i * MathF.PI / 8f), MathF.Sin(i * MathF.PI / 8f)))];
 
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly bool _ownsFont;

@@ -19,13 +19,16 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":3".</summary>
     public string Display { get; }
 
-    public static VirtualDisplay? Start()
+    /// <summary>Starts a server; <paramref name="extraArguments"/> change what it offers (say, "-extension GLX" to leave out OpenGL).</summary>
+    public static VirtualDisplay? Start(params string[] extraArguments)
     {
         string? xvfb = Tools.Find("Xvfb");
         if (xvfb == null)
             return null;
         var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset"])
+            start.ArgumentList.Add(a);
+        foreach (var a in extraArguments)
             start.ArgumentList.Add(a);
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         server.ErrorDataReceived += (_, _) => { };
