@@ -51,7 +51,7 @@ internal sealed unsafe class SoundOutput : IDisposable
         if (_scene != world.Scenes.Active)
         {
             _scene = world.Scenes.Active;
-            ReleaseUnusedClips();
+            ReleaseUnusedClips(sources);
         }
     }
 
@@ -148,13 +148,13 @@ internal sealed unsafe class SoundOutput : IDisposable
         }
     }
 
-    // A new scene brings its own clips: let go of the ones no voice uses any more.
-    private void ReleaseUnusedClips()
+    // A new scene may bring clips of its own: let go of the ones no source holds any more.
+    private void ReleaseUnusedClips(IReadOnlyList<AudioSource> sources)
     {
         var used = new HashSet<AudioClip>();
-        foreach (var voice in _voices.Values)
-            if (voice.Clip != null)
-                used.Add(voice.Clip);
+        foreach (var source in sources)
+            if (source.Clip != null)
+                used.Add(source.Clip);
         foreach (var clip in _clips.Keys.Where(c => !used.Contains(c)).ToList())
         {
             if (Raylib.IsSoundValid(_clips[clip]))
