@@ -45,7 +45,7 @@ internal static class FontLoader
             var font = Raylib.LoadFontEx(path, AtlasSize, points, points.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Raylib.GenTextureMipmaps(&font.Texture);
+                font.Texture = WithMipmaps(font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 log.Info($"Font: {path} ({font.GlyphCount} glyphs)");
                 isSystemFont = true;
@@ -57,6 +57,22 @@ internal static class FontLoader
             log.Warning("No TrueType font was found (install fontconfig and fonts-dejavu-core); the built-in font is used instead.");
         isSystemFont = false;
         return Raylib.GetFontDefault();
+    }
+
+    /// <summary>
+    /// The atlas again with its smaller sizes, made on the CPU: the driver's own mipmap generation of
+    /// a grey-and-alpha texture takes a tenth of a second under a software renderer, this a fiftieth.
+    /// </summary>
+    private static unsafe Texture2D WithMipmaps(Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        Raylib.ImageMipmaps(&image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (texture.Id == 0)
+            return atlas;
+        Raylib.UnloadTexture(atlas);
+        return texture;
     }
 
     private static string? FindWithFontconfig()
