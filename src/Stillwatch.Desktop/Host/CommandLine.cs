@@ -67,6 +67,7 @@ public static class CommandLine
         return result.Errors.Count > 0 ? ExitCodes.BadUsage : code;
     }
 
-    // A new match each run; the log names the seed so that it can be replayed.
-    private static int NewSeed() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, int.MaxValue);
+    // A new match each run; the log names the seed so that it can be replayed. The shared generator
+    // is seeded by the system and needs no cryptography library (loading one costs start-up time).
+    private static int NewSeed() => Random.Shared.Next(1, int.MaxValue);
 }
