@@ -16,6 +16,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Color DefaultSurface = new(0.8f, 0.8f, 0.8f);
     private static readonly Vector3 Up = new(0f, 1f, 0f);
 
+    // What the scene's camera and sun would have by default, for a scene that lacks one.
+    private static readonly Color DefaultBackground = new Camera().Background;
+    private static readonly DirectionalLight DefaultSun = new();
+
     private readonly LitShader _shader = new();
     private readonly ShapeMeshes _meshes = new();
     private readonly BlobShadows _shadows;
@@ -50,11 +54,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rotation = eye.Rotation;
 
         var light = world.FindObjectOfType<DirectionalLight>();
-        var lightDirection = light?.Direction ?? new DirectionalLight().Direction;
+        var lightDirection = (light ?? DefaultSun).Direction;
         if (lightDirection.LengthSquared() < 1e-8f)
             lightDirection = -Up;
-        var lightColor = light?.Color ?? Color.White;
-        var ambient = light?.Ambient ?? new Color(0.45f, 0.45f, 0.5f);
+        var lightColor = (light ?? DefaultSun).Color;
+        var ambient = (light ?? DefaultSun).Ambient;
         _shader.SetFrame(
             Vector3.Normalize(lightDirection),
             new Vector3(lightColor.R, lightColor.G, lightColor.B),
@@ -129,7 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Paints the sky's gradient, or the camera's plain background; returns the horizon colour.</summary>
     private static Color DrawBackdrop(Sky? sky, Camera? camera, int width, int height)
     {
-        var background = camera?.Background ?? new Camera().Background;
+        var background = camera?.Background ?? DefaultBackground;
         if (sky?.Material is { } material)
         {
             var top = material.HasColor(Sky.TopProperty) ? material.GetColor(Sky.TopProperty) : material.Color;
