@@ -35,6 +35,8 @@ public sealed class GameHost
     public int Run(IStoredSettings storage)
     {
         string scene = _options.Scene ?? _catalog.Entries[0].Name;
+        // The font needs no window to be rasterised: it is made while the window opens.
+        var font = FontLoader.Start();
         if (DisplayProbe.Problem() is { } problem)
         {
             _log.Error(problem);
@@ -59,7 +61,7 @@ public sealed class GameHost
         }
         try
         {
-            return RunWindow(world, platform.Application, scene);
+            return RunWindow(world, platform.Application, scene, font);
         }
         finally
         {
@@ -67,7 +69,7 @@ public sealed class GameHost
         }
     }
 
-    private int RunWindow(World world, DesktopApplication application, string scene)
+    private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -85,7 +87,7 @@ public sealed class GameHost
         using var scenePass = new SceneRenderer();
         if (!scenePass.ShaderIsValid)
             _log.Warning("The lighting shader was refused by the graphics driver: the scene is drawn unlit.");
-        using var widgetPass = new UiRenderer(world.Log);
+        using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont));
         var input = new DesktopInput();
         var focus = new FocusWatch();
         using var stop = new StopSignal();

@@ -1,17 +1,24 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Stillwatch.Engine;
+using Image = Raylib_cs.Image;
 
 namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>
-/// Finds the system's bold sans-serif TrueType font through fontconfig and loads the glyphs the
-/// game's texts use; falls back to the native library's built-in font, saying so once.
+/// Finds the system's bold sans-serif TrueType font through fontconfig and rasterises the glyphs the
+/// game's texts use. The finding, rasterising and the atlas's smaller copies need no window, so they
+/// are made on a worker thread while the window opens; <see cref="Finish"/> then puts the atlas on
+/// the graphics card. When
+/// no font can be had, the native library's built-in font stands in, and the log says so once.
 /// </summary>
-internal static class FontLoader
+internal sealed unsafe class FontLoader
 {
     /// <summary>Pixel height the glyphs are rasterised at; text is drawn scaled from it.</summary>
     public const int AtlasSize = 96;
+
+    /// <summary>Space around each glyph in the atlas, as the native library's own loader leaves.</summary>
+    private const int GlyphPadding = 4;
 
     private static readonly string[] KnownPaths =
     [
@@ -19,6 +26,16 @@ internal static class FontLoader
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
     ];
+
+    private readonly Task<Rasterised> _work;
+
+    private FontLoader(Task<Rasterised> work) => _work = work;
+
+    /// <summary>What the worker made: the glyphs and their packed atlas, or why there are none.</summary>
+    private sealed record Rasterised(string? Path, nint Glyphs, nint Recs, Image Atlas, int Count, string? Problem);
+
+    /// <summary>Starts finding and rasterising the font on a worker thread.</summary>
+    public static FontLoader Start() => new(Task.Run(Rasterise));
 
     /// <summary>Latin-1, the typographic punctuation, and a few signs (arrows, star, tick, euro).</summary>
     public static int[] CodePoints()
@@ -36,43 +53,58 @@ internal static class FontLoader
         return [.. points];
     }
 
-    public static unsafe Font Load(Log log, out bool isSystemFont)
+    /// <summary>On the main thread, with the window open: the font to draw with.</summary>
+    public Font Finish(Log log, out bool isSystemFont)
     {
-        string? path = FindWithFontconfig() ?? KnownPaths.FirstOrDefault(File.Exists);
-        if (path != null)
+        var r = _work.GetAwaiter().GetResult();
+        if (r.Problem != null)
         {
-            int[] points = CodePoints();
-            var font = Raylib.LoadFontEx(path, AtlasSize, points, points.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                font.Texture = WithMipmaps(font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                log.Info($"Font: {path} ({font.GlyphCount} glyphs)");
-                isSystemFont = true;
-                return font;
-            }
-            log.Warning($"The font {path} could not be loaded; the built-in font is used instead.");
+            log.Warning(r.Problem);
+            isSystemFont = false;
+            return Raylib.GetFontDefault();
         }
-        else
-            log.Warning("No TrueType font was found (install fontconfig and fonts-dejavu-core); the built-in font is used instead.");
-        isSystemFont = false;
-        return Raylib.GetFontDefault();
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = r.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(r.Atlas),
+            Recs = (Rectangle*)r.Recs,
+            Glyphs = (GlyphInfo*)r.Glyphs,
+        };
+        Raylib.UnloadImage(r.Atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        log.Info($"Font: {r.Path} ({r.Count} glyphs)");
+        isSystemFont = true;
+        return font;
     }
 
-    /// <summary>
-    /// The atlas again with its smaller sizes, made on the CPU: the driver's own mipmap generation of
-    /// a grey-and-alpha texture takes a tenth of a second under a software renderer, this a fiftieth.
-    /// </summary>
-    private static unsafe Texture2D WithMipmaps(Texture2D atlas)
+    private static Rasterised Rasterise()
     {
-        var image = Raylib.LoadImageFromTexture(atlas);
-        Raylib.ImageMipmaps(&image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (texture.Id == 0)
-            return atlas;
-        Raylib.UnloadTexture(atlas);
-        return texture;
+        string? path = FindWithFontconfig() ?? KnownPaths.FirstOrDefault(File.Exists);
+        if (path == null)
+            return new(null, 0, 0, default, 0, "No TrueType font was found (install fontconfig and fonts-dejavu-core); the built-in font is used instead.");
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new(path, 0, 0, default, 0, $"The font {path} could not be read ({e.Message}); the built-in font is used instead.");
+        }
+        int[] points = CodePoints();
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* codePoints = points)
+            glyphs = Raylib.LoadFontData(file, data.Length, AtlasSize, codePoints, points.Length, FontType.Default);
+        if (glyphs == null)
+            return new(path, 0, 0, default, 0, $"The font {path} could not be loaded; the built-in font is used instead.");
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, points.Length, AtlasSize, GlyphPadding, 0);
+        // The smaller copies that keep small text smooth are made here too, off the main thread.
+        Raylib.ImageMipmaps(&atlas);
+        return new(path, (nint)glyphs, (nint)recs, atlas, points.Length, null);
     }
 
     private static string? FindWithFontconfig()
@@ -85,10 +117,11 @@ internal static class FontLoader
             using var process = Process.Start(start);
             if (process == null)
                 return null;
+            var errors = process.StandardError.ReadToEndAsync();
             string output = process.StandardOutput.ReadToEnd().Trim();
-            process.StandardError.ReadToEnd();
             if (!process.WaitForExit(3000))
                 return null;
+            _ = errors.Result;
             bool trueType = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
             return process.ExitCode == 0 && trueType && File.Exists(output) ? output : null;
         }

@@ -19,9 +19,10 @@ internal sealed unsafe class TextRenderer : IDisposable
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly bool _ownsFont;
 
-    public TextRenderer(Log log)
+    public TextRenderer(Font font, bool ownsFont)
     {
-        Font = FontLoader.Load(log, out _ownsFont);
+        Font = font;
+        _ownsFont = ownsFont;
     }
 
     public Font Font { get; }

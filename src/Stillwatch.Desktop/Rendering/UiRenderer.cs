@@ -22,7 +22,7 @@ internal sealed class UiRenderer : IDisposable
 
     private readonly List<UiElement> _elements = [];
 
-    public UiRenderer(Log log) => Text = new TextRenderer(log);
+    public UiRenderer(TextRenderer text) => Text = text;
 
     public TextRenderer Text { get; }
 
