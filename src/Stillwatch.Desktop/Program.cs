@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupProfile.Start(Environment.GetEnvironmentVariable);
         var catalog = GameScenes.CreateCatalog();
         return Host.CommandLine.Invoke(args, catalog, Environment.GetEnvironmentVariable, options => Run(options, catalog));
     }
