@@ -13,7 +13,7 @@ internal sealed unsafe class BlobShadows : IDisposable
 {
     private const float GroundLift = 0.015f;
     private const float FadeHeight = 6f;
-    private const float Darkness = 0.38f;
+    private const float Darkness = 0.42f;
 
     private readonly Mesh _plane;
     private readonly Texture2D _blob;
@@ -43,7 +43,7 @@ internal sealed unsafe class BlobShadows : IDisposable
             if (centre.Y < -0.5f)
                 continue;
             var scale = o.LossyScale;
-            float footprint = MathF.Max(MathF.Abs(shape.Size.X * scale.X), MathF.Abs(shape.Size.Z * scale.Z)) * 1.25f;
+            float footprint = MathF.Max(MathF.Abs(shape.Size.X * scale.X), MathF.Abs(shape.Size.Z * scale.Z)) * 1.6f;
             float bottom = centre.Y - (MathF.Abs(shape.Size.Y * scale.Y) / 2f);
             float strength = Darkness * Math.Clamp(1f - (MathF.Max(bottom, 0f) / FadeHeight), 0f, 1f);
             if (strength <= 0.01f || footprint <= 0f)
