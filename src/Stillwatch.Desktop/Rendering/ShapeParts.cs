@@ -1,0 +1,65 @@
+using System.Numerics;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Desktop.Rendering;
+
+/// <summary>The unit meshes a shape is drawn from.</summary>
+public enum UnitMesh
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Cone,
+    Plane,
+}
+
+/// <summary>One unit mesh of a shape, placed in the shape's own space (row-vector convention).</summary>
+public readonly record struct ShapePart(UnitMesh Mesh, Matrix4x4 Place);
+
+/// <summary>
+/// How each primitive is made of unit meshes (a 1x1x1 box, a sphere of diameter 1, a cylinder and
+/// a cone of height 1 standing on y = 0, a 1x1 plane): the one place that knows it, for the 3D pass
+/// and for whatever else must draw what the window draws.
+/// </summary>
+public static class ShapeParts
+{
+    /// <summary>Most parts one shape is made of (a capsule: a cylinder and two spheres).</summary>
+    public const int MaxParts = 3;
+
+    /// <summary>Writes the parts of a shape of the kind and size; returns how many.</summary>
+    public static int Of(ShapeKind kind, Vector3 size, Span<ShapePart> into)
+    {
+        switch (kind)
+        {
+            case ShapeKind.Sphere:
+                into[0] = new(UnitMesh.Sphere, Matrix4x4.CreateScale(size));
+                return 1;
+            case ShapeKind.Cylinder:
+                into[0] = new(UnitMesh.Cylinder, StandingOnCentre(size));
+                return 1;
+            case ShapeKind.Cone:
+                into[0] = new(UnitMesh.Cone, StandingOnCentre(size));
+                return 1;
+            case ShapeKind.Plane:
+                into[0] = new(UnitMesh.Plane, Matrix4x4.CreateScale(size.X, 1f, size.Z));
+                return 1;
+            case ShapeKind.Capsule:
+                float diameter = MathF.Max(size.X, size.Z);
+                float body = MathF.Max(size.Y - diameter, 0f);
+                var cap = Matrix4x4.CreateScale(size.X, MathF.Min(diameter, size.Y), size.Z);
+                int n = 0;
+                if (body > 0f)
+                    into[n++] = new(UnitMesh.Cylinder, StandingOnCentre(new Vector3(size.X, body, size.Z)));
+                into[n++] = new(UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, body / 2f, 0f));
+                into[n++] = new(UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f));
+                return n;
+            default:
+                into[0] = new(UnitMesh.Box, Matrix4x4.CreateScale(size));
+                return 1;
+        }
+    }
+
+    // The unit cylinder and cone stand on y = 0; the game's shapes are centred on their object.
+    private static Matrix4x4 StandingOnCentre(Vector3 size) =>
+        Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size);
+}
