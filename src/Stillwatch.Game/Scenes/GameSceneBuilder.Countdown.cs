@@ -6,13 +6,18 @@ using Stillwatch.Game.Progress;
 
 namespace Stillwatch.Game.Scenes;
 
-/// <summary>The match's opening and its pause: the level manager, the countdown, the pause button and menu.</summary>
+/// <summary>The match's opening and its ways out: the level manager, the countdown, the pause button and menu, the results panels' way back to the main menu.</summary>
 public sealed partial class GameSceneBuilder
 {
     /// <summary>What the countdown shows in its first second, before the numbers.</summary>
     public const string CountdownOpening = "GET READY";
 
     private static readonly Color CountdownColor = new(1f, 0.85f, 0.25f);
+
+    /// <summary>Dark enough that a results panel under the pause menu does not show through it.</summary>
+    private static readonly Color PauseShade = new(0.05f, 0.08f, 0.2f, 0.9f);
+
+    private static readonly Color LeaveButtonColor = new(0.25f, 0.55f, 0.95f);
 
     /// <summary>Two upright bars on a round badge.</summary>
     private static readonly Picture PauseIcon = new("pause icon",
@@ -40,25 +45,31 @@ public sealed partial class GameSceneBuilder
         MatchFlow.gameplayUI = InGame;
 
         // Only the numbers: the field stays in full view, and the pause button under them stays usable.
-        var countdown = UiBuilder.Stretched(Canvas, "CountdownPanel");
+        // The numbers belong to what the pause menu hides, so they never show through it.
+        var countdown = UiBuilder.Stretched(InGame, "CountdownPanel");
         MatchFlow.countdownText = UiBuilder.Text(countdown, "Count", CountdownOpening, UiBuilder.Center, Vector2.Zero,
             new Vector2(1600f, 360f), 300f, CountdownColor, outline: TextShadow);
         countdown.SetActive(false);
         MatchFlow.countdownPanel = countdown;
 
         var flow = MatchFlow;
-        var pause = UiBuilder.Button(InGame, "PauseButton", "", UiBuilder.TopLeft, new Vector2(32f, 150f), new Vector2(120f, 120f), Color.White, flow.PauseGame);
+        // Under the time's badge, with a gap between them.
+        var pause = UiBuilder.Button(Overlay, "PauseButton", "", UiBuilder.TopLeft, new Vector2(32f, 190f), new Vector2(120f, 120f), Color.White, flow.PauseGame);
         var badge = pause.SceneObject.GetComponent<Image>()!;
         badge.Picture = PauseIcon;
         badge.CornerRadius = 0f;
 
-        PauseMenu = UiBuilder.Panel(Canvas, "PauseMenu", PanelShade);
+        PauseMenu = UiBuilder.Panel(Canvas, "PauseMenu", PauseShade);
         UiBuilder.Text(PauseMenu, "Heading", "PAUSED", UiBuilder.Top, new Vector2(0f, 150f), new Vector2(1200f, 170f), 130f, Color.White, outline: TextShadow);
         MenuButton("ResumeButton", "RESUME", 0, flow.ResumeGame);
         MenuButton("MainMenuButton", "MAIN MENU", 1, flow.GoToMainMenu);
         MenuButton("QuitButton", "QUIT", 2, flow.QuitGame);
         PauseMenu.SetActive(false);
         MatchFlow.pausedGameUI = PauseMenu;
+
+        // The results panels lead back to the main menu as well as into another match.
+        foreach (var panel in (SceneObject[])[WinPanel, LosePanel])
+            UiBuilder.Button(panel, "LeaveButton", "MAIN MENU", UiBuilder.Bottom, LeavePlace, ResultsButtonSize, LeaveButtonColor, flow.GoToMainMenu);
     }
 
     private void MenuButton(string name, string label, int row, Action onClick) =>

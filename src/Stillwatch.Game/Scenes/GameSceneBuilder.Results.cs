@@ -51,7 +51,8 @@ public sealed partial class GameSceneBuilder
     /// <summary>The place badge beside the time: the medal of the place, the ordinal and the number of runners.</summary>
     private void AddRank()
     {
-        var badge = UiBuilder.Image(InGame, "RankBadge", UiBuilder.TopLeft, new Vector2(356f, 32f), new Vector2(430f, 124f), PanelShade, cornerRadius: 30f).SceneObject;
+        // Wide enough for a two-digit place ("10th") between the medal and the runners' count.
+        var badge = UiBuilder.Image(Overlay, "RankBadge", UiBuilder.TopLeft, new Vector2(356f, 32f), new Vector2(480f, 124f), PanelShade, cornerRadius: 30f).SceneObject;
         var images = new Image[RewardPictures.Medals.Length];
         for (int i = 0; i < images.Length; i++)
         {
@@ -60,9 +61,9 @@ public sealed partial class GameSceneBuilder
         }
 
         Rank = Scene.CreateObject("RankManager").AddComponent<RankManager>();
-        Rank.rankText = UiBuilder.Text(badge, "Rank", "1st", UiBuilder.TopLeft, new Vector2(126f, 0f), new Vector2(170f, 124f), 80f, RankManager.FirstColor, TextAlign.Left, Color.White);
-        UiBuilder.Text(badge, "RunnersCaption", "RUNNERS", UiBuilder.TopRight, new Vector2(-14f, 14f), new Vector2(130f, 40f), 30f, Caption);
-        Rank.totalPlayersText = UiBuilder.Text(badge, "Runners", "", UiBuilder.TopRight, new Vector2(-14f, 52f), new Vector2(130f, 64f), 56f, Color.White);
+        Rank.rankText = UiBuilder.Text(badge, "Rank", "1st", UiBuilder.TopLeft, new Vector2(126f, 0f), new Vector2(200f, 124f), 72f, RankManager.FirstColor, TextAlign.Left, Color.White);
+        UiBuilder.Text(badge, "RunnersCaption", "RUNNERS", UiBuilder.TopRight, new Vector2(-16f, 14f), new Vector2(136f, 40f), 30f, Caption);
+        Rank.totalPlayersText = UiBuilder.Text(badge, "Runners", "", UiBuilder.TopRight, new Vector2(-16f, 52f), new Vector2(136f, 64f), 56f, Color.White);
         Rank.rankImages = images;
     }
 

@@ -54,6 +54,11 @@ public sealed partial class GameSceneBuilder
     private static readonly Color ButtonColor = new(1f, 0.62f, 0.1f);
     private static readonly Color TextShadow = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>A results panel's two buttons, side by side above its bottom: another match, and the main menu.</summary>
+    private static readonly Vector2 ResultsButtonSize = new(520f, 150f);
+    private static readonly Vector2 RetryPlace = new(-290f, -120f);
+    private static readonly Vector2 LeavePlace = new(290f, -120f);
+
     private GameSceneBuilder(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
@@ -73,8 +78,15 @@ public sealed partial class GameSceneBuilder
 
     public SceneObject Canvas { get; private set; } = null!;
 
-    /// <summary>The in-match overlay: timers, light signs, the stick.</summary>
+    /// <summary>What the pause menu hides: the match's overlay and the countdown.</summary>
     public SceneObject InGame { get; private set; } = null!;
+
+    /// <summary>
+    /// The match's overlay inside <see cref="InGame"/>: timers, light signs, the stick, the place and
+    /// the pause button. It is hidden for good once a results panel shows, so closing a pause menu
+    /// opened over the results brings back none of it.
+    /// </summary>
+    public SceneObject Overlay { get; private set; } = null!;
 
     public SceneObject WinPanel { get; private set; } = null!;
 
@@ -276,6 +288,7 @@ public sealed partial class GameSceneBuilder
     {
         Canvas = UiBuilder.Canvas(Scene, "Canvas");
         InGame = UiBuilder.Stretched(Canvas, "InGame");
+        Overlay = UiBuilder.Stretched(InGame, "Overlay");
 
         var uiObject = Scene.CreateObject("UiManager");
         Ui = uiObject.AddComponent<UiManager>();
@@ -284,19 +297,19 @@ public sealed partial class GameSceneBuilder
         Ui.greenColor = GreenLight;
         Ui.redColor = RedLight;
         Ui.bloodEffect = Templates.FindChild("BloodEffect");
-        Ui.ingamePanel = InGame;
+        Ui.ingamePanel = Overlay;
 
         // The big read-out sits top left, clear of the watcher's head in the middle of the view.
-        var clock = UiBuilder.Image(InGame, "TimerBadge", UiBuilder.TopLeft, new Vector2(32f, 28f), new Vector2(300f, 140f), PanelShade, cornerRadius: 44f);
+        var clock = UiBuilder.Image(Overlay, "TimerBadge", UiBuilder.TopLeft, new Vector2(32f, 28f), new Vector2(300f, 140f), PanelShade, cornerRadius: 44f);
         UiBuilder.Text(clock.SceneObject, "Caption", "TIME", UiBuilder.TopLeft, new Vector2(28f, 0f), new Vector2(120f, 140f), 40f, new Color(1f, 0.85f, 0.3f), TextAlign.Left);
         Ui.timershow = UiBuilder.Text(clock.SceneObject, "Seconds", "60", UiBuilder.TopRight, new Vector2(-28f, 0f), new Vector2(160f, 140f), 96f, Color.White, TextAlign.Right, TextShadow);
-        var small = UiBuilder.Image(InGame, "TimeLeft", UiBuilder.BottomRight, new Vector2(-40f, -40f), new Vector2(180f, 90f), PanelShade, cornerRadius: 30f);
+        var small = UiBuilder.Image(Overlay, "TimeLeft", UiBuilder.BottomRight, new Vector2(-40f, -40f), new Vector2(180f, 90f), PanelShade, cornerRadius: 30f);
         Ui.timershow1 = UiBuilder.Label(small.SceneObject, "60", 56f, Color.White);
 
         Ui.green = LightSign("GreenLight", Signs.Go, Signs.GoWord, Signs.GoColor);
         Ui.red = LightSign("RedLight", Signs.Freeze, Signs.FreezeWord, Signs.FreezeColor);
 
-        var stick = UiBuilder.Image(InGame, "Joystick", UiBuilder.BottomLeft, new Vector2(120f, -110f), new Vector2(320f, 320f), Color.White, Signs.StickBase);
+        var stick = UiBuilder.Image(Overlay, "Joystick", UiBuilder.BottomLeft, new Vector2(120f, -110f), new Vector2(320f, 320f), Color.White, Signs.StickBase);
         stick.SceneObject.GetComponent<UiElement>()!.BlocksPointer = true;
         Stick = stick.SceneObject.AddComponent<Joystick>();
         Stick.HandleRange = 110f;
@@ -305,7 +318,7 @@ public sealed partial class GameSceneBuilder
     /// <summary>A large sign at the top right, shown by the watcher for its light; hidden until the first phrase.</summary>
     private SceneObject LightSign(string name, Picture picture, string word, Color color)
     {
-        var sign = UiBuilder.Element(InGame, name, UiBuilder.TopRight, new Vector2(-40f, 30f), new Vector2(300f, 380f));
+        var sign = UiBuilder.Element(Overlay, name, UiBuilder.TopRight, new Vector2(-40f, 30f), new Vector2(300f, 380f));
         UiBuilder.Image(sign, "Sign", UiBuilder.Top, Vector2.Zero, new Vector2(300f, 300f), Color.White, picture);
         UiBuilder.Text(sign, "Word", word, UiBuilder.Bottom, Vector2.Zero, new Vector2(300f, 80f), 64f, color, outline: Color.White);
         sign.SetActive(false);
@@ -322,13 +335,13 @@ public sealed partial class GameSceneBuilder
         Ui.losePanel = LosePanel;
     }
 
-    /// <summary>A results panel with its heading and a retry button; the results fill in the rest.</summary>
+    /// <summary>A results panel with its heading and a retry button; the results fill in the rest, the match's flow the way out.</summary>
     private SceneObject ResultsPanel(string name, string heading, Color headingColor)
     {
         var panel = UiBuilder.Panel(Canvas, name, PanelShade);
         UiBuilder.Text(panel, "Heading", heading, UiBuilder.Top, new Vector2(0f, 120f), new Vector2(1400f, 160f), 120f, headingColor, outline: TextShadow);
         var ui = Ui;
-        UiBuilder.Button(panel, "RetryButton", "PLAY AGAIN", UiBuilder.Bottom, new Vector2(0f, -120f), new Vector2(520f, 150f), ButtonColor, ui.btn_retry);
+        UiBuilder.Button(panel, "RetryButton", "PLAY AGAIN", UiBuilder.Bottom, RetryPlace, ResultsButtonSize, ButtonColor, ui.btn_retry);
         panel.SetActive(false);
         return panel;
     }

@@ -70,6 +70,7 @@ public class GameManagerUITests
         Assert.True(m.Host.World.Audio.Paused);
         Assert.True(Find(m, "PauseMenu").ActiveSelf);
         Assert.False(Find(m, "InGame").ActiveSelf);
+        Assert.False(Find(m, "CountdownPanel").ActiveInHierarchy, "the countdown's number shows through the pause menu");
         Assert.Equal(countdownShown, flow.countdownText.Value);
         Assert.Equal(3, Clicks(m)); // "3" and "2" of the countdown, then the press
 
@@ -81,6 +82,7 @@ public class GameManagerUITests
         Assert.False(m.Host.World.Audio.Paused);
         Assert.False(Find(m, "PauseMenu").ActiveSelf);
         Assert.True(Find(m, "InGame").ActiveSelf);
+        Assert.True(Find(m, "CountdownPanel").ActiveInHierarchy);
         Assert.Equal(4, Clicks(m));
 
         Assert.InRange(SecondsUntilStart(m, startedAt), 5f + pausedFor - (1.5f * Frame), 5f + pausedFor + (1.5f * Frame));
@@ -136,6 +138,32 @@ public class GameManagerUITests
             Assert.True(m.Host.Application.IsQuitRequested);
         else
             Assert.Equal(GameScenes.MainMenu, m.Host.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_pause_menu_opened_over_the_results_closes_onto_the_results_alone_and_they_lead_to_the_main_menu()
+    {
+        var m = new MatchFixture().Begin();
+        m.Host.SetJoystick(0f, 1f);
+        Assert.True(m.RunUntilRed());
+        m.Host.SetJoystick(0f, 0f);
+        Assert.True(m.Host.RunUntil(() => m.Ui.losePanel!.ActiveSelf, 7f));
+
+        m.Host.PressBack();
+        m.Host.Step();
+        Assert.True(Find(m, "PauseMenu").ActiveInHierarchy);
+        m.Host.PressBack();
+        m.Host.Step();
+        Assert.False(Find(m, "PauseMenu").ActiveInHierarchy);
+        Assert.True(m.Ui.losePanel!.ActiveInHierarchy);
+        // None of the match's widgets come back under the results.
+        foreach (var widget in (string[])["TimerBadge", "RankBadge", "Joystick", "PauseButton", "GreenLight", "RedLight"])
+            Assert.False(Find(m, widget).ActiveInHierarchy, widget);
+
+        m.Host.Tap(m.Ui.losePanel.FindChild("LeaveButton")!);
+        m.Host.Step();
+        Assert.Equal(GameScenes.MainMenu, m.Host.ActiveScene.Name);
+        Assert.False(m.Host.World.Audio.Paused, "the results paused the sound; the menu must have it back");
     }
 
     [Fact]
