@@ -4,10 +4,11 @@ using Stillwatch.Engine;
 namespace Stillwatch.Game.Content;
 
 /// <summary>
-/// Builds the watcher under its scene object: a tall tin-toy lookout, about six units high, with a
-/// visor whose eyes shine in the light's colour and a lamp on its antenna that shows the light from
-/// every side. Its face is on its local +z side, so at yaw 0 it shows the field its back (the wind-up
-/// key) and at yaw 180 it looks down the field.
+/// Builds the watcher under its scene object: a tall tin-toy lookout, about six and a half units
+/// high, with a visor that shines in the light's colour and a lamp on its antenna that shows the
+/// light from every side. Its face is on its local +z side, so at yaw 0 it shows the field its back
+/// (a plain tin head and the wind-up key) and at yaw 180 it looks down the field: the shining visor
+/// across its face tells a runner far down the field that it is being watched.
 /// </summary>
 public static class WatcherFigure
 {
@@ -19,6 +20,7 @@ public static class WatcherFigure
         var dark = new Material("watcher visor", new Color(0.10f, 0.10f, 0.16f));
         var brass = new Material("watcher brass", new Color(0.93f, 0.72f, 0.25f));
         var buttons = new Material("watcher buttons", new Color(0.20f, 0.75f, 0.90f));
+        var eyes = new Material("watcher eyes", new Color(1f, 1f, 0.92f), "Unlit");
 
         // Stubby legs and big feet.
         Primitives.Part(root, "FootL", ShapeKind.Box, new Vector3(-0.5f, 0.2f, 0.2f), new Vector3(0.75f, 0.4f, 1.1f), dark);
@@ -51,9 +53,9 @@ public static class WatcherFigure
 
         var head = Primitives.Child(root, "Head", new Vector3(0f, 4.9f, 0f));
         Primitives.Part(head, "Skull", ShapeKind.Box, Vector3.Zero, new Vector3(1.7f, 1.35f, 1.45f), tin);
-        Primitives.Part(head, "Visor", ShapeKind.Box, new Vector3(0f, 0.1f, 0.7f), new Vector3(1.45f, 0.55f, 0.12f), dark);
-        Primitives.Part(head, "EyeL", ShapeKind.Sphere, new Vector3(-0.36f, 0.1f, 0.76f), new Vector3(0.34f), lightMaterial);
-        Primitives.Part(head, "EyeR", ShapeKind.Sphere, new Vector3(0.36f, 0.1f, 0.76f), new Vector3(0.34f), lightMaterial);
+        Primitives.Part(head, "Visor", ShapeKind.Box, new Vector3(0f, 0.1f, 0.7f), new Vector3(1.5f, 0.62f, 0.12f), lightMaterial);
+        Primitives.Part(head, "EyeL", ShapeKind.Sphere, new Vector3(-0.36f, 0.1f, 0.76f), new Vector3(0.3f), eyes);
+        Primitives.Part(head, "EyeR", ShapeKind.Sphere, new Vector3(0.36f, 0.1f, 0.76f), new Vector3(0.3f), eyes);
         Primitives.Part(head, "Mouth", ShapeKind.Box, new Vector3(0f, -0.38f, 0.73f), new Vector3(0.7f, 0.12f, 0.05f), dark);
         Primitives.Part(head, "BoltL", ShapeKind.Cylinder, new Vector3(-0.92f, 0f, 0f), new Vector3(0.35f, 0.2f, 0.35f), brass)
             .LocalEulerAngles = new Vector3(0f, 0f, 90f);
@@ -61,6 +63,6 @@ public static class WatcherFigure
             .LocalEulerAngles = new Vector3(0f, 0f, 90f);
         // The antenna's lamp shows the light to runners whichever way the watcher faces.
         Primitives.Part(head, "Antenna", ShapeKind.Cylinder, new Vector3(0f, 1.0f, 0f), new Vector3(0.1f, 0.7f, 0.1f), dark);
-        Primitives.Part(head, "Lamp", ShapeKind.Sphere, new Vector3(0f, 1.45f, 0f), new Vector3(0.42f), lightMaterial);
+        Primitives.Part(head, "Lamp", ShapeKind.Sphere, new Vector3(0f, 1.5f, 0f), new Vector3(0.55f), lightMaterial);
     }
 }

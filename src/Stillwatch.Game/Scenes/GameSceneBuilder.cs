@@ -19,10 +19,14 @@ public sealed partial class GameSceneBuilder
     public const float FinishZ = 75f;
     public const float FieldHalfWidth = 10f;
     public const float BackZ = -5f;
-    public const float WatcherZ = 84f;
-    /// <summary>The watcher stands about nine units tall, so the runners see its face from the start line.</summary>
-    public const float WatcherScale = 1.5f;
-    public const float FieldEndZ = 90f;
+    /// <summary>
+    /// The watcher stands well past the finish: a runner at the line still sees it whole, lamp and
+    /// all, under the top of the view.
+    /// </summary>
+    public const float WatcherZ = 90f;
+    /// <summary>The watcher stands about eleven units tall, so the runners see its face from the start line.</summary>
+    public const float WatcherScale = 1.7f;
+    public const float FieldEndZ = 96f;
 
     // ---- the player's runner ----
     public const float RunnerMoveSpeed = 5f;
@@ -34,14 +38,18 @@ public sealed partial class GameSceneBuilder
     public static readonly Vector3 RunnerCollider = new(0.7f, 1.8f, 0.5f);
 
     // ---- the camera ----
+    /// <summary>
+    /// Behind and above the runner, looking down the field gently enough that the top of the view
+    /// clears the watcher's lamp from the start line to the finish, with the runner in the lower half.
+    /// </summary>
     public static readonly Vector3 CameraOffset = new(0f, 6.5f, -9f);
-    public const float CameraPitch = 20f;
+    public const float CameraPitch = 16f;
     public const float CameraFollowSpeed = 6f;
 
     // ---- the match ----
     public const float MatchTime = 60f;
 
-    /// <summary>The colours of the light material: the watcher's eyes and the finish lamps.</summary>
+    /// <summary>The colours of the light material: the watcher's visor and lamp, and the lamps beside it.</summary>
     public static readonly Color GreenLight = new(0.018f, 0.906f, 0.384f, 1f);
     public static readonly Color RedLight = new(1f, 0f, 0.25f, 1f);
 
@@ -63,7 +71,7 @@ public sealed partial class GameSceneBuilder
 
     public Scene Scene { get; }
 
-    /// <summary>The watcher's eyes and the finish lamps: green or red with the light.</summary>
+    /// <summary>The watcher's visor and lamp, and the lamps beside it: green or red with the light.</summary>
     public Material LightMaterial { get; private set; } = null!;
 
     public UiManager Ui { get; private set; } = null!;
@@ -209,12 +217,13 @@ public sealed partial class GameSceneBuilder
         Watcher = o.AddComponent<enemCtr>();
         Watcher.mytimer = SoundRecipes.SongLength;
 
-        // Lamps on posts each side of the finish show the light while the watcher's back is turned.
+        // Lamps on posts each side of the watcher show the light while its back is turned. Beside the
+        // watcher they stay in view all the way down the field, clear of the badges in the corners.
         var post = new Material("lamp post", new Color(0.3f, 0.3f, 0.4f));
         foreach (float x in (float[])[-FieldHalfWidth - 1.5f, FieldHalfWidth + 1.5f])
         {
             var lamp = Scene.CreateObject("Lamp");
-            lamp.Position = new Vector3(x, 0f, FinishZ);
+            lamp.Position = new Vector3(x, 0f, WatcherZ);
             Part(lamp, "Post", ShapeKind.Cylinder, new Vector3(0f, 3.5f, 0f), new Vector3(0.4f, 7f, 0.4f), post);
             Part(lamp, "Bulb", ShapeKind.Sphere, new Vector3(0f, 7.8f, 0f), new Vector3(2f), LightMaterial);
         }
