@@ -5,17 +5,20 @@ using Stillwatch.Game.Match;
 
 namespace Stillwatch.Game.Scenes;
 
-/// <summary>The computer runners of the game scene: three groups, one of which runs in a match.</summary>
+/// <summary>The computer runners of the game scene: groups of bots, one of which runs in a match.</summary>
 public sealed partial class GameSceneBuilder
 {
-    /// <summary>How many bots stand in each group.</summary>
-    public static readonly int[] BotsPerGroup = [7, 6, 8];
+    /// <summary>
+    /// How many bots stand in each group. The place badge counts every bot of every group among the
+    /// runners, so the scene holds one group: the count reads what the player sees on the field.
+    /// </summary>
+    public static readonly int[] BotsPerGroup = [9];
 
-    /// <summary>The bots stand across the start, clear of the walls; the middle place is the player's.</summary>
-    public const float BotSpreadX = FieldHalfWidth - 1.5f;
+    /// <summary>The bots stand across the start, clear of the walls and inside the camera's view; the middle place is the player's.</summary>
+    public const float BotSpreadX = FieldHalfWidth - 2.5f;
 
-    /// <summary>How far behind the start line a bot may stand.</summary>
-    public const float BotStaggerZ = 2.2f;
+    /// <summary>How far behind the start line a bot may stand; further back, the ones at the sides would leave the view.</summary>
+    public const float BotStaggerZ = 1.5f;
 
     /// <summary>Each bot aims at a point of the finish line this much nearer the middle than itself.</summary>
     public const float BotAimInward = 0.5f;

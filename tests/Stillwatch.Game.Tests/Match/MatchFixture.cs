@@ -7,9 +7,10 @@ namespace Stillwatch.Game.Tests.Match;
 /// <summary>The real game scene in a headless host, with shortcuts to its match components.</summary>
 internal sealed class MatchFixture
 {
-    public MatchFixture(int seed = 1, IStoredSettings? storage = null)
+    /// <param name="catalog">The scenes, when the game scene is built some other way than the game's own.</param>
+    public MatchFixture(int seed = 1, IStoredSettings? storage = null, SceneCatalog? catalog = null)
     {
-        Host = new HeadlessHost(GameScenes.CreateCatalog(), seed, storage).Start(GameScenes.Game);
+        Host = new HeadlessHost(catalog ?? GameScenes.CreateCatalog(), seed, storage).Start(GameScenes.Game);
     }
 
     public HeadlessHost Host { get; }
