@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stillwatch.Engine;
 
 namespace Stillwatch.Game.Content;
@@ -19,12 +20,11 @@ public static class RewardPictures
         new PictureShape(PictureShapeKind.RoundedRect, 0.44f, 0.34f, 0.12f, 0.32f, new Color(0.85f, 0.55f, 0.05f)),
     ]);
 
-    /// <summary>A six-pointed star: two triangles, one pointing up and one down.</summary>
+    /// <summary>A five-pointed star, point up, with a bright middle.</summary>
     public static readonly Picture XPStar = new("xp star",
     [
-        new PictureShape(PictureShapeKind.Triangle, 0.5f, 0.02f, 0f, 0f, XPBlue, X2: 0.08f, Y2: 0.74f, X3: 0.92f, Y3: 0.74f),
-        new PictureShape(PictureShapeKind.Triangle, 0.5f, 0.98f, 0f, 0f, XPBlue, X2: 0.92f, Y2: 0.26f, X3: 0.08f, Y3: 0.26f),
-        new PictureShape(PictureShapeKind.Circle, 0.34f, 0.34f, 0.32f, 0.32f, Color.White),
+        .. FivePointedStar(XPBlue),
+        new PictureShape(PictureShapeKind.Circle, 0.39f, 0.42f, 0.22f, 0.22f, Color.White),
     ]);
 
     public static readonly Picture GoldMedal = Medal("gold medal", Gold, new Color(0.10f, 0.80f, 0.35f));
@@ -33,6 +33,33 @@ public static class RewardPictures
 
     /// <summary>The medals by place: first, second, third.</summary>
     public static readonly Picture[] Medals = [GoldMedal, SilverMedal, BronzeMedal];
+
+    /// <summary>
+    /// A five-pointed star filling the unit square's width, its middle a little below the square's
+    /// centre so that the whole star fits: a triangle for each point and three for the pentagon between.
+    /// </summary>
+    private static PictureShape[] FivePointedStar(Color color)
+    {
+        const float cx = 0.5f, cy = 0.53f, outer = 0.5f, inner = outer * 0.4f;
+        Span<Vector2> tips = stackalloc Vector2[5];
+        Span<Vector2> notches = stackalloc Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float tip = (-90f + (72f * i)) * MathUtil.Deg2Rad;
+            float notch = (-54f + (72f * i)) * MathUtil.Deg2Rad;
+            tips[i] = new Vector2(cx + (outer * MathF.Cos(tip)), cy + (outer * MathF.Sin(tip)));
+            notches[i] = new Vector2(cx + (inner * MathF.Cos(notch)), cy + (inner * MathF.Sin(notch)));
+        }
+        var shapes = new PictureShape[8];
+        for (int i = 0; i < 5; i++)
+            shapes[i] = Triangle(tips[i], notches[(i + 4) % 5], notches[i], color);
+        for (int i = 0; i < 3; i++)
+            shapes[5 + i] = Triangle(notches[0], notches[i + 1], notches[i + 2], color);
+        return shapes;
+    }
+
+    private static PictureShape Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
+        new(PictureShapeKind.Triangle, a.X, a.Y, 0f, 0f, color, X2: b.X, Y2: b.Y, X3: c.X, Y3: c.Y);
 
     /// <summary>A medal on a two-tailed ribbon.</summary>
     private static Picture Medal(string name, Color metal, Color ribbon) => new(name,
