@@ -63,6 +63,12 @@ public sealed class GameHost
         {
             return RunWindow(world, platform.Application, scene, font);
         }
+        catch (Exception e)
+        {
+            // A fault of the host itself (the world catches its components' own): said once, in the log.
+            _log.Error($"The game stopped on a fault: {e}");
+            return ExitCodes.Failure;
+        }
         finally
         {
             Raylib.CloseWindow();
