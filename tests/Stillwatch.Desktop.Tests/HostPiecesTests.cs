@@ -77,6 +77,23 @@ public sealed class HostPiecesTests
     }
 
     [Fact]
+    public void A_link_planted_under_the_log_file_name_is_moved_aside_and_not_written_through()
+    {
+        using var folder = new TempFolder();
+        // A link to a file that does not exist yet: writing through it would make that file.
+        File.CreateSymbolicLink(folder[HostLog.FileName], folder["elsewhere"]);
+        using (var log = new HostLog())
+        {
+            log.OpenFile(folder.Path);
+            log.Info("a line");
+        }
+
+        Assert.False(File.Exists(folder["elsewhere"]));
+        Assert.Null(new FileInfo(folder[HostLog.FileName]).LinkTarget);
+        Assert.EndsWith("info: a line", File.ReadAllText(folder[HostLog.FileName]).Trim());
+    }
+
+    [Fact]
     public void The_log_file_holds_the_lines_written_before_it_opened_and_the_last_run_is_kept()
     {
         using var folder = new TempFolder();
@@ -86,7 +103,6 @@ public sealed class HostPiecesTests
             log.Warning("before the file");
             log.OpenFile(folder.Path);
             log.Error("after the file");
-            Assert.Equal(1, log.ErrorCount);
         }
 
         var lines = File.ReadAllLines(folder[HostLog.FileName]);

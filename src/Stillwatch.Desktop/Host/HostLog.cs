@@ -23,9 +23,11 @@ public sealed class HostLog : IDisposable
         string path = Path.Combine(directory, FileName);
         try
         {
+            // The last run's log (or whatever lies under its name, a link too: File.Exists sees a
+            // dangling one) is renamed, never written through; the new file must then be a new one.
             if (File.Exists(path))
                 File.Move(path, path + ".old", overwrite: true);
-            var file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            var file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             lock (_gate)
             {
                 foreach (var line in _early)
@@ -47,8 +49,6 @@ public sealed class HostLog : IDisposable
         }
     }
 
-    public int ErrorCount { get; private set; }
-
     /// <summary>A log of the runtime's kind whose lines go here, for what logs before the world exists.</summary>
     public Log AsLog()
     {
@@ -68,8 +68,6 @@ public sealed class HostLog : IDisposable
         string line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {entry}";
         lock (_gate)
         {
-            if (entry.Level == LogLevel.Error)
-                ErrorCount++;
             Console.Error.WriteLine(line);
             if (!_fileTried)
                 _early.Add(line);
