@@ -75,7 +75,7 @@ internal sealed class FrameCapture
             return;
         var eye = camera.SceneObject;
         var forward = Vector3.Transform(Vector3.UnitZ, eye.Rotation);
-        var up = Vector3.Transform(Vector3.UnitY, eye.Rotation);
+        var up = Vector3.Transform(new Vector3(0f, 1f, 0f), eye.Rotation);
         Line("camera").Vec(eye.Position).Vec(eye.Position + forward).Vec(up).Num(camera.FieldOfView).Num(camera.Near).Num(camera.Far).End();
 
         var shapes = new List<Shape>();

@@ -20,7 +20,7 @@ public sealed class ShapePlacementTests
         Assert.Equal(UnitMesh.Cylinder, parts[0].Mesh);
         // The unit cylinder stands on y = 0: placed, it spans the middle 1.5 of the 2 units.
         Assert.Equal(-0.75f, Vector3.Transform(Vector3.Zero, parts[0].Place).Y, 4);
-        Assert.Equal(0.75f, Vector3.Transform(Vector3.UnitY, parts[0].Place).Y, 4);
+        Assert.Equal(0.75f, Vector3.Transform(new Vector3(0f, 1f, 0f), parts[0].Place).Y, 4);
         Assert.Equal(0.75f, Centre(parts[1].Place).Y, 4);
         Assert.Equal(-0.75f, Centre(parts[2].Place).Y, 4);
         // Each end's sphere reaches the capsule's ends.
