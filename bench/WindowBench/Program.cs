@@ -14,10 +14,11 @@ public static class Program
     private const int Width = 1280;
     private const int Height = 720;
     private const int Seed = 7;
-    private const int DrawFrames = 600;
-    private const int DrawRounds = 3;
-    private const int SkippedFrames = 60;
-    private const int StartupRuns = 7;
+    // Short turns, many of them: the machine's other work then weighs on both programs alike.
+    private const int DrawFrames = 200;
+    private const int DrawRounds = 6;
+    private const int SkippedFrames = 30;
+    private const int StartupRuns = 11;
 
     /// <summary>The longest frame the game hands its world (its host's cap).</summary>
     private const double MaxFrameSeconds = 0.1;
@@ -43,10 +44,10 @@ public static class Program
         return 0;
     }
 
+    /// <summary>The game as a player starts it, or with a scene and the seed the bare program's frame was captured with.</summary>
     private static string[] GameArguments(string work, string frameFile, int frames, string? scene) =>
     [
-        .. scene == null ? Array.Empty<string>() : ["--scene", scene],
-        "--seed", Seed.ToString(CultureInfo.InvariantCulture),
+        .. scene == null ? Array.Empty<string>() : ["--scene", scene, "--seed", Seed.ToString(CultureInfo.InvariantCulture)],
         "--frames", frames.ToString(CultureInfo.InvariantCulture),
         "--frame-times", frameFile,
         "--data-dir", Path.Combine(work, "data"),
@@ -56,7 +57,7 @@ public static class Program
     {
         var gameFrames = new List<double>();
         var bareFrames = new List<double>();
-        long gamePeak = 0;
+        long gamePeak = 0, barePeak = 0;
         string list = Path.Combine(work, "frame.list");
         FrameCapture? capture = null;
         for (int round = 0; round < DrawRounds; round++)
@@ -71,12 +72,13 @@ public static class Program
             string bareFile = Path.Combine(work, "bare-frames.txt");
             var b = Run.Of(bare, ["draw", list, DrawFrames.ToString(CultureInfo.InvariantCulture), bareFile], bareFile, work);
             bareFrames.AddRange(b.FrameMs(SkippedFrames));
+            barePeak = Math.Max(barePeak, b.PeakKilobytes);
         }
         double gameMedian = Median(gameFrames), bareMedian = Median(bareFrames);
         Console.WriteLine(
             $"drawing a match at {Width}x{Height} ({capture!.Meshes} meshes, {capture.Shadows} shadows, {capture.Flat} flat shapes, {capture.Glyphs} glyphs a frame): " +
             $"game median {F(gameMedian)} ms, bare Raylib-cs median {F(bareMedian)} ms, ratio {F(gameMedian / bareMedian)} (target <= 1.15)");
-        Console.WriteLine($"peak memory drawing a match: game {F(gamePeak / 1024.0)} MB (target < 200)");
+        Console.WriteLine($"peak memory drawing a match: game {F(gamePeak / 1024.0)} MB, bare Raylib-cs {F(barePeak / 1024.0)} MB");
     }
 
     private static void Startup(string game, string bare, string work)
