@@ -18,7 +18,7 @@ internal sealed class FrameStats
     {
         _frames++;
         if (_frames == WarmUpFrames)
-            _allocatedAtWarmUp = GC.GetTotalAllocatedBytes();
+            _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         else if (_frames > WarmUpFrames)
             _seconds += seconds;
     }
@@ -28,7 +28,7 @@ internal sealed class FrameStats
         int measured = _frames - WarmUpFrames;
         if (measured <= 0)
             return "too short to measure";
-        double bytes = (GC.GetTotalAllocatedBytes() - _allocatedAtWarmUp) / (double)measured;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)measured;
         return string.Create(CultureInfo.InvariantCulture, $"mean frame {_seconds * 1000.0 / measured:F2} ms, {bytes:F0} bytes allocated per frame after the first {WarmUpFrames}");
     }
 }
