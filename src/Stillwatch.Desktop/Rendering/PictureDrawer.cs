@@ -34,8 +34,12 @@ internal static unsafe class PictureDrawer
             Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
         }
         if (image.Picture is { } picture)
-            foreach (var shape in picture.Shapes)
-                DrawShape(shape, r, color, radial ? fill : 1f);
+        {
+            // By index: walking the list through its interface would make an enumerator each frame.
+            var shapes = picture.Shapes;
+            for (int i = 0; i < shapes.Count; i++)
+                DrawShape(shapes[i], r, color, radial ? fill : 1f);
+        }
         else if (radial)
             DrawRadialRect(r, fill, Colors.ToNative(color));
         else
