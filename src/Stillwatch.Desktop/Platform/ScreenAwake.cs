@@ -34,6 +34,12 @@ internal sealed class ScreenAwake
         if (_sinceReset < Interval)
             return;
         _sinceReset = 0f;
+        Reset();
+    }
+
+    // Apart from Frame: the closure below would otherwise be made on every frame's call.
+    private void Reset()
+    {
         // Its chatter stays out of the game's output; only how it ended counts.
         var start = new ProcessStartInfo("xdg-screensaver") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("reset");
