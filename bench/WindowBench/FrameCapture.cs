@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Stillwatch.Desktop.Rendering;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
@@ -11,17 +12,15 @@ namespace Stillwatch.Bench.WindowBench;
 /// Writes the draw list of one frame of the game scene, stepped headless to a given time with no
 /// input (as the game runs in a window nobody touches): the same meshes at the same places, the same
 /// shadows, flat shapes and text lines the game's window draws, for the bare program to draw. Text
-/// widths are estimated (no font without a window), so a line's place may differ by a little.
+/// widths are estimated (no font without a window), so a line's place may differ by a little. The
+/// meshes and shadows are placed by the window's own functions.
 /// </summary>
 internal sealed class FrameCapture
 {
     private const float EstimatedGlyphWidth = 0.6f;
     private static readonly Color DefaultSurface = new(0.8f, 0.8f, 0.8f);
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
-        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
-    ];
+    // The window outlines text with sixteen copies round a circle.
+    private static readonly Vector2[] OutlineDirections = [.. Enumerable.Range(0, 16).Select(static i => new Vector2(MathF.Cos(i * MathF.PI / 8f), MathF.Sin(i * MathF.PI / 8f)))];
 
     private readonly StringBuilder _out = new();
     private readonly int _width;
@@ -101,56 +100,21 @@ internal sealed class FrameCapture
 
     private void Mesh(Shape shape, Color color)
     {
-        var size = shape.Size;
+        Span<ShapePart> parts = stackalloc ShapePart[ShapeParts.MaxParts];
+        int count = ShapeParts.Of(shape.Kind, shape.Size, parts);
         var toWorld = shape.SceneObject.LocalToWorld;
-        switch (shape.Kind)
+        for (int i = 0; i < count; i++)
         {
-            case ShapeKind.Capsule:
-                float diameter = MathF.Max(size.X, size.Z);
-                float body = MathF.Max(size.Y - diameter, 0f);
-                var cap = Matrix4x4.CreateScale(size.X, MathF.Min(diameter, size.Y), size.Z);
-                if (body > 0f)
-                    Part("cylinder", BottomAtCentre(new Vector3(size.X, body, size.Z)), toWorld, color);
-                Part("sphere", cap * Matrix4x4.CreateTranslation(0f, body / 2f, 0f), toWorld, color);
-                Part("sphere", cap * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f), toWorld, color);
-                break;
-            case ShapeKind.Cylinder:
-            case ShapeKind.Cone:
-                Part(shape.Kind == ShapeKind.Cone ? "cone" : "cylinder", BottomAtCentre(size), toWorld, color);
-                break;
-            case ShapeKind.Plane:
-                Part("plane", Matrix4x4.CreateScale(size.X, 1f, size.Z), toWorld, color);
-                break;
-            default:
-                Part(shape.Kind == ShapeKind.Sphere ? "sphere" : "box", Matrix4x4.CreateScale(size), toWorld, color);
-                break;
+            Meshes++;
+            Line("mesh").Word(parts[i].Mesh.ToString().ToLowerInvariant()).Matrix(Matrix4x4.Transpose(parts[i].Place * toWorld)).Rgba(color).End();
         }
-    }
-
-    private static Matrix4x4 BottomAtCentre(Vector3 size) => Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size);
-
-    private void Part(string mesh, Matrix4x4 part, Matrix4x4 toWorld, Color color)
-    {
-        Meshes++;
-        Line("mesh").Word(mesh).Matrix(Matrix4x4.Transpose(part * toWorld)).Rgba(color).End();
     }
 
     private void Shadow(Shape shape)
     {
-        if (!shape.CastsShadow)
-            return;
-        var o = shape.SceneObject;
-        var centre = o.Position;
-        if (centre.Y < -0.5f)
-            return;
-        var scale = o.LossyScale;
-        float footprint = MathF.Max(MathF.Abs(shape.Size.X * scale.X), MathF.Abs(shape.Size.Z * scale.Z)) * 1.25f;
-        float bottom = centre.Y - (MathF.Abs(shape.Size.Y * scale.Y) / 2f);
-        float strength = 0.38f * Math.Clamp(1f - (MathF.Max(bottom, 0f) / 6f), 0f, 1f);
-        if (strength <= 0.01f || footprint <= 0f)
+        if (!ShadowPlacement.Of(shape, out var place, out float strength))
             return;
         Shadows++;
-        var place = Matrix4x4.CreateScale(footprint, 1f, footprint) * Matrix4x4.CreateTranslation(centre.X, 0.015f, centre.Z);
         Line("shadow").Matrix(Matrix4x4.Transpose(place)).Rgba(new Color(20 / 255f, 24 / 255f, 40 / 255f, strength)).End();
     }
 
