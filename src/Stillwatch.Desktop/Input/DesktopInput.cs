@@ -8,7 +8,7 @@ namespace Stillwatch.Desktop.Input;
 /// <summary>
 /// Reads the mouse, the keyboard and the first gamepad once a frame and hands them to the world:
 /// the pointer in canvas units, WASD, the arrows or the left stick as the joystick's axes, Escape
-/// as the back key. F11 and Alt+Enter ask for full screen and are not passed on.
+/// (or the gamepad's Start or B) as the back key. F11 and Alt+Enter ask for full screen and are not passed on.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -36,7 +36,7 @@ internal sealed class DesktopInput
         bool alt = altPressed || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // Alt+Enter belongs to the window: the Enter of that chord is used up here.
         FullScreenToggled = f11 || (alt && enter);
-        if (escape)
+        if (escape || GamepadBack())
             input.PressBack();
 
         var keys = StickMath.FromKeys(
@@ -46,6 +46,11 @@ internal sealed class DesktopInput
             Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down));
         input.MoveAxes = keys != Vector2.Zero ? keys : Gamepad();
     }
+
+    // A gamepad's Start or B button is its back key.
+    private static bool GamepadBack() =>
+        Raylib.IsGamepadAvailable(0)
+        && (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
 
     private static Vector2 Gamepad()
     {

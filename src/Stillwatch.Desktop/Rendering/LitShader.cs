@@ -7,7 +7,7 @@ namespace Stillwatch.Desktop.Rendering;
 /// The surface shader of the 3D pass: the sun's light with a soft wrap, a little shine, the ambient
 /// light, and a haze toward the horizon colour with distance. Unlit surfaces take their colour as it is.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
