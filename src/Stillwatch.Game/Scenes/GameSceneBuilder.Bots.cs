@@ -5,14 +5,14 @@ using Stillwatch.Game.Match;
 
 namespace Stillwatch.Game.Scenes;
 
-/// <summary>The computer runners of the game scene: groups of bots, one of which runs in a match.</summary>
+/// <summary>The computer runners of the game scene: three groups, one of which runs in a match.</summary>
 public sealed partial class GameSceneBuilder
 {
     /// <summary>
-    /// How many bots stand in each group. The place badge counts every bot of every group among the
-    /// runners, so the scene holds one group: the count reads what the player sees on the field.
+    /// How many bots stand in each group; one group, drawn at random, runs in a match. The place
+    /// badge counts the bots of every group among the runners, the ones left out included.
     /// </summary>
-    public static readonly int[] BotsPerGroup = [9];
+    public static readonly int[] BotsPerGroup = [7, 6, 8];
 
     /// <summary>The bots stand across the start, clear of the walls and inside the camera's view; the middle place is the player's.</summary>
     public const float BotSpreadX = FieldHalfWidth - 2.5f;

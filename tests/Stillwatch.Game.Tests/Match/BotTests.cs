@@ -4,7 +4,6 @@ using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Progress;
-using Stillwatch.Game.Scenes;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Tests.Match;
@@ -31,11 +30,10 @@ public class BotTests
     [Fact]
     public void Exactly_one_group_runs_and_over_some_matches_each_group_gets_its_turn()
     {
-        var catalog = GameScenes.CreateCatalog().Replace(GameScenes.Game, s => GameSceneBuilder.Build(s, [7, 6, 8]));
         var chosen = new HashSet<int>();
         for (int seed = 1; seed <= 12; seed++)
         {
-            var m = new MatchFixture(seed, catalog: catalog);
+            var m = new MatchFixture(seed);
             var groups = m.Host.Get<BotsSpawn>().GroupsListBots;
             var shown = Array.FindAll(groups, g => g.ActiveSelf);
             Assert.Single(shown);

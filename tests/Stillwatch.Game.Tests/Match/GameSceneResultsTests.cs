@@ -115,17 +115,15 @@ public class GameSceneResultsTests
         var m = new MatchFixture().Begin();
         var rank = m.Host.Get<RankManager>();
         var bots = rank.aiBots;
-        // The count of runners is what the field shows: the bots that run and the player.
-        var running = new List<aiplayer>();
-        m.Host.World.FindAllObjectsOfType(running);
-        Assert.Equal(running.ConvertAll(b => b.SceneObject), bots);
-        string runners = (bots.Length + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(21, bots.Length); // the bots of all three groups, the two left out included
+        string runners = "22";
         Assert.Equal(runners, rank.totalPlayersText!.Value);
 
-        // The player stands at the start while the bots run off.
+        // The player stands at the start while the running group runs off; the groups left out stay behind.
         m.Host.Run(3f);
+        int running = Array.Find(m.Host.Get<BotsSpawn>().GroupsListBots, g => g.ActiveSelf)!.Children.Count;
         int ahead = bots.Count(b => b!.Position.Z > m.Runner.Position.Z);
-        Assert.Equal(bots.Length, ahead);
+        Assert.Equal(running, ahead);
         Assert.Equal(RankManager.GetRankText(ahead + 1), rank.rankText!.Value);
         Assert.Equal(RankManager.OtherColor, rank.rankText.Color);
         Assert.All(rank.rankImages, i => Assert.False(i!.SceneObject.ActiveSelf));
