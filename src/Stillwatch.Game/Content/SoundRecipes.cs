@@ -5,7 +5,9 @@ namespace Stillwatch.Game.Content;
 
 /// <summary>
 /// Every sound of the game, synthesised from a recipe the first time it is asked for and shared
-/// from then on (a clip is never changed once made).
+/// from then on (a clip is never changed once made). The shots, the hits and the search sweep peak
+/// lower than the rest: they land on top of one another and of the music and the song, and together
+/// they must not clip.
 /// </summary>
 public static class SoundRecipes
 {
@@ -65,7 +67,7 @@ public static class SoundRecipes
         var b = Buffer(1.6f);
         AddSweep(b, 0f, 1.6f, static k => 500f + (700f * MathF.Abs(MathF.Sin(k * MathF.PI * 2f))), 0.5f, 0.05f, 0.3f, harmonics: 3, rolloff: 0.4f);
         AddNoise(b, 0f, 1.6f, 0.08f, 0.2f, 1.2f, 0.3f, 77);
-        return Finish(b, 0.6f);
+        return Finish(b, 0.5f);
     }
 
     /// <summary>A sharp crack with a deep thump and a short tail.</summary>
@@ -74,7 +76,7 @@ public static class SoundRecipes
         var b = Buffer(0.7f);
         AddNoise(b, 0f, 0.7f, 1f, 0.001f, 0.07f, 0.9f, 11);
         AddTone(b, 0f, 0.5f, 70f, 0.8f, 0.002f, 0.12f);
-        return Finish(b, 0.9f);
+        return Finish(b, 0.7f);
     }
 
     /// <summary>A heavier shot: a darker blast that rings out with an echo.</summary>
@@ -84,7 +86,7 @@ public static class SoundRecipes
         AddNoise(b, 0f, 1.0f, 1f, 0.002f, 0.14f, 0.45f, 23);
         AddTone(b, 0f, 0.6f, 52f, 0.9f, 0.003f, 0.2f);
         AddNoise(b, 0.22f, 0.7f, 0.35f, 0.005f, 0.15f, 0.35f, 29);
-        return Finish(b, 0.9f);
+        return Finish(b, 0.7f);
     }
 
     /// <summary>A lighter body hit.</summary>
@@ -93,7 +95,7 @@ public static class SoundRecipes
         var b = Buffer(0.3f);
         AddSweep(b, 0f, 0.3f, static k => 220f - (90f * k), 0.8f, 0.002f, 0.2f, harmonics: 2);
         AddNoise(b, 0f, 0.1f, 0.4f, 0.001f, 0.03f, 0.5f, 31);
-        return Finish(b, 0.8f);
+        return Finish(b, 0.6f);
     }
 
     /// <summary>A heavy, low body hit.</summary>
@@ -102,7 +104,7 @@ public static class SoundRecipes
         var b = Buffer(0.4f);
         AddSweep(b, 0f, 0.4f, static k => 120f - (60f * k), 1f, 0.002f, 0.3f, harmonics: 3, rolloff: 0.4f);
         AddNoise(b, 0f, 0.12f, 0.5f, 0.001f, 0.04f, 0.25f, 37);
-        return Finish(b, 0.85f);
+        return Finish(b, 0.65f);
     }
 
     /// <summary>A bright fanfare: a rising arpeggio into a held major chord.</summary>
