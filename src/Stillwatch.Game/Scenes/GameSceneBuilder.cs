@@ -59,6 +59,7 @@ public sealed partial class GameSceneBuilder
     private static readonly Color WallTop = new(1f, 0.85f, 0.3f);
     private static readonly Color LineColor = Color.White;
     private static readonly Color PanelShade = new(0.05f, 0.08f, 0.2f, 0.72f);
+    private static readonly Color PlayerMarker = new(1f, 0.85f, 0.1f, 0.8f);
     private static readonly Color ButtonColor = new(1f, 0.62f, 0.1f);
     private static readonly Color TextShadow = new(0f, 0f, 0f, 0.6f);
 
@@ -251,6 +252,8 @@ public sealed partial class GameSceneBuilder
         o.Tag = "Player";
         o.Position = Vector3.Zero;
         RunnerFigure.Build(o, look);
+        // A bright disc on the ground under its feet tells the player's runner from the bots at a glance.
+        Part(o, "Marker", ShapeKind.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(1.2f, 0.02f, 1.2f), new Material("player marker", PlayerMarker, "Unlit"));
         var body = o.AddComponent<RigidBody>();
         var box = o.AddComponent<BoxCollider>();
         box.Size = RunnerCollider;
