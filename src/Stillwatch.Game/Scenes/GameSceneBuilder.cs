@@ -259,7 +259,8 @@ public sealed partial class GameSceneBuilder
         box.Size = RunnerCollider;
         box.Center = new Vector3(0f, RunnerCollider.Y / 2f, 0f);
 
-        var confetti = ParticleBurst.Build(o, "WinEffect", 40, 0.12f,
+        // Enough confetti, big enough, to fill the view round a winner who stands ten units away.
+        var confetti = ParticleBurst.Build(o, "WinEffect", 64, 0.16f,
         [
             new Material("confetti yellow", new Color(1f, 0.85f, 0.1f), "Unlit"),
             new Material("confetti pink", new Color(1f, 0.35f, 0.7f), "Unlit"),
@@ -269,9 +270,9 @@ public sealed partial class GameSceneBuilder
         confetti.SceneObject.LocalPosition = new Vector3(0f, 2.2f, 0f);
         confetti.GroundY = -2.2f;
         confetti.Gravity = 2.5f;
-        confetti.SpeedMin = 1.5f;
-        confetti.SpeedMax = 3.5f;
-        confetti.Lift = 2.5f;
+        confetti.SpeedMin = 2f;
+        confetti.SpeedMax = 4.5f;
+        confetti.Lift = 3f;
         confetti.Flutter = 3f;
         confetti.SceneObject.SetActive(false);
 
