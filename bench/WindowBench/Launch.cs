@@ -25,6 +25,7 @@ internal sealed record Run(long StartedNs, long[] FrameEndsNs, long PeakKilobyte
         string rssFile = Path.Combine(workDir, "peak-rss.txt");
         File.Delete(frameFile);
         var start = new ProcessStartInfo("/usr/bin/time") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.Environment["LP_NUM_THREADS"] = Program.RendererThreads.ToString(CultureInfo.InvariantCulture);
         foreach (string a in (string[])["-f", "%M", "-o", rssFile, program])
             start.ArgumentList.Add(a);
         foreach (string a in arguments)

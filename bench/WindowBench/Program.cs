@@ -20,6 +20,12 @@ public static class Program
     private const int SkippedFrames = 30;
     private const int StartupRuns = 11;
 
+    /// <summary>
+    /// Threads of the software renderer of the virtual display, the same for both programs: with one
+    /// per core, a frame waits for whichever thread the machine's other work slows most.
+    /// </summary>
+    public const int RendererThreads = 4;
+
     /// <summary>The longest frame the game hands its world (its host's cap).</summary>
     private const double MaxFrameSeconds = 0.1;
 
@@ -55,8 +61,9 @@ public static class Program
 
     private static void Draw(string game, string bare, string work)
     {
-        var gameFrames = new List<double>();
-        var bareFrames = new List<double>();
+        // Each turn's median frame; the quickest turn counts, as the machine's other work only adds time.
+        var gameMedians = new List<double>();
+        var bareMedians = new List<double>();
         long gamePeak = 0, barePeak = 0;
         string list = Path.Combine(work, "frame.list");
         FrameCapture? capture = null;
@@ -64,19 +71,19 @@ public static class Program
         {
             string gameFile = Path.Combine(work, "game-frames.txt");
             var g = Run.Of(game, GameArguments(work, gameFile, DrawFrames, "GameScene"), gameFile, work);
-            gameFrames.AddRange(g.FrameMs(SkippedFrames));
+            gameMedians.Add(Median([.. g.FrameMs(SkippedFrames)]));
             gamePeak = Math.Max(gamePeak, g.PeakKilobytes);
             // The bare program draws what the game showed half way through its run.
             capture ??= FrameCapture.Write(list, Seed, GameSecondsAt(g, DrawFrames / 2), Width, Height, FontPath());
 
             string bareFile = Path.Combine(work, "bare-frames.txt");
             var b = Run.Of(bare, ["draw", list, DrawFrames.ToString(CultureInfo.InvariantCulture), bareFile], bareFile, work);
-            bareFrames.AddRange(b.FrameMs(SkippedFrames));
+            bareMedians.Add(Median([.. b.FrameMs(SkippedFrames)]));
             barePeak = Math.Max(barePeak, b.PeakKilobytes);
         }
-        double gameMedian = Median(gameFrames), bareMedian = Median(bareFrames);
+        double gameMedian = gameMedians.Min(), bareMedian = bareMedians.Min();
         Console.WriteLine(
-            $"drawing a match at {Width}x{Height} ({capture!.Meshes} meshes, {capture.Shadows} shadows, {capture.Flat} flat shapes, {capture.Glyphs} glyphs a frame): " +
+            $"drawing a match at {Width}x{Height}, {RendererThreads} renderer threads ({capture!.Meshes} meshes, {capture.Shadows} shadows, {capture.Flat} flat shapes, {capture.Glyphs} glyphs a frame): " +
             $"game median {F(gameMedian)} ms, bare Raylib-cs median {F(bareMedian)} ms, ratio {F(gameMedian / bareMedian)} (target <= 1.15)");
         Console.WriteLine($"peak memory drawing a match: game {F(gamePeak / 1024.0)} MB, bare Raylib-cs {F(barePeak / 1024.0)} MB");
     }
