@@ -7,10 +7,9 @@ namespace Stillwatch.Game.Tests.Match;
 /// <summary>The real game scene in a headless host, with shortcuts to its match components.</summary>
 internal sealed class MatchFixture
 {
-    /// <param name="catalog">The scenes, when the game scene is built some other way than the game's own.</param>
-    public MatchFixture(int seed = 1, IStoredSettings? storage = null, SceneCatalog? catalog = null)
+    public MatchFixture(int seed = 1, IStoredSettings? storage = null)
     {
-        Host = new HeadlessHost(catalog ?? GameScenes.CreateCatalog(), seed, storage).Start(GameScenes.Game);
+        Host = new HeadlessHost(GameScenes.CreateCatalog(), seed, storage).Start(GameScenes.Game);
     }
 
     public HeadlessHost Host { get; }
