@@ -103,7 +103,16 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _hazeRange, hazeRange, ShaderUniformDataType.Vec2);
     }
 
-    public void SetUnlit(bool unlit) => Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    private int _unlitState = -1;
+
+    public void SetUnlit(bool unlit)
+    {
+        int state = unlit ? 1 : 0;
+        if (state == _unlitState)
+            return;
+        _unlitState = state;
+        Raylib.SetShaderValue(Shader, _unlit, (float)state, ShaderUniformDataType.Float);
+    }
 
     public void Dispose()
     {
