@@ -31,6 +31,12 @@ public static class RewardPictures
     public static readonly Picture SilverMedal = Medal("silver medal", Silver, new Color(0.20f, 0.55f, 0.95f));
     public static readonly Picture BronzeMedal = Medal("bronze medal", Bronze, new Color(0.92f, 0.30f, 0.35f));
 
+    /// <summary>Where a medal hangs when the place has none: a faint ring the size of a medal's disc.</summary>
+    public static readonly Picture MedalSlot = new("medal slot",
+    [
+        new PictureShape(PictureShapeKind.Ring, 0.16f, 0.32f, 0.68f, 0.68f, Color.White.WithAlpha(0.3f), Thickness: 0.07f),
+    ]);
+
     /// <summary>The medals by place: first, second, third.</summary>
     public static readonly Picture[] Medals = [GoldMedal, SilverMedal, BronzeMedal];
 

@@ -53,6 +53,8 @@ public sealed partial class GameSceneBuilder
     {
         // Wide enough for a two-digit place ("10th") between the medal and the runners' count.
         var badge = UiBuilder.Image(Overlay, "RankBadge", UiBuilder.TopLeft, new Vector2(356f, 32f), new Vector2(480f, 124f), PanelShade, cornerRadius: 30f).SceneObject;
+        // The empty medal slot, covered by the medal of a place on the podium and left as a faint ring otherwise.
+        UiBuilder.Image(badge, "MedalSlot", UiBuilder.TopLeft, new Vector2(14f, 8f), new Vector2(104f, 104f), Color.White, RewardPictures.MedalSlot);
         var images = new Image[RewardPictures.Medals.Length];
         for (int i = 0; i < images.Length; i++)
         {
