@@ -49,6 +49,8 @@ public sealed class GameHost
         platform.Attach(world);
 
         RaylibLog.RouteTo(_log);
+        // Nor does the sound device: it opens while the window does.
+        var sound = _options.Mute ? Task.FromResult(SoundOutput.Silent()) : Task.Run(() => SoundOutput.Open(world.Log));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_options.FrameTimesPath == null)
             flags |= ConfigFlags.VSyncHint;
@@ -57,11 +59,12 @@ public sealed class GameHost
         if (!Raylib.IsWindowReady())
         {
             _log.Error($"Could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}': run Stillwatch in a desktop session, or under xvfb-run.");
+            sound.GetAwaiter().GetResult().Dispose();
             return ExitCodes.NoDisplay;
         }
         try
         {
-            return RunWindow(world, platform.Application, scene, font);
+            return RunWindow(world, platform.Application, scene, font, sound);
         }
         catch (Exception e)
         {
@@ -75,7 +78,7 @@ public sealed class GameHost
         }
     }
 
-    private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font)
+    private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font, Task<SoundOutput> soundOpening)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -87,7 +90,7 @@ public sealed class GameHost
         }
         int targetFrameRate = int.MinValue;
 
-        using var sound = _options.Mute ? SoundOutput.Silent() : SoundOutput.Open(world.Log);
+        using var sound = soundOpening.GetAwaiter().GetResult();
         if (_options.Mute)
             _log.Info("Sound is off (--mute).");
         using var scenePass = new SceneRenderer();
