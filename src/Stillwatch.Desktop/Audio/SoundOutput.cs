@@ -29,7 +29,10 @@ internal sealed unsafe class SoundOutput : IDisposable
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
+        {
+            MixLimiter.AttachToDevice();
             return new SoundOutput(true);
+        }
         log.Warning("No audio device could be opened: the game runs without sound.");
         return new SoundOutput(false);
     }
@@ -174,6 +177,7 @@ internal sealed unsafe class SoundOutput : IDisposable
             if (Raylib.IsSoundValid(sound))
                 Raylib.UnloadSound(sound);
         _clips.Clear();
+        MixLimiter.DetachFromDevice();
         Raylib.CloseAudioDevice();
     }
 
