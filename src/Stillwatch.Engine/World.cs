@@ -110,7 +110,7 @@ public sealed class World
         for (int i = 0; i < count; i++)
         {
             var c = components[i];
-            if (c.Started && c.IsActiveAndEnabled)
+            if (c.Started && (c.Overridden & Hooks.Frame) != 0 && c.IsActiveAndEnabled)
                 Guard(c, static c => c.OnFrame());
         }
 
@@ -204,7 +204,7 @@ public sealed class World
                 for (int i = 0; i < count; i++)
                 {
                     var c = components[i];
-                    if (c.Started && c.IsActiveAndEnabled)
+                    if (c.Started && (c.Overridden & Hooks.PhysicsStep) != 0 && c.IsActiveAndEnabled)
                         Guard(c, static c => c.OnPhysicsStep());
                 }
                 Physics.Step(step);
@@ -230,7 +230,7 @@ public sealed class World
             for (int i = 0; i < siblings.Count; i++)
             {
                 var c = siblings[i];
-                if (c != animator && c.Started && c.IsActiveAndEnabled)
+                if (c != animator && c.Started && (c.Overridden & Hooks.AnimatorMotion) != 0 && c.IsActiveAndEnabled)
                     Guard(c, static c => c.OnAnimatorMotion());
             }
         }

@@ -20,13 +20,18 @@ namespace Stillwatch.Engine;
 /// </list>
 /// <see cref="OnApplicationPause"/> arrives when the whole application is paused or resumed.
 /// </remarks>
-// A copied tree points its components' fields into the copy, which reads those fields by reflection.
+// A copied tree points its components' fields into the copy, which reads those fields by reflection;
+// the world reads which hooks a type overrides the same way.
 [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
-    System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicFields)]
+    System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicFields
+    | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
+
+    /// <summary>The per-frame hooks this component's type overrides; the world calls no others.</summary>
+    internal readonly Hooks Overridden;
 
     internal bool Created;
     internal bool EnabledNotified;
@@ -35,6 +40,8 @@ public abstract class Component
 
     /// <summary>Times its object left the active hierarchy (hidden or destroyed); a timed sequence ends at the next.</summary>
     internal int HierarchyExits;
+
+    protected Component() => Overridden = HookTable.Of(GetType());
 
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
