@@ -1,4 +1,6 @@
 using System.Globalization;
+using Stillwatch.Desktop.Host;
+using Stillwatch.Game;
 
 namespace Stillwatch.Bench.WindowBench;
 
@@ -11,8 +13,9 @@ namespace Stillwatch.Bench.WindowBench;
 /// </summary>
 public static class Program
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    // The game's window at the size it opens; the bare program opens the same.
+    private const int Width = GameHost.DefaultWidth;
+    private const int Height = GameHost.DefaultHeight;
     private const int Seed = 7;
     // Short turns, many of them: the machine's other work then weighs on both programs alike.
     private const int DrawFrames = 200;
@@ -70,7 +73,7 @@ public static class Program
         for (int round = 0; round < DrawRounds; round++)
         {
             string gameFile = Path.Combine(work, "game-frames.txt");
-            var g = Run.Of(game, GameArguments(work, gameFile, DrawFrames, "GameScene"), gameFile, work);
+            var g = Run.Of(game, GameArguments(work, gameFile, DrawFrames, GameScenes.Game), gameFile, work);
             gameMedians.Add(Median([.. g.FrameMs(SkippedFrames)]));
             gamePeak = Math.Max(gamePeak, g.PeakKilobytes);
             // The bare program draws what the game showed half way through its run.
