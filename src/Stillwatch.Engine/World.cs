@@ -105,12 +105,12 @@ public sealed class World
 
         RunPhysics();
 
-        var components = Registry.Components;
-        int count = components.Count;
+        var withFrameHook = Registry.WithFrameHook;
+        int count = withFrameHook.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.Started && (c.Overridden & Hooks.Frame) != 0 && c.IsActiveAndEnabled)
+            var c = withFrameHook[i];
+            if (c.Started && c.IsActiveAndEnabled)
                 Guard(c, static c => c.OnFrame());
         }
 
@@ -168,17 +168,23 @@ public sealed class World
 
     private void RunStarts()
     {
-        var components = Registry.Components;
-        for (int i = 0; i < components.Count; i++)
+        var awaiting = Registry.AwaitingStart;
+        if (awaiting.Count == 0)
+            return;
+        bool anyStarted = false;
+        for (int i = 0; i < awaiting.Count; i++)
         {
-            var c = components[i];
+            var c = awaiting[i];
             // A component whose object is destroyed in this frame has no first frame, so no start.
             if (!c.Started && c.Created && c.IsActiveAndEnabled && !c.SceneObject.IsBeingDestroyed)
             {
                 c.Started = true;
+                anyStarted = true;
                 Guard(c, static c => c.OnStart());
             }
         }
+        if (anyStarted)
+            awaiting.RemoveAll(static c => c.Started);
     }
 
     private void RunPhysics()
@@ -186,7 +192,7 @@ public sealed class World
         float step = Time.FixedDeltaTime;
         Time.PhysicsDebt += Time.DeltaTime;
         int steps = 0;
-        var components = Registry.Components;
+        var components = Registry.WithPhysicsHook;
         while (Time.PhysicsDebt + GameTime.DeadlineSlack >= step)
         {
             if (steps == Time.MaxPhysicsStepsPerFrame)
@@ -204,7 +210,7 @@ public sealed class World
                 for (int i = 0; i < count; i++)
                 {
                     var c = components[i];
-                    if (c.Started && (c.Overridden & Hooks.PhysicsStep) != 0 && c.IsActiveAndEnabled)
+                    if (c.Started && c.IsActiveAndEnabled)
                         Guard(c, static c => c.OnPhysicsStep());
                 }
                 Physics.Step(step);

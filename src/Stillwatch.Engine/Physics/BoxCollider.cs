@@ -17,6 +17,13 @@ public sealed class BoxCollider : Component
     internal int Id;
     internal RigidBody? Body;
 
+    // The box's world bounds as the current physics step knows them: taken once at the step's
+    // start, and moved along when the step pushes its body.
+    internal Vector3 StepMin;
+    internal Vector3 StepMax;
+
+    internal void TakeStepBounds() => (StepMin, StepMax) = WorldBounds;
+
     public (Vector3 Min, Vector3 Max) WorldBounds
     {
         get

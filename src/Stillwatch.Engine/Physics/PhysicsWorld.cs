@@ -62,6 +62,7 @@ public sealed class PhysicsWorld
         {
             if (!c.IsAlive)
                 continue;
+            c.TakeStepBounds();
             c.Body = c.SceneObject.GetComponent<RigidBody>();
             if (c.Body is { IsActiveAndEnabled: true } body)
                 (body.IsKinematic ? _kinematic : _dynamic).Add(c);
@@ -105,8 +106,7 @@ public sealed class PhysicsWorld
     {
         if (a.SceneObject == b.SceneObject)
             return;
-        var (aMin, aMax) = a.WorldBounds;
-        var (bMin, bMax) = b.WorldBounds;
+        Vector3 aMin = a.StepMin, aMax = a.StepMax, bMin = b.StepMin, bMax = b.StepMax;
         if (aMax.X <= bMin.X || bMax.X <= aMin.X || aMax.Y <= bMin.Y || bMax.Y <= aMin.Y || aMax.Z <= bMin.Z || bMax.Z <= aMin.Z)
             return;
 
@@ -155,6 +155,16 @@ public sealed class PhysicsWorld
     private static void Shift(RigidBody body, Vector3 by, Vector3 normal)
     {
         body.SceneObject.Position += by;
+        // The rest of this step sees the body where the push left it.
+        var components = body.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BoxCollider box)
+            {
+                box.StepMin += by;
+                box.StepMax += by;
+            }
+        }
         float into = Vector3.Dot(body.Velocity, normal);
         if (into < 0f)
             body.Velocity -= normal * into;

@@ -8,10 +8,23 @@ internal sealed class Registry
 {
     private readonly Dictionary<Type, List<Component>> _byType = [];
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
-    private bool _needsCompaction;
+    private const int MinDestroyedPerSweep = 32;
+    private int _destroyedSinceSweep;
 
     /// <summary>Live components in the order they were attached; hooks run in this order.</summary>
     public List<Component> Components { get; } = [];
+
+    // The per-frame loops walk only the components they call, in the same order: in a crowded
+    // field most components (the shapes of the figures) take no hook at all.
+
+    /// <summary>Components not started yet, in the order they were attached.</summary>
+    public List<Component> AwaitingStart { get; } = [];
+
+    /// <summary>Components whose type has a frame hook, in the order they were attached.</summary>
+    public List<Component> WithFrameHook { get; } = [];
+
+    /// <summary>Components whose type has a physics-step hook, in the order they were attached.</summary>
+    public List<Component> WithPhysicsHook { get; } = [];
 
     public void Register(SceneObject sceneObject) => TagList(sceneObject.Tag).Add(sceneObject);
 
@@ -25,6 +38,11 @@ internal sealed class Registry
     public void Register(Component component)
     {
         Components.Add(component);
+        AwaitingStart.Add(component);
+        if ((component.Overridden & Hooks.Frame) != 0)
+            WithFrameHook.Add(component);
+        if ((component.Overridden & Hooks.PhysicsStep) != 0)
+            WithPhysicsHook.Add(component);
         var type = component.GetType();
         if (!_byType.TryGetValue(type, out var list))
             _byType[type] = list = [];
@@ -89,16 +107,23 @@ internal sealed class Registry
     public void Unregister(SceneObject sceneObject)
     {
         if (!sceneObject.IsAlive)
-            _needsCompaction = true;
+            _destroyedSinceSweep++;
     }
 
-    /// <summary>Drops destroyed components and objects from the lists, once per frame at most.</summary>
+    /// <summary>
+    /// Drops destroyed components and objects from the lists. Every reader skips the destroyed ones,
+    /// so the sweep waits until they are a fair share of the lists: a crowded field that loses a few
+    /// objects in many frames pays for a sweep now and then, not for one in each of those frames.
+    /// </summary>
     public void Compact()
     {
-        if (!_needsCompaction)
+        if (_destroyedSinceSweep == 0 || _destroyedSinceSweep < Math.Max(MinDestroyedPerSweep, Components.Count / 8))
             return;
-        _needsCompaction = false;
+        _destroyedSinceSweep = 0;
         Components.RemoveAll(static c => c.Dead);
+        AwaitingStart.RemoveAll(static c => c.Dead);
+        WithFrameHook.RemoveAll(static c => c.Dead);
+        WithPhysicsHook.RemoveAll(static c => c.Dead);
         foreach (var list in _byType.Values)
             list.RemoveAll(static c => c.Dead);
         foreach (var list in _byTag.Values)
