@@ -71,11 +71,19 @@ public sealed class InputTests(DesktopServers servers)
         using var game = GameRun.Launch(["--scene", "GameScene", "--screenshot", shot, "--mute"],
             new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
         string window = control.WaitForWindow("Stillwatch");
+        // The window is mapped before the game's first frame reads the keys: give start-up a moment.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
         control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", window]);
+        bool full = false;
         foreach (var key in keys)
         {
-            control.Run(["key", key]);
-            Thread.Sleep(TimeSpan.FromSeconds(1));
+            // Going full screen can take the keyboard's focus from the window on a display without a
+            // window manager: give it back before each key.
+            control.Run(["windowfocus", "--sync", window, "key", key]);
+            // A busy machine may take a while to switch: the next key waits for the window's new size.
+            full = !full;
+            WaitForSize(control, window, full ? 1920 : 1280, full ? 1080 : 720, TimeSpan.FromSeconds(10));
+            Thread.Sleep(TimeSpan.FromSeconds(0.5));
         }
         game.Terminate();
         var run = game.WaitForExit();
@@ -84,6 +92,19 @@ public sealed class InputTests(DesktopServers servers)
         var png = Png.Read(shot);
         // The virtual display's screen is 1920x1080; the window opens at 1280x720.
         Assert.Equal((width, height), (png.Width, png.Height));
+    }
+
+    private static void WaitForSize(PointerAndKeys control, string window, int width, int height, TimeSpan timeout)
+    {
+        string expected = $"WIDTH={width}\nHEIGHT={height}";
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            string geometry = control.Run(["getwindowgeometry", "--shell", window]);
+            if (geometry.Contains(expected, StringComparison.Ordinal))
+                return;
+            Thread.Sleep(TimeSpan.FromMilliseconds(200));
+        }
     }
 
     private static bool IsHandle((byte R, byte G, byte B) p) =>

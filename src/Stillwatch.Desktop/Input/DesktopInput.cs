@@ -33,7 +33,11 @@ internal sealed class DesktopInput
                 case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: altPressed = true; break;
             }
         }
-        bool alt = altPressed || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // A quick chord can straddle two frames (Alt goes down in one, Enter comes with Alt's
+        // release in the next): an Alt let go in this frame still holds the Enter.
+        bool alt = altPressed
+            || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
+            || Raylib.IsKeyReleased(KeyboardKey.LeftAlt) || Raylib.IsKeyReleased(KeyboardKey.RightAlt);
         // Alt+Enter belongs to the window: the Enter of that chord is used up here.
         FullScreenToggled = f11 || (alt && enter);
         if (escape || GamepadBack())
