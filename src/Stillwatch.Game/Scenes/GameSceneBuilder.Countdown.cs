@@ -48,7 +48,7 @@ public sealed partial class GameSceneBuilder
         // The numbers belong to what the pause menu hides, so they never show through it.
         var countdown = UiBuilder.Stretched(InGame, "CountdownPanel");
         MatchFlow.countdownText = UiBuilder.Text(countdown, "Count", CountdownOpening, UiBuilder.Center, Vector2.Zero,
-            new Vector2(1600f, 360f), 300f, CountdownColor, outline: TextShadow);
+            new Vector2(1600f, 360f), 300f, CountdownColor, outline: Scenery.TextShadow);
         countdown.SetActive(false);
         MatchFlow.countdownPanel = countdown;
 
@@ -60,7 +60,7 @@ public sealed partial class GameSceneBuilder
         badge.CornerRadius = 0f;
 
         PauseMenu = UiBuilder.Panel(Canvas, "PauseMenu", PauseShade);
-        UiBuilder.Text(PauseMenu, "Heading", "PAUSED", UiBuilder.Top, new Vector2(0f, 150f), new Vector2(1200f, 170f), 130f, Color.White, outline: TextShadow);
+        UiBuilder.Text(PauseMenu, "Heading", "PAUSED", UiBuilder.Top, new Vector2(0f, 150f), new Vector2(1200f, 170f), 130f, Color.White, outline: Scenery.TextShadow);
         MenuButton("ResumeButton", "RESUME", 0, flow.ResumeGame);
         MenuButton("MainMenuButton", "MAIN MENU", 1, flow.GoToMainMenu);
         MenuButton("QuitButton", "QUIT", 2, flow.QuitGame);

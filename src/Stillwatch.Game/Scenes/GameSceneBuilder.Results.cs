@@ -114,7 +114,7 @@ public sealed partial class GameSceneBuilder
         var fill = UiBuilder.Image(back, "Fill", UiBuilder.TopLeft, Vector2.Zero, new Vector2(980f, 64f), BarFill, cornerRadius: 32f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var xp = UiBuilder.Text(back, "XPText", "", UiBuilder.Center, Vector2.Zero, new Vector2(980f, 64f), 44f, Color.White, outline: TextShadow);
+        var xp = UiBuilder.Text(back, "XPText", "", UiBuilder.Center, Vector2.Zero, new Vector2(980f, 64f), 44f, Color.White, outline: Scenery.TextShadow);
         return (level, fill, xp);
     }
 
@@ -123,7 +123,7 @@ public sealed partial class GameSceneBuilder
     {
         var card = UiBuilder.Image(parent, name, anchor, Vector2.Zero, new Vector2(480f, 210f), CardColor, cornerRadius: 36f).SceneObject;
         UiBuilder.Image(card, "Icon", UiBuilder.TopLeft, new Vector2(36f, 45f), new Vector2(120f, 120f), Color.White, picture);
-        var amount = UiBuilder.Text(card, "Amount", "0", UiBuilder.TopLeft, new Vector2(176f, 20f), new Vector2(280f, 120f), 96f, Color.White, TextAlign.Left, TextShadow);
+        var amount = UiBuilder.Text(card, "Amount", "0", UiBuilder.TopLeft, new Vector2(176f, 20f), new Vector2(280f, 120f), 96f, Color.White, TextAlign.Left, Scenery.TextShadow);
         UiBuilder.Text(card, "Caption", caption, UiBuilder.TopLeft, new Vector2(176f, 140f), new Vector2(280f, 50f), 40f, Caption, TextAlign.Left);
         return amount;
     }

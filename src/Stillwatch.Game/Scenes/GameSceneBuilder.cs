@@ -61,7 +61,6 @@ public sealed partial class GameSceneBuilder
     private static readonly Color PanelShade = new(0.05f, 0.08f, 0.2f, 0.72f);
     private static readonly Color PlayerMarker = new(1f, 0.85f, 0.1f, 0.8f);
     private static readonly Color ButtonColor = new(1f, 0.62f, 0.1f);
-    private static readonly Color TextShadow = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>A results panel's two buttons, side by side above its bottom: another match, and the main menu.</summary>
     private static readonly Vector2 ResultsButtonSize = new(520f, 150f);
@@ -315,7 +314,7 @@ public sealed partial class GameSceneBuilder
         // The big read-out sits top left, clear of the watcher's head in the middle of the view.
         var clock = UiBuilder.Image(Overlay, "TimerBadge", UiBuilder.TopLeft, new Vector2(32f, 28f), new Vector2(300f, 140f), PanelShade, cornerRadius: 44f);
         UiBuilder.Text(clock.SceneObject, "Caption", "TIME", UiBuilder.TopLeft, new Vector2(28f, 0f), new Vector2(120f, 140f), 40f, new Color(1f, 0.85f, 0.3f), TextAlign.Left);
-        Ui.timershow = UiBuilder.Text(clock.SceneObject, "Seconds", "60", UiBuilder.TopRight, new Vector2(-28f, 0f), new Vector2(160f, 140f), 96f, Color.White, TextAlign.Right, TextShadow);
+        Ui.timershow = UiBuilder.Text(clock.SceneObject, "Seconds", "60", UiBuilder.TopRight, new Vector2(-28f, 0f), new Vector2(160f, 140f), 96f, Color.White, TextAlign.Right, Scenery.TextShadow);
         var small = UiBuilder.Image(Overlay, "TimeLeft", UiBuilder.BottomRight, new Vector2(-40f, -40f), new Vector2(180f, 90f), PanelShade, cornerRadius: 30f);
         Ui.timershow1 = UiBuilder.Label(small.SceneObject, "60", 56f, Color.White);
 
@@ -352,7 +351,7 @@ public sealed partial class GameSceneBuilder
     private SceneObject ResultsPanel(string name, string heading, Color headingColor)
     {
         var panel = UiBuilder.Panel(Canvas, name, PanelShade);
-        UiBuilder.Text(panel, "Heading", heading, UiBuilder.Top, new Vector2(0f, 120f), new Vector2(1400f, 160f), 120f, headingColor, outline: TextShadow);
+        UiBuilder.Text(panel, "Heading", heading, UiBuilder.Top, new Vector2(0f, 120f), new Vector2(1400f, 160f), 120f, headingColor, outline: Scenery.TextShadow);
         var ui = Ui;
         UiBuilder.Button(panel, "RetryButton", "PLAY AGAIN", UiBuilder.Bottom, RetryPlace, ResultsButtonSize, ButtonColor, ui.btn_retry);
         panel.SetActive(false);

@@ -12,8 +12,6 @@ namespace Stillwatch.Game.Scenes;
 /// </summary>
 public static class MainMenuSceneBuilder
 {
-    private static readonly Color TitleColor = new(1f, 0.85f, 0.25f);
-    private static readonly Color TextShadow = new(0f, 0f, 0f, 0.6f);
     private static readonly Color PanelShade = new(0.05f, 0.08f, 0.2f, 0.55f);
     private static readonly Color ButtonColor = new(1f, 0.62f, 0.1f);
 
@@ -27,8 +25,8 @@ public static class MainMenuSceneBuilder
         var menu = scene.CreateObject("MainMenu").AddComponent<MainMenuStandIn>();
         var canvas = UiBuilder.Canvas(scene, "Canvas");
         var panel = UiBuilder.Panel(canvas, "Panel", PanelShade);
-        UiBuilder.Text(panel, "Title", "STILLWATCH", UiBuilder.Top, new Vector2(0f, 170f), new Vector2(1600f, 200f), 160f, TitleColor, outline: TextShadow);
-        menu.levelText = UiBuilder.Text(panel, "Level", "", UiBuilder.Center, new Vector2(0f, -40f), new Vector2(1400f, 100f), 64f, Color.White, outline: TextShadow);
+        UiBuilder.Text(panel, "Title", "STILLWATCH", UiBuilder.Top, new Vector2(0f, 170f), new Vector2(1600f, 200f), 160f, Scenery.TitleColor, outline: Scenery.TextShadow);
+        menu.levelText = UiBuilder.Text(panel, "Level", "", UiBuilder.Center, new Vector2(0f, -40f), new Vector2(1400f, 100f), 64f, Color.White, outline: Scenery.TextShadow);
         UiBuilder.Button(panel, "PlayButton", "PLAY", UiBuilder.Bottom, new Vector2(0f, -200f), new Vector2(560f, 160f), ButtonColor, menu.PlayAgain, fontSize: 72f);
     }
 }

@@ -8,8 +8,6 @@ namespace Stillwatch.Game.Scenes;
 /// <summary>Builds the splash scene as it stands for now: the title on the sky, then the main menu.</summary>
 public static class SplashSceneBuilder
 {
-    private static readonly Color TitleColor = new(1f, 0.85f, 0.25f);
-    private static readonly Color TextShadow = new(0f, 0f, 0f, 0.6f);
 
     public static void Build(Scene scene)
     {
@@ -18,7 +16,7 @@ public static class SplashSceneBuilder
         scene.CreateObject("Splash").AddComponent<SplashStandIn>();
 
         var canvas = UiBuilder.Canvas(scene, "Canvas");
-        UiBuilder.Text(canvas, "Title", "STILLWATCH", UiBuilder.Center, new Vector2(0f, -60f), new Vector2(1600f, 220f), 180f, TitleColor, outline: TextShadow);
-        UiBuilder.Text(canvas, "Tagline", "Run on green. Freeze on red.", UiBuilder.Center, new Vector2(0f, 110f), new Vector2(1600f, 90f), 60f, Color.White, outline: TextShadow);
+        UiBuilder.Text(canvas, "Title", "STILLWATCH", UiBuilder.Center, new Vector2(0f, -60f), new Vector2(1600f, 220f), 180f, Scenery.TitleColor, outline: Scenery.TextShadow);
+        UiBuilder.Text(canvas, "Tagline", "Run on green. Freeze on red.", UiBuilder.Center, new Vector2(0f, 110f), new Vector2(1600f, 90f), 60f, Color.White, outline: Scenery.TextShadow);
     }
 }
