@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds the game and its benchmarks in Release and prints each figure as a plain line:
+# Builds the game as shipped (scripts/publish.sh) and its benchmarks in Release and prints each figure as a plain line:
 # a headless match frame (time, garbage, cost per bot), then on a virtual display the game's window
 # against a bare Raylib-cs program (drawing a match, start-up to the first frame, peak memory).
 set -euo pipefail
@@ -12,12 +12,15 @@ if [ ! -x /usr/bin/time ]; then
 fi
 
 build() { local out; out=$(dotnet build "$1" -c Release -nologo -v quiet 2>&1) || { echo "$out" >&2; exit 1; }; }
-for project in bench/MatchFrames src/Stillwatch.Desktop bench/BareRaylib bench/WindowBench; do build "$project"; done
+for project in bench/MatchFrames bench/WindowBench; do build "$project"; done
+# The game is measured as it is shipped, and the bare program is built the same way.
+bash scripts/publish.sh src/Stillwatch.Desktop out/stillwatch
+bash scripts/publish.sh bench/BareRaylib out/bare
 
 dotnet bench/MatchFrames/bin/Release/net10.0/MatchFrames.dll
 
-game=src/Stillwatch.Desktop/bin/Release/net10.0/Stillwatch.Desktop
-bare=bench/BareRaylib/bin/Release/net10.0/BareRaylib
+game=out/stillwatch/Stillwatch.Desktop
+bare=out/bare/BareRaylib
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 window="dotnet bench/WindowBench/bin/Release/net10.0/WindowBench.dll"
