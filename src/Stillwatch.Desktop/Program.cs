@@ -10,11 +10,13 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupProfile.Start(Environment.GetEnvironmentVariable);
+        // Whether the display can take a window is asked at once, while the options and the saves are read.
+        var display = DisplayProbe.Start();
         var catalog = GameScenes.CreateCatalog();
-        return Host.CommandLine.Invoke(args, catalog, Environment.GetEnvironmentVariable, options => Run(options, catalog));
+        return Host.CommandLine.Invoke(args, catalog, Environment.GetEnvironmentVariable, options => Run(options, catalog, display));
     }
 
-    private static int Run(HostOptions options, SceneCatalog catalog)
+    private static int Run(HostOptions options, SceneCatalog catalog, Task<string?> display)
     {
         using var log = new HostLog();
         FileStoredSettings storage;
@@ -31,7 +33,7 @@ public static class Program
         using (storage)
         {
             log.OpenFile(options.DataDirectory);
-            int code = new GameHost(options, log, catalog).Run(storage);
+            int code = new GameHost(options, log, catalog, display).Run(storage);
             // The game saves after each change; whatever a last frame changed is not lost either.
             if (storage.IsDirty)
                 storage.Flush();

@@ -23,12 +23,15 @@ public sealed class GameHost
     private readonly HostOptions _options;
     private readonly HostLog _log;
     private readonly SceneCatalog _catalog;
+    private readonly Task<string?> _displayProblem;
 
-    public GameHost(HostOptions options, HostLog log, SceneCatalog catalog)
+    /// <summary>A host for the options, logging to <paramref name="log"/>; <paramref name="displayProblem"/> is <see cref="DisplayProbe.Start"/>'s answer.</summary>
+    public GameHost(HostOptions options, HostLog log, SceneCatalog catalog, Task<string?> displayProblem)
     {
         _options = options;
         _log = log;
         _catalog = catalog;
+        _displayProblem = displayProblem;
     }
 
     /// <summary>Runs until the window closes, the game quits or the frames run out; returns the exit code.</summary>
@@ -37,7 +40,7 @@ public sealed class GameHost
         string scene = _options.Scene ?? _catalog.Entries[0].Name;
         // The font needs no window to be rasterised: it is made while the window opens.
         var font = FontLoader.Start();
-        if (DisplayProbe.Problem() is { } problem)
+        if (_displayProblem.GetAwaiter().GetResult() is { } problem)
         {
             _log.Error(problem);
             return ExitCodes.NoDisplay;
