@@ -9,7 +9,6 @@ public sealed class World
 {
     private readonly List<(SceneObject Target, double At)> _timedDestroys = [];
     private readonly List<SceneObject> _destroyQueue = [];
-    private readonly List<Animator> _animatorScratch = [];
     private readonly List<Action> _posted = [];
     private readonly List<Action> _postedRunning = [];
 
@@ -224,19 +223,21 @@ public sealed class World
 
     private void RunAnimators()
     {
-        _animatorScratch.Clear();
-        Registry.FindAllOfType(_animatorScratch, includeInactive: false);
+        // Animators attached during this phase wait for the next frame.
+        var animators = Registry.Animators;
+        int count = animators.Count;
         float dt = Time.DeltaTime;
-        foreach (var animator in _animatorScratch)
+        for (int i = 0; i < count; i++)
         {
+            var animator = animators[i];
             if (!animator.IsActiveAndEnabled)
                 continue;
             animator.Advance(dt);
-            var siblings = animator.SceneObject.Components;
-            for (int i = 0; i < siblings.Count; i++)
+            var hooks = animator.MotionHooks();
+            for (int j = 0; j < hooks.Length; j++)
             {
-                var c = siblings[i];
-                if (c != animator && c.Started && (c.Overridden & Hooks.AnimatorMotion) != 0 && c.IsActiveAndEnabled)
+                var c = hooks[j];
+                if (c.Started && c.IsActiveAndEnabled)
                     Guard(c, static c => c.OnAnimatorMotion());
             }
         }

@@ -12,6 +12,11 @@ public sealed class Animator : Component
 {
     private Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
 
+    // The components of its object that have a motion hook, as they were when the object had
+    // _motionOf components: the world calls them each frame without looking at the others.
+    private Component[] _motion = [];
+    private int _motionOf = -1;
+
     public float Speed { get; set; } = 1f;
 
     public AnimationState? CurrentState { get; private set; }
@@ -71,7 +76,30 @@ public sealed class Animator : Component
     {
         var copy = (Animator)base.CloneComponent();
         copy._states = new Dictionary<string, AnimationState>(_states, StringComparer.Ordinal);
+        copy._motion = [];
+        copy._motionOf = -1;
         return copy;
+    }
+
+    /// <summary>The other components of its object whose type has a motion hook, in the order they were attached.</summary>
+    internal ReadOnlySpan<Component> MotionHooks()
+    {
+        var o = SceneObject;
+        if (o.ComponentCount != _motionOf)
+        {
+            var components = o.Components;
+            int n = 0;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] != this && (components[i].Overridden & Hooks.AnimatorMotion) != 0)
+                    n++;
+            _motion = n == 0 ? [] : new Component[n];
+            n = 0;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] != this && (components[i].Overridden & Hooks.AnimatorMotion) != 0)
+                    _motion[n++] = components[i];
+            _motionOf = components.Count;
+        }
+        return _motion;
     }
 
     internal void Advance(float deltaTime)

@@ -26,6 +26,9 @@ internal sealed class Registry
     /// <summary>Components whose type has a physics-step hook, in the order they were attached.</summary>
     public List<Component> WithPhysicsHook { get; } = [];
 
+    /// <summary>The animators, in the order they were attached.</summary>
+    public List<Animator> Animators { get; } = [];
+
     public void Register(SceneObject sceneObject) => TagList(sceneObject.Tag).Add(sceneObject);
 
     public void Retag(SceneObject sceneObject, string oldTag, string newTag)
@@ -43,6 +46,8 @@ internal sealed class Registry
             WithFrameHook.Add(component);
         if ((component.Overridden & Hooks.PhysicsStep) != 0)
             WithPhysicsHook.Add(component);
+        if (component is Animator animator)
+            Animators.Add(animator);
         var type = component.GetType();
         if (!_byType.TryGetValue(type, out var list))
             _byType[type] = list = [];
@@ -124,6 +129,7 @@ internal sealed class Registry
         AwaitingStart.RemoveAll(static c => c.Dead);
         WithFrameHook.RemoveAll(static c => c.Dead);
         WithPhysicsHook.RemoveAll(static c => c.Dead);
+        Animators.RemoveAll(static c => c.Dead);
         foreach (var list in _byType.Values)
             list.RemoveAll(static c => c.Dead);
         foreach (var list in _byTag.Values)

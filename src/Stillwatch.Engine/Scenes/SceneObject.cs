@@ -69,6 +69,12 @@ public sealed class SceneObject
 
     public ListView<Component> Components => new(_components);
 
+    /// <summary>
+    /// How many components the object has had attached. A component is never taken off alone (it goes
+    /// with its object), so what a component keeps of its siblings holds while this stays the same.
+    /// </summary>
+    internal int ComponentCount => _components.Count;
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
 
@@ -231,12 +237,24 @@ public sealed class SceneObject
         }
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    /// <summary>
+    /// A point of the object's own space in world space: this object and then each one it hangs from
+    /// scales, turns and moves it in turn, which is what <see cref="LocalToWorld"/> does to it, without
+    /// making a matrix for every object up to the root.
+    /// </summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = local;
+        for (var o = this; o != null; o = o._parent)
+            p = Vector3.Transform(p * o._localScale, o._localRotation) + o._localPosition;
+        return p;
+    }
 
+    /// <summary>A point of world space in the object's own space: the steps of <see cref="TransformPoint"/> undone, the root's first.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        var p = _parent == null ? world : _parent.InverseTransformPoint(world);
+        return Vector3.Transform(p - _localPosition, Quaternion.Conjugate(_localRotation)) / _localScale;
     }
 
     private static Vector3 NormalizedEuler(Vector3 e) =>
