@@ -5,7 +5,9 @@ namespace Stillwatch.Game.Content;
 
 /// <summary>
 /// Poses a runner figure from its animator: the current state and its normalised time give the
-/// angle of every joint. At animation speed 0 the time stands still, and so does the pose.
+/// angle of every joint. At animation speed 0 the time stands still, and so does the pose: the
+/// figure is not posed again until the state or the time changes (a frozen runner, a fallen one
+/// lying still).
 /// </summary>
 public sealed class FigurePose : Component
 {
@@ -14,6 +16,10 @@ public sealed class FigurePose : Component
     private Animator? _animator;
     private SceneObject? _body, _hips, _head, _armL, _armR, _legL, _legR;
     private float _hipHeight;
+
+    // The state and time the joints were last set from.
+    private AnimationState? _posedState;
+    private float _posedTime;
 
     protected override void OnCreated()
     {
@@ -27,11 +33,16 @@ public sealed class FigurePose : Component
         _legL = o.FindChild(RunnerFigure.LeftLegName);
         _legR = o.FindChild(RunnerFigure.RightLegName);
         _hipHeight = _hips?.LocalPosition.Y ?? 0f;
+        _posedState = null;
     }
 
     protected override void OnStart() => Pose();
 
-    protected override void OnAnimatorMotion() => Pose();
+    protected override void OnAnimatorMotion()
+    {
+        if (_animator is not { CurrentState: { } state } || !ReferenceEquals(state, _posedState) || _animator.NormalizedTime != _posedTime)
+            Pose();
+    }
 
     /// <summary>Sets every joint from the animator's state and normalised time.</summary>
     public void Pose()
@@ -39,6 +50,8 @@ public sealed class FigurePose : Component
         if (_animator?.CurrentState == null || _body == null || _hips == null)
             return;
         float t = _animator.NormalizedTime;
+        _posedState = _animator.CurrentState;
+        _posedTime = t;
         switch (_animator.CurrentStateName)
         {
             case FigureStates.Run:
