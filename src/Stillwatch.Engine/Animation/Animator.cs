@@ -17,17 +17,22 @@ public sealed class Animator : Component
     private Component[] _motion = [];
     private int _motionOf = -1;
 
+    // What the frame reads of the current state, kept here so that it does not look at the state.
+    private string? _stateName;
+    private float _stateLength;
+    private bool _stateLoops;
+
     public float Speed { get; set; } = 1f;
 
     public AnimationState? CurrentState { get; private set; }
 
-    public string CurrentStateName => CurrentState?.Name ?? "";
+    public string CurrentStateName => _stateName ?? "";
 
     /// <summary>Time in the current state as a fraction of its length; above 1 after a looping state wrapped.</summary>
     public float NormalizedTime { get; private set; }
 
     /// <summary>Length in seconds of the current state, 0 when there is none.</summary>
-    public float CurrentStateLength => CurrentState?.Length ?? 0f;
+    public float CurrentStateLength => _stateLength;
 
     /// <summary>The state the animator starts in.</summary>
     public string DefaultState { get; set; } = "";
@@ -49,7 +54,7 @@ public sealed class Animator : Component
     /// <summary>Plays a state; a state that already plays goes on where it is.</summary>
     public void Play(string name)
     {
-        if (CurrentState?.Name == name)
+        if (_stateName == name)
             return;
         Play(name, 0, 0f);
     }
@@ -62,14 +67,22 @@ public sealed class Animator : Component
             Log.Warning($"Animator on '{SceneObject.Name}': there is no state named '{name}'.");
             return;
         }
-        CurrentState = state;
+        SetState(state);
         NormalizedTime = normalizedTime;
     }
 
     protected internal override void OnCreated()
     {
         if (CurrentState == null && _states.TryGetValue(DefaultState, out var state))
-            CurrentState = state;
+            SetState(state);
+    }
+
+    private void SetState(AnimationState state)
+    {
+        CurrentState = state;
+        _stateName = state.Name;
+        _stateLength = state.Length;
+        _stateLoops = state.Loop;
     }
 
     protected internal override Component CloneComponent()
@@ -97,17 +110,17 @@ public sealed class Animator : Component
             for (int i = 0; i < components.Count; i++)
                 if (components[i] != this && (components[i].Overridden & Hooks.AnimatorMotion) != 0)
                     _motion[n++] = components[i];
-            _motionOf = components.Count;
+            _motionOf = o.ComponentCount;
         }
         return _motion;
     }
 
     internal void Advance(float deltaTime)
     {
-        if (CurrentState == null)
+        if (_stateName == null)
             return;
-        NormalizedTime += deltaTime * Speed / CurrentState.Length;
-        if (!CurrentState.Loop && NormalizedTime > 1f)
+        NormalizedTime += deltaTime * Speed / _stateLength;
+        if (!_stateLoops && NormalizedTime > 1f)
             NormalizedTime = 1f;
     }
 }

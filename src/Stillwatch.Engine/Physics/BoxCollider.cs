@@ -15,14 +15,32 @@ public sealed class BoxCollider : Component
     public bool IsTrigger { get; set; }
 
     internal int Id;
+
+    /// <summary>The body the current physics step moves the box with, or null: it stands still.</summary>
     internal RigidBody? Body;
 
-    // The box's world bounds as the current physics step knows them: taken once at the step's
-    // start, and moved along when the step pushes its body.
-    internal Vector3 StepMin;
-    internal Vector3 StepMax;
+    /// <summary>Where the current physics step keeps the box's bounds: which of its lists, and where in it.</summary>
+    internal int StepList;
+    internal int StepSlot;
 
-    internal void TakeStepBounds() => (StepMin, StepMax) = WorldBounds;
+    // The body on the box's object, as found when the object had _bodyOf components.
+    private RigidBody? _ownBody;
+    private int _bodyOf = -1;
+
+    /// <summary>The first body on the box's object: looked for again only once the object has gained a component.</summary>
+    internal RigidBody? OwnBody
+    {
+        get
+        {
+            var o = SceneObject;
+            if (o.ComponentCount != _bodyOf)
+            {
+                _ownBody = o.GetComponent<RigidBody>();
+                _bodyOf = o.ComponentCount;
+            }
+            return _ownBody;
+        }
+    }
 
     public (Vector3 Min, Vector3 Max) WorldBounds
     {
@@ -37,6 +55,14 @@ public sealed class BoxCollider : Component
     }
 
     protected internal override void OnEnabled() => World.Physics.Add(this);
+
+    protected internal override Component CloneComponent()
+    {
+        var copy = (BoxCollider)base.CloneComponent();
+        copy._ownBody = null;
+        copy._bodyOf = -1;
+        return copy;
+    }
 
     protected internal override void OnDisabled() => World.Physics.Remove(this);
 }

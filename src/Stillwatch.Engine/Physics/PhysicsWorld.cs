@@ -16,10 +16,10 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<RigidBody> _bodies = [];
     private readonly List<BoxCollider> _colliders = [];
-    private readonly List<BoxCollider> _dynamic = [];
-    private readonly List<BoxCollider> _kinematic = [];
-    private readonly List<BoxCollider> _static = [];
     private readonly List<(BoxCollider A, BoxCollider B)> _newContacts = [];
+    // The colliders of the current step by kind, each with its bounds taken once at the step's start
+    // and moved along when the step pushes its body: side by side, so the pair tests run down arrays.
+    private readonly StepBoxes _dynamic = new(0), _kinematic = new(1), _static = new(2);
     private HashSet<long> _touching = [];
     private HashSet<long> _touchingNext = [];
     private int _nextId;
@@ -62,32 +62,36 @@ public sealed class PhysicsWorld
         {
             if (!c.IsAlive)
                 continue;
-            c.TakeStepBounds();
-            c.Body = c.SceneObject.GetComponent<RigidBody>();
-            if (c.Body is { IsActiveAndEnabled: true } body)
-                (body.IsKinematic ? _kinematic : _dynamic).Add(c);
+            var (min, max) = c.WorldBounds;
+            if (c.OwnBody is { IsActiveAndEnabled: true } body)
+            {
+                c.Body = body;
+                (body.IsKinematic ? _kinematic : _dynamic).Add(c, min, max);
+            }
             else
             {
                 c.Body = null;
-                _static.Add(c);
+                _static.Add(c, min, max);
             }
         }
 
         _touchingNext.Clear();
         _newContacts.Clear();
-        for (int i = 0; i < _dynamic.Count; i++)
+        var dynamic = _dynamic.Boxes;
+        var kinematic = _kinematic.Boxes;
+        var still = _static.Boxes;
+        for (int i = 0; i < dynamic.Length; i++)
         {
-            var a = _dynamic[i];
-            for (int j = i + 1; j < _dynamic.Count; j++)
-                Test(a, _dynamic[j]);
-            foreach (var k in _kinematic)
-                Test(a, k);
-            foreach (var s in _static)
-                Test(a, s);
+            for (int j = i + 1; j < dynamic.Length; j++)
+                Test(ref dynamic[i], ref dynamic[j]);
+            for (int j = 0; j < kinematic.Length; j++)
+                Test(ref dynamic[i], ref kinematic[j]);
+            for (int j = 0; j < still.Length; j++)
+                Test(ref dynamic[i], ref still[j]);
         }
-        foreach (var k in _kinematic)
-            foreach (var s in _static)
-                Test(k, s);
+        for (int i = 0; i < kinematic.Length; i++)
+            for (int j = 0; j < still.Length; j++)
+                Test(ref kinematic[i], ref still[j]);
 
         (_touching, _touchingNext) = (_touchingNext, _touching);
 
@@ -102,26 +106,26 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void Test(BoxCollider a, BoxCollider b)
+    private void Test(ref StepBox a, ref StepBox b)
     {
-        if (a.SceneObject == b.SceneObject)
+        if (a.Owner == b.Owner)
             return;
-        Vector3 aMin = a.StepMin, aMax = a.StepMax, bMin = b.StepMin, bMax = b.StepMax;
+        Vector3 aMin = a.Min, aMax = a.Max, bMin = b.Min, bMax = b.Max;
         if (aMax.X <= bMin.X || bMax.X <= aMin.X || aMax.Y <= bMin.Y || bMax.Y <= aMin.Y || aMax.Z <= bMin.Z || bMax.Z <= aMin.Z)
             return;
 
         long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
         _touchingNext.Add(key);
         if (!_touching.Contains(key))
-            _newContacts.Add((a, b));
+            _newContacts.Add((a.Collider, b.Collider));
 
-        if (a.IsTrigger || b.IsTrigger)
+        if (a.Collider.IsTrigger || b.Collider.IsTrigger)
             return;
-        PushApart(a, b, aMin, aMax, bMin, bMax);
+        PushApart(a.Collider, b.Collider, aMin, aMax, bMin, bMax);
     }
 
     /// <summary>Pushes the dynamic body (or both, half each) out along the axis of least overlap.</summary>
-    private static void PushApart(BoxCollider a, BoxCollider b, Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax)
+    private void PushApart(BoxCollider a, BoxCollider b, Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax)
     {
         bool aMoves = a.Body is { IsKinematic: false };
         bool bMoves = b.Body is { IsKinematic: false };
@@ -152,7 +156,7 @@ public sealed class PhysicsWorld
             Shift(b.Body!, -push, -normal);
     }
 
-    private static void Shift(RigidBody body, Vector3 by, Vector3 normal)
+    private void Shift(RigidBody body, Vector3 by, Vector3 normal)
     {
         body.SceneObject.Position += by;
         // The rest of this step sees the body where the push left it.
@@ -161,8 +165,13 @@ public sealed class PhysicsWorld
         {
             if (components[i] is BoxCollider box)
             {
-                box.StepMin += by;
-                box.StepMax += by;
+                var list = box.StepList switch { 0 => _dynamic, 1 => _kinematic, _ => _static };
+                if (list.Holds(box))
+                {
+                    ref var slot = ref list.Boxes[box.StepSlot];
+                    slot.Min += by;
+                    slot.Max += by;
+                }
             }
         }
         float into = Vector3.Dot(body.Velocity, normal);

@@ -73,7 +73,7 @@ public sealed class SceneObject
     /// How many components the object has had attached. A component is never taken off alone (it goes
     /// with its object), so what a component keeps of its siblings holds while this stays the same.
     /// </summary>
-    internal int ComponentCount => _components.Count;
+    internal int ComponentCount { get; private set; }
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
@@ -273,6 +273,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{owner.Name}'.");
         component.Attach(this);
         _components.Add(component);
+        ComponentCount++;
         World.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -318,6 +319,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentCount++;
         World.Registry.Register(component);
     }
 
