@@ -236,7 +236,7 @@ public sealed class World
             var hooks = animator.MotionHooks();
             for (int j = 0; j < hooks.Length; j++)
             {
-                var c = hooks[j];
+                var c = hooks[j]!;
                 if (c.Started && c.IsActiveAndEnabled)
                     Guard(c, static c => c.OnAnimatorMotion());
             }

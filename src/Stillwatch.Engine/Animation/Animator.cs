@@ -13,9 +13,18 @@ public sealed class Animator : Component
     private Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
 
     // The components of its object that have a motion hook, as they were when the object had
-    // _motionOf components: the world calls them each frame without looking at the others.
-    private Component[] _motion = [];
+    // _motionOf components: the world calls them each frame without looking at the others. Up to
+    // two are kept in the animator itself, more in an array.
+    private TwoComponents _motion;
+    private Component[]? _moreMotion;
+    private int _motionCount;
     private int _motionOf = -1;
+
+    [System.Runtime.CompilerServices.InlineArray(2)]
+    private struct TwoComponents
+    {
+        private Component? _first;
+    }
 
     // What the frame reads of the current state, kept here so that it does not look at the state.
     private string? _stateName;
@@ -89,13 +98,15 @@ public sealed class Animator : Component
     {
         var copy = (Animator)base.CloneComponent();
         copy._states = new Dictionary<string, AnimationState>(_states, StringComparer.Ordinal);
-        copy._motion = [];
+        copy._motion = default;
+        copy._moreMotion = null;
+        copy._motionCount = 0;
         copy._motionOf = -1;
         return copy;
     }
 
     /// <summary>The other components of its object whose type has a motion hook, in the order they were attached.</summary>
-    internal ReadOnlySpan<Component> MotionHooks()
+    internal ReadOnlySpan<Component?> MotionHooks()
     {
         var o = SceneObject;
         if (o.ComponentCount != _motionOf)
@@ -105,14 +116,17 @@ public sealed class Animator : Component
             for (int i = 0; i < components.Count; i++)
                 if (components[i] != this && (components[i].Overridden & Hooks.AnimatorMotion) != 0)
                     n++;
-            _motion = n == 0 ? [] : new Component[n];
+            _motion = default;
+            _moreMotion = n > 2 ? new Component[n] : null;
+            Span<Component?> into = _moreMotion ?? (Span<Component?>)_motion;
             n = 0;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] != this && (components[i].Overridden & Hooks.AnimatorMotion) != 0)
-                    _motion[n++] = components[i];
+                    into[n++] = components[i];
+            _motionCount = n;
             _motionOf = o.ComponentCount;
         }
-        return _motion;
+        return _moreMotion ?? ((ReadOnlySpan<Component?>)_motion)[.._motionCount];
     }
 
     internal void Advance(float deltaTime)

@@ -23,23 +23,32 @@ public sealed class BoxCollider : Component
     internal int StepList;
     internal int StepSlot;
 
-    // The body on the box's object, as found when the object had _bodyOf components.
-    private RigidBody? _ownBody;
-    private int _bodyOf = -1;
+    // How the box moves (which of the step's lists it goes in, and with which body), as found when
+    // its object had _kindOf components and the physics world's bodies were at _kindAt.
+    private int _kind;
+    private RigidBody? _kindBody;
+    private int _kindOf = -1;
+    private int _kindAt = -1;
 
-    /// <summary>The first body on the box's object: looked for again only once the object has gained a component.</summary>
-    internal RigidBody? OwnBody
+    /// <summary>
+    /// Which of the step's lists the box goes in (0 dynamic, 1 kinematic, 2 still) and the body it moves
+    /// with: taken again only when its object has gained a component or a body has come, gone or
+    /// changed its kind, so a crowd of boxes does not read every body in every step.
+    /// </summary>
+    internal int Kind(int bodiesVersion, out RigidBody? body)
     {
-        get
+        var o = SceneObject;
+        if (o.ComponentCount != _kindOf || bodiesVersion != _kindAt)
         {
-            var o = SceneObject;
-            if (o.ComponentCount != _bodyOf)
-            {
-                _ownBody = o.GetComponent<RigidBody>();
-                _bodyOf = o.ComponentCount;
-            }
-            return _ownBody;
+            _kindBody = o.GetComponent<RigidBody>();
+            if (_kindBody is not { InWorld: true })
+                _kindBody = null;
+            _kind = _kindBody == null ? 2 : _kindBody.IsKinematic ? 1 : 0;
+            _kindOf = o.ComponentCount;
+            _kindAt = bodiesVersion;
         }
+        body = _kindBody;
+        return _kind;
     }
 
     public (Vector3 Min, Vector3 Max) WorldBounds
@@ -59,8 +68,8 @@ public sealed class BoxCollider : Component
     protected internal override Component CloneComponent()
     {
         var copy = (BoxCollider)base.CloneComponent();
-        copy._ownBody = null;
-        copy._bodyOf = -1;
+        copy._kindBody = null;
+        copy._kindOf = copy._kindAt = -1;
         return copy;
     }
 

@@ -15,6 +15,12 @@ public sealed class PhysicsWorld
 {
     private readonly World _world;
     private readonly List<RigidBody> _bodies = [];
+    // The bodies a step moves (dynamic ones, and kinematic ones given a target), in the order they
+    // entered the world: a crowd of kinematic bodies placed by their own components costs the step nothing.
+    private readonly List<RigidBody> _movers = [];
+    private long _entries;
+    // Counts the comings, goings and changes of kind of the bodies; a box takes its kind again when it moves on.
+    private int _bodiesVersion;
     private readonly List<BoxCollider> _colliders = [];
     private readonly List<(BoxCollider A, BoxCollider B)> _newContacts = [];
     // The colliders of the current step by kind, each with its bounds taken once at the step's start
@@ -32,11 +38,47 @@ public sealed class PhysicsWorld
 
     internal void Add(RigidBody body)
     {
-        if (!_bodies.Contains(body))
-            _bodies.Add(body);
+        if (body.InWorld)
+            return;
+        _bodies.Add(body);
+        body.InWorld = true;
+        body.Entered = ++_entries;
+        _bodiesVersion++;
+        if (body.Moves)
+            Moves(body);
     }
 
-    internal void Remove(RigidBody body) => _bodies.Remove(body);
+    internal void Remove(RigidBody body)
+    {
+        if (!body.InWorld)
+            return;
+        _bodies.Remove(body);
+        body.InWorld = false;
+        _bodiesVersion++;
+        if (body.InMovers)
+        {
+            _movers.Remove(body);
+            body.InMovers = false;
+        }
+    }
+
+    /// <summary>A body of the world has become kinematic or dynamic.</summary>
+    internal void KindChanged(RigidBody body)
+    {
+        _bodiesVersion++;
+        if (body.Moves && !body.InMovers)
+            Moves(body);
+    }
+
+    /// <summary>A body of the world has something for the steps to do: it joins the movers in the order of its entry.</summary>
+    internal void Moves(RigidBody body)
+    {
+        int at = _movers.Count;
+        while (at > 0 && _movers[at - 1].Entered > body.Entered)
+            at--;
+        _movers.Insert(at, body);
+        body.InMovers = true;
+    }
 
     internal void Add(BoxCollider collider)
     {
@@ -51,9 +93,20 @@ public sealed class PhysicsWorld
     /// <summary>One fixed step: move the bodies, push them out of solid boxes, report new contacts.</summary>
     internal void Step(float dt)
     {
-        foreach (var b in _bodies)
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            var b = _movers[i];
             if (b.IsAlive)
                 b.Integrate(dt);
+        }
+        // A kinematic body that has reached its target leaves the movers until it is given another.
+        _movers.RemoveAll(static b =>
+        {
+            if (b.Moves)
+                return false;
+            b.InMovers = false;
+            return true;
+        });
 
         _dynamic.Clear();
         _kinematic.Clear();
@@ -63,16 +116,8 @@ public sealed class PhysicsWorld
             if (!c.IsAlive)
                 continue;
             var (min, max) = c.WorldBounds;
-            if (c.OwnBody is { IsActiveAndEnabled: true } body)
-            {
-                c.Body = body;
-                (body.IsKinematic ? _kinematic : _dynamic).Add(c, min, max);
-            }
-            else
-            {
-                c.Body = null;
-                _static.Add(c, min, max);
-            }
+            int kind = c.Kind(_bodiesVersion, out c.Body);
+            (kind == 0 ? _dynamic : kind == 1 ? _kinematic : _static).Add(c, min, max);
         }
 
         _touchingNext.Clear();

@@ -10,20 +10,56 @@ namespace Stillwatch.Engine;
 public sealed class RigidBody : Component
 {
     private Vector3? _moveTarget;
+    private bool _isKinematic;
+
+    /// <summary>In the physics world: enabled on an active object.</summary>
+    internal bool InWorld;
+
+    /// <summary>In the physics world's list of the bodies it moves.</summary>
+    internal bool InMovers;
+
+    /// <summary>Order of the body's entry into the physics world: the bodies move in this order.</summary>
+    internal long Entered;
 
     public Vector3 Velocity { get; set; }
 
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value)
+                return;
+            _isKinematic = value;
+            if (InWorld)
+                World.Physics.KindChanged(this);
+        }
+    }
 
     /// <summary>The body's position (its scene object's position).</summary>
     public Vector3 BodyPosition => SceneObject.Position;
 
     /// <summary>Moves the body to a target within the current physics step.</summary>
-    public void MovePosition(Vector3 target) => _moveTarget = target;
+    public void MovePosition(Vector3 target)
+    {
+        _moveTarget = target;
+        if (InWorld && !InMovers)
+            World.Physics.Moves(this);
+    }
+
+    /// <summary>The physics step has something to do with the body: a target to go to, or a dynamic body's velocity.</summary>
+    internal bool Moves => _moveTarget != null || !_isKinematic;
 
     protected internal override void OnEnabled() => World.Physics.Add(this);
 
     protected internal override void OnDisabled() => World.Physics.Remove(this);
+
+    protected internal override Component CloneComponent()
+    {
+        var copy = (RigidBody)base.CloneComponent();
+        copy.InWorld = copy.InMovers = false;
+        return copy;
+    }
 
     internal void Integrate(float dt)
     {
@@ -32,7 +68,7 @@ public sealed class RigidBody : Component
             SceneObject.Position = target;
             _moveTarget = null;
         }
-        else if (!IsKinematic && Velocity != Vector3.Zero)
+        else if (!_isKinematic && Velocity != Vector3.Zero)
             SceneObject.Position += Velocity * dt;
     }
 }
