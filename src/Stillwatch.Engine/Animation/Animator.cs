@@ -4,6 +4,26 @@ namespace Stillwatch.Engine;
 public sealed record AnimationState(string Name, float Length, bool Loop = true);
 
 /// <summary>
+/// Animation states that many animators play alike (every runner figure has the same ones), kept once
+/// for all of them: see <see cref="Animator.UseStates"/>.
+/// </summary>
+public sealed class AnimationStateSet
+{
+    internal Dictionary<string, AnimationState> States { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The first state added: where an animator using the set starts, unless told otherwise.</summary>
+    public string First { get; private set; } = "";
+
+    public AnimationStateSet Add(string name, float length, bool loop = true)
+    {
+        States[name] = Animator.NewState(name, length, loop);
+        if (First.Length == 0)
+            First = name;
+        return this;
+    }
+}
+
+/// <summary>
 /// A state machine of named animation states. It keeps the current state and its normalised time;
 /// the figure's pose is made from them by whoever draws it. After it advances each frame the world
 /// calls the motion hook of the components on its object.
@@ -11,6 +31,8 @@ public sealed record AnimationState(string Name, float Length, bool Loop = true)
 public sealed class Animator : Component
 {
     private Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
+    // The states are a set shared with other animators: an added state makes them its own first.
+    private bool _sharedStates;
 
     // The components of its object that have a motion hook, as they were when the object had
     // _motionOf components: the world calls them each frame without looking at the others. Up to
@@ -50,13 +72,35 @@ public sealed class Animator : Component
 
     public Animator AddState(string name, float length, bool loop = true)
     {
-        if (length <= 0f)
-            throw new ArgumentOutOfRangeException(nameof(length), length, "An animation state must have a positive length.");
-        _states[name] = new AnimationState(name, length, loop);
+        var state = NewState(name, length, loop);
+        if (_sharedStates)
+        {
+            _states = new Dictionary<string, AnimationState>(_states, StringComparer.Ordinal);
+            _sharedStates = false;
+        }
+        _states[name] = state;
         if (DefaultState.Length == 0)
             DefaultState = name;
         return this;
     }
+
+    /// <summary>
+    /// Plays the states of a shared set instead of states of its own (states added to the animator
+    /// afterwards are its own alone). The animator starts in the set's first state unless a default is given.
+    /// </summary>
+    public Animator UseStates(AnimationStateSet set)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        _states = set.States;
+        _sharedStates = true;
+        if (DefaultState.Length == 0)
+            DefaultState = set.First;
+        return this;
+    }
+
+    internal static AnimationState NewState(string name, float length, bool loop) =>
+        length > 0f ? new AnimationState(name, length, loop)
+        : throw new ArgumentOutOfRangeException(nameof(length), length, "An animation state must have a positive length.");
 
     public bool HasState(string name) => _states.ContainsKey(name);
 
@@ -97,7 +141,8 @@ public sealed class Animator : Component
     protected internal override Component CloneComponent()
     {
         var copy = (Animator)base.CloneComponent();
-        copy._states = new Dictionary<string, AnimationState>(_states, StringComparer.Ordinal);
+        if (!_sharedStates)
+            copy._states = new Dictionary<string, AnimationState>(_states, StringComparer.Ordinal);
         copy._motion = default;
         copy._moreMotion = null;
         copy._motionCount = 0;

@@ -8,8 +8,12 @@ namespace Stillwatch.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = [];
-    private readonly List<SceneObject> _children = [];
+    // Made when the first component or child comes: most objects of a figure are joints without
+    // components or shapes without children, and a crowd of figures is the more compact for it.
+    private List<Component>? _components;
+    private List<SceneObject>? _children;
+    private static readonly List<Component> NoComponents = [];
+    private static readonly List<SceneObject> NoChildren = [];
     private SceneObject? _parent;
     private bool _activeSelf = true;
     private Vector3 _localPosition;
@@ -65,9 +69,9 @@ public sealed class SceneObject
 
     public SceneObject? Parent => _parent;
 
-    public ListView<SceneObject> Children => new(_children);
+    public ListView<SceneObject> Children => new(_children ?? NoChildren);
 
-    public ListView<Component> Components => new(_components);
+    public ListView<Component> Components => new(_components ?? NoComponents);
 
     /// <summary>
     /// How many components the object has had attached. A component is never taken off alone (it goes
@@ -107,13 +111,13 @@ public sealed class SceneObject
         Quaternion worldRotation = Rotation;
         bool was = ActiveInHierarchy;
         if (_parent != null)
-            _parent._children.Remove(this);
+            _parent._children!.Remove(this);
         else
             Scene.RemoveRoot(this);
         _parent = parent;
         if (parent != null)
         {
-            parent._children.Add(this);
+            (parent._children ??= []).Add(this);
             MoveToScene(parent.Scene);
         }
         else
@@ -131,7 +135,7 @@ public sealed class SceneObject
     /// <summary>The first child of the given name, searched depth first; null when there is none.</summary>
     public SceneObject? FindChild(string name)
     {
-        foreach (var child in _children)
+        foreach (var child in Children)
         {
             if (child.Name == name)
                 return child;
@@ -272,7 +276,7 @@ public sealed class SceneObject
         if (component.SceneObjectOrNull is { } owner)
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{owner.Name}'.");
         component.Attach(this);
-        _components.Add(component);
+        (_components ??= []).Add(component);
         ComponentCount++;
         World.Lifecycle.ComponentAdded(component);
         return component;
@@ -280,7 +284,7 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in Components)
             if (c is T t && c.IsAlive)
                 return t;
         return null;
@@ -294,7 +298,7 @@ public sealed class SceneObject
             if (own != null)
                 return own;
         }
-        foreach (var child in _children)
+        foreach (var child in Children)
         {
             var found = child.GetComponentInChildren<T>(includeInactive);
             if (found != null)
@@ -307,10 +311,10 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy)
             return;
-        foreach (var c in _components)
+        foreach (var c in Components)
             if (c is T t && c.IsAlive)
                 into.Add(t);
-        foreach (var child in _children)
+        foreach (var child in Children)
             child.GetComponentsInChildren(into, includeInactive);
     }
 
@@ -318,7 +322,7 @@ public sealed class SceneObject
     internal void AttachSilently(Component component)
     {
         component.Attach(this);
-        _components.Add(component);
+        (_components ??= []).Add(component);
         ComponentCount++;
         World.Registry.Register(component);
     }
@@ -329,21 +333,21 @@ public sealed class SceneObject
     internal void MoveToScene(Scene scene)
     {
         Scene = scene;
-        foreach (var child in _children)
+        foreach (var child in Children)
             child.MoveToScene(scene);
     }
 
     internal void MarkDestroyed()
     {
         IsAlive = false;
-        foreach (var c in _components)
+        foreach (var c in Components)
             c.MarkDestroyed();
     }
 
     internal void DetachForDestroy()
     {
         if (_parent != null)
-            _parent._children.Remove(this);
+            _parent._children!.Remove(this);
         else
             Scene.RemoveRoot(this);
         _parent = null;

@@ -63,17 +63,24 @@ public static class RunnerFigure
             Primitives.Part(leg, "Shoe", ShapeKind.Box, new Vector3(0f, -0.80f * h, 0.05f), new Vector3(0.18f * w, 0.09f, 0.30f), shoes);
         }
 
-        var animator = root.AddComponent<Animator>();
-        animator.AddState(FigureStates.Idle, IdleLength);
-        foreach (var idle in FigureStates.Idles)
-            animator.AddState(idle, IdleLength);
-        animator.AddState(FigureStates.Run, RunLength);
-        animator.AddState(FigureStates.Win, WinLength);
-        foreach (var fall in FigureStates.Falls)
-            animator.AddState(fall, FallLength, loop: false);
+        var animator = root.AddComponent<Animator>().UseStates(States);
         animator.DefaultState = FigureStates.Idle;
         root.AddComponent<FigurePose>();
         return animator;
+    }
+
+    /// <summary>The states every runner figure plays, kept once for all of them.</summary>
+    private static readonly AnimationStateSet States = MakeStates();
+
+    private static AnimationStateSet MakeStates()
+    {
+        var states = new AnimationStateSet().Add(FigureStates.Idle, IdleLength);
+        foreach (var idle in FigureStates.Idles)
+            states.Add(idle, IdleLength);
+        states.Add(FigureStates.Run, RunLength).Add(FigureStates.Win, WinLength);
+        foreach (var fall in FigureStates.Falls)
+            states.Add(fall, FallLength, loop: false);
+        return states;
     }
 
     private static void AddAccessory(SceneObject head, SceneObject hips, FigureLook look, float h, float w)

@@ -110,6 +110,56 @@ public class PhysicsTests
         Assert.Equal(["runner.contact wall Untagged", "wall.contact runner Player"], Contacts());
     }
 
+    [Fact]
+    public void A_body_made_kinematic_stops_moving_by_its_velocity_and_moves_again_when_made_dynamic()
+    {
+        _runner.Velocity = new Vector3(0f, 0f, 1f);
+        _host.Step(10, Step);
+        _runner.IsKinematic = true;
+        _host.Step(10, Step);
+        Assert.Equal(0.2f, _runner.BodyPosition.Z, 1e-4f);
+
+        // A kinematic body still goes to the target it is given, and is not pushed out of the wall.
+        _runner.MovePosition(new Vector3(2.5f, 0f, 0.2f));
+        _host.Step(Step);
+        Assert.Equal(new Vector3(2.5f, 0f, 0.2f), _runner.BodyPosition);
+        Assert.Equal(["runner.contact wall Untagged", "wall.contact runner Player"], Contacts());
+
+        _runner.IsKinematic = false;
+        _host.Step(Step);
+        Assert.Equal(2f, _runner.BodyPosition.X, 1e-4f);
+        _runner.SceneObject.Position = Vector3.Zero;
+        _host.Step(10, Step);
+        Assert.Equal(0.2f, _runner.BodyPosition.Z, 1e-4f);
+    }
+
+    [Fact]
+    public void A_body_hidden_with_its_object_leaves_the_steps_and_its_box_stands_still_until_shown()
+    {
+        _runner.Velocity = new Vector3(0f, 0f, 1f);
+        _runner.SceneObject.SetActive(false);
+        _host.Step(10, Step);
+        Assert.Equal(0f, _runner.BodyPosition.Z);
+
+        // A body disabled alone leaves its box behind as a still one: a dynamic box is pushed out of it.
+        _runner.Velocity = Vector3.Zero;
+        _runner.SceneObject.SetActive(true);
+        var other = _host.World.CreateObject("other");
+        other.LocalPosition = new Vector3(0f, 0f, -3f);
+        other.AddComponent<RigidBody>();
+        other.AddComponent<BoxCollider>();
+        _host.Step(Step);
+        _runner.Enabled = false;
+        other.Position = new Vector3(0.9f, 0f, 0f);
+        _host.Step(Step);
+        Assert.Equal((0f, 1f), (_runner.BodyPosition.X, MathF.Round(other.Position.X, 4)));
+
+        _runner.Enabled = true;
+        _runner.Velocity = new Vector3(0f, 0f, 1f);
+        _host.Step(10, Step);
+        Assert.Equal(0.2f, _runner.BodyPosition.Z, 1e-4f);
+    }
+
     private sealed class PhysicsHook(Action onStep) : Component
     {
         protected internal override void OnPhysicsStep() => onStep();

@@ -30,6 +30,33 @@ public class ServicesTests
     }
 
     [Fact]
+    public void Animators_sharing_a_state_set_play_it_alike_and_a_state_added_to_one_stays_its_own()
+    {
+        var set = new AnimationStateSet().Add("Idle", 2f).Add("Fall", 1f, loop: false);
+        Animator? first = null, second = null;
+        var host = Worlds.Start(s =>
+        {
+            first = s.CreateObject("a").AddComponent<Animator>().UseStates(set);
+            second = s.CreateObject("b").AddComponent<Animator>().UseStates(set);
+        }, 0.5f);
+        Assert.Equal(("Idle", 2f), (first!.CurrentStateName, second!.CurrentStateLength));
+
+        first.AddState("Win", 4f);
+        first.Play("Win");
+        second.Play("Win");
+        second.Play("Fall");
+        host.Step(4, 0.5f);
+        Assert.Equal(("Win", 0.5f), (first.CurrentStateName, first.NormalizedTime));
+        Assert.Equal(("Fall", 1f), (second.CurrentStateName, second.NormalizedTime));
+        Assert.False(second.HasState("Win"));
+        Assert.Contains(host.LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("'Win'", StringComparison.Ordinal));
+
+        var copy = host.World.Instantiate(first.SceneObject).GetComponent<Animator>()!;
+        var sharedCopy = host.World.Instantiate(second.SceneObject).GetComponent<Animator>()!;
+        Assert.Equal((true, false), (copy.HasState("Win"), sharedCopy.HasState("Win")));
+    }
+
+    [Fact]
     public void Sound_plays_on_real_time_and_the_global_pause_holds_every_source()
     {
         AudioSource? source = null;
