@@ -104,12 +104,15 @@ public sealed class World
 
         RunPhysics();
 
+        // The per-frame loops ask whether a component is active and enabled by its enable hook having
+        // run and its disable hook not (the lifecycle tells it as soon as either changes): that reads
+        // the component alone, where walking up its object's parents would read them all each frame.
         var withFrameHook = Registry.WithFrameHook;
         int count = withFrameHook.Count;
         for (int i = 0; i < count; i++)
         {
             var c = withFrameHook[i];
-            if (c.Started && c.IsActiveAndEnabled)
+            if (c.Started && c.EnabledNotified)
                 Guard(c, static c => c.OnFrame());
         }
 
@@ -209,7 +212,7 @@ public sealed class World
                 for (int i = 0; i < count; i++)
                 {
                     var c = components[i];
-                    if (c.Started && c.IsActiveAndEnabled)
+                    if (c.Started && c.EnabledNotified)
                         Guard(c, static c => c.OnPhysicsStep());
                 }
                 Physics.Step(step);
@@ -230,14 +233,14 @@ public sealed class World
         for (int i = 0; i < count; i++)
         {
             var animator = animators[i];
-            if (!animator.IsActiveAndEnabled)
+            if (!animator.EnabledNotified)
                 continue;
             animator.Advance(dt);
             var hooks = animator.MotionHooks();
             for (int j = 0; j < hooks.Length; j++)
             {
                 var c = hooks[j]!;
-                if (c.Started && c.IsActiveAndEnabled)
+                if (c.Started && c.EnabledNotified)
                     Guard(c, static c => c.OnAnimatorMotion());
             }
         }

@@ -34,6 +34,12 @@ public abstract class Component
     internal readonly Hooks Overridden;
 
     internal bool Created;
+
+    /// <summary>
+    /// Its enable hook has run and its disable hook has not since: the component is active and
+    /// enabled, as <see cref="IsActiveAndEnabled"/> says whenever the lifecycle is not in the middle
+    /// of telling a tree of components that it came or went.
+    /// </summary>
     internal bool EnabledNotified;
     internal bool Started;
     internal bool Dead;

@@ -54,6 +54,10 @@ public sealed class aiplayer : Component
     private Animator? _animator;
     private UiManager? _ui;
 
+    // The animator plays the run at the bot's pace, as RunOn last told it: it is not told again in
+    // every frame of a green light, only after something else has changed it.
+    private bool _animatorRuns;
+
     protected override void OnStart()
     {
         // The scene that holds the level manager comes first in a run; without one the bot plays at level 1.
@@ -63,7 +67,7 @@ public sealed class aiplayer : Component
         pc = FindObjectOfType<PlayerController>();
         _ui = FindObjectOfType<UiManager>();
         _animator = GetComponent<Animator>();
-        _animator?.Play(FigureStates.IdleVariant(Random.Range(1, 6)));
+        Play(FigureStates.IdleVariant(Random.Range(1, 6)));
     }
 
     protected override void OnFrame()
@@ -99,7 +103,7 @@ public sealed class aiplayer : Component
             return;
         win = true;
         SceneObject.EulerAngles = new Vector3(0f, 180f, 0f);
-        _animator?.Play(FigureStates.IdleVariant(2));
+        Play(FigureStates.IdleVariant(2));
     }
 
     /// <summary>Starts this bot's stop-or-die sequence (for scene events).</summary>
@@ -119,7 +123,7 @@ public sealed class aiplayer : Component
     private void RunOn()
     {
         onetime = false;
-        if (_animator == null)
+        if (_animator == null || _animatorRuns)
             return;
         if (firsttime)
             _animator.Play(FigureStates.Run);
@@ -131,6 +135,7 @@ public sealed class aiplayer : Component
             _animator.Play(FigureStates.Run, 0, Random.Range(0f, 20f));
         }
         _animator.Speed = a;
+        _animatorRuns = true;
     }
 
     /// <summary>One red light (or the time up) for this bot: stand, or be shot and fall.</summary>
@@ -165,7 +170,7 @@ public sealed class aiplayer : Component
             var blood = World.Instantiate(_ui.bloodEffect!, SceneObject);
             blood.LocalPosition = BloodOffset;
         }
-        _animator?.Play(FigureStates.Die(Random.Range(1, 5)));
+        Play(FigureStates.Die(Random.Range(1, 5)));
         SetAnimationSpeed(1f);
         World.Destroy(SceneObject, 7f);
     }
@@ -174,5 +179,12 @@ public sealed class aiplayer : Component
     {
         if (_animator != null)
             _animator.Speed = value;
+        _animatorRuns = false;
+    }
+
+    private void Play(string state)
+    {
+        _animator?.Play(state);
+        _animatorRuns = false;
     }
 }
