@@ -173,20 +173,25 @@ public sealed class World
         var awaiting = Registry.AwaitingStart;
         if (awaiting.Count == 0)
             return;
-        bool anyStarted = false;
-        for (int i = 0; i < awaiting.Count; i++)
+        Registry.BeginStartPass();
+        try
         {
-            var c = awaiting[i];
-            // A component whose object is destroyed in this frame has no first frame, so no start.
-            if (!c.Started && c.Created && c.IsActiveAndEnabled && !c.SceneObject.IsBeingDestroyed)
+            // Start hooks may make more components wait: the place is read again each time.
+            for (; Registry.StartPassIndex < awaiting.Count; Registry.StartPassIndex++)
             {
-                c.Started = true;
-                anyStarted = true;
-                Guard(c, static c => c.OnStart());
+                var c = awaiting[Registry.StartPassIndex];
+                // A component whose object is destroyed in this frame has no first frame, so no start.
+                if (!c.Started && c.Created && c.IsActiveAndEnabled && !c.SceneObject.IsBeingDestroyed)
+                {
+                    c.Started = true;
+                    Guard(c, static c => c.OnStart());
+                }
             }
         }
-        if (anyStarted)
-            awaiting.RemoveAll(static c => c.Started);
+        finally
+        {
+            Registry.EndStartPass();
+        }
     }
 
     private void RunPhysics()

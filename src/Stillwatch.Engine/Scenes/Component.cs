@@ -44,6 +44,12 @@ public abstract class Component
     internal bool Started;
     internal bool Dead;
 
+    /// <summary>In the registry's list of components waiting for their start.</summary>
+    internal bool AwaitsStart;
+
+    /// <summary>Place in the order of attachment to the world's objects: hooks of a phase run in this order.</summary>
+    internal long Order;
+
     /// <summary>Times its object left the active hierarchy (hidden or destroyed); a timed sequence ends at the next.</summary>
     internal int HierarchyExits;
 
@@ -137,7 +143,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy._sceneObject = null;
-        copy.Created = copy.EnabledNotified = copy.Started = copy.Dead = false;
+        copy.Created = copy.EnabledNotified = copy.Started = copy.Dead = copy.AwaitsStart = false;
         return copy;
     }
 

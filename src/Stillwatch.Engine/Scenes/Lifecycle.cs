@@ -155,6 +155,7 @@ internal sealed class Lifecycle
         if (c.EnabledNotified)
             return;
         c.EnabledNotified = true;
+        _world.Registry.AwaitStart(c);
         _world.Guard(c, static c => c.OnEnabled());
     }
 

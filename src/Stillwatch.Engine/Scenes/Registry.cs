@@ -10,6 +10,8 @@ internal sealed class Registry
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
     private const int MinDestroyedPerSweep = 32;
     private int _destroyedSinceSweep;
+    private long _attached;
+    private bool _awaitingUnsorted;
 
     /// <summary>Live components in the order they were attached; hooks run in this order.</summary>
     public List<Component> Components { get; } = [];
@@ -17,8 +19,15 @@ internal sealed class Registry
     // The per-frame loops walk only the components they call, in the same order: in a crowded
     // field most components (the shapes of the figures) take no hook at all.
 
-    /// <summary>Components not started yet, in the order they were attached.</summary>
+    /// <summary>
+    /// Components whose enable hook has run and that have not started, in the order they were
+    /// attached. The start phase walks only these: a component on an object that was never shown
+    /// (a hidden panel, a template) does not cost each frame a look.
+    /// </summary>
     public List<Component> AwaitingStart { get; } = [];
+
+    /// <summary>Where the start phase is in <see cref="AwaitingStart"/>; -1 outside it.</summary>
+    public int StartPassIndex { get; set; } = -1;
 
     /// <summary>Components whose type has a frame hook, in the order they were attached.</summary>
     public List<Component> WithFrameHook { get; } = [];
@@ -40,8 +49,8 @@ internal sealed class Registry
 
     public void Register(Component component)
     {
+        component.Order = ++_attached;
         Components.Add(component);
-        AwaitingStart.Add(component);
         if ((component.Overridden & Hooks.Frame) != 0)
             WithFrameHook.Add(component);
         if ((component.Overridden & Hooks.PhysicsStep) != 0)
@@ -52,6 +61,64 @@ internal sealed class Registry
         if (!_byType.TryGetValue(type, out var list))
             _byType[type] = list = [];
         list.Add(component);
+    }
+
+    /// <summary>The component's enable hook has run: unless it has started, it waits for its start in its place by attachment.</summary>
+    public void AwaitStart(Component component)
+    {
+        if (component.Started || component.AwaitsStart)
+            return;
+        component.AwaitsStart = true;
+        var list = AwaitingStart;
+        if (list.Count == 0 || list[^1].Order < component.Order)
+            list.Add(component);
+        else if (StartPassIndex < 0)
+        {
+            list.Add(component);
+            _awaitingUnsorted = true;
+        }
+        else
+        {
+            // In the start phase the list stays in order: a component attached before the one
+            // starting now falls behind the phase's place and starts in the next frame, one attached
+            // after it starts in this phase, as a walk of every component in attachment order would have it.
+            int lo = 0, hi = list.Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (list[mid].Order < component.Order)
+                    lo = mid + 1;
+                else
+                    hi = mid;
+            }
+            list.Insert(lo, component);
+            if (lo <= StartPassIndex)
+                StartPassIndex++;
+        }
+    }
+
+    /// <summary>The start phase begins: the waiting components in attachment order.</summary>
+    public void BeginStartPass()
+    {
+        if (_awaitingUnsorted)
+        {
+            AwaitingStart.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+            _awaitingUnsorted = false;
+        }
+        StartPassIndex = 0;
+    }
+
+    /// <summary>The start phase is over: the started leave the list, and so do those hidden or disabled before their start (they come back with their enable hook).</summary>
+    public void EndStartPass()
+    {
+        StartPassIndex = -1;
+        AwaitingStart.RemoveAll(static c =>
+        {
+            if (!c.Started && c.EnabledNotified && !c.Dead)
+                return false;
+            c.AwaitsStart = false;
+            return true;
+        });
     }
 
     public T? FindOfType<T>() where T : Component

@@ -31,6 +31,43 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Objects_shown_by_a_start_hook_start_in_attachment_order_and_one_hidden_before_its_start_starts_when_shown()
+    {
+        SceneObject? early = null, late = null, hiddenEarly = null;
+        var host = Worlds.Start(s =>
+        {
+            early = Add(s, "early").SceneObject;
+            early.SetActive(false);
+            s.CreateObject("starter").AddComponent(new OnStartDo(() =>
+            {
+                early.SetActive(true);
+                late!.SetActive(true);
+                hiddenEarly!.SetActive(false);
+            }));
+            late = Add(s, "late").SceneObject;
+            late.SetActive(false);
+            hiddenEarly = Add(s, "hidden early").SceneObject;
+        });
+        // The phase had passed the earlier-attached component when it was shown: it starts a frame later.
+        Assert.Equal(["hidden early.created", "hidden early.enabled", "early.created", "early.enabled", "late.created", "late.enabled",
+            "hidden early.disabled", "late.start", "late.frame"], _journal);
+
+        _journal.Clear();
+        host.Step(2);
+        Assert.Equal(["early.start", "early.frame", "late.frame", "early.frame", "late.frame"], _journal);
+
+        _journal.Clear();
+        hiddenEarly!.SetActive(true);
+        host.Step();
+        Assert.Equal(["hidden early.enabled", "hidden early.start", "early.frame", "late.frame", "hidden early.frame"], _journal);
+    }
+
+    private sealed class OnStartDo(Action action) : Component
+    {
+        protected internal override void OnStart() => action();
+    }
+
+    [Fact]
     public void Hierarchy_changes_enable_and_disable_the_components_below()
     {
         SceneObject? parent = null, child = null, other = null;
