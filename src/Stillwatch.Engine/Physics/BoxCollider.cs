@@ -24,7 +24,7 @@ public sealed class BoxCollider : Component
     internal int StepSlot;
 
     // How the box moves (which of the step's lists it goes in, and with which body), as found when
-    // its object had _kindOf components and the physics world's bodies were at _kindAt.
+    // its object had _kindOf components and _kindAt changes of its bodies.
     private int _kind;
     private RigidBody? _kindBody;
     private int _kindOf = -1;
@@ -32,20 +32,20 @@ public sealed class BoxCollider : Component
 
     /// <summary>
     /// Which of the step's lists the box goes in (0 dynamic, 1 kinematic, 2 still) and the body it moves
-    /// with: taken again only when its object has gained a component or a body has come, gone or
-    /// changed its kind, so a crowd of boxes does not read every body in every step.
+    /// with: taken again only when its object has gained a component or a body of it has come, gone
+    /// or changed its kind, so a crowd of boxes does not read every body in every step.
     /// </summary>
-    internal int Kind(int bodiesVersion, out RigidBody? body)
+    internal int Kind(out RigidBody? body)
     {
         var o = SceneObject;
-        if (o.ComponentCount != _kindOf || bodiesVersion != _kindAt)
+        if (o.ComponentCount != _kindOf || o.BodyChanges != _kindAt)
         {
             _kindBody = o.GetComponent<RigidBody>();
             if (_kindBody is not { InWorld: true })
                 _kindBody = null;
             _kind = _kindBody == null ? 2 : _kindBody.IsKinematic ? 1 : 0;
             _kindOf = o.ComponentCount;
-            _kindAt = bodiesVersion;
+            _kindAt = o.BodyChanges;
         }
         body = _kindBody;
         return _kind;

@@ -19,8 +19,6 @@ public sealed class PhysicsWorld
     // entered the world: a crowd of kinematic bodies placed by their own components costs the step nothing.
     private readonly List<RigidBody> _movers = [];
     private long _entries;
-    // Counts the comings, goings and changes of kind of the bodies; a box takes its kind again when it moves on.
-    private int _bodiesVersion;
     private readonly List<BoxCollider> _colliders = [];
     private readonly List<(BoxCollider A, BoxCollider B)> _newContacts = [];
     // The colliders of the current step by kind, each with its bounds taken once at the step's start
@@ -43,7 +41,7 @@ public sealed class PhysicsWorld
         _bodies.Add(body);
         body.InWorld = true;
         body.Entered = ++_entries;
-        _bodiesVersion++;
+        body.SceneObject.BodyChanges++;
         if (body.Moves)
             Moves(body);
     }
@@ -54,7 +52,7 @@ public sealed class PhysicsWorld
             return;
         _bodies.Remove(body);
         body.InWorld = false;
-        _bodiesVersion++;
+        body.SceneObject.BodyChanges++;
         if (body.InMovers)
         {
             _movers.Remove(body);
@@ -65,7 +63,7 @@ public sealed class PhysicsWorld
     /// <summary>A body of the world has become kinematic or dynamic.</summary>
     internal void KindChanged(RigidBody body)
     {
-        _bodiesVersion++;
+        body.SceneObject.BodyChanges++;
         if (body.Moves && !body.InMovers)
             Moves(body);
     }
@@ -116,7 +114,7 @@ public sealed class PhysicsWorld
             if (!c.IsAlive)
                 continue;
             var (min, max) = c.WorldBounds;
-            int kind = c.Kind(_bodiesVersion, out c.Body);
+            int kind = c.Kind(out c.Body);
             (kind == 0 ? _dynamic : kind == 1 ? _kinematic : _static).Add(c, min, max);
         }
 

@@ -6,7 +6,8 @@ namespace Stillwatch.Engine;
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    // Named colours beyond the main one (a sky's two ends); most materials have none.
+    private Dictionary<string, Color>? _colors;
 
     public Material(string name, Color color, string shaderName = "Lit")
     {
@@ -22,11 +23,11 @@ public sealed class Material
 
     public Color Color { get; set; }
 
-    public bool HasColor(string property) => _colors.ContainsKey(property);
+    public bool HasColor(string property) => _colors?.ContainsKey(property) ?? false;
 
-    public Color GetColor(string property) => _colors.TryGetValue(property, out var c) ? c : Color.Black;
+    public Color GetColor(string property) => _colors != null && _colors.TryGetValue(property, out var c) ? c : Color.Black;
 
-    public void SetColor(string property, Color value) => _colors[property] = value;
+    public void SetColor(string property, Color value) => (_colors ??= new(StringComparer.Ordinal))[property] = value;
 
     public override string ToString() => Name;
 }

@@ -8,7 +8,7 @@ namespace Stillwatch.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    // Made when the first component or child comes: most objects of a figure are joints without
+    // Made when the first component or child comes, sized for one: most objects of a figure are joints without
     // components or shapes without children, and a crowd of figures is the more compact for it.
     private List<Component>? _components;
     private List<SceneObject>? _children;
@@ -79,6 +79,9 @@ public sealed class SceneObject
     /// </summary>
     internal int ComponentCount { get; private set; }
 
+    /// <summary>Counts the times a body on the object came into the physics world, left it or changed its kind.</summary>
+    internal int BodyChanges { get; set; }
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
 
@@ -117,7 +120,7 @@ public sealed class SceneObject
         _parent = parent;
         if (parent != null)
         {
-            (parent._children ??= []).Add(this);
+            (parent._children ??= new(1)).Add(this);
             MoveToScene(parent.Scene);
         }
         else
@@ -276,7 +279,7 @@ public sealed class SceneObject
         if (component.SceneObjectOrNull is { } owner)
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{owner.Name}'.");
         component.Attach(this);
-        (_components ??= []).Add(component);
+        (_components ??= new(1)).Add(component);
         ComponentCount++;
         World.Lifecycle.ComponentAdded(component);
         return component;
@@ -322,7 +325,7 @@ public sealed class SceneObject
     internal void AttachSilently(Component component)
     {
         component.Attach(this);
-        (_components ??= []).Add(component);
+        (_components ??= new(1)).Add(component);
         ComponentCount++;
         World.Registry.Register(component);
     }
