@@ -27,6 +27,21 @@ internal static class CacheHint
         Sse.Prefetch0(at + 64);
     }
 
+    /// <summary>
+    /// Fetches what a frame reads of a scene object: from its parent on to the end of its transform
+    /// (the fields from byte 48 to byte 136 of the object), whichever cache lines they fall in.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void FetchPlace(SceneObject? target)
+    {
+        if (!Sse.IsSupported || target is null)
+            return;
+        byte* at = (byte*)Unsafe.As<SceneObject, nint>(ref target);
+        Sse.Prefetch0(at + 48);
+        Sse.Prefetch0(at + 92);
+        Sse.Prefetch0(at + 136);
+    }
+
     /// <summary>Fetches the entry of a list a few places ahead of the one at hand, if there is one.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void FetchAhead<T>(List<T> list, int index, int count)

@@ -153,7 +153,7 @@ public sealed class Animator : Component
     /// <summary>Hints the processor to fetch what the animator phase reads after the animator: its object and its motion hooks.</summary>
     internal void FetchMotion()
     {
-        CacheHint.Fetch(SceneObjectOrNull);
+        CacheHint.FetchPlace(SceneObjectOrNull);
         if (_motionCount > 0)
             CacheHint.Fetch(_motion[0]);
         if (_motionCount > 1)

@@ -117,7 +117,7 @@ public sealed class PhysicsWorld
             if (i + (2 * CacheHint.Ahead) < colliders)
                 CacheHint.Fetch(_colliders[i + (2 * CacheHint.Ahead)]);
             if (i + CacheHint.Ahead < colliders)
-                CacheHint.Fetch(_colliders[i + CacheHint.Ahead].SceneObjectOrNull);
+                CacheHint.FetchPlace(_colliders[i + CacheHint.Ahead].SceneObjectOrNull);
             if (!c.IsAlive)
                 continue;
             var (min, max) = c.WorldBounds;

@@ -14,7 +14,6 @@ public sealed class SceneObject
     private List<SceneObject>? _children;
     private static readonly List<Component> NoComponents = [];
     private static readonly List<SceneObject> NoChildren = [];
-    private SceneObject? _parent;
     private bool _activeSelf = true;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -24,12 +23,12 @@ public sealed class SceneObject
 
     internal SceneObject(World world, Scene scene, string name)
     {
-        World = world;
+        _world = world;
         Scene = scene;
         Name = name;
     }
 
-    public World World { get; }
+    public World World => _world;
 
     /// <summary>The scene the object lives in; the persistent scene once it survives scene loads.</summary>
     public Scene Scene { get; internal set; }
@@ -37,6 +36,11 @@ public sealed class SceneObject
     public string Name { get; set; }
 
     private string _tag = "Untagged";
+
+    // Declared after the object's other references, the runtime lays these two out next to the
+    // flags and the transform: what a frame reads of an object lies in as few cache lines as it can.
+    private readonly World _world;
+    private SceneObject? _parent;
 
     public string Tag
     {
