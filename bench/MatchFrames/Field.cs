@@ -14,12 +14,20 @@ internal sealed class Field
     /// <summary>A match lasts 60 seconds; past that plus the results it is over whatever happened.</summary>
     private const float MaxMatchSeconds = 80f;
 
+    /// <summary>
+    /// What the window writes to draw one frame: a colour and a depth value for each pixel of its
+    /// default 1280 x 720 view. Written between two frames when the cache is to start as the game leaves it.
+    /// </summary>
+    private static readonly long[] DrawnFrame = new long[1280 * 720];
+
     private readonly HeadlessHost _host;
     private readonly ScriptedPlayer _player;
+    private readonly bool _coldCache;
 
-    public Field(string label, SceneCatalog catalog, int seed)
+    public Field(string label, SceneCatalog catalog, int seed, bool coldCache = false)
     {
         Label = label;
+        _coldCache = coldCache;
         _host = new HeadlessHost(catalog, seed);
         _player = new ScriptedPlayer(_host);
     }
@@ -66,6 +74,8 @@ internal sealed class Field
         for (int i = 0; i < frames && !_player.MatchOver; i++)
         {
             _player.BeforeFrame();
+            if (_coldCache)
+                Array.Fill(DrawnFrame, i);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long ticksBefore = Stopwatch.GetTimestamp();
             world.Step(HeadlessHost.DefaultFrameTime);

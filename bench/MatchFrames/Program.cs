@@ -11,7 +11,11 @@ namespace Stillwatch.Bench.MatchFrames;
 /// what one frame costs: mean and 99th percentile time, and managed bytes allocated. For each field
 /// the first match warms up (code compiled, first-use caches filled); then the fields take three turns
 /// each and the quickest of a field's matches counts.
-/// Usage: MatchFrames [--seed N] [--bots N] [--allocations]; --bots measures one group of N bots alone.
+/// Usage: MatchFrames [--seed N] [--bots N] [--allocations] [--cold-cache]; --bots measures one group of
+/// N bots alone. Stepped back to back, a small field's objects stay in the processor's cache from one
+/// frame to the next, where in the game drawing the frame in between passes megabytes through it:
+/// --cold-cache writes a frame's worth of pixels (untimed) before each frame, so that every field's
+/// frame starts from the cache the window leaves.
 /// </summary>
 public static class Program
 {
@@ -24,6 +28,7 @@ public static class Program
         int seed = 1;
         int? only = null;
         bool listAllocations = false;
+        bool coldCache = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -37,15 +42,19 @@ public static class Program
                 case "--allocations":
                     listAllocations = true;
                     break;
+                case "--cold-cache":
+                    coldCache = true;
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown option {args[i]}. Usage: MatchFrames [--seed N] [--bots N] [--allocations]");
+                    Console.Error.WriteLine($"Unknown option {args[i]}. Usage: MatchFrames [--seed N] [--bots N] [--allocations] [--cold-cache]");
                     return 2;
             }
         }
 
         Field[] fields = only is { } n
-            ? [new($"{n} bots", WithBots(n), seed)]
-            : [new("scene's own bots", GameScenes.CreateCatalog(), seed), new("100 bots", WithBots(100), seed), new("1000 bots", WithBots(1000), seed)];
+            ? [new($"{n} bots", WithBots(n), seed, coldCache)]
+            : [new("scene's own bots", GameScenes.CreateCatalog(), seed, coldCache), new("100 bots", WithBots(100), seed, coldCache),
+               new("1000 bots", WithBots(1000), seed, coldCache)];
         foreach (var field in fields)
             field.WarmUp();
         // The runtime recompiles hot code with full optimisation on a background thread: let it finish.
