@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
@@ -21,22 +22,17 @@ internal sealed unsafe class Painter : IDisposable
     public Painter(DrawList list)
     {
         _list = list;
-        _meshes = new Dictionary<string, Mesh>
-        {
-            ["box"] = Raylib.GenMeshCube(1f, 1f, 1f),
-            ["sphere"] = Raylib.GenMeshSphere(0.5f, 20, 28),
-            ["cylinder"] = Raylib.GenMeshCylinder(0.5f, 1f, 28),
-            ["cone"] = Raylib.GenMeshCone(0.5f, 1f, 28),
-            ["plane"] = Raylib.GenMeshPlane(1f, 1f, 1, 1),
-        };
+        _meshes = new Dictionary<string, Mesh> { ["plane"] = Raylib.GenMeshPlane(1f, 1f, 1, 1) };
         _itemMeshes = new Mesh[list.Items.Count];
         for (int i = 0; i < list.Items.Count; i++)
         {
             var item = list.Items[i];
-            if (item.Op == Op.Mesh)
-                _itemMeshes[i] = _meshes[item.Mesh!];
-            else if (item.Op == Op.Shadow)
-                _itemMeshes[i] = _meshes["plane"];
+            string? name = item.Op == Op.Mesh ? item.Mesh : item.Op == Op.Shadow ? "plane" : null;
+            if (name == null)
+                continue;
+            if (!_meshes.TryGetValue(name, out var mesh))
+                _meshes[name] = mesh = Generate(name);
+            _itemMeshes[i] = mesh;
         }
         _material = Raylib.LoadMaterialDefault();
         var image = Raylib.GenImageGradientRadial(64, 64, 0.15f, Color.White, new Color(255, 255, 255, 0));
@@ -141,6 +137,22 @@ internal sealed unsafe class Painter : IDisposable
             Raylib.EndMode3D();
         if (shadows)
             Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A unit mesh as the draw list names it: <c>box</c>, <c>plane</c>, <c>sphere:RINGS:SLICES</c>, <c>cylinder:SLICES</c>, <c>cone:SLICES</c>.</summary>
+    private static Mesh Generate(string name)
+    {
+        string[] words = name.Split(':');
+        int Number(int i) => int.Parse(words[i], CultureInfo.InvariantCulture);
+        return words[0] switch
+        {
+            "box" => Raylib.GenMeshCube(1f, 1f, 1f),
+            "plane" => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+            "sphere" => Raylib.GenMeshSphere(0.5f, Number(1), Number(2)),
+            "cylinder" => Raylib.GenMeshCylinder(0.5f, 1f, Number(1)),
+            "cone" => Raylib.GenMeshCone(0.5f, 1f, Number(1)),
+            _ => throw new FormatException($"No unit mesh is called '{name}'."),
+        };
     }
 
     private static Matrix4x4 Matrix(float[] n) =>

@@ -25,6 +25,7 @@ internal sealed class FrameCapture
     private readonly StringBuilder _out = new();
     private readonly int _width;
     private readonly int _height;
+    private ScreenScale _screen;
 
     private FrameCapture(int width, int height)
     {
@@ -76,6 +77,7 @@ internal sealed class FrameCapture
         var forward = Vector3.Transform(Vector3.UnitZ, eye.Rotation);
         var up = Vector3.Transform(new Vector3(0f, 1f, 0f), eye.Rotation);
         Line("camera").Vec(eye.Position).Vec(eye.Position + forward).Vec(up).Num(camera.FieldOfView).Num(camera.Near).Num(camera.Far).End();
+        _screen = ScreenScale.Of(eye.Position, forward, camera.FieldOfView, _height);
 
         var shapes = new List<Shape>();
         world.FindAllObjectsOfType(shapes);
@@ -106,7 +108,8 @@ internal sealed class FrameCapture
         for (int i = 0; i < count; i++)
         {
             Meshes++;
-            Line("mesh").Word(parts[i].Mesh.ToString().ToLowerInvariant()).Matrix(Matrix4x4.Transpose(parts[i].Place * toWorld)).Rgba(color).End();
+            var place = parts[i].Place * toWorld;
+            Line("mesh").Word(MeshDetail.Name(parts[i].Mesh, MeshDetail.Of(parts[i].Mesh, place, _screen))).Matrix(Matrix4x4.Transpose(place)).Rgba(color).End();
         }
     }
 

@@ -27,7 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Shape> _shapes = [];
     private readonly List<Shape> _seeThrough = [];
     private readonly Comparison<Shape> _farthestFirst;
-    private Vector3 _eye;
+    private ScreenScale _screen;
 
     public SceneRenderer()
     {
@@ -35,7 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_shader.IsValid)
             _material.Shader = _shader.Shader;
         _shadows = new BlobShadows(_meshes.Plane);
-        _farthestFirst = (a, b) => Vector3.DistanceSquared(b.SceneObject.Position, _eye).CompareTo(Vector3.DistanceSquared(a.SceneObject.Position, _eye));
+        _farthestFirst = (a, b) => Vector3.DistanceSquared(b.SceneObject.Position, _screen.Eye).CompareTo(Vector3.DistanceSquared(a.SceneObject.Position, _screen.Eye));
     }
 
     public bool ShaderIsValid => _shader.IsValid;
@@ -68,6 +68,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector2(camera.Far * 0.25f, camera.Far));
 
         BeginView(position, rotation, camera, width, height);
+        _screen = ScreenScale.Of(position, Vector3.Transform(Vector3.UnitZ, rotation), camera.FieldOfView, height);
 
         _shapes.Clear();
         world.FindAllObjectsOfType(_shapes);
@@ -85,7 +86,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (softShadows)
             _shadows.Draw(_shapes);
         // See-through surfaces after everything solid, farthest first.
-        _eye = position;
         _seeThrough.Sort(_farthestFirst);
         foreach (var shape in _seeThrough)
             DrawShape(shape, shape.Material!.Color);
@@ -127,7 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         string kind = shape.Material?.ShaderName ?? "Lit";
         _shader.SetUnlit(kind is "Unlit" or "Emissive");
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToNative(color);
-        _meshes.Draw(shape.Kind, shape.Size, shape.SceneObject.LocalToWorld, _material);
+        _meshes.Draw(shape.Kind, shape.Size, shape.SceneObject.LocalToWorld, _material, _screen);
     }
 
     /// <summary>Paints the sky's gradient, or the camera's plain background; returns the horizon colour.</summary>

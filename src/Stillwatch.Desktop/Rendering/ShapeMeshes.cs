@@ -5,35 +5,106 @@ using ShapeKind = Stillwatch.Engine.ShapeKind;
 namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>
-/// One unit mesh per <see cref="UnitMesh"/>, made once on the graphics card (the generators upload
-/// each mesh as they make it) and drawn with a transform, as <see cref="ShapeParts"/> places them.
+/// The unit meshes of every <see cref="UnitMesh"/>, the round ones at each <see cref="MeshDetail"/>
+/// level, made once on the graphics card and drawn with a transform, as <see cref="ShapeParts"/>
+/// places them. The native library's generators give every triangle its own three corners; here the
+/// corners triangles share are joined and drawn by index, so each is lit once, not six times.
 /// </summary>
-internal sealed class ShapeMeshes : IDisposable
+internal sealed unsafe class ShapeMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes =
-    [
-        Raylib.GenMeshCube(1f, 1f, 1f),
-        Raylib.GenMeshSphere(0.5f, 20, 28),
-        Raylib.GenMeshCylinder(0.5f, 1f, 28),
-        Raylib.GenMeshCone(0.5f, 1f, 28),
-        Raylib.GenMeshPlane(1f, 1f, 1, 1),
-    ];
+    private readonly Mesh[][] _meshes;
 
-    public Mesh Plane => _meshes[(int)UnitMesh.Plane];
+    public ShapeMeshes()
+    {
+        _meshes = new Mesh[Enum.GetValues<UnitMesh>().Length][];
+        foreach (var mesh in Enum.GetValues<UnitMesh>())
+        {
+            var levels = new Mesh[MeshDetail.IsRound(mesh) ? MeshDetail.Levels : 1];
+            for (int level = 0; level < levels.Length; level++)
+                levels[level] = Make(mesh, level);
+            _meshes[(int)mesh] = levels;
+        }
+    }
+
+    public Mesh Plane => _meshes[(int)UnitMesh.Plane][0];
 
     /// <summary>Draws a shape whose object places it with <paramref name="toWorld"/> (row-vector convention).</summary>
-    public void Draw(ShapeKind kind, Vector3 size, Matrix4x4 toWorld, Material material)
+    public void Draw(ShapeKind kind, Vector3 size, Matrix4x4 toWorld, Material material, in ScreenScale screen)
     {
         Span<ShapePart> parts = stackalloc ShapePart[ShapeParts.MaxParts];
         int count = ShapeParts.Of(kind, size, parts);
         for (int i = 0; i < count; i++)
+        {
+            var place = parts[i].Place * toWorld;
+            var mesh = _meshes[(int)parts[i].Mesh][MeshDetail.Of(parts[i].Mesh, place, screen)];
             // The native library multiplies column vectors: hand it the transpose.
-            Raylib.DrawMesh(_meshes[(int)parts[i].Mesh], material, Matrix4x4.Transpose(parts[i].Place * toWorld));
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(place));
+        }
+    }
+
+    private static Mesh Make(UnitMesh mesh, int level) => mesh switch
+    {
+        UnitMesh.Sphere => Indexed(Raylib.GenMeshSphere(0.5f, MeshDetail.RingsAt(level), MeshDetail.SlicesAt(level))),
+        UnitMesh.Cylinder => Indexed(Raylib.GenMeshCylinder(0.5f, 1f, MeshDetail.SlicesAt(level))),
+        UnitMesh.Cone => Indexed(Raylib.GenMeshCone(0.5f, 1f, MeshDetail.SlicesAt(level))),
+        UnitMesh.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+        _ => Raylib.GenMeshCube(1f, 1f, 1f),
+    };
+
+    /// <summary>
+    /// The same triangles with the corners that agree in place, normal and texture point joined,
+    /// uploaded in place of the generator's copy.
+    /// </summary>
+    private static Mesh Indexed(Mesh made)
+    {
+        if (made.Indices != null)
+            return made;
+        var corners = new Dictionary<(Vector3, Vector3, Vector2), ushort>(made.VertexCount);
+        var order = new ushort[made.VertexCount];
+        var first = new List<int>();
+        for (int i = 0; i < made.VertexCount; i++)
+        {
+            var corner = (
+                new Vector3(made.Vertices[i * 3], made.Vertices[(i * 3) + 1], made.Vertices[(i * 3) + 2]),
+                new Vector3(made.Normals[i * 3], made.Normals[(i * 3) + 1], made.Normals[(i * 3) + 2]),
+                new Vector2(made.TexCoords[i * 2], made.TexCoords[(i * 2) + 1]));
+            if (!corners.TryGetValue(corner, out ushort index))
+            {
+                index = checked((ushort)first.Count);
+                corners.Add(corner, index);
+                first.Add(i);
+            }
+            order[i] = index;
+        }
+        var joined = new Mesh(first.Count, made.TriangleCount);
+        joined.AllocVertices();
+        joined.AllocNormals();
+        joined.AllocTexCoords();
+        joined.AllocIndices();
+        for (int v = 0; v < first.Count; v++)
+        {
+            int i = first[v];
+            for (int c = 0; c < 3; c++)
+            {
+                joined.Vertices[(v * 3) + c] = made.Vertices[(i * 3) + c];
+                joined.Normals[(v * 3) + c] = made.Normals[(i * 3) + c];
+            }
+            joined.TexCoords[v * 2] = made.TexCoords[i * 2];
+            joined.TexCoords[(v * 2) + 1] = made.TexCoords[(i * 2) + 1];
+        }
+        for (int i = 0; i < order.Length; i++)
+            joined.Indices[i] = order[i];
+        Raylib.UnloadMesh(made);
+        Raylib.UploadMesh(ref joined, false);
+        return joined;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
-            Raylib.UnloadMesh(mesh);
+        foreach (var levels in _meshes)
+        {
+            foreach (var mesh in levels)
+                Raylib.UnloadMesh(mesh);
+        }
     }
 }

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Stillwatch.Desktop.Rendering;
+
+/// <summary>What the 3D pass needs of its camera to tell how big a mesh looks on the screen.</summary>
+/// <param name="Eye">Where the camera is.</param>
+/// <param name="Forward">Where it looks (unit length).</param>
+/// <param name="PixelsPerUnit">Pixels a unit spans one unit in front of the camera.</param>
+public readonly record struct ScreenScale(Vector3 Eye, Vector3 Forward, float PixelsPerUnit)
+{
+    public static ScreenScale Of(Vector3 eye, Vector3 forward, float fieldOfViewDegrees, int screenHeight) =>
+        new(eye, forward, Math.Max(screenHeight, 1) / 2f / MathF.Tan(Math.Clamp(fieldOfViewDegrees, 1f, 170f) * MathF.PI / 360f));
+}
+
+/// <summary>
+/// How finely the round unit meshes (sphere, cylinder, cone) are cut, by how big they look: a runner's
+/// eye a few pixels across needs eight sides, the watcher's body close up twenty-eight. Each level
+/// is the finest whose outline strays less than half a pixel from the true circle at the largest
+/// size it is used for. The one place that knows it, for the 3D pass and for whatever else must draw
+/// what the window draws; the mesh a level names is the native library's own generator's.
+/// </summary>
+public static class MeshDetail
+{
+    /// <summary>Sides round the axis at each level, coarsest first.</summary>
+    private static readonly int[] Slices = [8, 12, 18, 28];
+
+    /// <summary>A sphere's bands from pole to pole at each level.</summary>
+    private static readonly int[] Rings = [5, 7, 10, 20];
+
+    private const float MaxOutlineError = 0.5f;
+
+    /// <summary>The largest radius on the screen, in pixels, each level but the finest is used for.</summary>
+    private static readonly float[] MaxRadius = [.. Slices[..^1].Select(static n => MaxOutlineError / (1f - MathF.Cos(MathF.PI / n)))];
+
+    public static int Levels => Slices.Length;
+
+    /// <summary>Whether the mesh comes in levels of detail at all (boxes and planes do not).</summary>
+    public static bool IsRound(UnitMesh mesh) => mesh is UnitMesh.Sphere or UnitMesh.Cylinder or UnitMesh.Cone;
+
+    /// <summary>The level to draw a unit mesh placed by <paramref name="toWorld"/> (row-vector convention) with; 0 for one that is not round.</summary>
+    public static int Of(UnitMesh mesh, in Matrix4x4 toWorld, in ScreenScale screen)
+    {
+        if (!IsRound(mesh))
+            return 0;
+        // The unit meshes are 1 across: half the longest axis the circle turns in is its radius.
+        float across = MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length());
+        if (mesh == UnitMesh.Sphere)
+            across = MathF.Max(across, new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length());
+        float radius = across / 2f;
+        // A cylinder or cone stands on its origin: its middle is half its height up.
+        var middle = mesh == UnitMesh.Sphere ? toWorld.Translation : Vector3.Transform(new Vector3(0f, 0.5f, 0f), toWorld);
+        float depth = Vector3.Dot(middle - screen.Eye, screen.Forward);
+        // Wholly behind the eye it is not seen; reaching round the eye it fills the view.
+        if (depth < -radius)
+            return 0;
+        if (depth - radius <= 0.01f)
+            return Levels - 1;
+        float pixels = radius / (depth - radius) * screen.PixelsPerUnit;
+        for (int level = 0; level < MaxRadius.Length; level++)
+        {
+            if (pixels <= MaxRadius[level])
+                return level;
+        }
+        return Levels - 1;
+    }
+
+    public static int SlicesAt(int level) => Slices[level];
+
+    public static int RingsAt(int level) => Rings[level];
+
+    /// <summary>
+    /// The mesh by the native library's generator and its arguments, for a draw list:
+    /// <c>box</c>, <c>plane</c>, <c>sphere:RINGS:SLICES</c>, <c>cylinder:SLICES</c>, <c>cone:SLICES</c>.
+    /// </summary>
+    public static string Name(UnitMesh mesh, int level) => mesh switch
+    {
+        UnitMesh.Sphere => $"sphere:{Rings[level]}:{Slices[level]}",
+        UnitMesh.Cylinder => $"cylinder:{Slices[level]}",
+        UnitMesh.Cone => $"cone:{Slices[level]}",
+        UnitMesh.Plane => "plane",
+        _ => "box",
+    };
+}
