@@ -6,6 +6,10 @@ namespace Stillwatch.Desktop.Rendering;
 /// <summary>
 /// The surface shader of the 3D pass: the sun's light with a soft wrap, a little shine, the ambient
 /// light, and a haze toward the horizon colour with distance. Unlit surfaces take their colour as it is.
+/// The light is worked out at each corner of a mesh and blended across its triangles: the meshes are
+/// cut finely enough for their size on the screen that it looks the same as working it out at every
+/// pixel, and a pixel then costs no more than with the native library's plain shader. The haze is
+/// worked out at every pixel, as the ground is one quad reaching far past the horizon.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -16,41 +20,27 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        uniform vec3 hazeColor;
-        uniform vec2 hazeRange;
         uniform float unlit;
-        out vec4 finalColor;
+        out vec3 fragColor;
+        out vec3 fragOffset;
         void main()
         {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 base = colDiffuse.rgb;
             vec3 color = base;
             if (unlit < 0.5)
             {
-                vec3 n = normalize(fragNormal);
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 vec3 toLight = -normalize(lightDirection);
                 // A wrapped diffuse term keeps the shaded side soft, as toys look under a big sky.
                 float diffuse = clamp((dot(n, toLight) + 0.45) / 1.45, 0.0, 1.0);
                 float skyFill = 0.5 + 0.5 * n.y;
-                vec3 view = normalize(viewPosition - fragPosition);
+                vec3 view = normalize(viewPosition - position);
                 vec3 halfway = normalize(view + toLight);
                 float shine = pow(max(dot(n, halfway), 0.0), 40.0) * 0.18 * step(0.0, dot(n, toLight));
                 // The sun adds what the ambient light leaves, so a face in full sun shows its own colour.
@@ -60,10 +50,26 @@ internal sealed class LitShader : IDisposable
                 vec3 light = ambientColor * (0.7 + 0.3 * skyFill) + lightColor * (vec3(1.0) - ambientColor) * (diffuse + bounce);
                 color = base * light + lightColor * shine;
             }
-            float distance = length(viewPosition - fragPosition);
+            fragColor = color;
+            // From the surface to the eye: it blends exactly across a triangle, its length does not.
+            fragOffset = viewPosition - position;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragColor;
+        in vec3 fragOffset;
+        uniform vec4 colDiffuse;
+        uniform vec3 hazeColor;
+        uniform vec2 hazeRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float distance = length(fragOffset);
             float haze = clamp((distance - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001), 0.0, 1.0);
-            color = mix(color, hazeColor, haze * haze * 0.6);
-            finalColor = vec4(color, colDiffuse.a);
+            finalColor = vec4(mix(fragColor, hazeColor, haze * haze * 0.6), colDiffuse.a);
         }
         """;
 
