@@ -18,9 +18,18 @@ public static class Program
     private const int Height = GameHost.DefaultHeight;
     private const int Seed = 7;
     // Short turns, many of them: the machine's other work then weighs on both programs alike.
-    private const int DrawFrames = 200;
-    private const int DrawRounds = 6;
+    private const int DrawRounds = 8;
     private const int SkippedFrames = 30;
+
+    /// <summary>
+    /// The stretch of game time whose frames are measured: the match running, from a little after
+    /// the countdown ("3", "2", "1", "GO!", a second each), with nobody at the controls.
+    /// </summary>
+    private const float MeasuredFrom = 4.5f;
+    private const float MeasuredTo = 7.5f;
+
+    /// <summary>The first turn's frames: to the end of the stretch at 18 ms or more a frame.</summary>
+    private const int FirstDrawFrames = 420;
     private const int StartupRuns = 11;
 
     /// <summary>
@@ -70,25 +79,61 @@ public static class Program
         long gamePeak = 0, barePeak = 0;
         string list = Path.Combine(work, "frame.list");
         FrameCapture? capture = null;
+        int gameFrames = FirstDrawFrames, bareFrames = 0;
         for (int round = 0; round < DrawRounds; round++)
         {
             string gameFile = Path.Combine(work, "game-frames.txt");
-            var g = Run.Of(game, GameArguments(work, gameFile, DrawFrames, GameScenes.Game), gameFile, work);
-            gameMedians.Add(Median([.. g.FrameMs(SkippedFrames)]));
+            var g = Run.Of(game, GameArguments(work, gameFile, gameFrames, GameScenes.Game), gameFile, work);
+            // The first turn runs longer until it gets to the end of the stretch, on a quick machine.
+            while (capture == null && FrameAt(g, MeasuredTo) >= g.FrameEndsNs.Length)
+            {
+                gameFrames *= 2;
+                g = Run.Of(game, GameArguments(work, gameFile, gameFrames, GameScenes.Game), gameFile, work);
+            }
+            var shown = MatchFrames(g);
+            gameMedians.Add(Median(shown));
             gamePeak = Math.Max(gamePeak, g.PeakKilobytes);
-            // The bare program draws what the game showed half way through its run.
-            capture ??= FrameCapture.Write(list, Seed, GameSecondsAt(g, DrawFrames / 2), Width, Height, FontPath());
+            if (capture == null)
+            {
+                // The next turns run just long enough; the bare program draws the frame the game
+                // showed half way through the stretch, as many times as the game's turn measures.
+                gameFrames = FrameAt(g, MeasuredTo) + 10;
+                bareFrames = SkippedFrames + shown.Count;
+                capture = FrameCapture.Write(list, Seed, (MeasuredFrom + MeasuredTo) / 2f, Width, Height, FontPath());
+            }
 
             string bareFile = Path.Combine(work, "bare-frames.txt");
-            var b = Run.Of(bare, ["draw", list, DrawFrames.ToString(CultureInfo.InvariantCulture), bareFile], bareFile, work);
+            var b = Run.Of(bare, ["draw", list, bareFrames.ToString(CultureInfo.InvariantCulture), bareFile], bareFile, work);
             bareMedians.Add(Median([.. b.FrameMs(SkippedFrames)]));
             barePeak = Math.Max(barePeak, b.PeakKilobytes);
         }
         double gameMedian = gameMedians.Min(), bareMedian = bareMedians.Min();
         Console.WriteLine(
-            $"drawing a match at {Width}x{Height}, {RendererThreads} renderer threads ({capture!.Meshes} meshes, {capture.Shadows} shadows, {capture.Flat} flat shapes, {capture.Glyphs} glyphs a frame): " +
+            $"drawing a match at {Width}x{Height}, {RendererThreads} renderer threads, game time {F(MeasuredFrom)}-{F(MeasuredTo)} s " +
+            $"({capture!.Meshes} meshes, {capture.Shadows} shadows, {capture.Flat} flat shapes, {capture.Glyphs} glyphs a frame): " +
             $"game median {F(gameMedian)} ms, bare Raylib-cs median {F(bareMedian)} ms, ratio {F(gameMedian / bareMedian)} (target <= 1.15)");
         Console.WriteLine($"peak memory drawing a match: game {F(gamePeak / 1024.0)} MB, bare Raylib-cs {F(barePeak / 1024.0)} MB");
+    }
+
+    /// <summary>The times of the frames a game run showed from <see cref="MeasuredFrom"/> to <see cref="MeasuredTo"/> of game time.</summary>
+    private static List<double> MatchFrames(Run run)
+    {
+        int from = FrameAt(run, MeasuredFrom), to = FrameAt(run, MeasuredTo);
+        if (to >= run.FrameEndsNs.Length)
+            throw new InvalidOperationException($"The game's run ended at {F(GameSecondsAt(run, run.FrameEndsNs.Length - 1))} s of game time, before {F(MeasuredTo)} s.");
+        var times = new List<double>();
+        for (int i = Math.Max(from, SkippedFrames); i <= to; i++)
+            times.Add((run.FrameEndsNs[i] - run.FrameEndsNs[i - 1]) / 1e6);
+        return times;
+    }
+
+    /// <summary>The first frame of a run at or past a game time (past its last frame when it never got there).</summary>
+    private static int FrameAt(Run run, float seconds)
+    {
+        int frame = 1;
+        while (frame < run.FrameEndsNs.Length && GameSecondsAt(run, frame) < seconds)
+            frame++;
+        return frame;
     }
 
     private static void Startup(string game, string bare, string work)
