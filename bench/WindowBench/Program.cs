@@ -28,7 +28,7 @@ public static class Program
     private const float MeasuredFrom = 4.5f;
     private const float MeasuredTo = 7.5f;
 
-    /// <summary>The first turn's frames: to the end of the stretch at 18 ms or more a frame.</summary>
+    /// <summary>The first turn's frames: to the end of the stretch at 18 ms or more a frame, and longer when it falls short.</summary>
     private const int FirstDrawFrames = 420;
     private const int StartupRuns = 11;
 
@@ -84,10 +84,10 @@ public static class Program
         {
             string gameFile = Path.Combine(work, "game-frames.txt");
             var g = Run.Of(game, GameArguments(work, gameFile, gameFrames, GameScenes.Game), gameFile, work);
-            // The first turn runs longer until it gets to the end of the stretch, on a quick machine.
-            while (capture == null && FrameAt(g, MeasuredTo) >= g.FrameEndsNs.Length)
+            // A turn of quicker frames than the first falls short of the stretch's end: run it longer.
+            while (FrameAt(g, MeasuredTo) >= g.FrameEndsNs.Length)
             {
-                gameFrames *= 2;
+                gameFrames = gameFrames * 3 / 2;
                 g = Run.Of(game, GameArguments(work, gameFile, gameFrames, GameScenes.Game), gameFile, work);
             }
             var shown = MatchFrames(g);
@@ -95,9 +95,9 @@ public static class Program
             gamePeak = Math.Max(gamePeak, g.PeakKilobytes);
             if (capture == null)
             {
-                // The next turns run just long enough; the bare program draws the frame the game
-                // showed half way through the stretch, as many times as the game's turn measures.
-                gameFrames = FrameAt(g, MeasuredTo) + 10;
+                // The next turns run about as long as they need; the bare program draws the frame
+                // the game showed half way through the stretch, as many times as the game's turn measures.
+                gameFrames = FrameAt(g, MeasuredTo) * 5 / 4;
                 bareFrames = SkippedFrames + shown.Count;
                 capture = FrameCapture.Write(list, Seed, (MeasuredFrom + MeasuredTo) / 2f, Width, Height, FontPath());
             }
@@ -119,20 +119,26 @@ public static class Program
     private static List<double> MatchFrames(Run run)
     {
         int from = FrameAt(run, MeasuredFrom), to = FrameAt(run, MeasuredTo);
-        if (to >= run.FrameEndsNs.Length)
-            throw new InvalidOperationException($"The game's run ended at {F(GameSecondsAt(run, run.FrameEndsNs.Length - 1))} s of game time, before {F(MeasuredTo)} s.");
         var times = new List<double>();
         for (int i = Math.Max(from, SkippedFrames); i <= to; i++)
             times.Add((run.FrameEndsNs[i] - run.FrameEndsNs[i - 1]) / 1e6);
         return times;
     }
 
-    /// <summary>The first frame of a run at or past a game time (past its last frame when it never got there).</summary>
+    /// <summary>
+    /// The first frame of a run at or past a game time (past its last frame when it never got there):
+    /// the game time a frame hands its world is its frame time, capped as its host caps it.
+    /// </summary>
     private static int FrameAt(Run run, float seconds)
     {
+        double reached = 0;
         int frame = 1;
-        while (frame < run.FrameEndsNs.Length && GameSecondsAt(run, frame) < seconds)
-            frame++;
+        for (; frame < run.FrameEndsNs.Length; frame++)
+        {
+            reached += Math.Min((run.FrameEndsNs[frame] - run.FrameEndsNs[frame - 1]) / 1e9, MaxFrameSeconds);
+            if (reached >= seconds)
+                break;
+        }
         return frame;
     }
 
@@ -157,15 +163,6 @@ public static class Program
             $"start-up to the first frame drawn (median of {StartupRuns}): game {F(gameMedian)} ms, bare Raylib-cs {F(bareMedian)} ms, " +
             $"ratio {F(gameMedian / bareMedian)} (target <= 1.5)");
         Console.WriteLine($"peak memory at start-up: game {F(gamePeak / 1024.0)} MB (target < 200), bare Raylib-cs {F(barePeak / 1024.0)} MB");
-    }
-
-    /// <summary>The game time the game's world had reached at a frame: its frame times, capped as its host caps them.</summary>
-    private static float GameSecondsAt(Run run, int frame)
-    {
-        double seconds = 0;
-        for (int i = 1; i <= Math.Min(frame, run.FrameEndsNs.Length - 1); i++)
-            seconds += Math.Min((run.FrameEndsNs[i] - run.FrameEndsNs[i - 1]) / 1e9, MaxFrameSeconds);
-        return (float)seconds;
     }
 
     /// <summary>The font the game draws with: the system's bold sans-serif, as fontconfig names it.</summary>
