@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Stillwatch.Bench.BareRaylib;
 
 /// <summary>
-/// Draws a <see cref="DrawList"/> with the plainest calls: the unit meshes the game also makes, the
-/// default material, Raylib's own camera, the shapes and text functions of the 2D layer.
+/// Draws a <see cref="DrawList"/> with the plainest calls: the unit meshes the list names, as Raylib's
+/// generators make them, the default material, Raylib's own camera, the shapes and text functions
+/// of the 2D layer.
 /// </summary>
 internal sealed unsafe class Painter : IDisposable
 {

@@ -13,7 +13,7 @@ namespace Stillwatch.Bench.WindowBench;
 /// input (as the game runs in a window nobody touches): the same meshes at the same places, the same
 /// shadows, flat shapes and text lines the game's window draws, for the bare program to draw. Text
 /// widths are estimated (no font without a window), so a line's place may differ by a little. The
-/// meshes and shadows are placed by the window's own functions.
+/// meshes, cut as finely as the window cuts them, and the shadows are placed by the window's own functions.
 /// </summary>
 internal sealed class FrameCapture
 {
@@ -108,8 +108,10 @@ internal sealed class FrameCapture
         for (int i = 0; i < count; i++)
         {
             Meshes++;
+            var unit = parts[i].Mesh;
             var place = parts[i].Place * toWorld;
-            Line("mesh").Word(MeshDetail.Name(parts[i].Mesh, MeshDetail.Of(parts[i].Mesh, place, _screen))).Matrix(Matrix4x4.Transpose(place)).Rgba(color).End();
+            int level = MeshDetail.Of(unit, place, _screen);
+            Line("mesh").Word(MeshDetail.Name(unit, level)).Matrix(Matrix4x4.Transpose(MeshDetail.Drawn(unit, level, place))).Rgba(color).End();
         }
     }
 

@@ -38,6 +38,28 @@ public sealed class MeshDetailTests
     }
 
     [Fact]
+    public void Each_level_is_drawn_wide_enough_to_cover_the_area_of_the_true_circle()
+    {
+        var place = Matrix4x4.CreateScale(2f, 3f, 2f) * Matrix4x4.CreateTranslation(1f, 2f, 3f);
+        for (int level = 0; level < MeshDetail.Levels; level++)
+        {
+            int n = MeshDetail.SlicesAt(level);
+            var sphere = MeshDetail.Drawn(UnitMesh.Sphere, level, Matrix4x4.Identity);
+            // The generator's corners lie on the unit circle of radius 0.5: its polygon, widened.
+            float corner = 0.5f * sphere.M11;
+            Assert.Equal(MathF.PI * 0.25f, n / 2f * corner * corner * MathF.Sin(2f * MathF.PI / n), 4);
+            Assert.Equal(sphere.M11, sphere.M22);
+
+            // A cylinder is widened round its axis only, and stays where it was placed.
+            var cylinder = MeshDetail.Drawn(UnitMesh.Cylinder, level, place);
+            Assert.Equal(2f * sphere.M11, cylinder.M11, 4);
+            Assert.Equal(3f, cylinder.M22, 4);
+            Assert.Equal(place.Translation, cylinder.Translation);
+        }
+        Assert.Equal(place, MeshDetail.Drawn(UnitMesh.Box, 0, place));
+    }
+
+    [Fact]
     public void Round_meshes_are_cut_by_the_width_of_their_circle_and_boxes_and_planes_not_at_all()
     {
         // Ten units ahead: a disc 1.2 across lying flat, a pole 0.1 across and 8 tall, a ball squashed to 0.1 high.

@@ -14,10 +14,10 @@ public readonly record struct ScreenScale(Vector3 Eye, Vector3 Forward, float Pi
 
 /// <summary>
 /// How finely the round unit meshes (sphere, cylinder, cone) are cut, by how big they look: a runner's
-/// eye a few pixels across needs eight sides, the watcher's body close up twenty-eight. Each level
-/// is the finest whose outline strays less than half a pixel from the true circle at the largest
-/// size it is used for. The one place that knows it, for the 3D pass and for whatever else must draw
-/// what the window draws; the mesh a level names is the native library's own generator's.
+/// eye a few pixels across needs eight sides, the watcher's body close up twenty-eight. A shape gets
+/// the coarsest level whose outline strays less than half a pixel from the true circle at its size
+/// on the screen. The one place that knows it, for the 3D pass and for whatever else must draw what
+/// the window draws; the mesh a level names is the native library's own generator's.
 /// </summary>
 public static class MeshDetail
 {
@@ -31,6 +31,13 @@ public static class MeshDetail
 
     /// <summary>The largest radius on the screen, in pixels, each level but the finest is used for.</summary>
     private static readonly float[] MaxRadius = [.. Slices[..^1].Select(static n => MaxOutlineError / (1f - MathF.Cos(MathF.PI / n)))];
+
+    /// <summary>
+    /// How much wider each level is drawn than the generator makes it: a polygon with its corners on
+    /// the circle is smaller than the circle (an eight-sided one a tenth smaller in area); widened by
+    /// this it covers the circle's area, a little outside it at the corners and inside at the edges.
+    /// </summary>
+    private static readonly float[] Widening = [.. Slices.Select(static n => MathF.Sqrt(2f * MathF.PI / (n * MathF.Sin(2f * MathF.PI / n))))];
 
     public static int Levels => Slices.Length;
 
@@ -62,6 +69,18 @@ public static class MeshDetail
                 return level;
         }
         return Levels - 1;
+    }
+
+    /// <summary>
+    /// Where a unit mesh placed by <paramref name="place"/> is drawn at a level: a round one widened
+    /// round its axis so it covers the shape's true outline (see <see cref="Widening"/>).
+    /// </summary>
+    public static Matrix4x4 Drawn(UnitMesh mesh, int level, in Matrix4x4 place)
+    {
+        if (!IsRound(mesh))
+            return place;
+        float k = Widening[level];
+        return Matrix4x4.CreateScale(k, mesh == UnitMesh.Sphere ? k : 1f, k) * place;
     }
 
     public static int SlicesAt(int level) => Slices[level];

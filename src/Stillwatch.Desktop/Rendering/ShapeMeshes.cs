@@ -35,10 +35,11 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         int count = ShapeParts.Of(kind, size, parts);
         for (int i = 0; i < count; i++)
         {
+            var unit = parts[i].Mesh;
             var place = parts[i].Place * toWorld;
-            var mesh = _meshes[(int)parts[i].Mesh][MeshDetail.Of(parts[i].Mesh, place, screen)];
+            int level = MeshDetail.Of(unit, place, screen);
             // The native library multiplies column vectors: hand it the transpose.
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(place));
+            Raylib.DrawMesh(_meshes[(int)unit][level], material, Matrix4x4.Transpose(MeshDetail.Drawn(unit, level, place)));
         }
     }
 
