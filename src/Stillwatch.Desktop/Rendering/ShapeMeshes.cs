@@ -6,27 +6,24 @@ namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>
 /// The unit meshes of every <see cref="UnitMesh"/>, the round ones at each <see cref="MeshDetail"/>
-/// level, made once on the graphics card and drawn with a transform, as <see cref="ShapeParts"/>
-/// places them. The native library's generators give every triangle its own three corners; here the
-/// corners triangles share are joined and drawn by index, so each is lit once, not six times.
+/// level, made on the graphics card when first drawn and drawn with a transform, as
+/// <see cref="ShapeParts"/> places them. The native library's generators give every triangle its own
+/// three corners; here the corners triangles share are joined and drawn by index, so each is lit
+/// once, not six times.
 /// </summary>
 internal sealed unsafe class ShapeMeshes : IDisposable
 {
+    // A mesh not made yet has no vertices.
     private readonly Mesh[][] _meshes;
 
     public ShapeMeshes()
     {
         _meshes = new Mesh[Enum.GetValues<UnitMesh>().Length][];
         foreach (var mesh in Enum.GetValues<UnitMesh>())
-        {
-            var levels = new Mesh[MeshDetail.IsRound(mesh) ? MeshDetail.Levels : 1];
-            for (int level = 0; level < levels.Length; level++)
-                levels[level] = Make(mesh, level);
-            _meshes[(int)mesh] = levels;
-        }
+            _meshes[(int)mesh] = new Mesh[MeshDetail.IsRound(mesh) ? MeshDetail.Levels : 1];
     }
 
-    public Mesh Plane => _meshes[(int)UnitMesh.Plane][0];
+    public Mesh Plane => MeshAt(UnitMesh.Plane, 0);
 
     /// <summary>Draws a shape whose object places it with <paramref name="toWorld"/> (row-vector convention).</summary>
     public void Draw(ShapeKind kind, Vector3 size, Matrix4x4 toWorld, Material material, in ScreenScale screen)
@@ -39,8 +36,16 @@ internal sealed unsafe class ShapeMeshes : IDisposable
             var place = parts[i].Place * toWorld;
             int level = MeshDetail.Of(unit, place, screen);
             // The native library multiplies column vectors: hand it the transpose.
-            Raylib.DrawMesh(_meshes[(int)unit][level], material, Matrix4x4.Transpose(MeshDetail.Drawn(unit, level, place)));
+            Raylib.DrawMesh(MeshAt(unit, level), material, Matrix4x4.Transpose(MeshDetail.Drawn(unit, level, place)));
         }
+    }
+
+    private Mesh MeshAt(UnitMesh unit, int level)
+    {
+        ref var mesh = ref _meshes[(int)unit][level];
+        if (mesh.VertexCount == 0)
+            mesh = Make(unit, level);
+        return mesh;
     }
 
     private static Mesh Make(UnitMesh mesh, int level) => mesh switch
@@ -105,7 +110,10 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         foreach (var levels in _meshes)
         {
             foreach (var mesh in levels)
-                Raylib.UnloadMesh(mesh);
+            {
+                if (mesh.VertexCount > 0)
+                    Raylib.UnloadMesh(mesh);
+            }
         }
     }
 }
