@@ -17,6 +17,9 @@ for project in bench/MatchFrames bench/WindowBench; do build "$project"; done
 bash scripts/publish.sh src/Stillwatch.Desktop out/stillwatch
 bash scripts/publish.sh bench/BareRaylib out/bare
 
+# A frame as the game runs it, with the drawing of the frame before passing through the cache; then
+# stepped back to back, where a small field's objects stay in the cache from frame to frame.
+dotnet bench/MatchFrames/bin/Release/net10.0/MatchFrames.dll --cold-cache
 dotnet bench/MatchFrames/bin/Release/net10.0/MatchFrames.dll
 
 game=out/stillwatch/Stillwatch.Desktop

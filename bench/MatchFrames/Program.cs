@@ -63,14 +63,17 @@ public static class Program
         for (int round = 0; round < MeasuredMatches; round++)
             foreach (var field in fields)
                 field.Measure(listAllocations && round == 0);
+        string mode = coldCache ? "each frame started from the cache a drawn frame leaves" : "frames stepped back to back";
+        Console.WriteLine($"match frames, {mode}:");
         foreach (var field in fields)
             Console.WriteLine(field);
         if (fields.Length == 3)
         {
             double perBot100 = fields[1].Best!.MeanMicros / 100, perBot1000 = fields[2].Best!.MeanMicros / 1000;
             Console.WriteLine(
-                $"match frame per bot: {FrameStats.Format(perBot100)} us at 100 bots, {FrameStats.Format(perBot1000)} us at 1000, " +
-                $"ratio {FrameStats.Format(perBot1000 / perBot100)} (target <= 1: no faster than the number of bots)");
+                $"match frame per bot, {mode}: {FrameStats.Format(perBot100)} us at 100 bots, {FrameStats.Format(perBot1000)} us at 1000, " +
+                $"ratio {FrameStats.Format(perBot1000 / perBot100)}" +
+                (coldCache ? " (target <= 1: no faster than the number of bots)" : " (for comparison: a small field keeps its objects in the cache between frames)"));
         }
         return 0;
     }
