@@ -18,7 +18,7 @@ public static class Program
     private const int Height = GameHost.DefaultHeight;
     private const int Seed = 7;
     // Short turns, many of them: the machine's other work then weighs on both programs alike.
-    private const int DrawRounds = 8;
+    private const int DrawRounds = 10;
     private const int SkippedFrames = 30;
 
     /// <summary>
@@ -73,16 +73,22 @@ public static class Program
 
     private static void Draw(string game, string bare, string work)
     {
-        // Each turn's median frame; the quickest turn counts, as the machine's other work only adds time.
+        // Each turn's median frame. The machine's speed wanders (other work, the memory bus shared
+        // with it) over seconds: a round's two turns, one right after the other, see about the same
+        // machine, so the figure is the median of the rounds' ratios, each round's order the other
+        // way round from the last's.
         var gameMedians = new List<double>();
         var bareMedians = new List<double>();
+        var ratios = new List<double>();
         long gamePeak = 0, barePeak = 0;
         string list = Path.Combine(work, "frame.list");
+        string gameFile = Path.Combine(work, "game-frames.txt");
+        string bareFile = Path.Combine(work, "bare-frames.txt");
         FrameCapture? capture = null;
         int gameFrames = FirstDrawFrames, bareFrames = 0;
-        for (int round = 0; round < DrawRounds; round++)
+
+        double GameTurn()
         {
-            string gameFile = Path.Combine(work, "game-frames.txt");
             var g = Run.Of(game, GameArguments(work, gameFile, gameFrames, GameScenes.Game), gameFile, work);
             // A turn of quicker frames than the first falls short of the stretch's end: run it longer.
             while (FrameAt(g, MeasuredTo) >= g.FrameEndsNs.Length)
@@ -91,7 +97,6 @@ public static class Program
                 g = Run.Of(game, GameArguments(work, gameFile, gameFrames, GameScenes.Game), gameFile, work);
             }
             var shown = MatchFrames(g);
-            gameMedians.Add(Median(shown));
             gamePeak = Math.Max(gamePeak, g.PeakKilobytes);
             if (capture == null)
             {
@@ -101,17 +106,37 @@ public static class Program
                 bareFrames = SkippedFrames + shown.Count;
                 capture = FrameCapture.Write(list, Seed, (MeasuredFrom + MeasuredTo) / 2f, Width, Height, FontPath());
             }
-
-            string bareFile = Path.Combine(work, "bare-frames.txt");
-            var b = Run.Of(bare, ["draw", list, bareFrames.ToString(CultureInfo.InvariantCulture), bareFile], bareFile, work);
-            bareMedians.Add(Median([.. b.FrameMs(SkippedFrames)]));
-            barePeak = Math.Max(barePeak, b.PeakKilobytes);
+            gameMedians.Add(Median(shown));
+            return gameMedians[^1];
         }
-        double gameMedian = gameMedians.Min(), bareMedian = bareMedians.Min();
+
+        double BareTurn()
+        {
+            var b = Run.Of(bare, ["draw", list, bareFrames.ToString(CultureInfo.InvariantCulture), bareFile], bareFile, work);
+            barePeak = Math.Max(barePeak, b.PeakKilobytes);
+            bareMedians.Add(Median([.. b.FrameMs(SkippedFrames)]));
+            return bareMedians[^1];
+        }
+
+        for (int round = 0; round < DrawRounds; round++)
+        {
+            // The first round draws the game first: it captures the frame the bare program draws.
+            if (round % 2 == 0)
+            {
+                double g = GameTurn();
+                ratios.Add(g / BareTurn());
+            }
+            else
+            {
+                double b = BareTurn();
+                ratios.Add(GameTurn() / b);
+            }
+        }
         Console.WriteLine(
             $"drawing a match at {Width}x{Height}, {RendererThreads} renderer threads, game time {F(MeasuredFrom)}-{F(MeasuredTo)} s " +
-            $"({capture!.Meshes} meshes, {capture.Shadows} shadows, {capture.Flat} flat shapes, {capture.Glyphs} glyphs a frame): " +
-            $"game median {F(gameMedian)} ms, bare Raylib-cs median {F(bareMedian)} ms, ratio {F(gameMedian / bareMedian)} (target <= 1.15)");
+            $"({capture!.Meshes} meshes, {capture.Shadows} shadows, {capture.Flat} flat shapes, {capture.Glyphs} glyphs a frame), {DrawRounds} rounds: " +
+            $"game median {F(Median(gameMedians))} ms, bare Raylib-cs median {F(Median(bareMedians))} ms, ratio {F(Median(ratios))} (target <= 1.15; " +
+            $"rounds {F(ratios.Min())}-{F(ratios.Max())}, quickest turns {F(gameMedians.Min())} and {F(bareMedians.Min())} ms)");
         Console.WriteLine($"peak memory drawing a match: game {F(gamePeak / 1024.0)} MB, bare Raylib-cs {F(barePeak / 1024.0)} MB");
     }
 
@@ -184,7 +209,8 @@ public static class Program
     private static double Median(List<double> values)
     {
         var sorted = values.Order().ToArray();
-        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
+        int n = sorted.Length;
+        return n == 0 ? double.NaN : n % 2 == 1 ? sorted[n / 2] : (sorted[(n / 2) - 1] + sorted[n / 2]) / 2;
     }
 
     private static string F(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
