@@ -27,6 +27,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this, catalog);
+        Singles = new SingleInstances(this);
         t_current = this;
     }
 
@@ -59,6 +60,9 @@ public sealed class World
     public PhysicsWorld Physics { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>The live single instance of each class that has one.</summary>
+    public SingleInstances Singles { get; }
 
     /// <summary>When set, an exception from a hook propagates (tests); otherwise it is logged as an error and the frame goes on.</summary>
     public bool RethrowHookExceptions { get; set; }

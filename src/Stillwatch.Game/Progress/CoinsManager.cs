@@ -26,9 +26,6 @@ public sealed class CoinsManager : Component
     /// <summary>Called with the new diamond balance after each diamond change.</summary>
     public readonly CallbackList OnDiamondsUpdated = new();
 
-    [ThreadStatic]
-    private static CoinsManager? instance;
-
     public int Coins
     {
         get => coins;
@@ -46,20 +43,7 @@ public sealed class CoinsManager : Component
     /// scenes, else a new one on a new scene object named "CoinsManager". Asking with no world
     /// running on this thread is a misuse and throws.
     /// </summary>
-    public static CoinsManager Instance
-    {
-        get
-        {
-            var world = World.Current ?? throw new InvalidOperationException("No world runs on this thread.");
-            var cached = instance;
-            if (cached.IsPresent() && cached!.World == world)
-                return cached;
-            cached = world.FindObjectOfType<CoinsManager>();
-            cached ??= world.CreateObject(ObjectName).AddComponent<CoinsManager>();
-            instance = cached;
-            return cached;
-        }
-    }
+    public static CoinsManager Instance => SingleInstances.OfCurrentWorld().FindOrCreate<CoinsManager>(ObjectName);
 
     protected override void OnCreated() => LoadData();
 

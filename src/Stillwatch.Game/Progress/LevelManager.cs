@@ -15,10 +15,6 @@ public sealed class LevelManager : Component
     public const string TotalXPKey = "TotalXP";
     public const string RequiredXPToCompleteKey = "RequiredXPToComplete";
 
-    // One world runs on one thread; worlds stepped side by side (tests) keep their own instance.
-    [ThreadStatic]
-    private static LevelManager? _instance;
-
     /// <summary>The running bar animation, null when none runs.</summary>
     public Sequence? fillAnimationSequence;
 
@@ -35,18 +31,8 @@ public sealed class LevelManager : Component
     private int _totalXP;
     private int _requiredXPToComplete;
 
-    /// <summary>
-    /// The single instance, or null before the first one has been created. One left behind by
-    /// another world on this thread (an earlier test) is none.
-    /// </summary>
-    public static LevelManager? Instance
-    {
-        get
-        {
-            var instance = _instance;
-            return instance.IsPresent() && instance!.World == World.Current ? instance : null;
-        }
-    }
+    /// <summary>The persistent single instance, or null before the first one has been created.</summary>
+    public static LevelManager? Instance => SingleInstances.OfCurrentWorld().Find<LevelManager>();
 
     /// <summary>Called with the new total after XP is added.</summary>
     public readonly CallbackList OnXPChange = new();
@@ -102,14 +88,10 @@ public sealed class LevelManager : Component
     /// </summary>
     private bool InitializeSingleton()
     {
-        if (_instance.IsPresent() && _instance!.World == World)
-        {
-            World.Destroy(SceneObject);
-            return false;
-        }
-        _instance = this;
-        World.KeepAcrossLoads(SceneObject);
-        return true;
+        if (World.Singles.Claim(this, persistent: true))
+            return true;
+        World.Destroy(SceneObject);
+        return false;
     }
 
     private void LoadPlayerProgress()

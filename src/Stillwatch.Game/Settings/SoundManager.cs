@@ -26,12 +26,8 @@ public sealed class SoundManager : Component
     private const string RisingPitchSound = "collect_cube";
     private const string MusicSound = "gameMusic";
 
-    /// <summary>
-    /// The live manager of the current scene. Kept per thread, so that worlds run side by side on
-    /// different threads (tests) each have their own.
-    /// </summary>
-    [ThreadStatic]
-    public static SoundManager? instance;
+    /// <summary>The live manager of the current scene, or null when the scene has none.</summary>
+    public static SoundManager? instance => SingleInstances.OfCurrentWorld().Find<SoundManager>();
 
     public Sounds[] sounds = [];
     public float timer;
@@ -39,13 +35,12 @@ public sealed class SoundManager : Component
 
     protected override void OnCreated()
     {
-        // A manager of another world, or one destroyed with its scene, counts as none.
-        if (instance.IsPresent() && instance!.World == World && instance != this)
+        // A second manager in the scene removes itself; one destroyed with its old scene counts as none.
+        if (!World.Singles.Claim(this, persistent: false))
         {
             World.Destroy(SceneObject);
             return;
         }
-        instance = this;
         foreach (var s in sounds)
         {
             var source = SceneObject.AddComponent<AudioSource>();
