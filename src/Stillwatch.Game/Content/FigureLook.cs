@@ -2,17 +2,6 @@ using Stillwatch.Engine;
 
 namespace Stillwatch.Game.Content;
 
-/// <summary>Something a runner wears on top of its plain figure.</summary>
-public enum FigureAccessory
-{
-    None,
-    Cap,
-    TopHat,
-    Bow,
-    Headband,
-    Backpack,
-}
-
 /// <summary>
 /// How a runner figure looks: its colours, its proportions (1 is the standard runner) and one
 /// accessory. The characters of the game are each one of these.

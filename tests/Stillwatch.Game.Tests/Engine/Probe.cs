@@ -1,5 +1,4 @@
 using Stillwatch.Engine;
-using Stillwatch.Engine.Hosting;
 
 namespace Stillwatch.Game.Tests.Engine;
 
@@ -52,20 +51,4 @@ internal sealed class Probe(string name, List<string> journal, bool notePhysics 
     protected internal override void OnDestroyed() => Note("destroyed");
 
     protected internal override void OnApplicationPause(bool paused) => Note(paused ? "paused" : "resumed");
-}
-
-internal static class Worlds
-{
-    /// <summary>A host with the given scenes (the first one loaded and its first frame stepped).</summary>
-    public static HeadlessHost Start(float frameTime, params (string Name, Action<Scene> Build)[] scenes)
-    {
-        var catalog = new SceneCatalog();
-        foreach (var (name, build) in scenes)
-            catalog.Add(name, build);
-        return new HeadlessHost(catalog).Start(scenes[0].Name, frameTime);
-    }
-
-    /// <summary>A host with one scene "S", loaded, its first frame stepped.</summary>
-    public static HeadlessHost Start(Action<Scene> build, float frameTime = HeadlessHost.DefaultFrameTime) =>
-        Start(frameTime, ("S", build));
 }

@@ -19,39 +19,24 @@ public class CoinsManagerTests
         return (host, host.Get<CoinsManager>(), store);
     }
 
-    /// <summary>One currency's operations, so that each case runs on coins and on diamonds alike.</summary>
-    public sealed record Currency(
-        string Name,
-        string Key,
-        Func<CoinsManager, int> Balance,
-        Action<CoinsManager, int> Add,
-        Func<CoinsManager, int, bool> Deduct,
-        Func<CoinsManager, CallbackList> Updated)
-    {
-        public override string ToString() => Name;
-    }
-
-    public static readonly Currency CoinsCurrency = new("coins", CoinsManager.SavedCoinsKey, w => w.Coins, (w, a) => w.AddCoins(a), (w, a) => w.DeductCoins(a), w => w.OnCoinsUpdated);
-    public static readonly Currency DiamondsCurrency = new("diamonds", CoinsManager.SavedDiamondsKey, w => w.Diamonds, (w, a) => w.AddDiamonds(a), (w, a) => w.DeductDiamonds(a), w => w.OnDiamondsUpdated);
-
     public static TheoryData<Currency, int, int, bool, int, int[]> DeductCases => new()
     {
         // currency, balance, amount, taken, balance after, callbacks heard
-        { CoinsCurrency, 30, 30, true, 0, [0] },
-        { CoinsCurrency, 30, 31, false, 30, [] },
-        { CoinsCurrency, 30, 0, true, 30, [30] },
-        { CoinsCurrency, 30, -5, false, 30, [] },
-        { DiamondsCurrency, 12, 12, true, 0, [0] },
-        { DiamondsCurrency, 12, 13, false, 12, [] },
-        { DiamondsCurrency, 12, 0, true, 12, [12] },
-        { DiamondsCurrency, 12, -5, false, 12, [] },
+        { Currency.Coins, 30, 30, true, 0, [0] },
+        { Currency.Coins, 30, 31, false, 30, [] },
+        { Currency.Coins, 30, 0, true, 30, [30] },
+        { Currency.Coins, 30, -5, false, 30, [] },
+        { Currency.Diamonds, 12, 12, true, 0, [0] },
+        { Currency.Diamonds, 12, 13, false, 12, [] },
+        { Currency.Diamonds, 12, 0, true, 12, [12] },
+        { Currency.Diamonds, 12, -5, false, 12, [] },
     };
 
     [Theory]
     [MemberData(nameof(DeductCases))]
     public void A_deduction_takes_the_amount_only_when_the_balance_covers_it(Currency currency, int balance, int amount, bool taken, int after, int[] heard)
     {
-        var (_, wallet, store) = currency == CoinsCurrency ? Wallet(savedCoins: balance, savedDiamonds: 7) : Wallet(savedCoins: 7, savedDiamonds: balance);
+        var (_, wallet, store) = currency == Currency.Coins ? Wallet(savedCoins: balance, savedDiamonds: 7) : Wallet(savedCoins: 7, savedDiamonds: balance);
         var calls = new List<int>();
         currency.Updated(wallet).AddListener(calls.Add);
         int flushes = store.FlushCount;
@@ -61,7 +46,7 @@ public class CoinsManagerTests
         Assert.Equal(after, currency.Balance(wallet));
         Assert.Equal(heard, calls);
         Assert.Equal(after, store.GetInt(currency.Key));
-        Assert.Equal(7, store.GetInt(currency == CoinsCurrency ? CoinsManager.SavedDiamondsKey : CoinsManager.SavedCoinsKey));
+        Assert.Equal(7, store.GetInt(currency == Currency.Coins ? CoinsManager.SavedDiamondsKey : CoinsManager.SavedCoinsKey));
         // A refused deduction writes nothing; an accepted one writes both keys and flushes.
         Assert.Equal(taken ? flushes + 1 : flushes, store.FlushCount);
     }
@@ -69,21 +54,21 @@ public class CoinsManagerTests
     public static TheoryData<Currency, int, int, int> AddCases => new()
     {
         // currency, balance, amount, balance after
-        { CoinsCurrency, 30, 140, 170 },
-        { CoinsCurrency, 30, -50, 0 },
-        { CoinsCurrency, int.MaxValue - 10, 100, int.MaxValue },
-        { CoinsCurrency, int.MaxValue, int.MaxValue, int.MaxValue },
-        { CoinsCurrency, 5, int.MinValue, 0 },
-        { DiamondsCurrency, 3, 50, 53 },
-        { DiamondsCurrency, 3, -50, 0 },
-        { DiamondsCurrency, int.MaxValue - 1, 2, int.MaxValue },
+        { Currency.Coins, 30, 140, 170 },
+        { Currency.Coins, 30, -50, 0 },
+        { Currency.Coins, int.MaxValue - 10, 100, int.MaxValue },
+        { Currency.Coins, int.MaxValue, int.MaxValue, int.MaxValue },
+        { Currency.Coins, 5, int.MinValue, 0 },
+        { Currency.Diamonds, 3, 50, 53 },
+        { Currency.Diamonds, 3, -50, 0 },
+        { Currency.Diamonds, int.MaxValue - 1, 2, int.MaxValue },
     };
 
     [Theory]
     [MemberData(nameof(AddCases))]
     public void An_addition_stays_between_zero_and_the_largest_balance(Currency currency, int balance, int amount, int after)
     {
-        var (_, wallet, store) = currency == CoinsCurrency ? Wallet(savedCoins: balance) : Wallet(savedDiamonds: balance);
+        var (_, wallet, store) = currency == Currency.Coins ? Wallet(savedCoins: balance) : Wallet(savedDiamonds: balance);
         var calls = new List<int>();
         currency.Updated(wallet).AddListener(calls.Add);
 
