@@ -14,22 +14,22 @@ public static class SoundRecipes
     /// <summary>Length of the watcher's song at pitch 1; the first green light lasts as long.</summary>
     public const float SongLength = 4.7f;
 
-    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = new Dictionary<string, Func<float[]>>
     {
-        ["enem"] = Make("enem", Song),
-        ["search"] = Make("search", Search),
-        ["fire1"] = Make("fire1", Fire1),
-        ["fire2"] = Make("fire2", Fire2),
-        ["hit1"] = Make("hit1", Hit1),
-        ["hit2"] = Make("hit2", Hit2),
-        ["win"] = Make("win", Fanfare),
-        ["start"] = Make("start", Jingle),
-        ["buttonClick"] = Make("buttonClick", ButtonClick),
-        ["click"] = Make("click", Click),
-        ["GetCoins"] = Make("GetCoins", Coins),
-        ["gameMusic"] = Make("gameMusic", Music),
-        ["collect_cube"] = Make("collect_cube", Blip),
-    };
+        [SoundNames.WatcherSong] = Song,
+        [SoundNames.Search] = Search,
+        [SoundNames.Fire1] = Fire1,
+        [SoundNames.Fire2] = Fire2,
+        [SoundNames.Hit1] = Hit1,
+        [SoundNames.Hit2] = Hit2,
+        [SoundNames.WinFanfare] = Fanfare,
+        [SoundNames.StartJingle] = Jingle,
+        [SoundNames.ButtonClick] = ButtonClick,
+        [SoundNames.Click] = Click,
+        [SoundNames.GetCoins] = Coins,
+        [SoundNames.GameMusic] = Music,
+        [SoundNames.CollectCube] = Blip,
+    }.ToDictionary(recipe => recipe.Key, recipe => Make(recipe.Key, recipe.Value), StringComparer.Ordinal);
 
     /// <summary>The names of every recipe.</summary>
     public static IEnumerable<string> Names => Clips.Keys;

@@ -1,4 +1,5 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Content;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Match;
@@ -10,7 +11,6 @@ namespace Stillwatch.Game.Match;
 /// </summary>
 public sealed class GameManagerUI : Component
 {
-    private const string ClickSound = "buttonClick";
     private static readonly string[] CountdownSteps = ["3", "2", "1", "GO!"];
 
     public SoundManager? soundManager;
@@ -115,7 +115,7 @@ public sealed class GameManagerUI : Component
     private void Click()
     {
         if (soundManager.IsPresent())
-            soundManager!.Play(ClickSound);
+            soundManager!.Play(SoundNames.ButtonClick);
     }
 
     private bool ResultsShown()

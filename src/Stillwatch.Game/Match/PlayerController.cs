@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
@@ -138,10 +137,10 @@ public sealed class PlayerController : Component
         var box = GetComponent<BoxCollider>();
         if (box != null)
             box.IsTrigger = true;
-        SoundManager.instance?.Play("fire" + Random.Range(1, 3).ToString(CultureInfo.InvariantCulture));
+        SoundManager.instance?.Play(SoundNames.Shot(Random.Range(1, 3)));
         yield return Wait.Seconds(HitDelay);
 
-        SoundManager.instance?.Play("hit2");
+        SoundManager.instance?.Play(SoundNames.Hit2);
         var ui = FindObjectOfType<UiManager>();
         if (ui?.bloodEffect != null)
         {
@@ -167,7 +166,7 @@ public sealed class PlayerController : Component
         SceneObject.EulerAngles = new Vector3(0f, 180f, 0f);
         winEffect?.SetActive(true);
         PlayEnding(FigureStates.Win);
-        SoundManager.instance?.Play("win");
+        SoundManager.instance?.Play(SoundNames.WinFanfare);
         yield return Wait.Seconds(WinPanelDelay);
 
         ShowPanel(FindObjectOfType<UiManager>()?.winPanel);

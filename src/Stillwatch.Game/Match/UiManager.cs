@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stillwatch.Engine;
+using Stillwatch.Game.Content;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Match;
@@ -71,7 +72,7 @@ public sealed class UiManager : Component
     public void btnstart()
     {
         World.Audio.Paused = false;
-        SoundManager.instance?.stop("start");
+        SoundManager.instance?.stop(SoundNames.StartJingle);
         var runner = FindObjectOfType<PlayerController>();
         if (runner != null)
             runner.GmRun = true;
@@ -87,8 +88,8 @@ public sealed class UiManager : Component
     public void btn_retry()
     {
         World.Audio.Paused = false;
-        SoundManager.instance?.stop("enem");
-        SoundManager.instance?.stop("search");
+        SoundManager.instance?.stop(SoundNames.WatcherSong);
+        SoundManager.instance?.stop(SoundNames.Search);
         World.Scenes.LoadScene(World.Scenes.Active.BuildIndex);
     }
 

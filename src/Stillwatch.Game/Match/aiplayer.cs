@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
@@ -42,7 +41,7 @@ public sealed class aiplayer : Component
     /// <summary>Reached the finish.</summary>
     public bool win;
 
-    /// <summary>The bot's hit sound is "hit1" instead of "hit2".</summary>
+    /// <summary>The bot's hit sound is the lighter <see cref="SoundNames.Hit1"/> instead of <see cref="SoundNames.Hit2"/>.</summary>
     public bool femal;
 
     /// <summary>Exclusive upper bound of the last death draw.</summary>
@@ -161,10 +160,10 @@ public sealed class aiplayer : Component
         var box = GetComponent<BoxCollider>();
         if (box != null)
             box.IsTrigger = true;
-        SoundManager.instance?.Play("fire" + Random.Range(1, 3).ToString(CultureInfo.InvariantCulture));
+        SoundManager.instance?.Play(SoundNames.Shot(Random.Range(1, 3)));
         yield return Wait.Seconds(0.1f);
 
-        SoundManager.instance?.Play(femal ? "hit1" : "hit2");
+        SoundManager.instance?.Play(femal ? SoundNames.Hit1 : SoundNames.Hit2);
         if (_ui.IsPresent() && _ui!.bloodEffect.IsPresent())
         {
             var blood = World.Instantiate(_ui.bloodEffect!, SceneObject);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Content;
 using Stillwatch.Game.Settings;
 
 #pragma warning disable CS8981 // the watcher's component keeps its lower-case name
@@ -19,7 +20,6 @@ public sealed class enemCtr : Component
     private const float StopTurningBackYaw = 350f;
     private const int DegreesPerSecondPerPhrase = 75;
     private const int LastFasterPhrase = 5;
-    private const float PhraseSongLength = 4.7f;
     private const float TopPitch = 2f;
     private const float SearchDelay = 1.5f;
     private const float WatchAfterSearch = 3f;
@@ -65,7 +65,7 @@ public sealed class enemCtr : Component
             if (i <= LastFasterPhrase - 1)
                 i++;
             firsttime = true;
-            SoundManager.instance?.sPlay("enem", a);
+            SoundManager.instance?.sPlay(SoundNames.WatcherSong, a);
             if (a < TopPitch)
                 a = (i * 0.2f) + 1f;
         }
@@ -93,7 +93,7 @@ public sealed class enemCtr : Component
             endcount = false;
             startturn = false;
             animcor = false;
-            mytimer = PhraseSongLength / a;
+            mytimer = SoundRecipes.SongLength / a;
             var ui = FindObjectOfType<UiManager>();
             ui?.green?.SetActive(true);
             ui?.ChangeToGreen();
@@ -109,7 +109,7 @@ public sealed class enemCtr : Component
         ui?.red?.SetActive(true);
         ui?.ChangeToRed();
         yield return Wait.Seconds(SearchDelay);
-        SoundManager.instance?.Play("search");
+        SoundManager.instance?.Play(SoundNames.Search);
         yield return Wait.Seconds(WatchAfterSearch);
         startturn = true;
     }

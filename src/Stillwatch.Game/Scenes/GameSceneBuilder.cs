@@ -134,19 +134,19 @@ public sealed partial class GameSceneBuilder
         var manager = o.AddComponent<SoundManager>();
         manager.sounds =
         [
-            Entry("gameMusic", volume: 0.5f, loop: true, playOnAwake: true),
-            Entry("start", playOnAwake: true),
-            Entry("enem"),
-            Entry("search"),
-            Entry("fire1"),
-            Entry("fire2"),
-            Entry("hit1"),
-            Entry("hit2"),
-            Entry("win"),
-            Entry("buttonClick"),
-            Entry("click"),
-            Entry("GetCoins"),
-            Entry("collect_cube"),
+            Entry(SoundNames.GameMusic, volume: 0.5f, loop: true, playOnAwake: true),
+            Entry(SoundNames.StartJingle, playOnAwake: true),
+            Entry(SoundNames.WatcherSong),
+            Entry(SoundNames.Search),
+            Entry(SoundNames.Fire1),
+            Entry(SoundNames.Fire2),
+            Entry(SoundNames.Hit1),
+            Entry(SoundNames.Hit2),
+            Entry(SoundNames.WinFanfare),
+            Entry(SoundNames.ButtonClick),
+            Entry(SoundNames.Click),
+            Entry(SoundNames.GetCoins),
+            Entry(SoundNames.CollectCube),
         ];
     }
 

@@ -1,4 +1,5 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Content;
 
 namespace Stillwatch.Game.Settings;
 
@@ -22,9 +23,6 @@ public sealed class SoundManager : Component
         /// <summary>The source built for this entry when the manager is created; never authored.</summary>
         public AudioSource? audio { get; internal set; }
     }
-
-    private const string RisingPitchSound = "collect_cube";
-    private const string MusicSound = "gameMusic";
 
     /// <summary>The live manager of the current scene, or null when the scene has none.</summary>
     public static SoundManager? instance => SingleInstances.OfCurrentWorld().Find<SoundManager>();
@@ -51,7 +49,7 @@ public sealed class SoundManager : Component
             source.Loop = s.loop;
             if (s.playOnAwake)
                 source.Play();
-            if (s.name == MusicSound)
+            if (s.name == SoundNames.GameMusic)
                 source.Loop = true;
         }
     }
@@ -67,7 +65,7 @@ public sealed class SoundManager : Component
         }
     }
 
-    /// <summary>Plays the sound from its start. "collect_cube" climbs in pitch while it comes in quick succession.</summary>
+    /// <summary>Plays the sound from its start. <see cref="SoundNames.CollectCube"/> climbs in pitch while it comes in quick succession.</summary>
     public void Play(string name)
     {
         var s = Find(name);
@@ -75,7 +73,7 @@ public sealed class SoundManager : Component
             return;
         if (still_pitch)
         {
-            if (name == RisingPitchSound)
+            if (name == SoundNames.CollectCube)
             {
                 timer = 0f;
                 s.audio.Pitch += 0.01f;
@@ -83,7 +81,7 @@ public sealed class SoundManager : Component
             s.audio.Play();
             return;
         }
-        if (name == RisingPitchSound)
+        if (name == SoundNames.CollectCube)
         {
             s.audio.Pitch = 1f;
             still_pitch = true;

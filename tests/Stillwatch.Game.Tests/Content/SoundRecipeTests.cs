@@ -6,19 +6,19 @@ namespace Stillwatch.Game.Tests.Content;
 public class SoundRecipeTests
 {
     [Theory]
-    [InlineData("enem", 4.7f, 4.7f)]
-    [InlineData("search", 1f, 2.5f)]
-    [InlineData("fire1", 0.3f, 1.2f)]
-    [InlineData("fire2", 0.3f, 1.2f)]
-    [InlineData("hit1", 0.1f, 0.6f)]
-    [InlineData("hit2", 0.1f, 0.6f)]
-    [InlineData("win", 1f, 3f)]
-    [InlineData("start", 2f, 5f)]
-    [InlineData("buttonClick", 0.03f, 0.2f)]
-    [InlineData("click", 0.03f, 0.2f)]
-    [InlineData("GetCoins", 0.3f, 1.2f)]
-    [InlineData("gameMusic", 6f, 30f)]
-    [InlineData("collect_cube", 0.05f, 0.3f)]
+    [InlineData(SoundNames.WatcherSong, 4.7f, 4.7f)]
+    [InlineData(SoundNames.Search, 1f, 2.5f)]
+    [InlineData(SoundNames.Fire1, 0.3f, 1.2f)]
+    [InlineData(SoundNames.Fire2, 0.3f, 1.2f)]
+    [InlineData(SoundNames.Hit1, 0.1f, 0.6f)]
+    [InlineData(SoundNames.Hit2, 0.1f, 0.6f)]
+    [InlineData(SoundNames.WinFanfare, 1f, 3f)]
+    [InlineData(SoundNames.StartJingle, 2f, 5f)]
+    [InlineData(SoundNames.ButtonClick, 0.03f, 0.2f)]
+    [InlineData(SoundNames.Click, 0.03f, 0.2f)]
+    [InlineData(SoundNames.GetCoins, 0.3f, 1.2f)]
+    [InlineData(SoundNames.GameMusic, 6f, 30f)]
+    [InlineData(SoundNames.CollectCube, 0.05f, 0.3f)]
     public void A_recipe_makes_a_mono_clip_of_its_length_that_is_not_silent(string name, float shortest, float longest)
     {
         var clip = SoundRecipes.Get(name);

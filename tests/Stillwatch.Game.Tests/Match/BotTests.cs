@@ -129,7 +129,7 @@ public class BotTests
             // It falls a tenth of a second after the shot and is removed seven seconds after that.
             Assert.InRange(goneAt[b] - shotAt[b], 7.1f - 0.001f, 7.1f + (2.5f * Frame));
         }
-        Assert.Equal(runners.Count, m.Played("fire1").Count + m.Played("fire2").Count - 1); // and the player's shot
+        Assert.Equal(runners.Count, m.Played(SoundNames.Fire1).Count + m.Played(SoundNames.Fire2).Count - 1); // and the player's shot
         Assert.True(finisher.IsAlive);
         Assert.False(finisher.die);
         Assert.Equal(180f, finisher.SceneObject.EulerAngles.Y, 0.01f);
@@ -149,7 +149,7 @@ public class BotTests
         Assert.NotNull(blood);
         Assert.True(blood.ActiveInHierarchy);
         Assert.Equal(new Vector3(0f, 1.3f, 0f), blood.LocalPosition);
-        Assert.Contains(m.Host.Sounds, s => s.Clip == (bot.femal ? "hit1" : "hit2"));
+        Assert.Contains(m.Host.Sounds, s => s.Clip == (bot.femal ? SoundNames.Hit1 : SoundNames.Hit2));
     }
 
     private const float GameSceneBuilderFinish = Scenes.GameSceneBuilder.FinishZ;

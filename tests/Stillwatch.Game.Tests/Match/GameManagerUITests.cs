@@ -2,6 +2,7 @@ using Stillwatch.Engine;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Content;
 
 namespace Stillwatch.Game.Tests.Match;
 
@@ -13,7 +14,7 @@ public class GameManagerUITests
 
     private static SceneObject Find(MatchFixture m, string name) => m.Host.FindObject(name)!;
 
-    private static int Clicks(MatchFixture m) => m.Played("buttonClick").Count;
+    private static int Clicks(MatchFixture m) => m.Played(SoundNames.ButtonClick).Count;
 
     /// <summary>Steps until the match has started; the unscaled seconds from the scene's start to then.</summary>
     private static float SecondsUntilStart(MatchFixture m, float startedAt)
@@ -49,7 +50,7 @@ public class GameManagerUITests
         Assert.Equal(4, Clicks(m));
         Assert.True(m.Host.Application.NeverSleep);
         m.Host.Step();
-        Assert.Single(m.Played("enem"));
+        Assert.Single(m.Played(SoundNames.WatcherSong));
     }
 
     [Fact]

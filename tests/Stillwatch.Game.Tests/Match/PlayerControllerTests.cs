@@ -63,11 +63,11 @@ public class PlayerControllerTests
         float x1 = m.Runner.Position.X;
         Assert.Equal(0.5f * m.Runner.moveSpeed, x1 - x0, 0);
         Assert.True(m.Runner.GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.Single(m.Host.Sounds, s => s.Clip is "fire1" or "fire2");
+        Assert.Single(m.Host.Sounds, s => s.Clip is SoundNames.Fire1 or SoundNames.Fire2);
 
         m.Host.Run(0.2f);
         Assert.Equal(x1, m.Runner.Position.X);
-        Assert.Single(m.Played("hit2"));
+        Assert.Single(m.Played(SoundNames.Hit2));
         var blood = m.Runner.SceneObject.FindChild("BloodEffect");
         Assert.NotNull(blood);
         Assert.Equal(new Vector3(0f, 1.3f, 0f), blood.LocalPosition);
@@ -123,7 +123,7 @@ public class PlayerControllerTests
         Assert.Equal(180f, m.Runner.SceneObject.EulerAngles.Y, 3);
         Assert.True(m.Runner.winEffect!.ActiveSelf);
         Assert.Equal(FigureStates.Win, m.Runner.GetComponent<Animator>()!.CurrentStateName);
-        Assert.Single(m.Played("win"));
+        Assert.Single(m.Played(SoundNames.WinFanfare));
         Assert.False(m.Host.Get<UIResult>().isCounting);
 
         Assert.True(m.Host.RunUntil(() => m.Ui.winPanel!.ActiveSelf, 8f));
@@ -155,7 +155,7 @@ public class PlayerControllerTests
         Assert.True(m.Host.RunUntil(() => m.Ui.losePanel!.ActiveSelf, 7f));
         m.Host.Run(3f);
         Assert.False(m.Runner.win);
-        Assert.Empty(m.Played("win"));
+        Assert.Empty(m.Played(SoundNames.WinFanfare));
         Assert.False(m.Ui.winPanel!.ActiveSelf);
         Assert.False(m.Ui.gameEnded);
     }
@@ -182,7 +182,7 @@ public class PlayerControllerTests
         }
         Assert.True(m.Host.RunUntil(() => m.Ui.winPanel!.ActiveSelf, 8f));
         m.Host.Run(8f);
-        Assert.Single(m.Played("win"));
+        Assert.Single(m.Played(SoundNames.WinFanfare));
         Assert.Equal(coins, m.Host.Storage.GetInt("SavedCoins"));
         Assert.False(results.isCounting);
     }

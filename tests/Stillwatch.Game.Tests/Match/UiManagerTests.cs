@@ -2,6 +2,7 @@ using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Settings;
+using Stillwatch.Game.Content;
 
 namespace Stillwatch.Game.Tests.Match;
 
@@ -67,7 +68,7 @@ public class UiManagerTests
     public void The_end_of_the_countdown_starts_the_match_and_stops_the_opening_jingle()
     {
         var m = new MatchFixture();
-        var jingle = SoundManager.instance!.sounds.First(s => s.name == "start").audio!;
+        var jingle = SoundManager.instance!.sounds.First(s => s.name == SoundNames.StartJingle).audio!;
         Assert.True(jingle.IsPlaying);
         m.Begin();
         Assert.True(m.Runner.GmRun);
@@ -75,7 +76,7 @@ public class UiManagerTests
         Assert.True(m.Host.Get<UIResult>().isCounting);
         Assert.False(jingle.IsPlaying);
         m.Host.Step();
-        Assert.NotEmpty(m.Played("enem"));
+        Assert.NotEmpty(m.Played(SoundNames.WatcherSong));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Content;
 
 namespace Stillwatch.Game.Tests.Match;
 
@@ -13,7 +14,7 @@ public class WatcherTests
         var m = new MatchFixture();
         float authored = m.Watcher.mytimer;
         m.Host.Run(4.9f); // the countdown starts the match at 5 s
-        Assert.Empty(m.Played("enem"));
+        Assert.Empty(m.Played(SoundNames.WatcherSong));
         Assert.Equal(authored, m.Watcher.mytimer);
         Assert.Equal(0f, m.Yaw);
         Assert.False(m.Watcher.animcor);
@@ -24,7 +25,7 @@ public class WatcherTests
     {
         var m = new MatchFixture().Begin();
         m.Host.Step();
-        var song = Assert.Single(m.Played("enem"));
+        var song = Assert.Single(m.Played(SoundNames.WatcherSong));
         Assert.Equal(1f, song.Pitch);
         Assert.Equal(1, m.Watcher.i);
         Assert.Equal(1.2f, m.Watcher.a);
@@ -83,7 +84,7 @@ public class WatcherTests
         Assert.Equal(4.5f, turnBackAt - redAt, 1);
         // About 168 degrees at 75 degrees per second, to the frame.
         Assert.InRange(greenAt - turnBackAt, (168f / 75f) - 0.05f, (170f / 75f) + Dt);
-        var search = Assert.Single(m.Played("search"));
+        var search = Assert.Single(m.Played(SoundNames.Search));
         Assert.Equal(1.5f, search.GameTime - redAt, 1);
         Assert.InRange(m.Yaw, 349f, 350f + (Dt * 75f));
     }
@@ -100,7 +101,7 @@ public class WatcherTests
         m.Host.Step();
         Assert.True(m.Ui.green.ActiveSelf);
         Assert.False(m.Ui.red.ActiveSelf);
-        Assert.Equal(2, m.Played("enem").Count);
+        Assert.Equal(2, m.Played(SoundNames.WatcherSong).Count);
     }
 
     [Fact]
@@ -114,7 +115,7 @@ public class WatcherTests
         {
             float length = m.Watcher.mytimer;
             m.Host.Step();
-            pitches.Add(m.Played("enem")[^1].Pitch);
+            pitches.Add(m.Played(SoundNames.WatcherSong)[^1].Pitch);
             lengths.Add(length);
             rates.Add(m.Watcher.i * 75);
             Assert.True(m.RunUntilRed());

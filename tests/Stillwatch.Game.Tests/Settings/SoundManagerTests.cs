@@ -24,14 +24,14 @@ public class SoundManagerTests
     [Fact]
     public void Of_two_entries_with_one_name_only_the_first_is_played_stopped_and_given_a_volume()
     {
-        var first = Entry("x", "click");
-        var second = Entry("x", "hit1");
+        var first = Entry("x", SoundNames.Click);
+        var second = Entry("x", SoundNames.Hit1);
         var host = Host([first, second]);
         var m = SoundManager.instance!;
 
         m.Play("x");
         m.SetVolume("x", 0.25f);
-        Assert.Equal("click", Assert.Single(host.Sounds).Clip);
+        Assert.Equal(SoundNames.Click, Assert.Single(host.Sounds).Clip);
         Assert.True(first.audio!.IsPlaying);
         Assert.Equal(0.25f, first.audio.Volume);
         Assert.Equal(1f, second.audio!.Volume);
@@ -43,8 +43,8 @@ public class SoundManagerTests
     [Fact]
     public void The_music_always_loops_and_entries_marked_to_play_at_creation_are_heard_at_once()
     {
-        var music = Entry("gameMusic", "gameMusic", loop: false, playOnAwake: true);
-        var other = Entry("click", "click");
+        var music = Entry(SoundNames.GameMusic, SoundNames.GameMusic, loop: false, playOnAwake: true);
+        var other = Entry(SoundNames.Click, SoundNames.Click);
         var host = Host([music, other]);
         Assert.True(music.audio!.Loop);
         Assert.True(music.audio.IsPlaying);
@@ -55,15 +55,15 @@ public class SoundManagerTests
     [Fact]
     public void Quick_cube_sounds_climb_in_pitch_and_start_again_after_a_second_of_quiet()
     {
-        var cube = Entry("collect_cube", "collect_cube");
-        var host = Host([cube, Entry("click", "click")]);
+        var cube = Entry(SoundNames.CollectCube, SoundNames.CollectCube);
+        var host = Host([cube, Entry(SoundNames.Click, SoundNames.Click)]);
         var m = SoundManager.instance!;
         var pitches = new List<float>();
         foreach (float gap in (float[])[0f, 0.5f, 0.5f, 1.5f, 0.5f])
         {
             host.Run(gap);
-            m.Play("collect_cube");
-            m.Play("click"); // other sounds leave the run alone
+            m.Play(SoundNames.CollectCube);
+            m.Play(SoundNames.Click); // other sounds leave the run alone
             pitches.Add(MathF.Round(cube.audio!.Pitch, 4));
         }
         Assert.Equal([1f, 1.01f, 1.02f, 1f, 1.01f], pitches);
@@ -72,19 +72,19 @@ public class SoundManagerTests
     [Fact]
     public void A_pitch_given_with_a_play_stays_for_the_next_plain_play()
     {
-        var song = Entry("enem", "enem");
+        var song = Entry(SoundNames.WatcherSong, SoundNames.WatcherSong);
         var host = Host([song]);
-        SoundManager.instance!.sPlay("enem", 1.3f);
+        SoundManager.instance!.sPlay(SoundNames.WatcherSong, 1.3f);
         host.Run(1f);
-        SoundManager.instance.Play("enem");
+        SoundManager.instance.Play(SoundNames.WatcherSong);
         Assert.Equal([1.3f, 1.3f], host.Sounds.Select(s => s.Pitch));
     }
 
     [Fact]
     public void Unknown_names_do_nothing_and_a_second_manager_removes_itself()
     {
-        var kept = Entry("click", "click");
-        var dropped = Entry("click", "hit2");
+        var kept = Entry(SoundNames.Click, SoundNames.Click);
+        var dropped = Entry(SoundNames.Click, SoundNames.Hit2);
         var host = Host([kept], [dropped]);
         host.Step();
         var m = SoundManager.instance!;
@@ -95,7 +95,7 @@ public class SoundManagerTests
         m.Play("nothing");
         m.stop("nothing");
         m.sPlay("nothing", 2f);
-        m.SetVolume("gameMusic", 0f);
+        m.SetVolume(SoundNames.GameMusic, 0f);
         Assert.Empty(host.Sounds);
         Assert.Empty(host.LogLines);
     }
@@ -103,9 +103,9 @@ public class SoundManagerTests
     [Fact]
     public void Setting_a_volume_before_the_sources_are_built_does_nothing()
     {
-        var entry = Entry("gameMusic", "gameMusic");
+        var entry = Entry(SoundNames.GameMusic, SoundNames.GameMusic);
         var manager = new SoundManager { sounds = [entry] };
-        manager.SetVolume("gameMusic", 0f);
+        manager.SetVolume(SoundNames.GameMusic, 0f);
         Assert.Null(entry.audio);
     }
 }
