@@ -17,8 +17,6 @@ namespace Stillwatch.Game.Match;
 /// </remarks>
 public sealed class PlayerController : Component
 {
-    public const string FinishTag = "win";
-
     private const float ShotDelay = 0.5f;
     private const float HitDelay = 0.1f;
     private const float LosePanelDelay = 5f;
@@ -98,7 +96,7 @@ public sealed class PlayerController : Component
     protected override void OnContact(SceneObject other)
     {
         // Only a runner still in the race can finish it (see the remarks above).
-        if (other.Tag != FinishTag || die || win)
+        if (other.Tag != Tags.Finish || die || win)
             return;
         win = true;
         StartSequence(winplayer());

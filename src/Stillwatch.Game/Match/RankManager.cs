@@ -16,7 +16,7 @@ public sealed class RankManager : Component
     public static readonly Color SecondColor = Color.FromBytes(245, 183, 0);
     public static readonly Color OtherColor = Color.FromBytes(255, 0, 64);
 
-    public string playerTag = "Player";
+    public string playerTag = Tags.Player;
     public SceneObject?[] aiBots = [];
     public Text? rankText;
     public Text? totalPlayersText;

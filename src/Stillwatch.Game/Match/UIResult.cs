@@ -12,7 +12,6 @@ namespace Stillwatch.Game.Match;
 public sealed class UIResult : Component
 {
     public const string timeKey = "BestTime";
-    public const string PlayerTag = "Player";
 
     public bool isCounting;
     public float timer;
@@ -59,7 +58,7 @@ public sealed class UIResult : Component
             ShowElapsed();
         }
 
-        var player = World.FindWithTag(PlayerTag);
+        var player = World.FindWithTag(Tags.Player);
         if (player == null)
             Log.Warning("Player object not found!");
         else

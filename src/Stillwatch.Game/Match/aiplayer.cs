@@ -16,7 +16,6 @@ namespace Stillwatch.Game.Match;
 /// </summary>
 public sealed class aiplayer : Component
 {
-    private const string FinishTag = "win";
     private const int DoomedDraw = 6;
     private static readonly Vector3 BloodOffset = new(0f, 1.3f, 0f);
 
@@ -98,7 +97,7 @@ public sealed class aiplayer : Component
 
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag != FinishTag)
+        if (other.Tag != Tags.Finish)
             return;
         win = true;
         SceneObject.EulerAngles = new Vector3(0f, 180f, 0f);

@@ -182,7 +182,7 @@ public sealed partial class GameSceneBuilder
                     new Vector3(side, 0.02f, side), (i + row) % 2 == 0 ? line : dark);
 
         var finish = Scene.CreateObject("Finish");
-        finish.Tag = PlayerController.FinishTag;
+        finish.Tag = Tags.Finish;
         // The trigger begins half a runner past the line, so a runner touches it once its middle has
         // crossed the line and is paid for the whole course.
         finish.Position = new Vector3(0f, 1f, FinishZ + (RunnerCollider.Z / 2f) + side);
@@ -242,13 +242,13 @@ public sealed partial class GameSceneBuilder
     }
 
     /// <summary>
-    /// A complete runner of the player at the start line, tagged "Player", steered by the stick.
+    /// A complete runner of the player at the start line, tagged <see cref="Tags.Player"/>, steered by the stick.
     /// The match holds one active runner; a character's runner that is not chosen is made inactive.
     /// </summary>
     private PlayerController AddRunner(string name, FigureLook look)
     {
         var o = Scene.CreateObject(name);
-        o.Tag = "Player";
+        o.Tag = Tags.Player;
         o.Position = Vector3.Zero;
         RunnerFigure.Build(o, look);
         // A bright disc on the ground under its feet tells the player's runner from the bots at a glance.

@@ -17,7 +17,7 @@ public class PhysicsTests
     public PhysicsTests() => _host = Worlds.Start(s =>
     {
         var runner = s.CreateObject("runner");
-        runner.Tag = "Player";
+        runner.Tag = Tags.Player;
         _runner = runner.AddComponent<RigidBody>();
         runner.AddComponent<BoxCollider>();
         runner.AddComponent(new Probe("runner", _journal));
@@ -29,7 +29,7 @@ public class PhysicsTests
         wall.AddComponent(new Probe("wall", _journal));
 
         var finish = s.CreateObject("finish");
-        finish.Tag = "win";
+        finish.Tag = Tags.Finish;
         finish.LocalPosition = new Vector3(0f, 0f, 5f);
         _finish = finish.AddComponent<BoxCollider>();
         _finish.IsTrigger = true;

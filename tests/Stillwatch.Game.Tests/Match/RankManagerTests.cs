@@ -53,7 +53,7 @@ public class RankManagerTests
         var catalog = new SceneCatalog().Add("Race", s =>
         {
             player = s.CreateObject("runner");
-            player.Tag = "Player";
+            player.Tag = Tags.Player;
             player.Position = new Vector3(0f, 0f, 10f);
             bots = new SceneObject[botZ.Length];
             for (int i = 0; i < botZ.Length; i++)

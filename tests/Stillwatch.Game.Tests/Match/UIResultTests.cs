@@ -44,7 +44,7 @@ public class UIResultTests
             if (withLevels)
                 s.CreateObject("levels").AddComponent<LevelManager>();
             runner = s.CreateObject("runner");
-            runner.Tag = "Player";
+            runner.Tag = Tags.Player;
             var canvas = s.CreateObject("canvas");
             canvas.AddComponent<Canvas>();
             Text T(string name) => s.CreateObject(name, canvas).AddComponent<Text>();
