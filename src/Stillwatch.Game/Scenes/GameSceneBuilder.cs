@@ -8,9 +8,9 @@ using static Stillwatch.Game.Content.Primitives;
 namespace Stillwatch.Game.Scenes;
 
 /// <summary>
-/// Builds "GameScene": the field from the start line (z = 0) to the finish (z = 75) between two side
-/// walls, the watcher at the far end, the player's runner and the camera behind it, the sound table,
-/// and the match's widgets. Each part of the scene has its own method; the pieces later parts need
+/// Builds the game scene (<see cref="GameScenes.Game"/>): the field from the start line (z = 0) to
+/// the finish (z = 75) between two side walls, the watcher at the far end, the player's runner and
+/// the camera behind it, the sound table, and the match's widgets. Each part of the scene has its own method; the pieces later parts need
 /// are kept in the builder's properties.
 /// </summary>
 public sealed partial class GameSceneBuilder

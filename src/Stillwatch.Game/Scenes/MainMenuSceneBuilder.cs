@@ -7,8 +7,8 @@ using Stillwatch.Game.Progress;
 namespace Stillwatch.Game.Scenes;
 
 /// <summary>
-/// Builds "MainMenuScene" as it stands for now: the level manager, a sky behind a title, the
-/// player's level and XP, and a button to play again.
+/// Builds the main menu scene (<see cref="GameScenes.MainMenu"/>) as it stands for now: the level
+/// manager, a sky behind a title, the player's level and XP, and a button to play again.
 /// </summary>
 public static class MainMenuSceneBuilder
 {

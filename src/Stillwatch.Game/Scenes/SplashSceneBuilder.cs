@@ -5,7 +5,7 @@ using Stillwatch.Game.Loading;
 
 namespace Stillwatch.Game.Scenes;
 
-/// <summary>Builds the splash scene as it stands for now: the title on the sky, then the main menu.</summary>
+/// <summary>Builds the splash scene (<see cref="GameScenes.Splash"/>) as it stands for now: the title on the sky, then the main menu.</summary>
 public static class SplashSceneBuilder
 {
 

@@ -1,5 +1,6 @@
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Match;
 
 namespace Stillwatch.Game.Tests.Engine;
 
@@ -128,11 +129,11 @@ public class ServicesTests
     {
         var store = new InMemoryStoredSettings();
         store.SetInt("Coins", 40);
-        store.SetFloat("BestTime", 31.5f);
+        store.SetFloat(UIResult.timeKey, 31.5f);
         store.SetString("GraphicsQuality", "High");
 
-        Assert.Equal((40, 31.5f, "High"), (store.GetInt("Coins", 1), store.GetFloat("BestTime", 1f), store.GetString("GraphicsQuality", "x")));
-        Assert.Equal((7, 7f, "x"), (store.GetInt("BestTime", 7), store.GetFloat("Coins", 7f), store.GetString("Coins", "x")));
+        Assert.Equal((40, 31.5f, "High"), (store.GetInt("Coins", 1), store.GetFloat(UIResult.timeKey, 1f), store.GetString("GraphicsQuality", "x")));
+        Assert.Equal((7, 7f, "x"), (store.GetInt(UIResult.timeKey, 7), store.GetFloat("Coins", 7f), store.GetString("Coins", "x")));
         Assert.Equal((7, float.PositiveInfinity), (store.GetInt("coins", 7), store.GetFloat("Absent", float.PositiveInfinity)));
 
         store.DeleteKey("Coins");

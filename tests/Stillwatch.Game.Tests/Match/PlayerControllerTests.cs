@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
+using Stillwatch.Game.Progress;
 
 namespace Stillwatch.Game.Tests.Match;
 
@@ -170,7 +171,7 @@ public class PlayerControllerTests
         Assert.True(m.Host.RunUntil(() => m.Runner.win, 2f));
         m.Host.SetJoystick(0f, 0f);
         var results = m.Host.Get<UIResult>();
-        int coins = m.Host.Storage.GetInt("SavedCoins");
+        int coins = m.Host.Storage.GetInt(CoinsManager.SavedCoinsKey);
 
         // Out of the finish and back in, twice.
         for (int i = 0; i < 2; i++)
@@ -183,7 +184,7 @@ public class PlayerControllerTests
         Assert.True(m.Host.RunUntil(() => m.Ui.winPanel!.ActiveSelf, 8f));
         m.Host.Run(8f);
         Assert.Single(m.Played(SoundNames.WinFanfare));
-        Assert.Equal(coins, m.Host.Storage.GetInt("SavedCoins"));
+        Assert.Equal(coins, m.Host.Storage.GetInt(CoinsManager.SavedCoinsKey));
         Assert.False(results.isCounting);
     }
 
