@@ -33,9 +33,7 @@ public sealed class GameManagerUI : Component
     {
         World.Platform.Application.NeverSleep = true;
         StartSequence(ShowCountdown());
-        // A sound manager left behind by another world on this thread (an earlier test) is none.
-        var sounds = SoundManager.instance;
-        soundManager = sounds.IsPresent() && sounds!.World == World ? sounds : null;
+        soundManager = SoundManager.instance;
         if (soundManager == null)
             Log.Error("SoundManager not found in the scene!");
     }
