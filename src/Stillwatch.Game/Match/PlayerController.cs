@@ -48,25 +48,39 @@ public sealed class PlayerController : Component
     public UIResult? uiResult;
 
     private Animator? _animator;
+    private enemCtr? _watcher;
+    private UiManager? _ui;
 
     private Vector2 Stick => joystick.IsPresent() ? joystick!.Axes : Vector2.Zero;
 
     private bool Racing => GmRun && !die && !win;
 
+    /// <summary>The watcher, found at the start; none once it is gone.</summary>
+    private enemCtr? Watcher => _watcher.IsPresent() ? _watcher : null;
+
+    /// <summary>The match's hub, found at the start; none once it is gone.</summary>
+    private UiManager? Ui => _ui.IsPresent() ? _ui : null;
+
     protected override void OnCreated() => _animator = GetComponent<Animator>();
+
+    protected override void OnStart()
+    {
+        _watcher = FindObjectOfType<enemCtr>();
+        _ui = FindObjectOfType<UiManager>();
+    }
 
     protected override void OnFrame()
     {
         if (Racing)
         {
             var stick = Stick;
-            if ((stick.X != 0f || stick.Y != 0f) && FindObjectOfType<enemCtr>() is { animcor: true })
+            if ((stick.X != 0f || stick.Y != 0f) && Watcher is { animcor: true })
                 Catch();
             Steer();
         }
         if (die && !chwya)
             Steer();
-        var ui = FindObjectOfType<UiManager>();
+        var ui = Ui;
         if (ui != null && ui.totalTime <= 0f && !win && !die)
             Catch();
     }
@@ -139,7 +153,7 @@ public sealed class PlayerController : Component
         yield return Wait.Seconds(HitDelay);
 
         SoundManager.instance?.Play(SoundNames.Hit2);
-        var ui = FindObjectOfType<UiManager>();
+        var ui = Ui;
         if (ui?.bloodEffect != null)
         {
             var blood = World.Instantiate(ui.bloodEffect, SceneObject);
@@ -152,7 +166,7 @@ public sealed class PlayerController : Component
             Log.Error(MissingResults);
         yield return Wait.Seconds(LosePanelDelay);
 
-        ShowPanel(FindObjectOfType<UiManager>()?.losePanel);
+        ShowPanel(Ui?.losePanel);
     }
 
     private IEnumerator<Wait> winplayer()
@@ -167,7 +181,7 @@ public sealed class PlayerController : Component
         SoundManager.instance?.Play(SoundNames.WinFanfare);
         yield return Wait.Seconds(WinPanelDelay);
 
-        ShowPanel(FindObjectOfType<UiManager>()?.winPanel);
+        ShowPanel(Ui?.winPanel);
     }
 
     private void PlayEnding(string state)
@@ -181,7 +195,7 @@ public sealed class PlayerController : Component
     private void ShowPanel(SceneObject? panel)
     {
         panel?.SetActive(true);
-        FindObjectOfType<UiManager>()?.ingamePanel?.SetActive(false);
+        Ui?.ingamePanel?.SetActive(false);
         World.Audio.Paused = true;
     }
 }

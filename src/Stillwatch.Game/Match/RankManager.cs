@@ -28,6 +28,7 @@ public sealed class RankManager : Component
     private string?[] _rankTexts = [];
     private int _shownRank;
     private int _shownTotal;
+    private SceneObject? _player;
     private string? _notFoundTag;
     private string _notFoundMessage = "";
 
@@ -61,9 +62,11 @@ public sealed class RankManager : Component
         }
     }
 
+    protected override void OnStart() => _player = World.FindWithTag(playerTag);
+
     protected override void OnFrame()
     {
-        var player = World.FindWithTag(playerTag);
+        var player = FindPlayer();
         if (player == null)
         {
             Log.Error(NotFoundMessage());
@@ -86,6 +89,14 @@ public sealed class RankManager : Component
         }
 
         ActivateImages(rank);
+    }
+
+    /// <summary>The runner found before while it is still active and carries the player's tag, else the one active now.</summary>
+    private SceneObject? FindPlayer()
+    {
+        if (_player is not { ActiveInHierarchy: true } || _player.Tag != playerTag)
+            _player = World.FindWithTag(playerTag);
+        return _player;
     }
 
     private int CountAhead(float playerZ)

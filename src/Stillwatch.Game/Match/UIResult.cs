@@ -44,11 +44,15 @@ public sealed class UIResult : Component
     // The whole seconds the time texts show now; the texts change only when this does.
     private long _shownSeconds = -1;
 
+    private SceneObject? _player;
+
     /// <summary>An elapsed time as the panels show it: the nearest whole seconds, then " Sec" (12.3 s reads 12 Sec).</summary>
     public static string FormatElapsed(float seconds) => WholeSeconds(seconds).ToString(CultureInfo.InvariantCulture) + " Sec";
 
     // The rounding of the "F0" format (a half goes to the even neighbour), without building the text each frame.
     private static long WholeSeconds(float seconds) => (long)Math.Round((double)seconds, MidpointRounding.ToEven);
+
+    protected override void OnStart() => _player = World.FindWithTag(Tags.Player);
 
     protected override void OnFrame()
     {
@@ -58,7 +62,7 @@ public sealed class UIResult : Component
             ShowElapsed();
         }
 
-        var player = World.FindWithTag(Tags.Player);
+        var player = FindPlayer();
         if (player == null)
             Log.Warning("Player object not found!");
         else
@@ -140,6 +144,14 @@ public sealed class UIResult : Component
         string shown = FormatElapsed(timer);
         SetText(time_Text, shown);
         SetText(time_Text2, shown);
+    }
+
+    /// <summary>The runner found before while it is still active and tagged as the player, else the one active now.</summary>
+    private SceneObject? FindPlayer()
+    {
+        if (_player is not { ActiveInHierarchy: true } || _player.Tag != Tags.Player)
+            _player = World.FindWithTag(Tags.Player);
+        return _player;
     }
 
     private static void SetText(Text? text, string value)

@@ -42,6 +42,11 @@ public sealed class enemCtr : Component
     /// <summary>Pitch and speed of the next song.</summary>
     public float a = 1f;
 
+    private UiManager? _ui;
+
+    /// <summary>The match's hub, found at the start; none once it is gone.</summary>
+    private UiManager? Ui => _ui.IsPresent() ? _ui : null;
+
     /// <summary>The watcher's yaw in degrees, in [0, 360); written with no tilt or roll.</summary>
     private float Yaw
     {
@@ -49,7 +54,11 @@ public sealed class enemCtr : Component
         set => SceneObject.EulerAngles = new Vector3(0f, value, 0f);
     }
 
-    protected override void OnStart() => pc = FindObjectOfType<PlayerController>();
+    protected override void OnStart()
+    {
+        pc = FindObjectOfType<PlayerController>();
+        _ui = FindObjectOfType<UiManager>();
+    }
 
     protected override void OnFrame()
     {
@@ -58,7 +67,7 @@ public sealed class enemCtr : Component
 
         if (!firsttime)
         {
-            var ui = FindObjectOfType<UiManager>();
+            var ui = Ui;
             ui?.green?.SetActive(true);
             ui?.red?.SetActive(false);
             ui?.ChangeToGreen();
@@ -94,7 +103,7 @@ public sealed class enemCtr : Component
             startturn = false;
             animcor = false;
             mytimer = SoundRecipes.SongLength / a;
-            var ui = FindObjectOfType<UiManager>();
+            var ui = Ui;
             ui?.green?.SetActive(true);
             ui?.ChangeToGreen();
         }
@@ -104,7 +113,7 @@ public sealed class enemCtr : Component
     private IEnumerator<Wait> singagain()
     {
         animcor = true;
-        var ui = FindObjectOfType<UiManager>();
+        var ui = Ui;
         ui?.green?.SetActive(false);
         ui?.red?.SetActive(true);
         ui?.ChangeToRed();

@@ -188,5 +188,28 @@ public class PlayerControllerTests
         Assert.False(results.isCounting);
     }
 
+    /// <summary>The runner and the watcher hold their hub from the start; once it is destroyed they go on without it.</summary>
+    [Fact]
+    public void With_the_hub_destroyed_the_light_still_turns_and_a_caught_runner_is_still_shot()
+    {
+        var m = new MatchFixture().Begin();
+        m.Host.Step();
+        var watcher = m.Watcher;
+        var runner = m.Runner;
+        m.Host.World.Destroy(m.Ui.SceneObject);
+        m.Host.Step();
+
+        Assert.True(m.Host.RunUntil(() => watcher.animcor, 10f));
+        m.Host.SetJoystick(0f, 1f);
+        m.Host.Step();
+        m.Host.SetJoystick(0f, 0f);
+        Assert.True(runner.die);
+        Assert.True(m.Host.RunUntil(() => m.Host.World.Audio.Paused, 7f));
+
+        Assert.Single(m.Played(SoundNames.Hit2));
+        Assert.Null(runner.SceneObject.FindChild("BloodEffect"));
+        Assert.Empty(m.Host.Errors);
+    }
+
     private const float GameScenesFinishFront = Stillwatch.Game.Scenes.GameSceneBuilder.FinishZ - 0.3f;
 }

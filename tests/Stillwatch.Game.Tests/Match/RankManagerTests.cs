@@ -137,6 +137,27 @@ public class RankManagerTests
     }
 
     [Fact]
+    public void The_place_follows_the_runner_that_takes_over_the_player_tag()
+    {
+        var race = RaceWith(20f, 5f);
+        race.Host.Step();
+        Assert.Equal("2nd", race.Text);
+
+        race.Player.SetActive(false);
+        var other = race.Host.World.CreateObject("other runner");
+        other.Tag = Tags.Player;
+        other.Position = new Vector3(0f, 0f, 30f);
+        race.Host.Step();
+        Assert.Equal("1st", race.Text);
+
+        other.Tag = "Untagged";
+        race.Player.SetActive(true);
+        race.Host.Step();
+        Assert.Equal("2nd", race.Text);
+        Assert.Empty(race.Host.Errors);
+    }
+
+    [Fact]
     public void Without_a_player_it_logs_each_frame_and_keeps_the_last_display()
     {
         var race = RaceWith(20f);
