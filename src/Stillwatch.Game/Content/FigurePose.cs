@@ -11,7 +11,7 @@ namespace Stillwatch.Game.Content;
 /// </summary>
 public sealed class FigurePose : Component
 {
-    private const float Deg = MathUtil.Deg2Rad;
+    private const float ToRadians = MathUtil.Deg2Rad;
 
     private Animator? _animator;
     private SceneObject? _body, _hips, _head, _armL, _armR, _legL, _legR;
@@ -24,19 +24,21 @@ public sealed class FigurePose : Component
     protected override void OnCreated()
     {
         _animator = GetComponent<Animator>();
-        var o = SceneObject;
-        _body = o.FindChild(RunnerFigure.BodyName);
-        _hips = o.FindChild(RunnerFigure.HipsName);
-        _head = o.FindChild(RunnerFigure.HeadName);
-        _armL = o.FindChild(RunnerFigure.LeftArmName);
-        _armR = o.FindChild(RunnerFigure.RightArmName);
-        _legL = o.FindChild(RunnerFigure.LeftLegName);
-        _legR = o.FindChild(RunnerFigure.RightLegName);
+        var figure = SceneObject;
+        _body = figure.FindChild(RunnerFigure.BodyName);
+        _hips = figure.FindChild(RunnerFigure.HipsName);
+        _head = figure.FindChild(RunnerFigure.HeadName);
+        _armL = figure.FindChild(RunnerFigure.LeftArmName);
+        _armR = figure.FindChild(RunnerFigure.RightArmName);
+        _legL = figure.FindChild(RunnerFigure.LeftLegName);
+        _legR = figure.FindChild(RunnerFigure.RightLegName);
         _hipHeight = _hips?.LocalPosition.Y ?? 0f;
         _posedState = null;
     }
 
     protected override void OnStart() => Pose();
+
+    // A pose's cycle is the animator's normalised time: whole cycles of the state played so far.
 
     protected override void OnAnimatorMotion()
     {
@@ -49,138 +51,138 @@ public sealed class FigurePose : Component
     {
         if (_animator?.CurrentState == null || _body == null || _hips == null)
             return;
-        float t = _animator.NormalizedTime;
+        float cycle = _animator.NormalizedTime;
         _posedState = _animator.CurrentState;
-        _posedTime = t;
+        _posedTime = cycle;
         switch (_animator.CurrentStateName)
         {
             case FigureStates.Run:
-                Run(t);
+                Run(cycle);
                 break;
             case FigureStates.Win:
-                Cheer(t);
+                Cheer(cycle);
                 break;
             case FigureStates.Die1:
-                FallBackward(t);
+                FallBackward(cycle);
                 break;
             case FigureStates.Die2:
-                FallForward(t);
+                FallForward(cycle);
                 break;
             case FigureStates.Die3:
-                FallSideways(t);
+                FallSideways(cycle);
                 break;
             case FigureStates.Die4:
-                Crumple(t);
+                Crumple(cycle);
                 break;
-            case "idle2":
-                HandsOnHips(t);
+            case FigureStates.Idle2:
+                HandsOnHips(cycle);
                 break;
-            case "idle3":
-                ArmCircles(t);
+            case FigureStates.Idle3:
+                ArmCircles(cycle);
                 break;
-            case "idle4":
-                Bounce(t);
+            case FigureStates.Idle4:
+                Bounce(cycle);
                 break;
-            case "idle5":
-                Sway(t);
+            case FigureStates.Idle5:
+                Sway(cycle);
                 break;
             default:
-                Idle(t);
+                Idle(cycle);
                 break;
         }
     }
 
-    private void Idle(float t)
+    private void Idle(float cycle)
     {
-        float breath = MathF.Sin(t * MathF.Tau);
+        float breath = MathF.Sin(cycle * MathF.Tau);
         Set(bodyPitch: 0f, bodyRoll: 0f, drop: breath * 0.01f, headPitch: breath * 2f,
             armL: (0f, -6f - (breath * 2f)), armR: (0f, 6f + (breath * 2f)), legL: 0f, legR: 0f);
     }
 
     /// <summary>Arms out to the sides and bent back, a slow shift of weight.</summary>
-    private void HandsOnHips(float t)
+    private void HandsOnHips(float cycle)
     {
-        float s = MathF.Sin(t * MathF.Tau);
-        Set(bodyPitch: -2f, bodyRoll: s * 3f, drop: 0f, headPitch: -4f,
-            armL: (-18f, -38f), armR: (-18f, 38f), legL: s * 3f, legR: -s * 3f);
+        float sway = MathF.Sin(cycle * MathF.Tau);
+        Set(bodyPitch: -2f, bodyRoll: sway * 3f, drop: 0f, headPitch: -4f,
+            armL: (-18f, -38f), armR: (-18f, 38f), legL: sway * 3f, legR: -sway * 3f);
     }
 
     /// <summary>Warming up: the arms swing round, one after the other.</summary>
-    private void ArmCircles(float t)
+    private void ArmCircles(float cycle)
     {
-        float s = MathF.Sin(t * MathF.Tau);
-        float c = MathF.Cos(t * MathF.Tau);
+        float swing = MathF.Sin(cycle * MathF.Tau);
+        float reach = MathF.Cos(cycle * MathF.Tau);
         Set(bodyPitch: 2f, bodyRoll: 0f, drop: 0f, headPitch: 0f,
-            armL: (s * 70f, -20f - (MathF.Abs(c) * 40f)), armR: (-s * 70f, 20f + (MathF.Abs(c) * 40f)), legL: 0f, legR: 0f);
+            armL: (swing * 70f, -20f - (MathF.Abs(reach) * 40f)), armR: (-swing * 70f, 20f + (MathF.Abs(reach) * 40f)), legL: 0f, legR: 0f);
     }
 
     /// <summary>Light hops on the spot, ready to go.</summary>
-    private void Bounce(float t)
+    private void Bounce(float cycle)
     {
-        float hop = MathF.Abs(MathF.Sin(t * MathF.Tau * 2f)) * 0.06f;
+        float hop = MathF.Abs(MathF.Sin(cycle * MathF.Tau * 2f)) * 0.06f;
         Set(bodyPitch: 6f, bodyRoll: 0f, drop: -hop, headPitch: -4f,
             armL: (20f, -10f), armR: (20f, 10f), legL: -hop * 60f, legR: -hop * 60f);
     }
 
     /// <summary>Rocking from side to side, looking about.</summary>
-    private void Sway(float t)
+    private void Sway(float cycle)
     {
-        float s = MathF.Sin(t * MathF.Tau);
-        Set(bodyPitch: 0f, bodyRoll: s * 7f, drop: 0f, headPitch: MathF.Cos(t * MathF.Tau) * 6f,
-            armL: (0f, -8f + (s * 6f)), armR: (0f, 8f + (s * 6f)), legL: 0f, legR: 0f);
+        float sway = MathF.Sin(cycle * MathF.Tau);
+        Set(bodyPitch: 0f, bodyRoll: sway * 7f, drop: 0f, headPitch: MathF.Cos(cycle * MathF.Tau) * 6f,
+            armL: (0f, -8f + (sway * 6f)), armR: (0f, 8f + (sway * 6f)), legL: 0f, legR: 0f);
     }
 
-    private void Run(float t)
+    private void Run(float cycle)
     {
-        float s = MathF.Sin(t * MathF.Tau);
-        float bob = MathF.Abs(MathF.Cos(t * MathF.Tau)) * 0.07f;
+        float stride = MathF.Sin(cycle * MathF.Tau);
+        float bob = MathF.Abs(MathF.Cos(cycle * MathF.Tau)) * 0.07f;
         Set(bodyPitch: 12f, bodyRoll: 0f, drop: -bob, headPitch: -8f,
-            armL: (s * 55f, -8f), armR: (-s * 55f, 8f), legL: -s * 42f, legR: s * 42f);
+            armL: (stride * 55f, -8f), armR: (-stride * 55f, 8f), legL: -stride * 42f, legR: stride * 42f);
     }
 
-    private void Cheer(float t)
+    private void Cheer(float cycle)
     {
-        float s = MathF.Sin(t * MathF.Tau);
-        float hop = MathF.Max(0f, s) * 0.22f;
+        float beat = MathF.Sin(cycle * MathF.Tau);
+        float hop = MathF.Max(0f, beat) * 0.22f;
         Set(bodyPitch: -4f, bodyRoll: 0f, drop: -hop, headPitch: -12f,
-            armL: (0f, -150f - (s * 20f)), armR: (0f, 150f + (s * 20f)), legL: -hop * 40f, legR: -hop * 40f);
+            armL: (0f, -150f - (beat * 20f)), armR: (0f, 150f + (beat * 20f)), legL: -hop * 40f, legR: -hop * 40f);
     }
 
-    private void FallBackward(float t)
+    private void FallBackward(float cycle)
     {
-        float k = Fall(t);
-        Set(bodyPitch: -88f * k, bodyRoll: 0f, drop: -0.12f * k, headPitch: -20f * k,
-            armL: (-120f * k, -40f * k), armR: (-120f * k, 40f * k), legL: -12f * k, legR: 8f * k);
+        float fallen = Fall(cycle);
+        Set(bodyPitch: -88f * fallen, bodyRoll: 0f, drop: -0.12f * fallen, headPitch: -20f * fallen,
+            armL: (-120f * fallen, -40f * fallen), armR: (-120f * fallen, 40f * fallen), legL: -12f * fallen, legR: 8f * fallen);
     }
 
-    private void FallForward(float t)
+    private void FallForward(float cycle)
     {
-        float k = Fall(t);
-        Set(bodyPitch: 88f * k, bodyRoll: 0f, drop: -0.12f * k, headPitch: -30f * k,
-            armL: (-160f * k, -20f * k), armR: (-150f * k, 25f * k), legL: 10f * k, legR: 18f * k);
+        float fallen = Fall(cycle);
+        Set(bodyPitch: 88f * fallen, bodyRoll: 0f, drop: -0.12f * fallen, headPitch: -30f * fallen,
+            armL: (-160f * fallen, -20f * fallen), armR: (-150f * fallen, 25f * fallen), legL: 10f * fallen, legR: 18f * fallen);
     }
 
-    private void FallSideways(float t)
+    private void FallSideways(float cycle)
     {
-        float k = Fall(t);
-        Set(bodyPitch: 10f * k, bodyRoll: 86f * k, drop: -0.1f * k, headPitch: 15f * k,
-            armL: (-30f * k, -100f * k), armR: (40f * k, 20f * k), legL: -25f * k, legR: 10f * k);
+        float fallen = Fall(cycle);
+        Set(bodyPitch: 10f * fallen, bodyRoll: 86f * fallen, drop: -0.1f * fallen, headPitch: 15f * fallen,
+            armL: (-30f * fallen, -100f * fallen), armR: (40f * fallen, 20f * fallen), legL: -25f * fallen, legR: 10f * fallen);
     }
 
     /// <summary>Knees give first, then the body tips forward onto the ground.</summary>
-    private void Crumple(float t)
+    private void Crumple(float cycle)
     {
-        float knees = Fall(MathF.Min(1f, t * 2f));
-        float tip = Fall(MathF.Max(0f, (t * 2f) - 1f));
+        float knees = Fall(MathF.Min(1f, cycle * 2f));
+        float tip = Fall(MathF.Max(0f, (cycle * 2f) - 1f));
         Set(bodyPitch: 80f * tip, bodyRoll: -20f * tip, drop: -0.45f * knees, headPitch: 35f * knees,
             armL: (-20f * knees, -25f * knees), armR: (-20f * knees, 25f * knees), legL: -80f * knees, legR: -70f * knees);
     }
 
     /// <summary>A fall speeds up as it goes, like a body under gravity, and lands at 1.</summary>
-    private static float Fall(float t)
+    private static float Fall(float progress)
     {
-        t = MathUtil.Clamp01(t * 1.6f);
-        return t * t;
+        float fallen = MathUtil.Clamp01(progress * 1.6f);
+        return fallen * fallen;
     }
 
     private void Set(float bodyPitch, float bodyRoll, float drop, float headPitch,
@@ -205,5 +207,5 @@ public sealed class FigurePose : Component
     /// forward and swings a hanging limb backward; a positive roll lifts a limb towards +x.
     /// </summary>
     private static Quaternion Rotation(float pitchDegrees, float rollDegrees) =>
-        Quaternion.CreateFromYawPitchRoll(0f, pitchDegrees * Deg, rollDegrees * Deg);
+        Quaternion.CreateFromYawPitchRoll(0f, pitchDegrees * ToRadians, rollDegrees * ToRadians);
 }

@@ -7,8 +7,14 @@ public static class FigureStates
     public const string Run = "run";
     public const string Win = "win";
 
+    public const string Idle1 = "idle1";
+    public const string Idle2 = "idle2";
+    public const string Idle3 = "idle3";
+    public const string Idle4 = "idle4";
+    public const string Idle5 = "idle5";
+
     /// <summary>The five ways of standing about, idle1 to idle5.</summary>
-    public static readonly string[] Idles = ["idle1", "idle2", "idle3", "idle4", "idle5"];
+    public static readonly string[] Idles = [Idle1, Idle2, Idle3, Idle4, Idle5];
 
     public const string Die1 = "die1";
     public const string Die2 = "die2";

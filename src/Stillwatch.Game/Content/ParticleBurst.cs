@@ -26,19 +26,19 @@ public sealed class ParticleBurst : Component
     /// <summary>Speed at which particles drift sideways while they fall (confetti flutters).</summary>
     public float Flutter;
 
-    private Vector3[] _velocity = [];
+    private Vector3[] _velocities = [];
     private float _elapsed;
 
-    protected override void OnCreated() => _velocity = new Vector3[SceneObject.Children.Count];
+    protected override void OnCreated() => _velocities = new Vector3[SceneObject.Children.Count];
 
     protected override void OnEnabled()
     {
         _elapsed = 0f;
         var children = SceneObject.Children;
-        for (int i = 0; i < children.Count && i < _velocity.Length; i++)
+        for (int i = 0; i < children.Count && i < _velocities.Length; i++)
         {
-            var d = Random.OnUnitSphere;
-            _velocity[i] = (d * Random.Range(SpeedMin, SpeedMax)) + new Vector3(0f, Lift, 0f);
+            var direction = Random.OnUnitSphere;
+            _velocities[i] = (direction * Random.Range(SpeedMin, SpeedMax)) + new Vector3(0f, Lift, 0f);
             children[i].LocalPosition = Vector3.Zero;
             children[i].LocalScale = Vector3.One;
         }
@@ -51,24 +51,24 @@ public sealed class ParticleBurst : Component
             return;
         _elapsed += dt;
         var children = SceneObject.Children;
-        for (int i = 0; i < children.Count && i < _velocity.Length; i++)
+        for (int i = 0; i < children.Count && i < _velocities.Length; i++)
         {
-            var c = children[i];
-            var p = c.LocalPosition;
-            if (p.Y <= GroundY)
+            var particle = children[i];
+            var position = particle.LocalPosition;
+            if (position.Y <= GroundY)
                 continue;
-            var v = _velocity[i];
-            v.Y -= Gravity * dt;
+            var velocity = _velocities[i];
+            velocity.Y -= Gravity * dt;
             if (Flutter > 0f)
-                v.X += MathF.Sin((_elapsed * 7f) + i) * Flutter * dt;
-            _velocity[i] = v;
-            p += v * dt;
-            if (p.Y <= GroundY)
+                velocity.X += MathF.Sin((_elapsed * 7f) + i) * Flutter * dt;
+            _velocities[i] = velocity;
+            position += velocity * dt;
+            if (position.Y <= GroundY)
             {
-                p.Y = GroundY;
-                c.LocalScale = new Vector3(1.8f, 0.2f, 1.8f);
+                position.Y = GroundY;
+                particle.LocalScale = new Vector3(1.8f, 0.2f, 1.8f);
             }
-            c.LocalPosition = p;
+            particle.LocalPosition = position;
         }
     }
 

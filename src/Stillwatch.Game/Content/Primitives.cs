@@ -9,22 +9,23 @@ public static class Primitives
     /// <summary>An empty object under a parent: a joint, a pivot or a group.</summary>
     public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
     {
-        var o = parent.Scene.CreateObject(name, parent);
-        o.LocalPosition = localPosition;
-        return o;
+        var joint = parent.Scene.CreateObject(name, parent);
+        joint.LocalPosition = localPosition;
+        return joint;
     }
 
     /// <summary>An object with a shape of the given kind, full size and material.</summary>
     public static SceneObject Part(SceneObject parent, string name, ShapeKind kind, Vector3 localPosition, Vector3 size, Material material)
     {
-        var o = Child(parent, name, localPosition);
-        AddShape(o, kind, size, material);
-        return o;
+        var part = Child(parent, name, localPosition);
+        AddShape(part, kind, size, material);
+        return part;
     }
 
-    public static Shape AddShape(SceneObject o, ShapeKind kind, Vector3 size, Material material)
+    /// <summary>Gives an object a shape of the given kind, full size and material.</summary>
+    public static Shape AddShape(SceneObject target, ShapeKind kind, Vector3 size, Material material)
     {
-        var shape = o.AddComponent<Shape>();
+        var shape = target.AddComponent<Shape>();
         shape.Kind = kind;
         shape.Size = size;
         shape.Material = material;

@@ -46,15 +46,15 @@ public static class RewardPictures
     /// </summary>
     private static PictureShape[] FivePointedStar(Color color)
     {
-        const float cx = 0.5f, cy = 0.53f, outer = 0.5f, inner = outer * 0.4f;
+        const float centreX = 0.5f, centreY = 0.53f, outer = 0.5f, inner = outer * 0.4f;
         Span<Vector2> tips = stackalloc Vector2[5];
         Span<Vector2> notches = stackalloc Vector2[5];
         for (int i = 0; i < 5; i++)
         {
             float tip = (-90f + (72f * i)) * MathUtil.Deg2Rad;
             float notch = (-54f + (72f * i)) * MathUtil.Deg2Rad;
-            tips[i] = new Vector2(cx + (outer * MathF.Cos(tip)), cy + (outer * MathF.Sin(tip)));
-            notches[i] = new Vector2(cx + (inner * MathF.Cos(notch)), cy + (inner * MathF.Sin(notch)));
+            tips[i] = new Vector2(centreX + (outer * MathF.Cos(tip)), centreY + (outer * MathF.Sin(tip)));
+            notches[i] = new Vector2(centreX + (inner * MathF.Cos(notch)), centreY + (inner * MathF.Sin(notch)));
         }
         var shapes = new PictureShape[8];
         for (int i = 0; i < 5; i++)

@@ -15,17 +15,17 @@ public static class Synth
     public static float Note(float semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
 
     /// <summary>Attack, then exponential decay with the given time constant; 0 before the start.</summary>
-    public static float Pluck(float t, float attack, float decay) =>
-        t < 0f ? 0f : t < attack ? t / attack : MathF.Exp(-(t - attack) / decay);
+    public static float Pluck(float time, float attack, float decay) =>
+        time < 0f ? 0f : time < attack ? time / attack : MathF.Exp(-(time - attack) / decay);
 
     /// <summary>Rises over the attack, holds, and falls over the release before the length ends.</summary>
-    public static float Envelope(float t, float length, float attack, float release)
+    public static float Envelope(float time, float length, float attack, float release)
     {
-        if (t < 0f || t >= length)
+        if (time < 0f || time >= length)
             return 0f;
-        float a = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
-        float r = release > 0f ? MathF.Min(1f, (length - t) / release) : 1f;
-        return MathF.Min(a, r);
+        float rise = attack > 0f ? MathF.Min(1f, time / attack) : 1f;
+        float fall = release > 0f ? MathF.Min(1f, (length - time) / release) : 1f;
+        return MathF.Min(rise, fall);
     }
 
     /// <summary>Adds a tone with a few harmonics (amplitude of harmonic k is rolloff^(k-1)).</summary>
@@ -33,18 +33,18 @@ public static class Synth
     {
         int from = Math.Max(0, (int)(start * SampleRate));
         int to = Math.Min(into.Length, (int)((start + length) * SampleRate));
-        for (int n = from; n < to; n++)
+        for (int index = from; index < to; index++)
         {
-            float t = (n / (float)SampleRate) - start;
-            float env = Pluck(t, attack, decay) * Envelope(t, length, 0f, 0.01f);
-            float phase = MathF.Tau * frequency * t;
-            float s = 0f, a = 1f;
-            for (int k = 1; k <= harmonics; k++)
+            float time = (index / (float)SampleRate) - start;
+            float envelope = Pluck(time, attack, decay) * Envelope(time, length, 0f, 0.01f);
+            float phase = MathF.Tau * frequency * time;
+            float wave = 0f, weight = 1f;
+            for (int harmonic = 1; harmonic <= harmonics; harmonic++)
             {
-                s += a * MathF.Sin(phase * k);
-                a *= rolloff;
+                wave += weight * MathF.Sin(phase * harmonic);
+                weight *= rolloff;
             }
-            into[n] += s * env * amplitude;
+            into[index] += wave * envelope * amplitude;
         }
     }
 
@@ -54,17 +54,17 @@ public static class Synth
         int from = Math.Max(0, (int)(start * SampleRate));
         int to = Math.Min(into.Length, (int)((start + length) * SampleRate));
         double phase = 0;
-        for (int n = from; n < to; n++)
+        for (int index = from; index < to; index++)
         {
-            float t = (n / (float)SampleRate) - start;
-            phase += Math.Tau * frequencyAt(t / length) / SampleRate;
-            float s = 0f, a = 1f;
-            for (int k = 1; k <= harmonics; k++)
+            float time = (index / (float)SampleRate) - start;
+            phase += Math.Tau * frequencyAt(time / length) / SampleRate;
+            float wave = 0f, weight = 1f;
+            for (int harmonic = 1; harmonic <= harmonics; harmonic++)
             {
-                s += a * (float)Math.Sin(phase * k);
-                a *= rolloff;
+                wave += weight * (float)Math.Sin(phase * harmonic);
+                weight *= rolloff;
             }
-            into[n] += s * Envelope(t, length, attack, release) * amplitude;
+            into[index] += wave * Envelope(time, length, attack, release) * amplitude;
         }
     }
 
@@ -75,15 +75,15 @@ public static class Synth
         int to = Math.Min(into.Length, (int)((start + length) * SampleRate));
         uint state = seed | 1u;
         float low = 0f;
-        for (int n = from; n < to; n++)
+        for (int index = from; index < to; index++)
         {
-            float t = (n / (float)SampleRate) - start;
+            float time = (index / (float)SampleRate) - start;
             state ^= state << 13;
             state ^= state >> 17;
             state ^= state << 5;
             float white = (state / (float)uint.MaxValue * 2f) - 1f;
             low += (white - low) * brightness;
-            into[n] += low * Pluck(t, attack, decay) * Envelope(t, length, 0f, 0.01f) * amplitude;
+            into[index] += low * Pluck(time, attack, decay) * Envelope(time, length, 0f, 0.01f) * amplitude;
         }
     }
 
@@ -95,23 +95,23 @@ public static class Synth
     {
         double phase = 0;
         float previous = line.Length > 0 ? line[0].Semitones : 0f;
-        foreach (var s in line)
+        foreach (var syllable in line)
         {
-            int from = Math.Max(0, (int)(s.Start * SampleRate));
-            int to = Math.Min(into.Length, (int)((s.Start + s.Length) * SampleRate));
-            for (int n = from; n < to; n++)
+            int from = Math.Max(0, (int)(syllable.Start * SampleRate));
+            int to = Math.Min(into.Length, (int)((syllable.Start + syllable.Length) * SampleRate));
+            for (int index = from; index < to; index++)
             {
-                float t = (n / (float)SampleRate) - s.Start;
-                float glide = MathF.Min(1f, t / 0.06f);
-                float vibrato = MathF.Min(1f, MathF.Max(0f, (t - 0.12f) / 0.2f)) * 0.35f * MathF.Sin(MathF.Tau * 5.5f * t);
-                float f = Note(previous + ((s.Semitones - previous) * glide) + vibrato);
-                phase += Math.Tau * f / SampleRate;
+                float time = (index / (float)SampleRate) - syllable.Start;
+                float glide = MathF.Min(1f, time / 0.06f);
+                float vibrato = MathF.Min(1f, MathF.Max(0f, (time - 0.12f) / 0.2f)) * 0.35f * MathF.Sin(MathF.Tau * 5.5f * time);
+                float frequency = Note(previous + ((syllable.Semitones - previous) * glide) + vibrato);
+                phase += Math.Tau * frequency / SampleRate;
                 float sample = 0f;
-                for (int k = 1; k * f < 6000f; k++)
-                    sample += s.Vowel.Gain(k * f) / k * (float)Math.Sin(phase * k);
-                into[n] += sample * Envelope(t, s.Length, 0.04f, 0.08f) * amplitude;
+                for (int harmonic = 1; harmonic * frequency < 6000f; harmonic++)
+                    sample += syllable.Vowel.Gain(harmonic * frequency) / harmonic * (float)Math.Sin(phase * harmonic);
+                into[index] += sample * Envelope(time, syllable.Length, 0.04f, 0.08f) * amplitude;
             }
-            previous = s.Semitones;
+            previous = syllable.Semitones;
         }
     }
 
@@ -119,18 +119,18 @@ public static class Synth
     public static float[] Finish(float[] samples, float peak = 0.8f, float fadeSeconds = 0.004f)
     {
         float max = 0f;
-        foreach (var s in samples)
-            max = MathF.Max(max, MathF.Abs(s));
+        foreach (var sample in samples)
+            max = MathF.Max(max, MathF.Abs(sample));
         float scale = max > 0f ? peak / max : 0f;
         int fade = Math.Min(samples.Length / 2, (int)(fadeSeconds * SampleRate));
-        for (int n = 0; n < samples.Length; n++)
+        for (int index = 0; index < samples.Length; index++)
         {
-            float g = scale;
-            if (n < fade)
-                g *= n / (float)fade;
-            else if (n >= samples.Length - fade)
-                g *= (samples.Length - 1 - n) / (float)fade;
-            samples[n] *= g;
+            float gain = scale;
+            if (index < fade)
+                gain *= index / (float)fade;
+            else if (index >= samples.Length - fade)
+                gain *= (samples.Length - 1 - index) / (float)fade;
+            samples[index] *= gain;
         }
         return samples;
     }

@@ -21,84 +21,86 @@ public static class UiBuilder
     /// <summary>The root of a tree of widgets; higher sort orders draw on top.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
-        var o = scene.CreateObject(name);
-        o.AddComponent<Canvas>().SortOrder = sortOrder;
-        return o;
+        var canvas = scene.CreateObject(name);
+        canvas.AddComponent<Canvas>().SortOrder = sortOrder;
+        return canvas;
     }
 
     /// <summary>An element placed at an anchor of its parent, with the same point of itself as pivot.</summary>
     public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, bool blocksPointer = false)
     {
-        var o = parent.Scene.CreateObject(name, parent);
-        var e = o.AddComponent<UiElement>();
-        e.Anchor = anchor;
-        e.Pivot = anchor;
-        e.Offset = offset;
-        e.Size = size;
-        e.BlocksPointer = blocksPointer;
-        return o;
+        var element = parent.Scene.CreateObject(name, parent);
+        var layout = element.AddComponent<UiElement>();
+        layout.Anchor = anchor;
+        layout.Pivot = anchor;
+        layout.Offset = offset;
+        layout.Size = size;
+        layout.BlocksPointer = blocksPointer;
+        return element;
     }
 
     /// <summary>An element that covers its parent less a margin (left, top, right, bottom).</summary>
     public static SceneObject Stretched(SceneObject parent, string name, Vector4 margin = default, bool blocksPointer = false)
     {
-        var o = parent.Scene.CreateObject(name, parent);
-        var e = o.AddComponent<UiElement>();
-        e.Stretch = true;
-        e.Margin = margin;
-        e.BlocksPointer = blocksPointer;
-        return o;
+        var element = parent.Scene.CreateObject(name, parent);
+        var layout = element.AddComponent<UiElement>();
+        layout.Stretch = true;
+        layout.Margin = margin;
+        layout.BlocksPointer = blocksPointer;
+        return element;
     }
 
     /// <summary>A full-cover panel in a colour; a panel catches the pointer so that what lies under it is not pressed.</summary>
     public static SceneObject Panel(SceneObject parent, string name, Color color, Vector4 margin = default, float cornerRadius = 0f)
     {
-        var o = Stretched(parent, name, margin, blocksPointer: true);
-        var image = o.AddComponent<Image>();
+        var panel = Stretched(parent, name, margin, blocksPointer: true);
+        var image = panel.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = cornerRadius;
-        return o;
+        return panel;
     }
 
+    /// <summary>An element placed as <see cref="Element"/> with an image in a colour, and a picture on it when given.</summary>
     public static Image Image(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Picture? picture = null, float cornerRadius = 0f)
     {
-        var o = Element(parent, name, anchor, offset, size);
-        var image = o.AddComponent<Image>();
+        var element = Element(parent, name, anchor, offset, size);
+        var image = element.AddComponent<Image>();
         image.Color = color;
         image.Picture = picture;
         image.CornerRadius = cornerRadius;
         return image;
     }
 
+    /// <summary>An element placed as <see cref="Element"/> with a text on it.</summary>
     public static Text Text(SceneObject parent, string name, string value, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color color, TextAlign align = TextAlign.Center, Color outline = default)
     {
-        var o = Element(parent, name, anchor, offset, size);
-        return AddText(o, value, fontSize, color, align, outline);
+        var element = Element(parent, name, anchor, offset, size);
+        return AddText(element, value, fontSize, color, align, outline);
     }
 
     /// <summary>A text covering its parent: the label of a button or a sign.</summary>
     public static Text Label(SceneObject parent, string value, float fontSize, Color color, Color outline = default)
     {
-        var o = Stretched(parent, "Label");
-        return AddText(o, value, fontSize, color, TextAlign.Center, outline);
+        var label = Stretched(parent, "Label");
+        return AddText(label, value, fontSize, color, TextAlign.Center, outline);
     }
 
     /// <summary>A rounded button in a colour with a centred label; the listener is part of the scene.</summary>
     public static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action onClick, float fontSize = 56f, Color? labelColor = null)
     {
-        var o = Element(parent, name, anchor, offset, size, blocksPointer: true);
-        var image = o.AddComponent<Image>();
+        var element = Element(parent, name, anchor, offset, size, blocksPointer: true);
+        var image = element.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = size.Y * 0.3f;
-        var button = o.AddComponent<Button>();
+        var button = element.AddComponent<Button>();
         button.OnClick.Bind(_ => onClick());
-        Label(o, label, fontSize, labelColor ?? Engine.Color.White);
+        Label(element, label, fontSize, labelColor ?? Engine.Color.White);
         return button;
     }
 
-    private static Text AddText(SceneObject o, string value, float fontSize, Color color, TextAlign align, Color outline)
+    private static Text AddText(SceneObject target, string value, float fontSize, Color color, TextAlign align, Color outline)
     {
-        var text = o.AddComponent<Text>();
+        var text = target.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
         text.Color = color;
