@@ -15,8 +15,8 @@ public sealed class BotsSpawn : Component
             Log.Warning("No groups of bots found in GroupsListBots array.");
             return;
         }
-        int k = Random.Range(0, GroupsListBots.Length);
+        int kept = Random.Range(0, GroupsListBots.Length);
         for (int i = 0; i < GroupsListBots.Length; i++)
-            GroupsListBots[i]?.SetActive(i == k);
+            GroupsListBots[i]?.SetActive(i == kept);
     }
 }

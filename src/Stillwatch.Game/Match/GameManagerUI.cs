@@ -13,12 +13,16 @@ public sealed class GameManagerUI : Component
 {
     private static readonly string[] CountdownSteps = ["3", "2", "1", "GO!"];
 
+    /// <summary>The scene's sound manager, taken at the start: it plays the clicks.</summary>
     public SoundManager? soundManager;
+
+    /// <summary>The match's hub: the end of the countdown starts the match through it.</summary>
     public UiManager? uiManager;
 
     /// <summary>The countdown overlay; shown only during the countdown.</summary>
     public SceneObject? countdownPanel;
 
+    /// <summary>The countdown's number (or word) on show.</summary>
     public Text? countdownText;
 
     /// <summary>The in-match controls and displays; hidden while paused.</summary>

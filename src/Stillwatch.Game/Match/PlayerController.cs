@@ -24,12 +24,25 @@ public sealed class PlayerController : Component
     private const string MissingResults = "The results reference (uiResult) of the player's runner is not assigned.";
     private static readonly Vector3 BloodOffset = new(0f, 1.3f, 0f);
 
+    /// <summary>The runner's own body, which the physics step moves.</summary>
     public RigidBody? thisRigidbody;
+
+    /// <summary>The on-screen stick the player steers by.</summary>
     public Joystick? joystick;
+
+    /// <summary>The confetti shown when the runner wins.</summary>
     public SceneObject? winEffect;
+
+    /// <summary>Speed over ground at full deflection of the stick, in units per second.</summary>
     public float moveSpeed;
+
+    /// <summary>How quickly the runner turns to face the stick.</summary>
     public float RotSpeed;
+
+    /// <summary>The runner stays within this distance of the middle of the field, across it.</summary>
     public float maxX;
+
+    /// <summary>The runner stays within this distance of the start line, along the field.</summary>
     public float maxZ;
 
     /// <summary>The stick was off centre in the last frame; the physics step moves the body.</summary>
@@ -44,7 +57,10 @@ public sealed class PlayerController : Component
     /// <summary>The shot has been fired; steering is over.</summary>
     public bool chwya;
 
+    /// <summary>Touched the finish while still in the race.</summary>
     public bool win;
+
+    /// <summary>The results that pay the match's rewards when it ends.</summary>
     public UIResult? uiResult;
 
     private Animator? _animator;
@@ -89,8 +105,8 @@ public sealed class PlayerController : Component
     {
         if (!Racing && !(die && !chwya))
             return;
-        var p = Position;
-        Position = new Vector3(Math.Clamp(p.X, -maxX, maxX), p.Y, Math.Clamp(p.Z, -maxZ, maxZ));
+        var position = Position;
+        Position = new Vector3(Math.Clamp(position.X, -maxX, maxX), position.Y, Math.Clamp(position.Z, -maxZ, maxZ));
         if (move)
             Move();
         else if (thisRigidbody != null)
@@ -103,8 +119,8 @@ public sealed class PlayerController : Component
         if (thisRigidbody == null)
             return;
         var stick = Stick;
-        float s = moveSpeed * Time.DeltaTime;
-        thisRigidbody.MovePosition(thisRigidbody.BodyPosition + new Vector3(stick.X * s, 0f, stick.Y * s));
+        float step = moveSpeed * Time.DeltaTime;
+        thisRigidbody.MovePosition(thisRigidbody.BodyPosition + new Vector3(stick.X * step, 0f, stick.Y * step));
     }
 
     protected override void OnContact(SceneObject other)
@@ -113,7 +129,7 @@ public sealed class PlayerController : Component
         if (other.Tag != Tags.Finish || die || win)
             return;
         win = true;
-        StartSequence(winplayer());
+        StartSequence(Celebrate());
     }
 
     private void Steer()
@@ -123,8 +139,8 @@ public sealed class PlayerController : Component
         {
             move = true;
             _animator?.Play(FigureStates.Run);
-            float k = Time.DeltaTime * RotSpeed;
-            SceneObject.Forward = new Vector3(stick.X * k, 0f, stick.Y * k);
+            float turn = Time.DeltaTime * RotSpeed;
+            SceneObject.Forward = new Vector3(stick.X * turn, 0f, stick.Y * turn);
             if (_animator != null)
                 _animator.Speed = 1f;
         }
@@ -139,10 +155,10 @@ public sealed class PlayerController : Component
     private void Catch()
     {
         die = true;
-        StartSequence(dieplayer());
+        StartSequence(BeShot());
     }
 
-    private IEnumerator<Wait> dieplayer()
+    private IEnumerator<Wait> BeShot()
     {
         yield return Wait.Seconds(ShotDelay);
         chwya = true;
@@ -169,7 +185,7 @@ public sealed class PlayerController : Component
         ShowPanel(Ui?.losePanel);
     }
 
-    private IEnumerator<Wait> winplayer()
+    private IEnumerator<Wait> Celebrate()
     {
         if (uiResult.IsPresent())
             uiResult!.WinLevelCall();

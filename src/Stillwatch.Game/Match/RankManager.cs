@@ -16,10 +16,19 @@ public sealed class RankManager : Component
     public static readonly Color SecondColor = Color.FromBytes(245, 183, 0);
     public static readonly Color OtherColor = Color.FromBytes(255, 0, 64);
 
+    /// <summary>The tag of the player's runner, whose place is shown.</summary>
     public string playerTag = Tags.Player;
+
+    /// <summary>The bots the place counts, and the runners' count with them.</summary>
     public SceneObject?[] aiBots = [];
+
+    /// <summary>The place as an ordinal ("2nd"), in the place's colour.</summary>
     public Text? rankText;
+
+    /// <summary>The number of runners: the listed bots and the player.</summary>
     public Text? totalPlayersText;
+
+    /// <summary>The image of each place on the podium, by place; one shows at a time.</summary>
     public Image?[] rankImages = [];
 
     // Where each listed bot was last seen; an entry never seen stands behind everyone.

@@ -9,16 +9,20 @@ namespace Stillwatch.Game.Match;
 /// </summary>
 public sealed class SpawnCharacter : Component
 {
+    /// <summary>The stored key of the chosen character's index in the character table.</summary>
     public const string PrimaryCharacterIndexKey = "PrimaryCharacterIndex";
 
     /// <summary>One character's runner in the game scene.</summary>
     public sealed class CharacterData
     {
+        /// <summary>The character's runner object.</summary>
         public SceneObject? characterModel;
     }
 
     /// <summary>One entry per character, in the order of the character table: the position is the index.</summary>
     public CharacterData?[] characters = [];
+
+    /// <summary>The chosen character's index, read at creation.</summary>
     public int currentCharacterIndex;
 
     protected override void OnCreated()
@@ -27,6 +31,7 @@ public sealed class SpawnCharacter : Component
         SpawnPrimaryCharacter();
     }
 
+    /// <summary>Reads the chosen index from the stored settings; with none stored, stores 0.</summary>
     public void LoadPrimaryCharacterIndex()
     {
         var storage = World.Storage;
@@ -40,7 +45,7 @@ public sealed class SpawnCharacter : Component
             currentCharacterIndex = storage.GetInt(PrimaryCharacterIndexKey);
     }
 
-    /// <summary>An index outside the table leaves every runner as it was placed.</summary>
+    /// <summary>Shows the chosen character's runner and hides the others; an index outside the table leaves every runner as it was placed.</summary>
     public void SpawnPrimaryCharacter()
     {
         if (currentCharacterIndex < 0 || currentCharacterIndex >= characters.Length)

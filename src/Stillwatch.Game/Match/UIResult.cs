@@ -11,19 +11,30 @@ namespace Stillwatch.Game.Match;
 /// </summary>
 public sealed class UIResult : Component
 {
+    /// <summary>The stored key of the best time: the shortest elapsed time at the end of a match, won or lost, in seconds.</summary>
     public const string timeKey = "BestTime";
 
+    /// <summary>The elapsed time counts; set when the match starts, cleared when it ends.</summary>
     public bool isCounting;
+
+    /// <summary>The match's elapsed time in seconds.</summary>
     public float timer;
+
     /// <summary>The runner's z as of the last frame: the distance covered from the start line.</summary>
     public float Walked;
+    /// <summary>The XP a win pays for the whole course; less for a shorter distance.</summary>
     public int WinBaseXP = 100;
+
+    /// <summary>The XP a death pays for the whole course; less for a shorter distance.</summary>
     public int DieBaseXP = 40;
+
+    /// <summary>The coins a win pays for the whole course; less for a shorter distance.</summary>
     public int WinBaseCoins = 140;
+
     /// <summary>The full distance: the z of the finish line.</summary>
     public float TotalWalked = 75f;
 
-    // The win panel.
+    // The win panel: the level, the XP against what the level needs, the rewards (twice) and the time.
     public Text? levelText;
     public Text? xpBarText;
     public Text? rewardXPText;
@@ -32,13 +43,16 @@ public sealed class UIResult : Component
     public Text? rewardXP_Text;
     public Text? rewardCoin_Text;
 
-    // The lose panel.
+    // The lose panel: the level, the XP against what the level needs, the XP reward and the time.
     public Text? levelText2;
     public Text? xpBarText2;
     public Text? rewardXPText2;
     public Text? time_Text2;
 
+    /// <summary>The win panel's XP bar: total over what the level needs, held at full.</summary>
     public Image? xpBarFill;
+
+    /// <summary>The lose panel's XP bar: what is over a whole number of the level's needs.</summary>
     public Image? xpBarFill2;
 
     // The whole seconds the time texts show now; the texts change only when this does.
@@ -129,8 +143,10 @@ public sealed class UIResult : Component
         SetText(xpBarText2, xp);
     }
 
+    /// <summary>The elapsed time starts (or goes on) counting.</summary>
     public void StartCounting() => isCounting = true;
 
+    /// <summary>The elapsed time stops counting.</summary>
     public void StopCounting() => isCounting = false;
 
     private static void AddXP(int xp) => LevelManager.Instance?.AddXP(xp);

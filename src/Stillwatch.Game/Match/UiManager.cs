@@ -12,20 +12,34 @@ namespace Stillwatch.Game.Match;
 /// </summary>
 public sealed class UiManager : Component
 {
+    /// <summary>The red light's sign, shown by the watcher while the light is red.</summary>
     public SceneObject? red;
+
+    /// <summary>The green light's sign, shown by the watcher while the light is green.</summary>
     public SceneObject? green;
+
+    /// <summary>The in-match overlay, hidden once a results panel shows.</summary>
     public SceneObject? ingamePanel;
+
     public SceneObject? losePanel;
     public SceneObject? winPanel;
 
     /// <summary>Template of the effect copied onto a shot runner.</summary>
     public SceneObject? bloodEffect;
 
+    /// <summary>The light material (the watcher's visor and lamps), coloured with the light.</summary>
     public Material? targetMaterial;
+
     public Color greenColor = new(0.018f, 0.906f, 0.384f, 1f);
     public Color redColor = new(1f, 0f, 0.25f, 1f);
+
+    /// <summary>The big read-out of the remaining seconds.</summary>
     public Text? timershow;
+
+    /// <summary>A second, smaller read-out of the same seconds.</summary>
     public Text? timershow1;
+
+    /// <summary>The player's runner, found at the start: its win stops the timer.</summary>
     public PlayerController? playerController;
 
     /// <summary>The player has won; the timer no longer runs.</summary>
@@ -93,12 +107,14 @@ public sealed class UiManager : Component
         World.Scenes.LoadScene(World.Scenes.Active.BuildIndex);
     }
 
+    /// <summary>Colours the light material green.</summary>
     public void ChangeToGreen()
     {
         if (targetMaterial != null)
             targetMaterial.Color = greenColor;
     }
 
+    /// <summary>Colours the light material red.</summary>
     public void ChangeToRed()
     {
         if (targetMaterial != null)

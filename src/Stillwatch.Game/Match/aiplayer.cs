@@ -19,7 +19,10 @@ public sealed class aiplayer : Component
     private const int DoomedDraw = 6;
     private static readonly Vector3 BloodOffset = new(0f, 1.3f, 0f);
 
+    /// <summary>The player's runner, found at the start: the bot runs once the match has started.</summary>
     public PlayerController? pc;
+
+    /// <summary>The watcher, found at the start: its red light stops the bot.</summary>
     public enemCtr? ec;
 
     /// <summary>Base speed over ground in units per second; drawn anew in every frame of a red light.</summary>

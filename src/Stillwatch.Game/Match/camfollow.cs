@@ -12,12 +12,16 @@ namespace Stillwatch.Game.Match;
 /// </summary>
 public sealed class camfollow : Component
 {
+    /// <summary>The object of the player's runner, which the camera follows.</summary>
     public SceneObject? playercContainer;
+
+    /// <summary>The camera's position less the runner's, as they stood at the start.</summary>
     public Vector3 offset;
 
     /// <summary>How fast the camera closes the gap, per second.</summary>
     public float speed;
 
+    /// <summary>The player's runner, found at the start.</summary>
     public PlayerController? playercont;
 
     protected override void OnStart()
@@ -34,7 +38,7 @@ public sealed class camfollow : Component
         if (!playercContainer.IsPresent())
             return;
         var target = playercContainer!.Position + offset;
-        float t = Math.Clamp(speed * Time.DeltaTime, 0f, 1f);
-        Position = t >= 1f ? target : Position + ((target - Position) * t);
+        float share = Math.Clamp(speed * Time.DeltaTime, 0f, 1f);
+        Position = share >= 1f ? target : Position + ((target - Position) * share);
     }
 }

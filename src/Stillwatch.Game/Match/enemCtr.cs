@@ -24,13 +24,19 @@ public sealed class enemCtr : Component
     private const float SearchDelay = 1.5f;
     private const float WatchAfterSearch = 3f;
 
+    /// <summary>The player's runner, found at the start: the light cycle runs once its match has started.</summary>
     public PlayerController? pc;
 
     /// <summary>Time left in the current phrase; its authored value is the length of the first phrase.</summary>
     public float mytimer;
 
+    /// <summary>The current phrase has begun: its song is sung and the counters have moved on.</summary>
     public bool firsttime;
+
+    /// <summary>The phrase has run out: the watcher turns to face the field and watches.</summary>
     public bool endcount;
+
+    /// <summary>The watch is over: the watcher turns its back to the field again.</summary>
     public bool startturn;
 
     /// <summary>The red light is on: from the end of a phrase until the watcher's back is turned again.</summary>
@@ -90,7 +96,7 @@ public sealed class enemCtr : Component
             if (yaw > FacingYaw || yaw == 0f)
                 Yaw = yaw - (dt * (i * DegreesPerSecondPerPhrase));
             if (!animcor)
-                StartSequence(singagain());
+                StartSequence(RedLight());
         }
 
         if (Yaw < StopTurningBackYaw && startturn)
@@ -110,7 +116,7 @@ public sealed class enemCtr : Component
     }
 
     /// <summary>The red light: indicators to red, the search sound, then the turn back.</summary>
-    private IEnumerator<Wait> singagain()
+    private IEnumerator<Wait> RedLight()
     {
         animcor = true;
         var ui = Ui;
