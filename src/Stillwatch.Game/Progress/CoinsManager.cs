@@ -12,11 +12,14 @@ public sealed class CoinsManager : Component
 {
     public const string SavedCoinsKey = "SavedCoins";
     public const string SavedDiamondsKey = "SavedDiamonds";
+
+    /// <summary>The name of the scene object a wallet created on first use is put on.</summary>
     public const string ObjectName = "CoinsManager";
 
-    private int coins;
-    private int diamonds;
+    private int _coins;
+    private int _diamonds;
 
+    /// <summary>The balances before anything is stored.</summary>
     public const int startingCoins = 0;
     public const int startingDiamonds = 0;
 
@@ -28,14 +31,14 @@ public sealed class CoinsManager : Component
 
     public int Coins
     {
-        get => coins;
-        private set => coins = Math.Max(0, value);
+        get => _coins;
+        private set => _coins = Math.Max(0, value);
     }
 
     public int Diamonds
     {
-        get => diamonds;
-        private set => diamonds = Math.Max(0, value);
+        get => _diamonds;
+        private set => _diamonds = Math.Max(0, value);
     }
 
     /// <summary>
@@ -49,14 +52,14 @@ public sealed class CoinsManager : Component
 
     public void AddCoins(int amount)
     {
-        Coins = SaturatingSum(coins, amount);
+        Coins = SaturatingSum(_coins, amount);
         NotifyCoinsUpdated();
         SaveData();
     }
 
     public void AddDiamonds(int amount)
     {
-        Diamonds = SaturatingSum(diamonds, amount);
+        Diamonds = SaturatingSum(_diamonds, amount);
         NotifyDiamondsUpdated();
         SaveData();
     }
@@ -64,9 +67,9 @@ public sealed class CoinsManager : Component
     /// <summary>Spends coins; false, with nothing changed, when the amount is negative or more than the balance.</summary>
     public bool DeductCoins(int amount)
     {
-        if (amount < 0 || coins < amount)
+        if (amount < 0 || _coins < amount)
             return false;
-        Coins = coins - amount;
+        Coins = _coins - amount;
         NotifyCoinsUpdated();
         SaveData();
         return true;
@@ -75,17 +78,17 @@ public sealed class CoinsManager : Component
     /// <summary>Spends diamonds; false, with nothing changed, when the amount is negative or more than the balance.</summary>
     public bool DeductDiamonds(int amount)
     {
-        if (amount < 0 || diamonds < amount)
+        if (amount < 0 || _diamonds < amount)
             return false;
-        Diamonds = diamonds - amount;
+        Diamonds = _diamonds - amount;
         NotifyDiamondsUpdated();
         SaveData();
         return true;
     }
 
-    public int GetCurrentCoins() => coins;
+    public int GetCurrentCoins() => _coins;
 
-    public int GetCurrentDiamonds() => diamonds;
+    public int GetCurrentDiamonds() => _diamonds;
 
     /// <summary>Both balances to 0, stored at once; nobody is told, so read-outs keep their numbers until refreshed.</summary>
     public void ResetCoinsAndDiamonds()
@@ -112,12 +115,12 @@ public sealed class CoinsManager : Component
     private void SaveData()
     {
         var storage = World.Storage;
-        storage.SetInt(SavedCoinsKey, coins);
-        storage.SetInt(SavedDiamondsKey, diamonds);
+        storage.SetInt(SavedCoinsKey, _coins);
+        storage.SetInt(SavedDiamondsKey, _diamonds);
         storage.Flush();
     }
 
-    private void NotifyCoinsUpdated() => OnCoinsUpdated.Invoke(coins);
+    private void NotifyCoinsUpdated() => OnCoinsUpdated.Invoke(_coins);
 
-    private void NotifyDiamondsUpdated() => OnDiamondsUpdated.Invoke(diamonds);
+    private void NotifyDiamondsUpdated() => OnDiamondsUpdated.Invoke(_diamonds);
 }

@@ -72,11 +72,11 @@ public sealed partial class GameSceneBuilder
         BotGroups = Scene.CreateObject("BotsSpawn").AddComponent<BotsSpawn>();
         var layout = new GameRandom(BotLayoutSeed);
         var groups = new SceneObject[_botGroupSizes.Length];
-        for (int g = 0; g < groups.Length; g++)
+        for (int groupIndex = 0; groupIndex < groups.Length; groupIndex++)
         {
-            var group = Scene.CreateObject($"Bots{g + 1}");
-            groups[g] = group;
-            int count = _botGroupSizes[g];
+            var group = Scene.CreateObject($"Bots{groupIndex + 1}");
+            groups[groupIndex] = group;
+            int count = _botGroupSizes[groupIndex];
             // count + 1 places across the start, the middle one left to the player.
             int places = count + 1;
             int middle = places / 2;
@@ -87,7 +87,7 @@ public sealed partial class GameSceneBuilder
                     continue;
                 float x = -BotSpreadX + (2f * BotSpreadX * place / (places - 1)) + layout.Range(-0.3f, 0.3f);
                 float z = -layout.Range(0f, BotStaggerZ);
-                AddBot(group, $"Bot{g + 1}_{++bot}", new Vector3(x, 0f, z), layout);
+                AddBot(group, $"Bot{groupIndex + 1}_{++bot}", new Vector3(x, 0f, z), layout);
             }
         }
         BotGroups.GroupsListBots = groups;
@@ -95,13 +95,13 @@ public sealed partial class GameSceneBuilder
 
     private void AddBot(SceneObject group, string name, Vector3 place, GameRandom layout)
     {
-        var o = Scene.CreateObject(name, group);
-        o.Position = place;
+        var figure = Scene.CreateObject(name, group);
+        figure.Position = place;
         var aim = new Vector3(place.X * BotAimInward, 0f, FinishZ);
-        o.Forward = aim - place;
+        figure.Forward = aim - place;
 
-        bool femal = layout.Value < 0.5f;
-        var accessory = femal && layout.Value < 0.5f ? FigureAccessory.Bow : Pick(BotAccessories, layout);
+        bool female = layout.Value < 0.5f;
+        var accessory = female && layout.Value < 0.5f ? FigureAccessory.Bow : Pick(BotAccessories, layout);
         var look = new FigureLook(
             Skin: Pick(BotSkins, layout),
             Shirt: Pick(BotShirts, layout),
@@ -112,16 +112,16 @@ public sealed partial class GameSceneBuilder
             Build: layout.Range(0.92f, 1.1f),
             Accessory: accessory,
             AccessoryColor: Pick(BotShirts, layout));
-        RunnerFigure.Build(o, look);
+        RunnerFigure.Build(figure, look);
 
-        o.AddComponent<RigidBody>().IsKinematic = true;
-        var box = o.AddComponent<BoxCollider>();
+        figure.AddComponent<RigidBody>().IsKinematic = true;
+        var box = figure.AddComponent<BoxCollider>();
         box.Size = RunnerCollider;
         box.Center = new Vector3(0f, RunnerCollider.Y / 2f, 0f);
 
-        var ai = o.AddComponent<aiplayer>();
-        ai.femal = femal;
-        Bots.Add(ai);
+        var bot = figure.AddComponent<aiplayer>();
+        bot.femal = female;
+        Bots.Add(bot);
     }
 
     private static T Pick<T>(T[] from, GameRandom layout) => from[layout.Range(0, from.Length)];

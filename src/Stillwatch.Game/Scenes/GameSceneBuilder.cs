@@ -110,28 +110,27 @@ public sealed partial class GameSceneBuilder
     /// <summary>The game scene with groups of bots of the given sizes (a benchmark fills the field with many).</summary>
     public static void Build(Scene scene, int[] botsPerGroup)
     {
-        var b = new GameSceneBuilder(scene) { _botGroupSizes = botsPerGroup };
-        b.AddSound();
-        b.AddEnvironment();
-        b.AddField();
-        b.AddWatcher();
-        b.AddTemplates();
-        b.AddUi();
-        b.AddResults();
-        b.FillResultsPanels();
-        b.AddRank();
-        b.AddCharacters();
-        b.AddCamera();
-        b.AddLevels();
-        b.AddBots();
-        b.ListBotsForRank();
-        b.AddCountdownAndPause();
+        var builder = new GameSceneBuilder(scene) { _botGroupSizes = botsPerGroup };
+        builder.AddSound();
+        builder.AddEnvironment();
+        builder.AddField();
+        builder.AddWatcher();
+        builder.AddTemplates();
+        builder.AddUi();
+        builder.AddResults();
+        builder.FillResultsPanels();
+        builder.AddRank();
+        builder.AddCharacters();
+        builder.AddCamera();
+        builder.AddLevels();
+        builder.AddBots();
+        builder.ListBotsForRank();
+        builder.AddCountdownAndPause();
     }
 
     private void AddSound()
     {
-        var o = Scene.CreateObject("SoundManager");
-        var manager = o.AddComponent<SoundManager>();
+        var manager = Scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         manager.sounds =
         [
             Entry(SoundNames.GameMusic, volume: 0.5f, loop: true, playOnAwake: true),
@@ -199,9 +198,9 @@ public sealed partial class GameSceneBuilder
 
     private static void Wall(SceneObject parent, string name, Vector3 foot, Vector3 size, Material wall, Material top)
     {
-        var o = Part(parent, name, ShapeKind.Box, foot + new Vector3(0f, size.Y / 2f, 0f), size, wall);
-        o.AddComponent<BoxCollider>().Size = size;
-        Part(o, "Top", ShapeKind.Box, new Vector3(0f, (size.Y / 2f) + 0.1f, 0f), new Vector3(size.X + 0.1f, 0.2f, size.Z + 0.1f), top);
+        var block = Part(parent, name, ShapeKind.Box, foot + new Vector3(0f, size.Y / 2f, 0f), size, wall);
+        block.AddComponent<BoxCollider>().Size = size;
+        Part(block, "Top", ShapeKind.Box, new Vector3(0f, (size.Y / 2f) + 0.1f, 0f), new Vector3(size.X + 0.1f, 0.2f, size.Z + 0.1f), top);
     }
 
     private void AddWatcher()
@@ -209,12 +208,12 @@ public sealed partial class GameSceneBuilder
         // Red until the first phrase begins: nobody runs before the start.
         LightMaterial = new Material("light", RedLight, "Emissive");
 
-        var o = Scene.CreateObject("Watcher");
-        o.Position = new Vector3(0f, 0f, WatcherZ);
-        o.EulerAngles = Vector3.Zero;
-        o.LocalScale = new Vector3(WatcherScale);
-        WatcherFigure.Build(o, LightMaterial);
-        Watcher = o.AddComponent<enemCtr>();
+        var watcher = Scene.CreateObject("Watcher");
+        watcher.Position = new Vector3(0f, 0f, WatcherZ);
+        watcher.EulerAngles = Vector3.Zero;
+        watcher.LocalScale = new Vector3(WatcherScale);
+        WatcherFigure.Build(watcher, LightMaterial);
+        Watcher = watcher.AddComponent<enemCtr>();
         Watcher.mytimer = SoundRecipes.SongLength;
 
         // Lamps on posts each side of the watcher show the light while its back is turned. Beside the
@@ -247,19 +246,19 @@ public sealed partial class GameSceneBuilder
     /// </summary>
     private PlayerController AddRunner(string name, FigureLook look)
     {
-        var o = Scene.CreateObject(name);
-        o.Tag = Tags.Player;
-        o.Position = Vector3.Zero;
-        RunnerFigure.Build(o, look);
+        var figure = Scene.CreateObject(name);
+        figure.Tag = Tags.Player;
+        figure.Position = Vector3.Zero;
+        RunnerFigure.Build(figure, look);
         // A bright disc on the ground under its feet tells the player's runner from the bots at a glance.
-        Part(o, "Marker", ShapeKind.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(1.2f, 0.02f, 1.2f), new Material("player marker", PlayerMarker, "Unlit"));
-        var body = o.AddComponent<RigidBody>();
-        var box = o.AddComponent<BoxCollider>();
+        Part(figure, "Marker", ShapeKind.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(1.2f, 0.02f, 1.2f), new Material("player marker", PlayerMarker, "Unlit"));
+        var body = figure.AddComponent<RigidBody>();
+        var box = figure.AddComponent<BoxCollider>();
         box.Size = RunnerCollider;
         box.Center = new Vector3(0f, RunnerCollider.Y / 2f, 0f);
 
         // Enough confetti, big enough, to fill the view round a winner who stands ten units away.
-        var confetti = ParticleBurst.Build(o, "WinEffect", 64, 0.16f,
+        var confetti = ParticleBurst.Build(figure, "WinEffect", 64, 0.16f,
         [
             new Material("confetti yellow", new Color(1f, 0.85f, 0.1f), "Unlit"),
             new Material("confetti pink", new Color(1f, 0.35f, 0.7f), "Unlit"),
@@ -275,7 +274,7 @@ public sealed partial class GameSceneBuilder
         confetti.Flutter = 3f;
         confetti.SceneObject.SetActive(false);
 
-        var runner = o.AddComponent<PlayerController>();
+        var runner = figure.AddComponent<PlayerController>();
         runner.thisRigidbody = body;
         runner.joystick = Stick;
         runner.winEffect = confetti.SceneObject;
@@ -289,11 +288,11 @@ public sealed partial class GameSceneBuilder
 
     private void AddCamera()
     {
-        var o = Scene.CreateObject("Main Camera");
-        o.Position = Runner.SceneObject.Position + CameraOffset;
-        o.EulerAngles = new Vector3(CameraPitch, 0f, 0f);
-        o.AddComponent<Camera>();
-        o.AddComponent<camfollow>().speed = CameraFollowSpeed;
+        var camera = Scene.CreateObject("Main Camera");
+        camera.Position = Runner.SceneObject.Position + CameraOffset;
+        camera.EulerAngles = new Vector3(CameraPitch, 0f, 0f);
+        camera.AddComponent<Camera>();
+        camera.AddComponent<camfollow>().speed = CameraFollowSpeed;
     }
 
     private void AddUi()

@@ -8,7 +8,6 @@ namespace Stillwatch.Game.Scenes;
 /// <summary>Builds the splash scene (<see cref="GameScenes.Splash"/>) as it stands for now: the title on the sky, then the main menu.</summary>
 public static class SplashSceneBuilder
 {
-
     public static void Build(Scene scene)
     {
         Scenery.AddDaySky(scene);

@@ -13,9 +13,14 @@ public sealed class SoundManager : Component
     /// <summary>One entry of the sound table.</summary>
     public sealed class Sounds
     {
+        /// <summary>The name callers ask for, one of <see cref="SoundNames"/>; matched exactly.</summary>
         public string name = "";
+
         public AudioClip? clip;
+
+        /// <summary>Plays as soon as the manager is created, without being asked.</summary>
         public bool playOnAwake;
+
         public float volume = 1f;
         public float pitch = 1f;
         public bool loop;
@@ -27,8 +32,13 @@ public sealed class SoundManager : Component
     /// <summary>The live manager of the current scene, or null when the scene has none.</summary>
     public static SoundManager? instance => SingleInstances.OfCurrentWorld().Find<SoundManager>();
 
+    /// <summary>The scene's sound table, in the order requests search it.</summary>
     public Sounds[] sounds = [];
+
+    /// <summary>Seconds since the last <see cref="SoundNames.CollectCube"/> of the current rising run.</summary>
     public float timer;
+
+    /// <summary>A rising run of <see cref="SoundNames.CollectCube"/> is under way.</summary>
     public bool still_pitch;
 
     protected override void OnCreated()
@@ -39,17 +49,17 @@ public sealed class SoundManager : Component
             World.Destroy(SceneObject);
             return;
         }
-        foreach (var s in sounds)
+        foreach (var entry in sounds)
         {
             var source = SceneObject.AddComponent<AudioSource>();
-            s.audio = source;
-            source.Clip = s.clip;
-            source.Volume = s.volume;
-            source.Pitch = s.pitch;
-            source.Loop = s.loop;
-            if (s.playOnAwake)
+            entry.audio = source;
+            source.Clip = entry.clip;
+            source.Volume = entry.volume;
+            source.Pitch = entry.pitch;
+            source.Loop = entry.loop;
+            if (entry.playOnAwake)
                 source.Play();
-            if (s.name == SoundNames.GameMusic)
+            if (entry.name == SoundNames.GameMusic)
                 source.Loop = true;
         }
     }
@@ -68,52 +78,53 @@ public sealed class SoundManager : Component
     /// <summary>Plays the sound from its start. <see cref="SoundNames.CollectCube"/> climbs in pitch while it comes in quick succession.</summary>
     public void Play(string name)
     {
-        var s = Find(name);
-        if (s?.audio == null)
+        var entry = Find(name);
+        if (entry?.audio == null)
             return;
         if (still_pitch)
         {
             if (name == SoundNames.CollectCube)
             {
                 timer = 0f;
-                s.audio.Pitch += 0.01f;
+                entry.audio.Pitch += 0.01f;
             }
-            s.audio.Play();
+            entry.audio.Play();
             return;
         }
         if (name == SoundNames.CollectCube)
         {
-            s.audio.Pitch = 1f;
+            entry.audio.Pitch = 1f;
             still_pitch = true;
         }
-        s.audio.Play();
+        entry.audio.Play();
     }
 
+    /// <summary>Stops the sound.</summary>
     public void stop(string name) => Find(name)?.audio?.Stop();
 
     /// <summary>Sets the sound's pitch, then plays it from its start; the pitch stays on the sound.</summary>
     public void sPlay(string name, float pitch)
     {
-        var s = Find(name);
-        if (s?.audio == null)
+        var entry = Find(name);
+        if (entry?.audio == null)
             return;
-        s.audio.Pitch = pitch;
-        s.audio.Play();
+        entry.audio.Pitch = pitch;
+        entry.audio.Play();
     }
 
     /// <summary>Sets the sound's volume when its source is there; safe while the sources are not built yet.</summary>
     public void SetVolume(string name, float volume)
     {
-        var s = Find(name);
-        if (s != null && s.audio.IsPresent())
-            s.audio!.Volume = volume;
+        var entry = Find(name);
+        if (entry != null && entry.audio.IsPresent())
+            entry.audio!.Volume = volume;
     }
 
     private Sounds? Find(string name)
     {
-        foreach (var s in sounds)
-            if (string.Equals(s.name, name, StringComparison.Ordinal))
-                return s;
+        foreach (var entry in sounds)
+            if (string.Equals(entry.name, name, StringComparison.Ordinal))
+                return entry;
         return null;
     }
 }
