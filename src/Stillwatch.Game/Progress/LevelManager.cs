@@ -142,8 +142,8 @@ public sealed class LevelManager : Component
         while (elapsedTime < duration && progressBar.IsPresent())
         {
             elapsedTime += Time.DeltaTime;
-            float t = MathUtil.Clamp01(elapsedTime / duration);
-            progressBar.FillAmount = initialFillAmount + ((targetFillAmount - initialFillAmount) * t);
+            float progress = MathUtil.Clamp01(elapsedTime / duration);
+            progressBar.FillAmount = initialFillAmount + ((targetFillAmount - initialFillAmount) * progress);
             yield return Wait.NextFrame;
         }
         if (progressBar.IsPresent())
