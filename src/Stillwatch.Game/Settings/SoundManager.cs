@@ -41,6 +41,9 @@ public sealed class SoundManager : Component
     /// <summary>A rising run of <see cref="SoundNames.CollectCube"/> is under way.</summary>
     public bool still_pitch;
 
+    /// <summary>Told the name of every request (play, stop, re-pitch, volume), whether the table holds it or not.</summary>
+    internal event Action<string>? Requested;
+
     protected override void OnCreated()
     {
         // A second manager in the scene removes itself; one destroyed with its old scene counts as none.
@@ -122,6 +125,7 @@ public sealed class SoundManager : Component
 
     private Sounds? Find(string name)
     {
+        Requested?.Invoke(name);
         foreach (var entry in sounds)
             if (string.Equals(entry.name, name, StringComparison.Ordinal))
                 return entry;
