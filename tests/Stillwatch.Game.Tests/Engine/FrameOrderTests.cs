@@ -26,27 +26,28 @@ public class FrameOrderTests
     /// </summary>
     private HeadlessHost Build(out Probe probe, out UiElement button)
     {
-        Probe? p = null;
-        UiElement? b = null;
-        var host = Worlds.Start(Step,
-            ("S", s =>
-            {
-                var o = s.CreateObject("p");
-                p = o.AddComponent(new Probe("p", _journal, notePhysics: true));
-                o.AddComponent<Animator>().AddState("Idle", 1f);
-                o.AddComponent<RigidBody>();
-                o.AddComponent<BoxCollider>();
-                s.CreateObject("wall").AddComponent<BoxCollider>().IsTrigger = true;
+        Probe? builtProbe = null;
+        UiElement? builtButton = null;
+        void BuildS(Scene scene)
+        {
+            var body = scene.CreateObject("p");
+            builtProbe = body.AddComponent(new Probe("p", _journal, notePhysics: true));
+            body.AddComponent<Animator>().AddState("Idle", 1f);
+            body.AddComponent<RigidBody>();
+            body.AddComponent<BoxCollider>();
+            scene.CreateObject("wall").AddComponent<BoxCollider>().IsTrigger = true;
 
-                var canvas = s.CreateObject("canvas");
-                canvas.AddComponent<Canvas>();
-                var button = s.CreateObject("button", canvas);
-                b = button.AddComponent<UiElement>();
-                button.AddComponent<PressHandler>().OnPress.Bind(_ => _journal.Add("press"));
-            }),
+            var canvas = scene.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var pressable = scene.CreateObject("button", canvas);
+            builtButton = pressable.AddComponent<UiElement>();
+            pressable.AddComponent<PressHandler>().OnPress.Bind(_ => _journal.Add("press"));
+        }
+        var host = Worlds.Start(Step,
+            ("S", BuildS),
             ("T", s => s.CreateObject("t").AddComponent(new Probe("t", _journal, notePhysics: true))));
-        probe = p!;
-        button = b!;
+        probe = builtProbe!;
+        button = builtButton!;
         return host;
     }
 

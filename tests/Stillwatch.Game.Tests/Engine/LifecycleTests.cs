@@ -173,13 +173,14 @@ public class LifecycleTests
     public void A_persistent_object_survives_loads_and_a_later_copy_never_starts()
     {
         var started = new List<string>();
+        void BuildMenu(Scene scene)
+        {
+            var keeper = scene.CreateObject("keeper");
+            keeper.AddComponent<Keeper>();
+            Add(scene, "menu item", keeper);
+        }
         var host = Worlds.Start(HeadlessHost.DefaultFrameTime,
-            ("Menu", s =>
-            {
-                var keeper = s.CreateObject("keeper");
-                keeper.AddComponent<Keeper>();
-                Add(s, "menu item", keeper);
-            }),
+            ("Menu", BuildMenu),
             ("Game", s => Add(s, "game item")));
         var first = host.World.FindObjectOfType<Keeper>()!;
 

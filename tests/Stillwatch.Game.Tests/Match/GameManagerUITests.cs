@@ -1,8 +1,8 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
-using Stillwatch.Game.Content;
 
 namespace Stillwatch.Game.Tests.Match;
 

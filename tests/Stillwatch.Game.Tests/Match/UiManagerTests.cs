@@ -1,8 +1,8 @@
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Settings;
-using Stillwatch.Game.Content;
 
 namespace Stillwatch.Game.Tests.Match;
 
