@@ -93,6 +93,7 @@ public sealed class enemCtr : Component
             endcount = false;
             startturn = false;
             animcor = false;
+            World.Log.Info("Green light");
             mytimer = PhraseSongLength / a;
             var ui = FindObjectOfType<UiManager>();
             ui?.green?.SetActive(true);
@@ -104,6 +105,7 @@ public sealed class enemCtr : Component
     private IEnumerator<Wait> singagain()
     {
         animcor = true;
+        World.Log.Info("Red light");
         var ui = FindObjectOfType<UiManager>();
         ui?.green?.SetActive(false);
         ui?.red?.SetActive(true);
