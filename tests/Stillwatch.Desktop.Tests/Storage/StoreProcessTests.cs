@@ -1,5 +1,5 @@
-using Stillwatch.Bench.StoreKillLoop;
 using Stillwatch.Desktop.Platform;
+using Stillwatch.TestSupport;
 
 namespace Stillwatch.Desktop.Tests.Storage;
 
@@ -25,7 +25,7 @@ public sealed class StoreProcessTests : IDisposable
     [Fact]
     public void A_second_copy_is_refused_with_a_clear_message_and_the_first_saves_on_unharmed()
     {
-        using var first = ChildProcess.Start("--child", _fx.Directory);
+        using var first = SavingCopy.Start(_fx.Directory);
         Assert.True(first.WaitForLine("saved 3", Patience), string.Join(" | ", first.Lines()));
 
         var refused = Assert.Throws<DataDirectoryInUseException>(_fx.Open);

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 
-namespace Stillwatch.Bench.StoreKillLoop;
+namespace Stillwatch.TestSupport;
 
-/// <summary>A copy of this program started as a child, its standard output read line by line as it comes.</summary>
+/// <summary>This project's program started as a child process, its standard output read line by line as it comes.</summary>
 public sealed class ChildProcess : IDisposable
 {
     private readonly Process _process;
@@ -15,8 +15,8 @@ public sealed class ChildProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    /// <summary>Starts this program's own assembly through the dotnet host with <paramref name="args"/>.</summary>
-    public static ChildProcess Start(params string[] args)
+    /// <summary>Starts this project's assembly through the dotnet host with <paramref name="args"/>.</summary>
+    internal static ChildProcess Start(params string[] args)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {

@@ -1,6 +1,6 @@
 using Stillwatch.Engine;
 
-namespace Stillwatch.Bench.StoreKillLoop;
+namespace Stillwatch.TestSupport;
 
 /// <summary>
 /// The numbered states the saving copy writes one after another. Each differs from the last in

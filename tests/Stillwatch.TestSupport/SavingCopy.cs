@@ -1,7 +1,7 @@
 using Stillwatch.Desktop.Platform;
 using Stillwatch.Engine;
 
-namespace Stillwatch.Bench.StoreKillLoop;
+namespace Stillwatch.TestSupport;
 
 /// <summary>
 /// The copy of the game that gets killed: it opens the data directory, says "ready N" with the
@@ -9,6 +9,12 @@ namespace Stillwatch.Bench.StoreKillLoop;
 /// </summary>
 public static class SavingCopy
 {
+    /// <summary>The option that makes this project's program the saving copy.</summary>
+    public const string Option = "--saving-copy";
+
+    /// <summary>Starts a saving copy on <paramref name="directory"/> as a child process.</summary>
+    public static ChildProcess Start(string directory) => ChildProcess.Start(Option, directory);
+
     public static int Run(string directory)
     {
         var log = new Log();

@@ -1,17 +1,7 @@
 using Stillwatch.Desktop.Platform;
 using Stillwatch.Engine;
 
-namespace Stillwatch.Bench.StoreKillLoop;
-
-/// <summary>What the kill loop saw.</summary>
-public sealed record KillLoopFigures(int Kills, int FilesChecked, int FilesDamaged, int KillsMidWrite, int NewerStateFound, long SavesAcknowledged, double SavingSeconds)
-{
-    public override string ToString() =>
-        $"kills: {Kills}, files checked: {FilesChecked}, files damaged: {FilesDamaged}, " +
-        $"kills during a write (temporary file left): {KillsMidWrite}, " +
-        $"file already held the save not yet acknowledged: {NewerStateFound}, saves acknowledged: {SavesAcknowledged} " +
-        $"(about {SavesAcknowledged / Math.Max(SavingSeconds, 1e-9):F0} saves a second while the saving copy ran)";
-}
+namespace Stillwatch.TestSupport;
 
 /// <summary>
 /// Starts a saving copy of the game on a data directory, kills it with SIGKILL at a random moment,
@@ -28,7 +18,7 @@ public static class KillLoop
         for (var kill = 1; kill <= kills; kill++)
         {
             int start, last;
-            using (var child = ChildProcess.Start("--child", directory))
+            using (var child = SavingCopy.Start(directory))
             {
                 if (!child.WaitForLine("ready ", TimeSpan.FromSeconds(60)))
                     throw new InvalidOperationException($"The saving copy did not start: {string.Join(" | ", child.Lines())}");
