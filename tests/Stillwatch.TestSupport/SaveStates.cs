@@ -9,28 +9,30 @@ namespace Stillwatch.TestSupport;
 /// </summary>
 public static class SaveStates
 {
+    /// <summary>The key that holds the state's number.</summary>
     public const string CounterKey = "Counter";
 
-    public static Dictionary<string, StoredValue> State(int n)
+    /// <summary>The values of state <paramref name="number"/>.</summary>
+    public static Dictionary<string, StoredValue> State(int number)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal)
         {
-            [CounterKey] = StoredValue.Of(n),
-            ["SavedCoins"] = StoredValue.Of(unchecked(n * 7919)),
-            ["BestTime"] = StoredValue.Of(n % 5 == 0 ? float.PositiveInfinity : FloatOf(Mix(n))),
-            ["GraphicsQuality"] = StoredValue.Of(new string((char)('a' + n % 26), (int)(Mix(n + 1) % 3000))),
+            [CounterKey] = StoredValue.Of(number),
+            ["SavedCoins"] = StoredValue.Of(unchecked(number * 7919)),
+            ["BestTime"] = StoredValue.Of(number % 5 == 0 ? float.PositiveInfinity : FloatOf(Mix(number))),
+            ["GraphicsQuality"] = StoredValue.Of(new string((char)('a' + number % 26), (int)(Mix(number + 1) % 3000))),
         };
         for (var i = 0; i < 40; i++)
-            if ((Mix(n * 41 + i) & 1) == 1)
+            if ((Mix(number * 41 + i) & 1) == 1)
                 values[$"CharacterOwn_{i}"] = StoredValue.Of(1);
         return values;
     }
 
-    /// <summary>Makes the store hold exactly state <paramref name="n"/>.</summary>
-    public static void Apply(InMemoryStoredSettings store, int n)
+    /// <summary>Makes the store hold exactly state <paramref name="number"/>.</summary>
+    public static void Apply(InMemoryStoredSettings store, int number)
     {
-        var state = State(n);
-        foreach (var key in store.Values.Keys.Where(k => !state.ContainsKey(k)).ToList())
+        var state = State(number);
+        foreach (var key in store.Values.Keys.Where(key => !state.ContainsKey(key)).ToList())
             store.DeleteKey(key);
         foreach (var (key, value) in state)
         {
@@ -43,28 +45,29 @@ public static class SaveStates
         }
     }
 
-    /// <summary>Whether the values are exactly state <paramref name="n"/>, floats compared bit for bit.</summary>
-    public static bool Matches(IReadOnlyDictionary<string, StoredValue> values, int n)
+    /// <summary>Whether the values are exactly state <paramref name="number"/>, floats compared bit for bit.</summary>
+    public static bool Matches(IReadOnlyDictionary<string, StoredValue> values, int number)
     {
-        var state = State(n);
-        return values.Count == state.Count && state.All(e => values.TryGetValue(e.Key, out var v) && Same(v, e.Value));
+        var state = State(number);
+        return values.Count == state.Count && state.All(entry => values.TryGetValue(entry.Key, out var value) && Same(value, entry.Value));
     }
 
-    private static bool Same(StoredValue a, StoredValue b) =>
-        a.Kind == b.Kind && a.Int == b.Int && a.String == b.String &&
-        BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float);
+    private static bool Same(StoredValue found, StoredValue expected) =>
+        found.Kind == expected.Kind && found.Int == expected.Int && found.String == expected.String &&
+        BitConverter.SingleToInt32Bits(found.Float) == BitConverter.SingleToInt32Bits(expected.Float);
 
     private static float FloatOf(uint bits)
     {
-        var f = BitConverter.UInt32BitsToSingle(bits);
-        return float.IsNaN(f) ? bits : f;
+        var value = BitConverter.UInt32BitsToSingle(bits);
+        return float.IsNaN(value) ? bits : value;
     }
 
-    private static uint Mix(int n)
+    // A cheap integer hash, so that neighbouring states differ in every value.
+    private static uint Mix(int number)
     {
-        var x = unchecked((uint)n * 0x9E3779B1u);
-        x ^= x >> 15;
-        x = unchecked(x * 0x85EBCA77u);
-        return x ^ (x >> 13);
+        var hash = unchecked((uint)number * 0x9E3779B1u);
+        hash ^= hash >> 15;
+        hash = unchecked(hash * 0x85EBCA77u);
+        return hash ^ (hash >> 13);
     }
 }

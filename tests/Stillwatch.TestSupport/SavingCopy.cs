@@ -15,19 +15,20 @@ public static class SavingCopy
     /// <summary>Starts a saving copy on <paramref name="directory"/> as a child process.</summary>
     public static ChildProcess Start(string directory) => ChildProcess.Start(Option, directory);
 
+    /// <summary>The saving copy's own side: saves until it is killed.</summary>
     public static int Run(string directory)
     {
         var log = new Log();
-        log.AddSink(e => Console.Error.WriteLine(e));
+        log.AddSink(entry => Console.Error.WriteLine(entry));
         using var store = FileStoredSettings.Open(directory, log);
-        var n = store.GetInt(SaveStates.CounterKey, 0);
-        Console.Out.WriteLine($"ready {n}");
+        var state = store.GetInt(SaveStates.CounterKey, 0);
+        Console.Out.WriteLine($"ready {state}");
         while (true)
         {
-            n++;
-            SaveStates.Apply(store, n);
+            state++;
+            SaveStates.Apply(store, state);
             store.Flush();
-            Console.Out.WriteLine($"saved {n}");
+            Console.Out.WriteLine($"saved {state}");
         }
     }
 }
