@@ -4,9 +4,6 @@ using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
 
-/// <summary>Another copy of the game is running on the same data directory.</summary>
-public sealed class DataDirectoryInUseException(string message) : IOException(message);
-
 /// <summary>
 /// Keeps a second copy of the game off a data directory that one copy is using: an exclusive
 /// advisory lock on <c>stillwatch.lock</c> in it, held while the game runs. The system drops the lock

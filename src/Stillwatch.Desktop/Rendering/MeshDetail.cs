@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Stillwatch.Desktop.Rendering;
 
-/// <summary>What the 3D pass needs of its camera to tell how big a mesh looks on the screen.</summary>
-/// <param name="Eye">Where the camera is.</param>
-/// <param name="Forward">Where it looks (unit length).</param>
-/// <param name="PixelsPerUnit">Pixels a unit spans one unit in front of the camera.</param>
-public readonly record struct ScreenScale(Vector3 Eye, Vector3 Forward, float PixelsPerUnit)
-{
-    public static ScreenScale Of(Vector3 eye, Vector3 forward, float fieldOfViewDegrees, int screenHeight) =>
-        new(eye, forward, Math.Max(screenHeight, 1) / 2f / MathF.Tan(Math.Clamp(fieldOfViewDegrees, 1f, 170f) * MathF.PI / 360f));
-}
-
 /// <summary>
 /// How finely the round unit meshes (sphere, cylinder, cone) are cut, by how big they look: a runner's
 /// eye a few pixels across needs eight sides, the watcher's body close up twenty-eight. A shape gets

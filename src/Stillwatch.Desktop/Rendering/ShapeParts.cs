@@ -3,19 +3,6 @@ using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Rendering;
 
-/// <summary>The unit meshes a shape is drawn from.</summary>
-public enum UnitMesh
-{
-    Box,
-    Sphere,
-    Cylinder,
-    Cone,
-    Plane,
-}
-
-/// <summary>One unit mesh of a shape, placed in the shape's own space (row-vector convention).</summary>
-public readonly record struct ShapePart(UnitMesh Mesh, Matrix4x4 Place);
-
 /// <summary>
 /// How each primitive is made of unit meshes (a 1x1x1 box, a sphere of diameter 1, a cylinder and
 /// a cone of height 1 standing on y = 0, a 1x1 plane): the one place that knows it, for the 3D pass

@@ -28,9 +28,3 @@ public sealed class DesktopServers : IDisposable
         _sound?.Dispose();
     }
 }
-
-[CollectionDefinition(Name)]
-public sealed class DesktopCollection : ICollectionFixture<DesktopServers>
-{
-    public const string Name = "desktop servers";
-}
