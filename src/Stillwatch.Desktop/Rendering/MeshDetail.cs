@@ -20,15 +20,16 @@ public static class MeshDetail
     private const float MaxOutlineError = 0.5f;
 
     /// <summary>The largest radius on the screen, in pixels, each level but the finest is used for.</summary>
-    private static readonly float[] MaxRadius = [.. Slices[..^1].Select(static n => MaxOutlineError / (1f - MathF.Cos(MathF.PI / n)))];
+    private static readonly float[] MaxRadius = [.. Slices[..^1].Select(static sides => MaxOutlineError / (1f - MathF.Cos(MathF.PI / sides)))];
 
     /// <summary>
     /// How much wider each level is drawn than the generator makes it: a polygon with its corners on
     /// the circle is smaller than the circle (an eight-sided one a tenth smaller in area); widened by
     /// this it covers the circle's area, a little outside it at the corners and inside at the edges.
     /// </summary>
-    private static readonly float[] Widening = [.. Slices.Select(static n => MathF.Sqrt(2f * MathF.PI / (n * MathF.Sin(2f * MathF.PI / n))))];
+    private static readonly float[] Widening = [.. Slices.Select(static sides => MathF.Sqrt(2f * MathF.PI / (sides * MathF.Sin(2f * MathF.PI / sides))))];
 
+    /// <summary>How many levels of detail the round meshes come in.</summary>
     public static int Levels => Slices.Length;
 
     /// <summary>Whether the mesh comes in levels of detail at all (boxes and planes do not).</summary>
@@ -69,12 +70,14 @@ public static class MeshDetail
     {
         if (!IsRound(mesh))
             return place;
-        float k = Widening[level];
-        return Matrix4x4.CreateScale(k, mesh == UnitMesh.Sphere ? k : 1f, k) * place;
+        float widening = Widening[level];
+        return Matrix4x4.CreateScale(widening, mesh == UnitMesh.Sphere ? widening : 1f, widening) * place;
     }
 
+    /// <summary>Sides round the axis at a level.</summary>
     public static int SlicesAt(int level) => Slices[level];
 
+    /// <summary>A sphere's bands from pole to pole at a level.</summary>
     public static int RingsAt(int level) => Rings[level];
 
     /// <summary>

@@ -8,6 +8,7 @@ namespace Stillwatch.Desktop.Rendering;
 /// <param name="PixelsPerUnit">Pixels a unit spans one unit in front of the camera.</param>
 public readonly record struct ScreenScale(Vector3 Eye, Vector3 Forward, float PixelsPerUnit)
 {
+    /// <summary>From the camera's place, direction and vertical field of view, for a screen so many pixels high.</summary>
     public static ScreenScale Of(Vector3 eye, Vector3 forward, float fieldOfViewDegrees, int screenHeight) =>
         new(eye, forward, Math.Max(screenHeight, 1) / 2f / MathF.Tan(Math.Clamp(fieldOfViewDegrees, 1f, 170f) * MathF.PI / 360f));
 }

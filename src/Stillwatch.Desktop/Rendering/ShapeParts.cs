@@ -34,12 +34,12 @@ public static class ShapeParts
                 float diameter = MathF.Max(size.X, size.Z);
                 float body = MathF.Max(size.Y - diameter, 0f);
                 var cap = Matrix4x4.CreateScale(size.X, MathF.Min(diameter, size.Y), size.Z);
-                int n = 0;
+                int count = 0;
                 if (body > 0f)
-                    into[n++] = new(UnitMesh.Cylinder, StandingOnCentre(new Vector3(size.X, body, size.Z)));
-                into[n++] = new(UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, body / 2f, 0f));
-                into[n++] = new(UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f));
-                return n;
+                    into[count++] = new(UnitMesh.Cylinder, StandingOnCentre(new Vector3(size.X, body, size.Z)));
+                into[count++] = new(UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, body / 2f, 0f));
+                into[count++] = new(UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f));
+                return count;
             default:
                 into[0] = new(UnitMesh.Box, Matrix4x4.CreateScale(size));
                 return 1;
