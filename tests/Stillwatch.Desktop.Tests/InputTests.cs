@@ -111,8 +111,8 @@ public sealed class InputTests(DesktopServers servers)
         }
     }
 
-    private static bool IsHandle((byte R, byte G, byte B) p) =>
-        Math.Min(p.R, Math.Min(p.G, p.B)) >= 238 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) <= 10;
+    private static bool IsHandle((byte R, byte G, byte B) pixel) =>
+        Math.Min(pixel.R, Math.Min(pixel.G, pixel.B)) >= 238 && Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) - Math.Min(pixel.R, Math.Min(pixel.G, pixel.B)) <= 10;
 
     private static Joystick StickInGameScene()
     {
@@ -120,5 +120,5 @@ public sealed class InputTests(DesktopServers servers)
         return host.Get<Joystick>();
     }
 
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+    private static string Px(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 }

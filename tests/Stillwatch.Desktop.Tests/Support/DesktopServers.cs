@@ -15,8 +15,10 @@ public sealed class DesktopServers : IDisposable
         _sound = SoundServer.Start();
     }
 
+    /// <summary>The virtual display's DISPLAY value; null without Xvfb.</summary>
     internal string? Display => _display?.Display;
 
+    /// <summary>The sound server; null without PulseAudio.</summary>
     internal SoundServer? Sound => _sound;
 
     public const string NoDisplayReason = "Xvfb is not installed (scripts/install-deps.sh installs it).";

@@ -31,12 +31,12 @@ internal sealed class SoundServer : IDisposable
         string folder = Directory.CreateTempSubdirectory("stillwatch-pulse-").FullName;
         string socket = Path.Combine(folder, "native");
         var start = new ProcessStartInfo(pulseaudio) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in (string[])[
+        foreach (var argument in (string[])[
             "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes", "--log-target=stderr",
             "-L", $"module-native-protocol-unix socket={socket} auth-anonymous=1",
             "-L", $"module-null-sink sink_name={SinkName} rate=44100 channels=2",
         ])
-            start.ArgumentList.Add(a);
+            start.ArgumentList.Add(argument);
         // Its own runtime and home folders: nothing of a desktop session is read or written.
         start.Environment["XDG_RUNTIME_DIR"] = folder;
         start.Environment["HOME"] = folder;
