@@ -28,7 +28,7 @@ internal sealed unsafe class Painter : IDisposable
         for (int i = 0; i < list.Items.Count; i++)
         {
             var item = list.Items[i];
-            string? name = item.Op == Op.Mesh ? item.Mesh : item.Op == Op.Shadow ? "plane" : null;
+            string? name = item.Op == DrawOp.Mesh ? item.Mesh : item.Op == DrawOp.Shadow ? "plane" : null;
             if (name == null)
                 continue;
             if (!_meshes.TryGetValue(name, out var mesh))
@@ -61,12 +61,12 @@ internal sealed unsafe class Painter : IDisposable
         {
             var item = items[i];
             float[] n = item.Numbers;
-            if (in3D && item.Op is not (Op.Mesh or Op.Shadow))
+            if (in3D && item.Op is not (DrawOp.Mesh or DrawOp.Shadow))
             {
                 Raylib.EndMode3D();
                 in3D = false;
             }
-            if (shadows != (item.Op == Op.Shadow))
+            if (shadows != (item.Op == DrawOp.Shadow))
             {
                 Rlgl.DrawRenderBatchActive();
                 shadows = !shadows;
@@ -77,58 +77,58 @@ internal sealed unsafe class Painter : IDisposable
             }
             switch (item.Op)
             {
-                case Op.Sky:
+                case DrawOp.Sky:
                     var top = new Color((byte)n[0], (byte)n[1], (byte)n[2], (byte)n[3]);
                     var bottom = new Color((byte)n[4], (byte)n[5], (byte)n[6], (byte)n[7]);
                     Raylib.ClearBackground(bottom);
                     Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), top, bottom);
                     break;
-                case Op.Camera:
+                case DrawOp.Camera:
                     var camera = new Camera3D(new Vector3(n[0], n[1], n[2]), new Vector3(n[3], n[4], n[5]), new Vector3(n[6], n[7], n[8]), n[9], CameraProjection.Perspective);
                     Rlgl.SetClipPlanes(n[10], n[11]);
                     Raylib.BeginMode3D(camera);
                     in3D = true;
                     break;
-                case Op.Mesh:
+                case DrawOp.Mesh:
                     _material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
                     Raylib.DrawMesh(_itemMeshes[i], _material, Matrix(n));
                     break;
-                case Op.Shadow:
+                case DrawOp.Shadow:
                     _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
                     Raylib.DrawMesh(_itemMeshes[i], _shadowMaterial, Matrix(n));
                     break;
-                case Op.Rect:
+                case DrawOp.Rect:
                     Raylib.DrawRectangleRec(new Rectangle(n[0], n[1], n[2], n[3]), item.Color);
                     break;
-                case Op.Rounded:
+                case DrawOp.Rounded:
                     Raylib.DrawRectangleRounded(new Rectangle(n[0], n[1], n[2], n[3]), n[4], (int)n[5], item.Color);
                     break;
-                case Op.Circle:
+                case DrawOp.Circle:
                     Raylib.DrawCircleV(new Vector2(n[0], n[1]), n[2], item.Color);
                     break;
-                case Op.Sector:
+                case DrawOp.Sector:
                     Raylib.DrawCircleSector(new Vector2(n[0], n[1]), n[2], n[3], n[4], (int)n[5], item.Color);
                     break;
-                case Op.Ellipse:
+                case DrawOp.Ellipse:
                     Raylib.DrawEllipse((int)n[0], (int)n[1], n[2], n[3], item.Color);
                     break;
-                case Op.Ring:
+                case DrawOp.Ring:
                     Raylib.DrawRing(new Vector2(n[0], n[1]), n[2], n[3], n[4], n[5], (int)n[6], item.Color);
                     break;
-                case Op.Triangle:
+                case DrawOp.Triangle:
                     Raylib.DrawTriangle(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), new Vector2(n[4], n[5]), item.Color);
                     break;
-                case Op.Fan:
+                case DrawOp.Fan:
                     fixed (float* points = &n[1])
                         Raylib.DrawTriangleFan((Vector2*)points, (int)n[0], item.Color);
                     break;
-                case Op.Scissor:
+                case DrawOp.Scissor:
                     Raylib.BeginScissorMode((int)n[0], (int)n[1], (int)n[2], (int)n[3]);
                     break;
-                case Op.EndScissor:
+                case DrawOp.EndScissor:
                     Raylib.EndScissorMode();
                     break;
-                case Op.Text:
+                case DrawOp.Text:
                     fixed (byte* text = item.Text)
                         Raylib.DrawTextEx(_font, (sbyte*)text, new Vector2(n[0], n[1]), n[2], n[3], item.Color);
                     break;

@@ -1,12 +1,9 @@
 using System.Diagnostics;
-using Stillwatch.Bench.StoreKillLoop;
+using Stillwatch.TestSupport;
 
 // The kill loop: the settings file must survive SIGKILL at any moment of a save.
 //   dotnet run -c Release --project bench/StoreKillLoop -- [--kills N] [--seed N] [--max-delay-ms N] [--dir DIR]
-// It exits 1 when any file was damaged. "--child DIR" is the saving copy it starts and kills.
-if (args is ["--child", var childDirectory])
-    return SavingCopy.Run(childDirectory);
-
+// It exits 1 when any file was damaged. The saving copy it starts and kills is tests/Stillwatch.TestSupport's program.
 int kills = 300, seed = Environment.TickCount, maxDelayMs = 40;
 string? directory = null;
 for (var i = 0; i < args.Length; i += 2)

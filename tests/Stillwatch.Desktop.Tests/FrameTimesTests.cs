@@ -15,8 +15,8 @@ public sealed class FrameTimesTests(DesktopServers servers)
         var run = GameRun.Start(["--scene", "GameScene", "--frames", "5", "--frame-times", times, "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
-        long[] ends = File.ReadAllLines(times).Select(l => long.Parse(l, CultureInfo.InvariantCulture)).ToArray();
+        long[] ends = File.ReadAllLines(times).Select(line => long.Parse(line, CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(5, ends.Length);
-        Assert.True(ends.Zip(ends.Skip(1)).All(p => p.Second > p.First), string.Join(", ", ends));
+        Assert.True(ends.Zip(ends.Skip(1)).All(pair => pair.Second > pair.First), string.Join(", ", ends));
     }
 }

@@ -106,7 +106,7 @@ public sealed class HostPiecesTests
         }
 
         var lines = File.ReadAllLines(folder[HostLog.FileName]);
-        Assert.Collection(lines, l => Assert.EndsWith("warning: before the file", l), l => Assert.EndsWith("error: after the file", l));
+        Assert.Collection(lines, line => Assert.EndsWith("warning: before the file", line), line => Assert.EndsWith("error: after the file", line));
         Assert.Equal("the run before\n", File.ReadAllText(folder[HostLog.FileName + ".old"]));
     }
 }

@@ -36,21 +36,25 @@ public sealed class InputTests(DesktopServers servers)
             new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
         string window = control.WaitForWindow("Stillwatch");
         bool drag = input.StartsWith("drag", StringComparison.Ordinal);
-        // The countdown's panel covers and dims the widgets for its 5 s of game time, which pass no
-        // faster than real time: act after it, and before the first red light (about 10 s in).
-        Thread.Sleep(TimeSpan.FromSeconds(8));
+        // The countdown's panel covers and dims the widgets: act once the match has started, and
+        // before the first red light (almost 5 s of game time later), which shoots a moving runner.
+        game.WaitForLog("Match started");
         if (drag)
             control.Run(["mousemove", "--window", window, Px(centre.X), Px(centre.Y), "mousedown", "1",
                 "mousemove", "--window", window, Px(centre.X), Px(centre.Y - (80f * Scale))]);
         else
             control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", window, "keydown", "Up"]);
-        // Held while the game draws its last frame: asked to stop, it draws one more and captures it.
-        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        // Held while the game reads it on its next frames and draws its last: asked to stop, it
+        // draws one more and captures it. There is nothing in the log to wait for here.
+        Thread.Sleep(TimeSpan.FromSeconds(1));
         game.Terminate();
         var run = game.WaitForExit();
         control.Run(drag ? ["mouseup", "1"] : ["keyup", "Up"]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        string log = run.StandardError;
+        int redLight = log.IndexOf(": Red light", StringComparison.Ordinal);
+        Assert.True(redLight < 0 || redLight > log.IndexOf(": Screenshot written", StringComparison.Ordinal), $"the red light came before the screenshot: {log}");
         var png = Png.Read(shot);
         // The handle is a white disc; the stick's base is see-through, warm with the sand behind it.
         var above = png[(int)MathF.Round(centre.X), (int)MathF.Round(centre.Y - expectedUp)];
@@ -71,8 +75,8 @@ public sealed class InputTests(DesktopServers servers)
         using var game = GameRun.Launch(["--scene", "GameScene", "--screenshot", shot, "--mute"],
             new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
         string window = control.WaitForWindow("Stillwatch");
-        // The window is mapped before the game's first frame reads the keys: give start-up a moment.
-        Thread.Sleep(TimeSpan.FromSeconds(2));
+        // The window is mapped before the game's frames read the keys: wait until it runs them.
+        game.WaitForLog("Stillwatch starts");
         control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", window]);
         bool full = false;
         foreach (var key in keys)
@@ -107,8 +111,8 @@ public sealed class InputTests(DesktopServers servers)
         }
     }
 
-    private static bool IsHandle((byte R, byte G, byte B) p) =>
-        Math.Min(p.R, Math.Min(p.G, p.B)) >= 238 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) <= 10;
+    private static bool IsHandle((byte R, byte G, byte B) pixel) =>
+        Math.Min(pixel.R, Math.Min(pixel.G, pixel.B)) >= 238 && Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) - Math.Min(pixel.R, Math.Min(pixel.G, pixel.B)) <= 10;
 
     private static Joystick StickInGameScene()
     {
@@ -116,5 +120,5 @@ public sealed class InputTests(DesktopServers servers)
         return host.Get<Joystick>();
     }
 
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+    private static string Px(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 }

@@ -43,11 +43,11 @@ public sealed class MeshDetailTests
         var place = Matrix4x4.CreateScale(2f, 3f, 2f) * Matrix4x4.CreateTranslation(1f, 2f, 3f);
         for (int level = 0; level < MeshDetail.Levels; level++)
         {
-            int n = MeshDetail.SlicesAt(level);
+            int slices = MeshDetail.SlicesAt(level);
             var sphere = MeshDetail.Drawn(UnitMesh.Sphere, level, Matrix4x4.Identity);
             // The generator's corners lie on the unit circle of radius 0.5: its polygon, widened.
             float corner = 0.5f * sphere.M11;
-            Assert.Equal(MathF.PI * 0.25f, n / 2f * corner * corner * MathF.Sin(2f * MathF.PI / n), 4);
+            Assert.Equal(MathF.PI * 0.25f, slices / 2f * corner * corner * MathF.Sin(2f * MathF.PI / slices), 4);
             Assert.Equal(sphere.M11, sphere.M22);
 
             // A cylinder is widened round its axis only, and stays where it was placed.

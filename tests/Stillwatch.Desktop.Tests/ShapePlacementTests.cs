@@ -8,15 +8,15 @@ namespace Stillwatch.Desktop.Tests;
 /// <summary>How shapes are made of unit meshes and where their shadows fall, without a window.</summary>
 public sealed class ShapePlacementTests
 {
-    private static Vector3 Centre(Matrix4x4 m) => Vector3.Transform(Vector3.Zero, m);
+    private static Vector3 Centre(Matrix4x4 place) => Vector3.Transform(Vector3.Zero, place);
 
     [Fact]
     public void A_capsule_is_a_cylinder_between_two_spheres_that_keep_its_total_height()
     {
         Span<ShapePart> parts = stackalloc ShapePart[ShapeParts.MaxParts];
-        int n = ShapeParts.Of(ShapeKind.Capsule, new Vector3(0.5f, 2f, 0.5f), parts);
+        int count = ShapeParts.Of(ShapeKind.Capsule, new Vector3(0.5f, 2f, 0.5f), parts);
 
-        Assert.Equal(3, n);
+        Assert.Equal(3, count);
         Assert.Equal(UnitMesh.Cylinder, parts[0].Mesh);
         // The unit cylinder stands on y = 0: placed, it spans the middle 1.5 of the 2 units.
         Assert.Equal(-0.75f, Vector3.Transform(Vector3.Zero, parts[0].Place).Y, 4);
@@ -31,10 +31,10 @@ public sealed class ShapePlacementTests
     public void A_capsule_no_taller_than_it_is_wide_is_two_spheres_squashed_into_its_height()
     {
         Span<ShapePart> parts = stackalloc ShapePart[ShapeParts.MaxParts];
-        int n = ShapeParts.Of(ShapeKind.Capsule, new Vector3(1f, 0.6f, 1f), parts);
+        int count = ShapeParts.Of(ShapeKind.Capsule, new Vector3(1f, 0.6f, 1f), parts);
 
-        Assert.Equal(2, n);
-        Assert.All(parts[..n].ToArray(), p => Assert.Equal(UnitMesh.Sphere, p.Mesh));
+        Assert.Equal(2, count);
+        Assert.All(parts[..count].ToArray(), part => Assert.Equal(UnitMesh.Sphere, part.Mesh));
         Assert.Equal(0.3f, Vector3.Transform(new Vector3(0f, 0.5f, 0f), parts[0].Place).Y, 4);
     }
 
@@ -46,9 +46,9 @@ public sealed class ShapePlacementTests
     public void Shapes_are_centred_on_their_object(ShapeKind kind, UnitMesh mesh, float meshOriginY)
     {
         Span<ShapePart> parts = stackalloc ShapePart[ShapeParts.MaxParts];
-        int n = ShapeParts.Of(kind, new Vector3(2f, 3f, 2f), parts);
+        int count = ShapeParts.Of(kind, new Vector3(2f, 3f, 2f), parts);
 
-        Assert.Equal(1, n);
+        Assert.Equal(1, count);
         Assert.Equal(mesh, parts[0].Mesh);
         Assert.Equal(meshOriginY, Centre(parts[0].Place).Y, 4);
     }
@@ -61,22 +61,22 @@ public sealed class ShapePlacementTests
     public void A_shadow_lies_on_the_ground_under_its_shape_and_fades_with_height(bool casts, float height, bool expected, float strength)
     {
         Shape? shape = null;
-        var catalog = new SceneCatalog().Add("S", s =>
+        var catalog = new SceneCatalog().Add("S", scene =>
         {
-            var o = s.CreateObject("body");
-            o.LocalPosition = new Vector3(2f, height, 5f);
-            o.LocalScale = new Vector3(2f, 1f, 2f);
-            shape = o.AddComponent<Shape>();
+            var body = scene.CreateObject("body");
+            body.LocalPosition = new Vector3(2f, height, 5f);
+            body.LocalScale = new Vector3(2f, 1f, 2f);
+            shape = body.AddComponent<Shape>();
             shape.Size = new Vector3(0.5f, 2f, 0.25f);
             shape.CastsShadow = casts;
         });
         new HeadlessHost(catalog).Start("S");
 
-        bool has = ShadowPlacement.Of(shape!, out var place, out float dark);
+        bool hasShadow = ShadowPlacement.Of(shape!, out var place, out float darkness);
 
-        Assert.Equal(expected, has);
-        Assert.Equal(strength, dark, 3);
-        if (has)
+        Assert.Equal(expected, hasShadow);
+        Assert.Equal(strength, darkness, 3);
+        if (hasShadow)
         {
             var centre = Centre(place);
             Assert.Equal((2f, 5f), (centre.X, centre.Z));

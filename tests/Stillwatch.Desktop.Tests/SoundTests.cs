@@ -25,7 +25,7 @@ public sealed class SoundTests(DesktopServers servers)
         Assert.Empty(run.ErrorLines);
         Assert.DoesNotContain("No audio device", File.ReadAllText(run.LogFile));
         Assert.True(samples.Length > 44100 / 2, $"only {samples.Length} samples were recorded");
-        double rms = Math.Sqrt(samples.Average(s => (double)s * s)) / short.MaxValue;
+        double rms = Math.Sqrt(samples.Average(sample => (double)sample * sample)) / short.MaxValue;
         Assert.True(rms > 0.01, $"the recording is silent (rms {rms:F4})");
     }
 
@@ -42,6 +42,6 @@ public sealed class SoundTests(DesktopServers servers)
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
         Assert.Empty(run.ErrorLines);
-        Assert.Single(File.ReadLines(run.LogFile), l => l.Contains("No audio device could be opened", StringComparison.Ordinal));
+        Assert.Single(File.ReadLines(run.LogFile), line => line.Contains("No audio device could be opened", StringComparison.Ordinal));
     }
 }

@@ -10,6 +10,7 @@ namespace Stillwatch.Desktop.Audio;
 /// </summary>
 internal static unsafe partial class AlsaMessages
 {
+    /// <summary>Keeps ALSA's own messages off standard error from now on.</summary>
     public static void Silence()
     {
         try

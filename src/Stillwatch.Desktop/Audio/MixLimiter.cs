@@ -17,11 +17,12 @@ internal sealed class MixLimiter
     /// <summary>Seconds for the gain to recover most of the way back to 1.</summary>
     public const float ReleaseSeconds = 0.25f;
 
-    private readonly float _release;
+    private readonly float _releaseStep;
     private float _gain = 1f;
 
-    public MixLimiter(int sampleRate) => _release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
+    public MixLimiter(int sampleRate) => _releaseStep = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
 
+    /// <summary>The gain the limiter is at now: 1 leaves the mix untouched.</summary>
     public float Gain => _gain;
 
     /// <summary>Limits interleaved samples in place, one frame (all channels) at a time.</summary>
@@ -30,13 +31,13 @@ internal sealed class MixLimiter
         for (int i = 0; i + channels <= samples.Length; i += channels)
         {
             float peak = 0f;
-            for (int c = 0; c < channels; c++)
-                peak = MathF.Max(peak, MathF.Abs(samples[i + c]));
-            _gain += (1f - _gain) * _release;
+            for (int channel = 0; channel < channels; channel++)
+                peak = MathF.Max(peak, MathF.Abs(samples[i + channel]));
+            _gain += (1f - _gain) * _releaseStep;
             if (peak * _gain > Ceiling)
                 _gain = Ceiling / peak;
-            for (int c = 0; c < channels; c++)
-                samples[i + c] *= _gain;
+            for (int channel = 0; channel < channels; channel++)
+                samples[i + channel] *= _gain;
         }
     }
 
@@ -55,6 +56,7 @@ internal sealed class MixLimiter
     /// <summary>Puts the limiter on the device's mixed output; call once the device is open.</summary>
     public static unsafe void AttachToDevice() => AttachAudioMixedProcessor(&OnMixed);
 
+    /// <summary>Takes the limiter off the device's output; call before the device closes.</summary>
     public static unsafe void DetachFromDevice() => DetachAudioMixedProcessor(&OnMixed);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

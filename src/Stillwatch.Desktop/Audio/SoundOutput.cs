@@ -14,7 +14,7 @@ internal sealed unsafe class SoundOutput : IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _clips = [];
     private readonly Dictionary<AudioSource, Voice> _voices = [];
-    private readonly List<AudioSource> _gone = [];
+    private readonly List<AudioSource> _goneSources = [];
     private Scene? _scene;
     private int _sweep;
 
@@ -74,27 +74,27 @@ internal sealed unsafe class SoundOutput : IDisposable
             voice.Release();
             voice.Clip = clip;
             voice.Generation = -1;
-            if (clip != null && SoundOf(clip) is { } sound)
-                voice.Take(sound);
+            if (clip != null && SoundOf(clip) is { } clipSound)
+                voice.Take(clipSound);
         }
         if (!voice.HasSound)
             return;
-        var s = voice.Sound;
-        Raylib.SetSoundVolume(s, source.Volume);
-        Raylib.SetSoundPitch(s, MathF.Max(MathF.Abs(source.Pitch), 0.01f));
+        var sound = voice.Sound;
+        Raylib.SetSoundVolume(sound, source.Volume);
+        Raylib.SetSoundPitch(sound, MathF.Max(MathF.Abs(source.Pitch), 0.01f));
         if (!source.IsPlaying)
         {
-            if (Raylib.IsSoundPlaying(s) || voice.Held)
-                Raylib.StopSound(s);
+            if (Raylib.IsSoundPlaying(sound) || voice.Held)
+                Raylib.StopSound(sound);
             voice.Held = false;
             voice.Generation = source.PlayGeneration;
             return;
         }
         if (paused)
         {
-            if (!voice.Held && Raylib.IsSoundPlaying(s))
+            if (!voice.Held && Raylib.IsSoundPlaying(sound))
             {
-                Raylib.PauseSound(s);
+                Raylib.PauseSound(sound);
                 voice.Held = true;
             }
             return;
@@ -103,15 +103,15 @@ internal sealed unsafe class SoundOutput : IDisposable
         {
             voice.Generation = source.PlayGeneration;
             voice.Held = false;
-            Raylib.PlaySound(s);
+            Raylib.PlaySound(sound);
         }
         else if (voice.Held)
         {
             voice.Held = false;
-            Raylib.ResumeSound(s);
+            Raylib.ResumeSound(sound);
         }
-        else if (source.Loop && !Raylib.IsSoundPlaying(s))
-            Raylib.PlaySound(s);
+        else if (source.Loop && !Raylib.IsSoundPlaying(sound))
+            Raylib.PlaySound(sound);
     }
 
     private Sound? SoundOf(AudioClip clip)
@@ -140,11 +140,11 @@ internal sealed unsafe class SoundOutput : IDisposable
 
     private void ReleaseVoicesOfGoneSources()
     {
-        _gone.Clear();
+        _goneSources.Clear();
         foreach (var (source, voice) in _voices)
             if (voice.Sweep != _sweep)
-                _gone.Add(source);
-        foreach (var source in _gone)
+                _goneSources.Add(source);
+        foreach (var source in _goneSources)
         {
             _voices[source].Release();
             _voices.Remove(source);
@@ -158,7 +158,7 @@ internal sealed unsafe class SoundOutput : IDisposable
         foreach (var source in sources)
             if (source.Clip != null)
                 used.Add(source.Clip);
-        foreach (var clip in _clips.Keys.Where(c => !used.Contains(c)).ToList())
+        foreach (var clip in _clips.Keys.Where(known => !used.Contains(known)).ToList())
         {
             if (Raylib.IsSoundValid(_clips[clip]))
                 Raylib.UnloadSound(_clips[clip]);

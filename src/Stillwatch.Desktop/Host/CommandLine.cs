@@ -11,7 +11,7 @@ public static class CommandLine
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saves and the log (default: $XDG_DATA_HOME/stillwatch or ~/.local/share/stillwatch)", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness, to replay a match (default: a new one each run, written to the log)", HelpName = "N" };
-        var scene = new Option<string>("--scene") { Description = $"Scene to open first: {string.Join(", ", catalog.Entries.Select(e => e.Name))} (default: {catalog.Entries[0].Name})", HelpName = "NAME" };
+        var scene = new Option<string>("--scene") { Description = $"Scene to open first: {string.Join(", ", catalog.Entries.Select(entry => entry.Name))} (default: {catalog.Entries[0].Name})", HelpName = "NAME" };
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to this PNG file", HelpName = "FILE" };
         var frameTimes = new Option<string>("--frame-times") { Description = "Write when each frame ended (monotonic clock, ns) to this file, running without vsync or a frame-rate cap", HelpName = "FILE" };
@@ -19,37 +19,37 @@ public static class CommandLine
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Open in full screen (F11 or Alt+Enter switches)" };
         var mute = new Option<bool>("--mute") { Description = "Run without sound" };
 
-        frames.Validators.Add(r =>
+        frames.Validators.Add(option =>
         {
-            if (r.GetValueOrDefault<int?>() is <= 0)
-                r.AddError("--frames must be 1 or more.");
+            if (option.GetValueOrDefault<int?>() is <= 0)
+                option.AddError("--frames must be 1 or more.");
         });
-        scene.Validators.Add(r =>
+        scene.Validators.Add(option =>
         {
-            string? name = r.GetValueOrDefault<string>();
+            string? name = option.GetValueOrDefault<string>();
             if (name != null && !catalog.TryGet(name, out _))
-                r.AddError($"There is no scene '{name}'. The scenes are: {string.Join(", ", catalog.Entries.Select(e => e.Name))}.");
+                option.AddError($"There is no scene '{name}'. The scenes are: {string.Join(", ", catalog.Entries.Select(entry => entry.Name))}.");
         });
-        screenshot.Validators.Add(r =>
+        screenshot.Validators.Add(option =>
         {
-            string? path = r.GetValueOrDefault<string>();
+            string? path = option.GetValueOrDefault<string>();
             if (path != null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                r.AddError("--screenshot must name a .png file.");
+                option.AddError("--screenshot must name a .png file.");
         });
-        dataDir.Validators.Add(r =>
+        dataDir.Validators.Add(option =>
         {
-            if (r.GetValueOrDefault<string>() is "")
-                r.AddError("--data-dir must name a folder.");
+            if (option.GetValueOrDefault<string>() is "")
+                option.AddError("--data-dir must name a folder.");
         });
 
         var root = new RootCommand("Stillwatch: red light, green light, run for the finish.")
         {
             dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute,
         };
-        root.Validators.Add(r =>
+        root.Validators.Add(command =>
         {
-            if (r.GetValue(windowed) && r.GetValue(fullScreen))
-                r.AddError("Choose one of --windowed and --fullscreen.");
+            if (command.GetValue(windowed) && command.GetValue(fullScreen))
+                command.AddError("Choose one of --windowed and --fullscreen.");
         });
         root.SetAction(parsed => run(new HostOptions
         {
@@ -62,9 +62,9 @@ public static class CommandLine
             FullScreen = parsed.GetValue(fullScreen),
             Mute = parsed.GetValue(mute),
         }));
-        var result = root.Parse(args);
-        int code = result.Invoke();
-        return result.Errors.Count > 0 ? ExitCodes.BadUsage : code;
+        var parseResult = root.Parse(args);
+        int code = parseResult.Invoke();
+        return parseResult.Errors.Count > 0 ? ExitCodes.BadUsage : code;
     }
 
     // A new match each run; the log names the seed so that it can be replayed. The shared generator

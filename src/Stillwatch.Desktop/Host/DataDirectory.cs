@@ -3,6 +3,7 @@ namespace Stillwatch.Desktop.Host;
 /// <summary>Where the game keeps its files: the saves and the log.</summary>
 public static class DataDirectory
 {
+    /// <summary>The game's folder under the user's data home (and cache home).</summary>
     public const string FolderName = "stillwatch";
 
     /// <summary>

@@ -47,10 +47,10 @@ internal static unsafe partial class DisplayProbe
 
     private static bool HasExtension(nint connection, string name)
     {
-        byte[] ascii = System.Text.Encoding.ASCII.GetBytes(name);
+        byte[] nameBytes = System.Text.Encoding.ASCII.GetBytes(name);
         uint cookie;
-        fixed (byte* p = ascii)
-            cookie = XcbQueryExtension(connection, (ushort)ascii.Length, p);
+        fixed (byte* ascii = nameBytes)
+            cookie = XcbQueryExtension(connection, (ushort)nameBytes.Length, ascii);
         QueryExtensionReply* reply = XcbQueryExtensionReply(connection, cookie, null);
         if (reply == null)
             return false;

@@ -1,7 +1,9 @@
 namespace Stillwatch.Desktop.Host;
 
+/// <summary>The exit codes of the game's process.</summary>
 public static class ExitCodes
 {
+    /// <summary>The game ran and ended as it was asked to.</summary>
     public const int Success = 0;
 
     /// <summary>Something went wrong while the game ran (a screenshot that could not be written, say).</summary>

@@ -14,6 +14,7 @@ internal sealed class FrameStats
     private double _seconds;
     private long _allocatedAtWarmUp;
 
+    /// <summary>Counts one frame that took <paramref name="seconds"/>.</summary>
     public void Frame(float seconds)
     {
         _frames++;

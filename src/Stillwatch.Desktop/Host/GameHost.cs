@@ -13,8 +13,10 @@ namespace Stillwatch.Desktop.Host;
 /// </summary>
 public sealed class GameHost
 {
+    /// <summary>The window's size when it opens, in pixels.</summary>
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    /// <summary>The window's title (the tests find the window by it).</summary>
     public const string Title = "Stillwatch";
 
     /// <summary>The most real time one frame may hand the world: a stalled window must not jump the match.</summary>

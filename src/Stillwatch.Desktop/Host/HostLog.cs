@@ -10,10 +10,11 @@ namespace Stillwatch.Desktop.Host;
 /// </summary>
 public sealed class HostLog : IDisposable
 {
+    /// <summary>The log file's name in the data directory.</summary>
     public const string FileName = "stillwatch.log";
 
-    private readonly object _gate = new();
-    private readonly List<string> _early = [];
+    private readonly object _linesLock = new();
+    private readonly List<string> _linesBeforeFile = [];
     private StreamWriter? _file;
     private bool _fileTried;
 
@@ -28,9 +29,9 @@ public sealed class HostLog : IDisposable
             if (File.Exists(path))
                 File.Move(path, path + ".old", overwrite: true);
             var file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            lock (_gate)
+            lock (_linesLock)
             {
-                foreach (var line in _early)
+                foreach (var line in _linesBeforeFile)
                     file.WriteLine(line);
                 _file = file;
             }
@@ -41,10 +42,10 @@ public sealed class HostLog : IDisposable
         }
         finally
         {
-            lock (_gate)
+            lock (_linesLock)
             {
                 _fileTried = true;
-                _early.Clear();
+                _linesBeforeFile.Clear();
             }
         }
     }
@@ -63,14 +64,15 @@ public sealed class HostLog : IDisposable
 
     public void Error(string message) => Write(new LogEntry(LogLevel.Error, message));
 
+    /// <summary>Writes one entry, with the time of day, to standard error and the file.</summary>
     public void Write(LogEntry entry)
     {
         string line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {entry}";
-        lock (_gate)
+        lock (_linesLock)
         {
             Console.Error.WriteLine(line);
             if (!_fileTried)
-                _early.Add(line);
+                _linesBeforeFile.Add(line);
             try
             {
                 _file?.WriteLine(line);
@@ -85,7 +87,7 @@ public sealed class HostLog : IDisposable
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (_linesLock)
         {
             _file?.Dispose();
             _file = null;

@@ -6,6 +6,7 @@ public sealed record HostOptions
     /// <summary>Where the saves and the log go.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>Seed of the game's randomness; the log names it, so that a match can be played again.</summary>
     public required int Seed { get; init; }
 
     /// <summary>The scene to open first; the catalogue's first scene when null.</summary>
@@ -23,7 +24,9 @@ public sealed record HostOptions
     /// </summary>
     public string? FrameTimesPath { get; init; }
 
+    /// <summary>Open in full screen rather than in a window.</summary>
     public bool FullScreen { get; init; }
 
+    /// <summary>Run without opening the sound device.</summary>
     public bool Mute { get; init; }
 }

@@ -13,6 +13,7 @@ internal static unsafe partial class RaylibLog
 {
     private static HostLog? _target;
 
+    /// <summary>Sends the native library's warnings and errors to <paramref name="log"/> from now on.</summary>
     public static void RouteTo(HostLog log)
     {
         _target = log;

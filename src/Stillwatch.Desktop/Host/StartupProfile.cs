@@ -10,8 +10,10 @@ namespace Stillwatch.Desktop.Host;
 /// </summary>
 internal static class StartupProfile
 {
+    /// <summary>The profile's name in the cache folder.</summary>
     public const string FileName = "startup.jitprofile";
 
+    /// <summary>Starts recording what start-up compiles, and compiling ahead what the last run recorded.</summary>
     public static void Start(Func<string, string?> environment)
     {
         string? cache = environment("XDG_CACHE_HOME");

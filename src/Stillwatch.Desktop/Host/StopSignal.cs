@@ -13,9 +13,10 @@ internal sealed class StopSignal : IDisposable
 
     public StopSignal()
     {
-        _registrations = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(s => PosixSignalRegistration.Create(s, OnSignal))];
+        _registrations = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, OnSignal))];
     }
 
+    /// <summary>A stop signal has come.</summary>
     public bool IsRequested => _requested;
 
     private void OnSignal(PosixSignalContext context)
@@ -26,7 +27,7 @@ internal sealed class StopSignal : IDisposable
 
     public void Dispose()
     {
-        foreach (var r in _registrations)
-            r.Dispose();
+        foreach (var registration in _registrations)
+            registration.Dispose();
     }
 }

@@ -15,6 +15,7 @@ internal sealed class DesktopInput
     /// <summary>F11 or Alt+Enter went down this frame.</summary>
     public bool FullScreenToggled { get; private set; }
 
+    /// <summary>Reads the devices into the world's input for the coming frame.</summary>
     public void Read(World world, in CanvasView view)
     {
         var input = world.Input;

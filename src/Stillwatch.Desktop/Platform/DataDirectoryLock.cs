@@ -4,9 +4,6 @@ using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
 
-/// <summary>Another copy of the game is running on the same data directory.</summary>
-public sealed class DataDirectoryInUseException(string message) : IOException(message);
-
 /// <summary>
 /// Keeps a second copy of the game off a data directory that one copy is using: an exclusive
 /// advisory lock on <c>stillwatch.lock</c> in it, held while the game runs. The system drops the lock
@@ -16,6 +13,7 @@ public sealed class DataDirectoryInUseException(string message) : IOException(me
 /// </summary>
 public sealed class DataDirectoryLock : IDisposable
 {
+    /// <summary>The lock file's name in the data directory.</summary>
     public const string FileName = "stillwatch.lock";
 
     /// <summary>How long a copy waits for one that is closing before it gives up.</summary>
@@ -34,16 +32,16 @@ public sealed class DataDirectoryLock : IDisposable
     public static DataDirectoryLock Acquire(string directory, Log log)
     {
         var path = Path.Combine(directory, FileName);
-        var fd = FileStoredSettingsPosix.OpenLockFile(path, out var error);
-        if (fd < 0)
+        var descriptor = FileStoredSettingsPosix.OpenLockFile(path, out var error);
+        if (descriptor < 0)
         {
             log.Warning($"Cannot open the lock file {path} ({FileStoredSettingsPosix.Describe(error)}); a second copy of the game on this data directory would not be stopped.");
             return new DataDirectoryLock(null);
         }
-        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         try
         {
-            if (!TryLockPatiently(fd, path))
+            if (!TryLockPatiently(descriptor, path))
                 throw new DataDirectoryInUseException(
                     $"Another copy of Stillwatch{Holder(handle)} is already running with the data directory {directory}. " +
                     "Close it first, or start this copy with --data-dir naming another directory.");
@@ -57,10 +55,10 @@ public sealed class DataDirectoryLock : IDisposable
         }
     }
 
-    private static bool TryLockPatiently(int fd, string path)
+    private static bool TryLockPatiently(int descriptor, string path)
     {
         var deadline = DateTime.UtcNow + Patience;
-        while (!FileStoredSettingsPosix.TryLockExclusive(fd, path))
+        while (!FileStoredSettingsPosix.TryLockExclusive(descriptor, path))
         {
             if (DateTime.UtcNow >= deadline)
                 return false;
@@ -75,16 +73,16 @@ public sealed class DataDirectoryLock : IDisposable
     private static string Holder(SafeFileHandle handle)
     {
         var buffer = new byte[32];
-        int read;
+        int bytesRead;
         try
         {
-            read = RandomAccess.Read(handle, buffer, 0);
+            bytesRead = RandomAccess.Read(handle, buffer, 0);
         }
         catch (IOException)
         {
             return "";
         }
-        return int.TryParse(Encoding.ASCII.GetString(buffer, 0, read).Trim(), out var pid) ? $" (process {pid})" : "";
+        return int.TryParse(Encoding.ASCII.GetString(buffer, 0, bytesRead).Trim(), out var processId) ? $" (process {processId})" : "";
     }
 
     private static void WriteHolder(SafeFileHandle handle)

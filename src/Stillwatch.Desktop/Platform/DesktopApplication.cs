@@ -26,6 +26,7 @@ public sealed class DesktopApplication : IApplication
         set => _qualityLevel = Math.Clamp(value, 0, 2);
     }
 
+    /// <summary>Whether the game wants full screen; the host applies it between frames.</summary>
     public bool FullScreen { get; set; }
 
     /// <summary>While set, the host keeps telling the desktop that the player is there.</summary>

@@ -5,6 +5,7 @@ namespace Stillwatch.Desktop.Platform;
 /// <summary>The machine's services as the world gets them, with the ones the host itself drives.</summary>
 public sealed class DesktopPlatform
 {
+    /// <summary>The services, with <paramref name="environment"/> reading the process's environment (the clock's locale).</summary>
     public DesktopPlatform(Func<string, string?> environment)
     {
         Clock = new SystemClock(environment);
@@ -27,6 +28,7 @@ public sealed class DesktopPlatform
 
     public SystemClock Clock { get; }
 
+    /// <summary>The services as the world takes them.</summary>
     public PlatformServices Services { get; }
 
     /// <summary>Binds the services that answer through the world (its log, its frame queue).</summary>

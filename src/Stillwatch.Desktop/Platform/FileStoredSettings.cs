@@ -18,6 +18,7 @@ namespace Stillwatch.Desktop.Platform;
 /// </summary>
 public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
 {
+    /// <summary>The settings file's name in the data directory.</summary>
     public const string FileName = "settings.json";
 
     /// <summary>A settings file larger than this is not ours: it is treated as damaged rather than read.</summary>
@@ -37,8 +38,10 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
         _lock = dataLock;
     }
 
+    /// <summary>The data directory, as a full path.</summary>
     public string Directory { get; }
 
+    /// <summary>The settings file's full path.</summary>
     public string FilePath { get; }
 
     private string TempPath => FilePath + ".tmp";
@@ -156,8 +159,8 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     private void SetAside(string problem)
     {
         var aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
-        for (var n = 2; File.Exists(aside) || System.IO.Directory.Exists(aside); n++)
-            aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{n}";
+        for (var suffix = 2; File.Exists(aside) || System.IO.Directory.Exists(aside); suffix++)
+            aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{suffix}";
         try
         {
             if (System.IO.Directory.Exists(FilePath))

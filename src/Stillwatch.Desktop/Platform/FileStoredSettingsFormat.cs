@@ -17,6 +17,7 @@ namespace Stillwatch.Desktop.Platform;
 /// </summary>
 internal static class FileStoredSettingsFormat
 {
+    /// <summary>The format number written, and the only one read.</summary>
     public const int Version = 1;
 
     private const string PositiveInfinity = "Infinity";
@@ -27,6 +28,7 @@ internal static class FileStoredSettingsFormat
 
     private static readonly JsonDocumentOptions ReaderOptions = new() { AllowDuplicateProperties = false, MaxDepth = 8 };
 
+    /// <summary>The file's bytes for the values, keys in ordinal order.</summary>
     public static byte[] Write(IReadOnlyDictionary<string, StoredValue> values)
     {
         using var buffer = new MemoryStream();
@@ -120,13 +122,13 @@ internal static class FileStoredSettingsFormat
                 default: return $"it has an unexpected entry \"{property.Name}\" at the top level";
             }
         }
-        if (format is not { } f || f.ValueKind != JsonValueKind.Number || !f.TryGetInt32(out var version))
+        if (format is not { } formatNumber || formatNumber.ValueKind != JsonValueKind.Number || !formatNumber.TryGetInt32(out var version))
             return "it has no format number";
         if (version != Version)
             return $"it is in format {version}, and this version of the game reads format {Version}";
-        if (entries is not { ValueKind: JsonValueKind.Object } e)
+        if (entries is not { ValueKind: JsonValueKind.Object } valuesObject)
             return "it has no \"values\" object";
-        foreach (var entry in e.EnumerateObject())
+        foreach (var entry in valuesObject.EnumerateObject())
         {
             if (!TryReadValue(entry.Value, out var value, out var problem))
                 return $"the value of \"{entry.Name}\" {problem}";
@@ -155,14 +157,14 @@ internal static class FileStoredSettingsFormat
             var inner = tagged.Value;
             switch (tagged.Name)
             {
-                case "int" when inner.ValueKind == JsonValueKind.Number && inner.TryGetInt32(out var i):
-                    value = StoredValue.Of(i);
+                case "int" when inner.ValueKind == JsonValueKind.Number && inner.TryGetInt32(out var whole):
+                    value = StoredValue.Of(whole);
                     break;
                 case "int":
                     problem = $"is marked int but holds {Describe(inner)}, not a whole number from {int.MinValue} to {int.MaxValue}";
                     return false;
-                case "float" when TryReadFloat(inner, out var x):
-                    value = StoredValue.Of(x);
+                case "float" when TryReadFloat(inner, out var number):
+                    value = StoredValue.Of(number);
                     break;
                 case "float":
                     problem = $"is marked float but holds {Describe(inner)}, not a 32-bit float";

@@ -24,17 +24,17 @@ internal static partial class FileStoredSettingsPosix
     /// <summary>Makes the entries of a directory (a rename into it) durable.</summary>
     public static void SyncDirectory(string directory)
     {
-        var fd = OpenFile(directory, ReadOnly | CloseOnExec, 0);
-        if (fd < 0)
+        var descriptor = OpenFile(directory, ReadOnly | CloseOnExec, 0);
+        if (descriptor < 0)
             throw Failure($"cannot open the directory {directory} to sync it");
         try
         {
-            if (FileSync(fd) != 0)
+            if (FileSync(descriptor) != 0)
                 throw Failure($"cannot sync the directory {directory}");
         }
         finally
         {
-            _ = CloseFile(fd);
+            _ = CloseFile(descriptor);
         }
     }
 
@@ -44,17 +44,17 @@ internal static partial class FileStoredSettingsPosix
     /// </summary>
     public static int OpenLockFile(string path, out int error)
     {
-        var fd = OpenFile(path, ReadWrite | Create | CloseOnExec | NoFollow, Convert.ToInt32("644", 8));
-        if (fd < 0)
-            fd = OpenFile(path, ReadOnly | CloseOnExec | NoFollow, 0);
-        error = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
-        return fd;
+        var descriptor = OpenFile(path, ReadWrite | Create | CloseOnExec | NoFollow, Convert.ToInt32("644", 8));
+        if (descriptor < 0)
+            descriptor = OpenFile(path, ReadOnly | CloseOnExec | NoFollow, 0);
+        error = descriptor < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return descriptor;
     }
 
     /// <summary>Takes the exclusive lock without waiting: true when taken, false when another open file holds it.</summary>
-    public static bool TryLockExclusive(int fd, string path)
+    public static bool TryLockExclusive(int descriptor, string path)
     {
-        while (FileLock(fd, LockExclusive | LockNonBlocking) != 0)
+        while (FileLock(descriptor, LockExclusive | LockNonBlocking) != 0)
         {
             var error = Marshal.GetLastPInvokeError();
             if (error == WouldBlock)
@@ -65,8 +65,10 @@ internal static partial class FileStoredSettingsPosix
         return true;
     }
 
-    public static void Close(int fd) => _ = CloseFile(fd);
+    /// <summary>Closes a descriptor that the calls above opened.</summary>
+    public static void Close(int descriptor) => _ = CloseFile(descriptor);
 
+    /// <summary>The system's words for an error number.</summary>
     public static string Describe(int error) => new Win32Exception(error).Message;
 
     private static IOException Failure(string what, int? error = null) =>
@@ -76,11 +78,11 @@ internal static partial class FileStoredSettingsPosix
     private static partial int OpenFile(string path, int flags, int mode);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static partial int FileSync(int fd);
+    private static partial int FileSync(int descriptor);
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
-    private static partial int FileLock(int fd, int operation);
+    private static partial int FileLock(int descriptor, int operation);
 
     [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static partial int CloseFile(int fd);
+    private static partial int CloseFile(int descriptor);
 }

@@ -13,6 +13,7 @@ public sealed class SysBattery : IBattery
     private (float Level, BatteryStatus Status) _cached = (-1f, BatteryStatus.Unknown);
     private long _readAt = long.MinValue;
 
+    /// <summary>Reads the supplies under <paramref name="root"/> (the tests hand it a folder of their own).</summary>
     public SysBattery(string root = "/sys/class/power_supply") => _root = root;
 
     public float Level => Current.Level;

@@ -13,6 +13,7 @@ public sealed class SysNetwork : INetwork
     private NetworkReachability _cached;
     private long _readAt = long.MinValue;
 
+    /// <summary>Reads the links under <paramref name="root"/> (the tests hand it a folder of their own).</summary>
     public SysNetwork(string root = "/sys/class/net") => _root = root;
 
     public NetworkReachability Reachability

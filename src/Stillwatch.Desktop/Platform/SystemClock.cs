@@ -10,6 +10,7 @@ public sealed class SystemClock : IDeviceClock
 
     private readonly bool _uses24Hour;
 
+    /// <summary>A clock whose hour format follows the time locale that <paramref name="environment"/> reads.</summary>
     public SystemClock(Func<string, string?> environment) => _uses24Hour = Uses24Hour(TimeLocale(environment));
 
     public DateTime LocalNow => DateTime.Now;

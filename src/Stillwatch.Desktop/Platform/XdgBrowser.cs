@@ -15,6 +15,7 @@ public sealed class XdgBrowser : IBrowser
     /// <summary>Binds the browser to the world whose log hears what could not be opened.</summary>
     public void Attach(World world) => _log = world.Log;
 
+    /// <summary>Whether the address is an absolute http or https one with a host.</summary>
     public static bool IsOpenable(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)

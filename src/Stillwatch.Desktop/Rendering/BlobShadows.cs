@@ -12,20 +12,22 @@ namespace Stillwatch.Desktop.Rendering;
 internal sealed unsafe class BlobShadows : IDisposable
 {
     private readonly Mesh _plane;
-    private readonly Texture2D _blob;
+    private readonly Texture2D _blobTexture;
     private readonly Rl.Material _material;
 
+    /// <summary>Shadows drawn on <paramref name="plane"/>, the unit plane mesh.</summary>
     public BlobShadows(Mesh plane)
     {
         _plane = plane;
         var image = Raylib.GenImageGradientRadial(64, 64, 0.15f, new Rl.Color(255, 255, 255, 255), new Rl.Color(255, 255, 255, 0));
-        _blob = Raylib.LoadTextureFromImage(image);
+        _blobTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_blob, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_blobTexture, TextureFilter.Bilinear);
         _material = Raylib.LoadMaterialDefault();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _blob;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _blobTexture;
     }
 
+    /// <summary>Draws the shadow of each shape that casts one.</summary>
     public void Draw(List<Shape> shapes)
     {
         Rlgl.DrawRenderBatchActive();
@@ -43,6 +45,6 @@ internal sealed unsafe class BlobShadows : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadTexture(_blob);
+        Raylib.UnloadTexture(_blobTexture);
     }
 }

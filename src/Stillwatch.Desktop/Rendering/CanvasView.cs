@@ -21,5 +21,5 @@ public readonly record struct CanvasView(float Scale, Vector2 CanvasSize)
 
     public Vector2 ToPixels(Vector2 canvas) => canvas * Scale;
 
-    public Raylib_cs.Rectangle ToPixels(UiRect r) => new(r.X * Scale, r.Y * Scale, r.Width * Scale, r.Height * Scale);
+    public Raylib_cs.Rectangle ToPixels(UiRect rect) => new(rect.X * Scale, rect.Y * Scale, rect.Width * Scale, rect.Height * Scale);
 }

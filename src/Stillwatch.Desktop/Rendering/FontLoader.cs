@@ -41,14 +41,14 @@ internal sealed unsafe class FontLoader
     public static int[] CodePoints()
     {
         var points = new List<int>();
-        for (int c = 0x20; c <= 0x7E; c++)
-            points.Add(c);
-        for (int c = 0xA0; c <= 0xFF; c++)
-            points.Add(c);
-        for (int c = 0x2010; c <= 0x2027; c++)
-            points.Add(c);
-        for (int c = 0x2190; c <= 0x2193; c++)
-            points.Add(c);
+        for (int codePoint = 0x20; codePoint <= 0x7E; codePoint++)
+            points.Add(codePoint);
+        for (int codePoint = 0xA0; codePoint <= 0xFF; codePoint++)
+            points.Add(codePoint);
+        for (int codePoint = 0x2010; codePoint <= 0x2027; codePoint++)
+            points.Add(codePoint);
+        for (int codePoint = 0x2190; codePoint <= 0x2193; codePoint++)
+            points.Add(codePoint);
         points.AddRange([0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2212, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x2764]);
         return [.. points];
     }
@@ -56,25 +56,25 @@ internal sealed unsafe class FontLoader
     /// <summary>On the main thread, with the window open: the font to draw with.</summary>
     public Font Finish(Log log, out bool isSystemFont)
     {
-        var r = _work.GetAwaiter().GetResult();
-        if (r.Problem != null)
+        var rasterised = _work.GetAwaiter().GetResult();
+        if (rasterised.Problem != null)
         {
-            log.Warning(r.Problem);
+            log.Warning(rasterised.Problem);
             isSystemFont = false;
             return Raylib.GetFontDefault();
         }
         var font = new Font
         {
             BaseSize = AtlasSize,
-            GlyphCount = r.Count,
+            GlyphCount = rasterised.Count,
             GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(r.Atlas),
-            Recs = (Rectangle*)r.Recs,
-            Glyphs = (GlyphInfo*)r.Glyphs,
+            Texture = Raylib.LoadTextureFromImage(rasterised.Atlas),
+            Recs = (Rectangle*)rasterised.Recs,
+            Glyphs = (GlyphInfo*)rasterised.Glyphs,
         };
-        Raylib.UnloadImage(r.Atlas);
+        Raylib.UnloadImage(rasterised.Atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        log.Info($"Font: {r.Path} ({r.Count} glyphs)");
+        log.Info($"Font: {rasterised.Path} ({rasterised.Count} glyphs)");
         isSystemFont = true;
         return font;
     }

@@ -35,18 +35,18 @@ internal sealed class LitShader : IDisposable
             vec3 color = base;
             if (unlit < 0.5)
             {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 vec3 toLight = -normalize(lightDirection);
                 // A wrapped diffuse term keeps the shaded side soft, as toys look under a big sky.
-                float diffuse = clamp((dot(n, toLight) + 0.45) / 1.45, 0.0, 1.0);
-                float skyFill = 0.5 + 0.5 * n.y;
+                float diffuse = clamp((dot(normal, toLight) + 0.45) / 1.45, 0.0, 1.0);
+                float skyFill = 0.5 + 0.5 * normal.y;
                 vec3 view = normalize(viewPosition - position);
                 vec3 halfway = normalize(view + toLight);
-                float shine = pow(max(dot(n, halfway), 0.0), 40.0) * 0.18 * step(0.0, dot(n, toLight));
+                float shine = pow(max(dot(normal, halfway), 0.0), 40.0) * 0.18 * step(0.0, dot(normal, toLight));
                 // The sun adds what the ambient light leaves, so a face in full sun shows its own colour.
                 // A faint bounce from the side away from the sun keeps the shaded walls from going muddy.
                 vec3 away = vec3(-toLight.x, 0.0, -toLight.z);
-                float bounce = length(away) > 0.001 ? 0.35 * max(dot(n, normalize(away)), 0.0) : 0.0;
+                float bounce = length(away) > 0.001 ? 0.35 * max(dot(normal, normalize(away)), 0.0) : 0.0;
                 vec3 light = ambientColor * (0.7 + 0.3 * skyFill) + lightColor * (vec3(1.0) - ambientColor) * (diffuse + bounce);
                 color = base * light + lightColor * shine;
             }
@@ -94,11 +94,13 @@ internal sealed class LitShader : IDisposable
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
     }
 
+    /// <summary>The shader, to set on the material the pass draws with.</summary>
     public Shader Shader { get; }
 
     /// <summary>False when the driver refused the shader; the pass then draws with the default one.</summary>
     public bool IsValid { get; }
 
+    /// <summary>Sets what every surface of a frame shares: the sun, the ambient light, the eye and the haze.</summary>
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 hazeColor, Vector2 hazeRange)
     {
         Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
@@ -111,6 +113,7 @@ internal sealed class LitShader : IDisposable
 
     private int _unlitState = -1;
 
+    /// <summary>Whether the next meshes take their colour as it is, unlit.</summary>
     public void SetUnlit(bool unlit)
     {
         int state = unlit ? 1 : 0;

@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Stillwatch.Desktop.Rendering;
 
-/// <summary>What the 3D pass needs of its camera to tell how big a mesh looks on the screen.</summary>
-/// <param name="Eye">Where the camera is.</param>
-/// <param name="Forward">Where it looks (unit length).</param>
-/// <param name="PixelsPerUnit">Pixels a unit spans one unit in front of the camera.</param>
-public readonly record struct ScreenScale(Vector3 Eye, Vector3 Forward, float PixelsPerUnit)
-{
-    public static ScreenScale Of(Vector3 eye, Vector3 forward, float fieldOfViewDegrees, int screenHeight) =>
-        new(eye, forward, Math.Max(screenHeight, 1) / 2f / MathF.Tan(Math.Clamp(fieldOfViewDegrees, 1f, 170f) * MathF.PI / 360f));
-}
-
 /// <summary>
 /// How finely the round unit meshes (sphere, cylinder, cone) are cut, by how big they look: a runner's
 /// eye a few pixels across needs eight sides, the watcher's body close up twenty-eight. A shape gets
@@ -30,15 +20,16 @@ public static class MeshDetail
     private const float MaxOutlineError = 0.5f;
 
     /// <summary>The largest radius on the screen, in pixels, each level but the finest is used for.</summary>
-    private static readonly float[] MaxRadius = [.. Slices[..^1].Select(static n => MaxOutlineError / (1f - MathF.Cos(MathF.PI / n)))];
+    private static readonly float[] MaxRadius = [.. Slices[..^1].Select(static sides => MaxOutlineError / (1f - MathF.Cos(MathF.PI / sides)))];
 
     /// <summary>
     /// How much wider each level is drawn than the generator makes it: a polygon with its corners on
     /// the circle is smaller than the circle (an eight-sided one a tenth smaller in area); widened by
     /// this it covers the circle's area, a little outside it at the corners and inside at the edges.
     /// </summary>
-    private static readonly float[] Widening = [.. Slices.Select(static n => MathF.Sqrt(2f * MathF.PI / (n * MathF.Sin(2f * MathF.PI / n))))];
+    private static readonly float[] Widening = [.. Slices.Select(static sides => MathF.Sqrt(2f * MathF.PI / (sides * MathF.Sin(2f * MathF.PI / sides))))];
 
+    /// <summary>How many levels of detail the round meshes come in.</summary>
     public static int Levels => Slices.Length;
 
     /// <summary>Whether the mesh comes in levels of detail at all (boxes and planes do not).</summary>
@@ -79,12 +70,14 @@ public static class MeshDetail
     {
         if (!IsRound(mesh))
             return place;
-        float k = Widening[level];
-        return Matrix4x4.CreateScale(k, mesh == UnitMesh.Sphere ? k : 1f, k) * place;
+        float widening = Widening[level];
+        return Matrix4x4.CreateScale(widening, mesh == UnitMesh.Sphere ? widening : 1f, widening) * place;
     }
 
+    /// <summary>Sides round the axis at a level.</summary>
     public static int SlicesAt(int level) => Slices[level];
 
+    /// <summary>A sphere's bands from pole to pole at a level.</summary>
     public static int RingsAt(int level) => Rings[level];
 
     /// <summary>

@@ -16,10 +16,11 @@ internal static unsafe class PictureDrawer
     private const int Segments = 40;
     private static readonly Vector2[] Fan = new Vector2[Segments + 8];
 
-    public static void Draw(Image image, Rectangle r, Color tint, float scale)
+    /// <summary>Draws an image in <paramref name="area"/> (window pixels), tinted; <paramref name="scale"/> is pixels per canvas unit.</summary>
+    public static void Draw(Image image, Rectangle area, Color tint, float scale)
     {
         float fill = image.FillAmount;
-        if (fill <= 0f || r.Width <= 0f || r.Height <= 0f)
+        if (fill <= 0f || area.Width <= 0f || area.Height <= 0f)
             return;
         var color = Colors.Tinted(image.Color, tint);
         if (color.A <= 0f)
@@ -29,8 +30,8 @@ internal static unsafe class PictureDrawer
         if (scissor)
         {
             var part = image.FillMethod == FillMethod.Vertical
-                ? new Rectangle(r.X, r.Y + (r.Height * (1f - fill)), r.Width, r.Height * fill)
-                : new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
+                ? new Rectangle(area.X, area.Y + (area.Height * (1f - fill)), area.Width, area.Height * fill)
+                : new Rectangle(area.X, area.Y, area.Width * fill, area.Height);
             Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
         }
         if (image.Picture is { } picture)
@@ -38,26 +39,26 @@ internal static unsafe class PictureDrawer
             // By index: walking the list through its interface would make an enumerator each frame.
             var shapes = picture.Shapes;
             for (int i = 0; i < shapes.Count; i++)
-                DrawShape(shapes[i], r, color, radial ? fill : 1f);
+                DrawShape(shapes[i], area, color, radial ? fill : 1f);
         }
         else if (radial)
-            DrawRadialRect(r, fill, Colors.ToNative(color));
+            DrawRadialRect(area, fill, Colors.ToNative(color));
         else
-            DrawBox(r, image.CornerRadius * scale, Colors.ToNative(color));
+            DrawBox(area, image.CornerRadius * scale, Colors.ToNative(color));
         if (scissor)
             Raylib.EndScissorMode();
     }
 
     // A picture's shapes take the image's colour as a tint.
-    private static void DrawShape(PictureShape s, Rectangle r, Color tint, float fill)
+    private static void DrawShape(PictureShape shape, Rectangle area, Color tint, float fill)
     {
-        var color = Colors.ToNative(Colors.Tinted(s.Color, tint));
-        var box = new Rectangle(r.X + (s.X * r.Width), r.Y + (s.Y * r.Height), s.Width * r.Width, s.Height * r.Height);
-        float unit = MathF.Min(r.Width, r.Height);
+        var color = Colors.ToNative(Colors.Tinted(shape.Color, tint));
+        var box = new Rectangle(area.X + (shape.X * area.Width), area.Y + (shape.Y * area.Height), shape.Width * area.Width, shape.Height * area.Height);
+        float unit = MathF.Min(area.Width, area.Height);
         var centre = new Vector2(box.X + (box.Width / 2f), box.Y + (box.Height / 2f));
         // Clockwise on the screen from twelve o'clock.
         float start = -90f, end = -90f + (360f * fill);
-        switch (s.Kind)
+        switch (shape.Kind)
         {
             case PictureShapeKind.Rect:
                 if (fill < 1f)
@@ -66,7 +67,7 @@ internal static unsafe class PictureDrawer
                     Raylib.DrawRectangleRec(box, color);
                 break;
             case PictureShapeKind.RoundedRect:
-                DrawBox(box, (s.Thickness > 0f ? s.Thickness : 0.25f) * unit, color);
+                DrawBox(box, (shape.Thickness > 0f ? shape.Thickness : 0.25f) * unit, color);
                 break;
             case PictureShapeKind.Circle:
                 if (fill < 1f)
@@ -78,38 +79,38 @@ internal static unsafe class PictureDrawer
                 break;
             case PictureShapeKind.Ring:
                 float outer = MathF.Min(box.Width, box.Height) / 2f;
-                float inner = MathF.Max(outer - (MathF.Max(s.Thickness, 0.01f) * unit), 0f);
+                float inner = MathF.Max(outer - (MathF.Max(shape.Thickness, 0.01f) * unit), 0f);
                 Raylib.DrawRing(centre, inner, outer, start, end, Segments, color);
                 break;
             case PictureShapeKind.Triangle:
-                var a = new Vector2(r.X + (s.X * r.Width), r.Y + (s.Y * r.Height));
-                var b = new Vector2(r.X + (s.X2 * r.Width), r.Y + (s.Y2 * r.Height));
-                var c = new Vector2(r.X + (s.X3 * r.Width), r.Y + (s.Y3 * r.Height));
+                var first = new Vector2(area.X + (shape.X * area.Width), area.Y + (shape.Y * area.Height));
+                var second = new Vector2(area.X + (shape.X2 * area.Width), area.Y + (shape.Y2 * area.Height));
+                var third = new Vector2(area.X + (shape.X3 * area.Width), area.Y + (shape.Y3 * area.Height));
                 // The native library fills triangles given counter-clockwise as seen on the screen.
-                float turn = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+                float turn = ((second.X - first.X) * (third.Y - first.Y)) - ((second.Y - first.Y) * (third.X - first.X));
                 if (turn > 0f)
-                    (b, c) = (c, b);
-                Raylib.DrawTriangle(a, b, c, color);
+                    (second, third) = (third, second);
+                Raylib.DrawTriangle(first, second, third, color);
                 break;
         }
     }
 
-    private static void DrawBox(Rectangle r, float radius, Rl.Color color)
+    private static void DrawBox(Rectangle area, float radius, Rl.Color color)
     {
-        float shorter = MathF.Min(r.Width, r.Height);
+        float shorter = MathF.Min(area.Width, area.Height);
         if (radius <= 0.5f || shorter <= 0f)
-            Raylib.DrawRectangleRec(r, color);
+            Raylib.DrawRectangleRec(area, color);
         else
-            Raylib.DrawRectangleRounded(r, MathF.Min(1f, 2f * radius / shorter), 12, color);
+            Raylib.DrawRectangleRounded(area, MathF.Min(1f, 2f * radius / shorter), 12, color);
     }
 
     /// <summary>The part of a rectangle swept clockwise from twelve o'clock about its centre.</summary>
-    private static void DrawRadialRect(Rectangle r, float fill, Rl.Color color)
+    private static void DrawRadialRect(Rectangle area, float fill, Rl.Color color)
     {
-        var centre = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
-        float reach = (r.Width + r.Height) * 2f;
-        int n = 0;
-        Fan[n++] = centre;
+        var centre = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+        float reach = (area.Width + area.Height) * 2f;
+        int count = 0;
+        Fan[count++] = centre;
         // A fan from the centre to the border, its rim points clipped to the rectangle; the
         // triangle list goes counter-clockwise on the screen, so sweep backwards from the end.
         int steps = Math.Max(2, (int)MathF.Ceiling(Segments * fill));
@@ -117,20 +118,20 @@ internal static unsafe class PictureDrawer
         {
             float angle = (-90f + (360f * fill * i / steps)) * MathF.PI / 180f;
             var towards = centre + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach);
-            Fan[n++] = ClipToRect(centre, towards, r);
+            Fan[count++] = ClipToRect(centre, towards, area);
         }
         fixed (Vector2* points = Fan)
-            Raylib.DrawTriangleFan(points, n, color);
+            Raylib.DrawTriangleFan(points, count, color);
     }
 
-    private static Vector2 ClipToRect(Vector2 from, Vector2 to, Rectangle r)
+    private static Vector2 ClipToRect(Vector2 from, Vector2 to, Rectangle area)
     {
-        var d = to - from;
-        float t = 1f;
-        if (d.X > 0f) t = MathF.Min(t, (r.X + r.Width - from.X) / d.X);
-        if (d.X < 0f) t = MathF.Min(t, (r.X - from.X) / d.X);
-        if (d.Y > 0f) t = MathF.Min(t, (r.Y + r.Height - from.Y) / d.Y);
-        if (d.Y < 0f) t = MathF.Min(t, (r.Y - from.Y) / d.Y);
-        return from + (d * t);
+        var direction = to - from;
+        float fraction = 1f;
+        if (direction.X > 0f) fraction = MathF.Min(fraction, (area.X + area.Width - from.X) / direction.X);
+        if (direction.X < 0f) fraction = MathF.Min(fraction, (area.X - from.X) / direction.X);
+        if (direction.Y > 0f) fraction = MathF.Min(fraction, (area.Y + area.Height - from.Y) / direction.Y);
+        if (direction.Y < 0f) fraction = MathF.Min(fraction, (area.Y - from.Y) / direction.Y);
+        return from + (direction * fraction);
     }
 }

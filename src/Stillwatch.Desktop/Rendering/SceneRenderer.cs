@@ -35,9 +35,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_shader.IsValid)
             _material.Shader = _shader.Shader;
         _shadows = new BlobShadows(_meshes.Plane);
-        _farthestFirst = (a, b) => Vector3.DistanceSquared(b.SceneObject.Position, _screen.Eye).CompareTo(Vector3.DistanceSquared(a.SceneObject.Position, _screen.Eye));
+        _farthestFirst = (one, other) => Vector3.DistanceSquared(other.SceneObject.Position, _screen.Eye).CompareTo(Vector3.DistanceSquared(one.SceneObject.Position, _screen.Eye));
     }
 
+    /// <summary>False when the driver refused the lighting shader: the scene is then drawn unlit.</summary>
     public bool ShaderIsValid => _shader.IsValid;
 
     /// <summary>Draws the scene through its camera; with no camera only the backdrop.</summary>

@@ -24,11 +24,11 @@ public static class ShadowPlacement
         strength = 0f;
         if (!shape.CastsShadow)
             return false;
-        var o = shape.SceneObject;
-        var centre = o.Position;
+        var placed = shape.SceneObject;
+        var centre = placed.Position;
         if (centre.Y < -0.5f)
             return false;
-        var scale = o.LossyScale;
+        var scale = placed.LossyScale;
         float footprint = MathF.Max(MathF.Abs(shape.Size.X * scale.X), MathF.Abs(shape.Size.Z * scale.Z)) * 1.6f;
         float bottom = centre.Y - (MathF.Abs(shape.Size.Y * scale.Y) / 2f);
         strength = Darkness * Math.Clamp(1f - (MathF.Max(bottom, 0f) / FadeHeight), 0f, 1f);

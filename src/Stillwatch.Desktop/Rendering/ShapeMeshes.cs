@@ -23,6 +23,7 @@ internal sealed unsafe class ShapeMeshes : IDisposable
             _meshes[(int)mesh] = new Mesh[MeshDetail.IsRound(mesh) ? MeshDetail.Levels : 1];
     }
 
+    /// <summary>The unit plane, which the shadows are drawn on.</summary>
     public Mesh Plane => MeshAt(UnitMesh.Plane, 0);
 
     /// <summary>Draws a shape whose object places it with <paramref name="toWorld"/> (row-vector convention).</summary>
@@ -67,7 +68,7 @@ internal sealed unsafe class ShapeMeshes : IDisposable
             return made;
         var corners = new Dictionary<(Vector3, Vector3, Vector2), ushort>(made.VertexCount);
         var order = new ushort[made.VertexCount];
-        var first = new List<int>();
+        var firstOfCorner = new List<int>();
         for (int i = 0; i < made.VertexCount; i++)
         {
             var corner = (
@@ -76,20 +77,20 @@ internal sealed unsafe class ShapeMeshes : IDisposable
                 new Vector2(made.TexCoords[i * 2], made.TexCoords[(i * 2) + 1]));
             if (!corners.TryGetValue(corner, out ushort index))
             {
-                index = checked((ushort)first.Count);
+                index = checked((ushort)firstOfCorner.Count);
                 corners.Add(corner, index);
-                first.Add(i);
+                firstOfCorner.Add(i);
             }
             order[i] = index;
         }
-        var joined = new Mesh(first.Count, made.TriangleCount);
+        var joined = new Mesh(firstOfCorner.Count, made.TriangleCount);
         joined.AllocVertices();
         joined.AllocNormals();
         joined.AllocTexCoords();
         joined.AllocIndices();
-        for (int v = 0; v < first.Count; v++)
+        for (int v = 0; v < firstOfCorner.Count; v++)
         {
-            int i = first[v];
+            int i = firstOfCorner[v];
             for (int c = 0; c < 3; c++)
             {
                 joined.Vertices[(v * 3) + c] = made.Vertices[(i * 3) + c];

@@ -3,19 +3,6 @@ using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Rendering;
 
-/// <summary>The unit meshes a shape is drawn from.</summary>
-public enum UnitMesh
-{
-    Box,
-    Sphere,
-    Cylinder,
-    Cone,
-    Plane,
-}
-
-/// <summary>One unit mesh of a shape, placed in the shape's own space (row-vector convention).</summary>
-public readonly record struct ShapePart(UnitMesh Mesh, Matrix4x4 Place);
-
 /// <summary>
 /// How each primitive is made of unit meshes (a 1x1x1 box, a sphere of diameter 1, a cylinder and
 /// a cone of height 1 standing on y = 0, a 1x1 plane): the one place that knows it, for the 3D pass
@@ -47,12 +34,12 @@ public static class ShapeParts
                 float diameter = MathF.Max(size.X, size.Z);
                 float body = MathF.Max(size.Y - diameter, 0f);
                 var cap = Matrix4x4.CreateScale(size.X, MathF.Min(diameter, size.Y), size.Z);
-                int n = 0;
+                int count = 0;
                 if (body > 0f)
-                    into[n++] = new(UnitMesh.Cylinder, StandingOnCentre(new Vector3(size.X, body, size.Z)));
-                into[n++] = new(UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, body / 2f, 0f));
-                into[n++] = new(UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f));
-                return n;
+                    into[count++] = new(UnitMesh.Cylinder, StandingOnCentre(new Vector3(size.X, body, size.Z)));
+                into[count++] = new(UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, body / 2f, 0f));
+                into[count++] = new(UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f));
+                return count;
             default:
                 into[0] = new(UnitMesh.Box, Matrix4x4.CreateScale(size));
                 return 1;

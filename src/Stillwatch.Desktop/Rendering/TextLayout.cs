@@ -22,13 +22,16 @@ internal sealed class TextLayout
     /// <summary>The <see cref="Stillwatch.Engine.Text.Version"/> this layout was made from.</summary>
     public int Version { get; init; }
 
+    /// <summary>Each line as zero-ended UTF-8 bytes.</summary>
     public byte[][] Lines { get; }
 
     /// <summary>Width of each line at font size 1.</summary>
     public float[] Widths { get; }
 
+    /// <summary>Width of the widest line at font size 1.</summary>
     public float WidestLine { get; }
 
+    /// <summary>Cuts <paramref name="text"/> into lines and measures them in <paramref name="font"/>.</summary>
     public static unsafe TextLayout Make(Font font, string text, int version)
     {
         string[] parts = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
@@ -39,11 +42,11 @@ internal sealed class TextLayout
             var bytes = new byte[Encoding.UTF8.GetByteCount(parts[i]) + 1];
             Encoding.UTF8.GetBytes(parts[i], bytes);
             lines[i] = bytes;
-            fixed (byte* p = bytes)
+            fixed (byte* utf8 = bytes)
             {
                 // Measured at the atlas size and divided down: small sizes round too coarsely.
                 float size = FontLoader.AtlasSize;
-                widths[i] = Raylib.MeasureTextEx(font, (sbyte*)p, size, size * Spacing).X / size;
+                widths[i] = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, size * Spacing).X / size;
             }
         }
         return new TextLayout(lines, widths) { Version = version };

@@ -14,7 +14,7 @@ namespace Stillwatch.Desktop.Rendering;
 internal sealed unsafe class TextRenderer : IDisposable
 {
     // Sixteen copies round a circle: with fewer, the outline of large letters shows corners.
-    private static readonly Vector2[] OutlineDirections = [.. Enumerable.Range(0, 16).Select(static i => new Vector2(MathF.Cos(i * MathF.PI / 8f), MathF.Sin(i * MathF.PI / 8f)))];
+    private static readonly Vector2[] OutlineDirections = [.. Enumerable.Range(0, 16).Select(static step => new Vector2(MathF.Cos(step * MathF.PI / 8f), MathF.Sin(step * MathF.PI / 8f)))];
 
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly bool _ownsFont;
@@ -25,11 +25,13 @@ internal sealed unsafe class TextRenderer : IDisposable
         _ownsFont = ownsFont;
     }
 
+    /// <summary>The font the texts are drawn in.</summary>
     public Font Font { get; }
 
     /// <summary>Layouts made so far; a test reads it to see that an unchanged text is not cut again.</summary>
     public int LayoutsMade { get; private set; }
 
+    /// <summary>The layout of a text, made again only when its version has changed.</summary>
     public TextLayout LayoutOf(Text text)
     {
         if (_layouts.TryGetValue(text, out var layout) && layout.Version == text.Version)
@@ -40,6 +42,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         return layout;
     }
 
+    /// <summary>Draws a text widget in <paramref name="rect"/> (canvas units), tinted.</summary>
     public void Draw(Text text, UiRect rect, in CanvasView view, Color tint)
     {
         if (text.Value.Length == 0 || text.FontSize <= 0f)
@@ -58,19 +61,19 @@ internal sealed unsafe class TextRenderer : IDisposable
         for (int i = 0; i < layout.Lines.Length; i++)
         {
             float width = layout.Widths[i] * size;
-            float x = text.Align switch
+            float left = text.Align switch
             {
                 TextAlign.Left => rect.X,
                 TextAlign.Right => rect.X + rect.Width - width,
                 _ => rect.X + ((rect.Width - width) / 2f),
             };
-            var at = view.ToPixels(new Vector2(x, top + (i * lineHeight)));
+            var at = view.ToPixels(new Vector2(left, top + (i * lineHeight)));
             at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
             fixed (byte* line = layout.Lines[i])
             {
                 if (outlined)
-                    foreach (var d in OutlineDirections)
-                        Raylib.DrawTextEx(Font, (sbyte*)line, at + (d * outlineWidth), pixelSize, pixelSize * TextLayout.Spacing, outline);
+                    foreach (var direction in OutlineDirections)
+                        Raylib.DrawTextEx(Font, (sbyte*)line, at + (direction * outlineWidth), pixelSize, pixelSize * TextLayout.Spacing, outline);
                 Raylib.DrawTextEx(Font, (sbyte*)line, at, pixelSize, pixelSize * TextLayout.Spacing, color);
             }
         }

@@ -24,23 +24,25 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer(TextRenderer text) => Text = text;
 
+    /// <summary>The text drawer, which owns the font.</summary>
     public TextRenderer Text { get; }
 
+    /// <summary>Draws every canvas's widgets for the window's view.</summary>
     public void Draw(World world, in CanvasView view)
     {
         _elements.Clear();
         world.Ui.CollectDrawOrder(_elements);
         foreach (var element in _elements)
         {
-            var o = element.SceneObject;
+            var sceneObject = element.SceneObject;
             var rect = element.Rect;
             var pixels = view.ToPixels(rect);
-            var tint = TintOf(o.GetComponent<Control>());
-            if (o.GetComponent<Image>() is { } image && image.IsActiveAndEnabled)
+            var tint = TintOf(sceneObject.GetComponent<Control>());
+            if (sceneObject.GetComponent<Image>() is { } image && image.IsActiveAndEnabled)
                 PictureDrawer.Draw(image, pixels, tint, view.Scale);
-            if (o.GetComponent<Joystick>() is { } stick && stick.IsActiveAndEnabled)
-                DrawStick(stick, hasBase: o.GetComponent<Image>() != null, pixels, tint, view.Scale);
-            if (o.GetComponent<Text>() is { } text && text.IsActiveAndEnabled)
+            if (sceneObject.GetComponent<Joystick>() is { } stick && stick.IsActiveAndEnabled)
+                DrawStick(stick, hasBase: sceneObject.GetComponent<Image>() != null, pixels, tint, view.Scale);
+            if (sceneObject.GetComponent<Text>() is { } text && text.IsActiveAndEnabled)
                 Text.Draw(text, rect, view, tint);
         }
     }
@@ -55,10 +57,10 @@ internal sealed class UiRenderer : IDisposable
         return control.IsPressed && control is not Joystick ? PressedTint : Color.White;
     }
 
-    private static void DrawStick(Joystick stick, bool hasBase, Rectangle r, Color tint, float scale)
+    private static void DrawStick(Joystick stick, bool hasBase, Rectangle area, Color tint, float scale)
     {
-        var centre = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
-        float radius = MathF.Min(r.Width, r.Height) / 2f;
+        var centre = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+        float radius = MathF.Min(area.Width, area.Height) / 2f;
         if (!hasBase)
         {
             Raylib.DrawCircleV(centre, radius, Colors.ToNative(Colors.Tinted(StickBase, tint)));

@@ -91,6 +91,7 @@ public sealed class UiManager : Component
         if (runner != null)
             runner.GmRun = true;
         startcount = true;
+        World.Log.Info("Match started");
         var results = FindObjectOfType<UIResult>();
         if (results != null)
             results.isCounting = true;

@@ -108,6 +108,7 @@ public sealed class enemCtr : Component
             endcount = false;
             startturn = false;
             animcor = false;
+            World.Log.Info("Green light");
             mytimer = SoundRecipes.SongLength / a;
             var ui = Ui;
             ui?.green?.SetActive(true);
@@ -119,6 +120,7 @@ public sealed class enemCtr : Component
     private IEnumerator<Wait> RedLight()
     {
         animcor = true;
+        World.Log.Info("Red light");
         var ui = Ui;
         ui?.green?.SetActive(false);
         ui?.red?.SetActive(true);

@@ -30,7 +30,7 @@ public class MixLimiterTests
         var loud = Tone(2.5f, 0.5f);
         limiter.Process(loud, 2);
         const float rounding = 1e-5f;
-        Assert.All(loud, s => Assert.InRange(s, -MixLimiter.Ceiling - rounding, MixLimiter.Ceiling + rounding));
+        Assert.All(loud, sample => Assert.InRange(sample, -MixLimiter.Ceiling - rounding, MixLimiter.Ceiling + rounding));
         Assert.True(loud.Max() > MixLimiter.Ceiling * 0.95f, "the loud part is turned down to the ceiling, not far below it");
 
         limiter.Process(Tone(0.3f, 1.5f), 2);

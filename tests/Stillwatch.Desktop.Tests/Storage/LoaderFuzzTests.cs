@@ -10,9 +10,9 @@ public sealed class LoaderFuzzTests : IDisposable
     private static readonly string[] Tokens =
         ["{", "}", "[", "]", "\"", ":", ",", "\\", "\\u", "-", "1e999", "-0", "NaN", "null", "true", "\"int\"", "\"float\"", "\"string\"", "\"Infinity\"", "\u00e9", "\uFEFF", "\0"];
 
-    private readonly StoreFixture _fx = new();
+    private readonly StoreFixture _fixture = new();
 
-    public void Dispose() => _fx.Dispose();
+    public void Dispose() => _fixture.Dispose();
 
     [Fact]
     public void Mutated_files_load_whole_or_are_kept_aside_and_nothing_escapes()
@@ -23,26 +23,26 @@ public sealed class LoaderFuzzTests : IDisposable
         for (var i = 0; i < 3000; i++)
         {
             var bytes = Mutate(seed, random);
-            File.WriteAllBytes(_fx.FilePath, bytes);
-            _fx.Lines.Clear();
+            File.WriteAllBytes(_fixture.FilePath, bytes);
+            _fixture.Lines.Clear();
 
-            using (var store = _fx.Open())
+            using (var store = _fixture.Open())
             {
-                if (_fx.Errors.Any())
+                if (_fixture.Errors.Any())
                 {
                     setAside++;
-                    Assert.Single(_fx.Errors);
+                    Assert.Single(_fixture.Errors);
                     Assert.Empty(store.Values);
-                    var aside = Assert.Single(_fx.Files);
-                    Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(_fx.Directory, aside)));
-                    File.Delete(Path.Combine(_fx.Directory, aside));
+                    var aside = Assert.Single(_fixture.Files);
+                    Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(_fixture.Directory, aside)));
+                    File.Delete(Path.Combine(_fixture.Directory, aside));
                 }
                 else
                 {
                     loaded++;
                     // What loads is exactly what the next save writes and loads again.
                     Assert.True(FileStoredSettingsFormat.TryRead(FileStoredSettingsFormat.Write(store.Values), out var again, out _));
-                    Assert.Equal(store.Values.OrderBy(v => v.Key, StringComparer.Ordinal), again.OrderBy(v => v.Key, StringComparer.Ordinal));
+                    Assert.Equal(store.Values.OrderBy(entry => entry.Key, StringComparer.Ordinal), again.OrderBy(entry => entry.Key, StringComparer.Ordinal));
                 }
             }
         }
@@ -69,7 +69,7 @@ public sealed class LoaderFuzzTests : IDisposable
     private static byte[] Mutate(byte[] seed, Random random)
     {
         var bytes = new List<byte>(seed);
-        for (int n = random.Next(1, 4), k = 0; k < n && bytes.Count > 0; k++)
+        for (int mutations = random.Next(1, 4), k = 0; k < mutations && bytes.Count > 0; k++)
         {
             var at = random.Next(bytes.Count);
             switch (random.Next(6))

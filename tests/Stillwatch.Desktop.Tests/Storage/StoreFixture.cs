@@ -13,25 +13,31 @@ public sealed class StoreFixture : IDisposable
         Log.AddSink(Lines.Add);
     }
 
+    /// <summary>The data directory.</summary>
     public string Directory { get; }
 
     private bool _mounted;
 
+    /// <summary>The settings file's path in the data directory.</summary>
     public string FilePath => Path.Combine(Directory, FileStoredSettings.FileName);
 
+    /// <summary>The log the store writes to.</summary>
     public Log Log { get; } = new();
 
+    /// <summary>Every line logged so far.</summary>
     public List<LogEntry> Lines { get; } = [];
 
-    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+    /// <summary>The messages logged at error level.</summary>
+    public IEnumerable<string> Errors => Lines.Where(line => line.Level == LogLevel.Error).Select(line => line.Message);
 
     /// <summary>The names in the data directory other than the lock file, sorted.</summary>
     public string[] Files => System.IO.Directory.EnumerateFileSystemEntries(Directory)
-        .Select(p => Path.GetFileName(p)!)
-        .Where(n => n != DataDirectoryLock.FileName)
+        .Select(path => Path.GetFileName(path)!)
+        .Where(name => name != DataDirectoryLock.FileName)
         .Order(StringComparer.Ordinal)
         .ToArray();
 
+    /// <summary>Opens the data directory as the game does.</summary>
     public FileStoredSettings Open() => FileStoredSettings.Open(Directory, Log);
 
     /// <summary>Opens, runs <paramref name="use"/>, and releases the directory again.</summary>
@@ -44,11 +50,11 @@ public sealed class StoreFixture : IDisposable
     /// <summary>A data directory on a tmpfs of <paramref name="kilobytes"/>, to fill up or make read-only.</summary>
     public static StoreFixture OnTmpfs(int kilobytes)
     {
-        var fx = new StoreFixture();
-        if (!Tmpfs.Mount(fx.Directory, $"size={kilobytes}k"))
-            throw new InvalidOperationException($"cannot mount a tmpfs on {fx.Directory}");
-        fx._mounted = true;
-        return fx;
+        var fixture = new StoreFixture();
+        if (!Tmpfs.Mount(fixture.Directory, $"size={kilobytes}k"))
+            throw new InvalidOperationException($"cannot mount a tmpfs on {fixture.Directory}");
+        fixture._mounted = true;
+        return fixture;
     }
 
     /// <summary>Makes the tmpfs read-only or writable again, keeping what is on it.</summary>

@@ -1,5 +1,5 @@
-using Stillwatch.Bench.StoreKillLoop;
 using Stillwatch.Desktop.Platform;
+using Stillwatch.TestSupport;
 
 namespace Stillwatch.Desktop.Tests.Storage;
 
@@ -8,14 +8,14 @@ public sealed class StoreProcessTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly StoreFixture _fx = new();
+    private readonly StoreFixture _fixture = new();
 
-    public void Dispose() => _fx.Dispose();
+    public void Dispose() => _fixture.Dispose();
 
     [Fact]
     public void A_copy_killed_at_random_moments_while_saving_leaves_the_old_or_the_new_file_every_time()
     {
-        var figures = KillLoop.Run(_fx.Directory, kills: 200, seed: 7, maxDelayMs: 40);
+        var figures = KillLoop.Run(_fixture.Directory, kills: 200, seed: 7, maxDelayMs: 40);
 
         Assert.Equal((200, 0), (figures.FilesChecked, figures.FilesDamaged));
         // The kills must have landed inside saves for the check to mean anything.
@@ -25,11 +25,11 @@ public sealed class StoreProcessTests : IDisposable
     [Fact]
     public void A_second_copy_is_refused_with_a_clear_message_and_the_first_saves_on_unharmed()
     {
-        using var first = ChildProcess.Start("--child", _fx.Directory);
+        using var first = SavingCopy.Start(_fixture.Directory);
         Assert.True(first.WaitForLine("saved 3", Patience), string.Join(" | ", first.Lines()));
 
-        var refused = Assert.Throws<DataDirectoryInUseException>(_fx.Open);
-        Assert.Contains(_fx.Directory, refused.Message);
+        var refused = Assert.Throws<DataDirectoryInUseException>(_fixture.Open);
+        Assert.Contains(_fixture.Directory, refused.Message);
         Assert.Contains($"process {first.Id}", refused.Message);
 
         var saved = SavedSoFar(first);
@@ -38,11 +38,11 @@ public sealed class StoreProcessTests : IDisposable
         saved = SavedSoFar(first);
 
         // The lock went with the killed process; its last save is whole.
-        _fx.With(s => Assert.True(SaveStates.Matches(s.Values, saved) || SaveStates.Matches(s.Values, saved + 1)));
-        Assert.Empty(_fx.Errors);
-        Assert.Equal([FileStoredSettings.FileName], _fx.Files);
+        _fixture.With(settings => Assert.True(SaveStates.Matches(settings.Values, saved) || SaveStates.Matches(settings.Values, saved + 1)));
+        Assert.Empty(_fixture.Errors);
+        Assert.Equal([FileStoredSettings.FileName], _fixture.Files);
     }
 
     private static int SavedSoFar(ChildProcess child) =>
-        child.Lines().Where(l => l.StartsWith("saved ", StringComparison.Ordinal)).Select(l => int.Parse(l[6..])).Max();
+        child.Lines().Where(line => line.StartsWith("saved ", StringComparison.Ordinal)).Select(line => int.Parse(line[6..])).Max();
 }

@@ -8,25 +8,27 @@ public static class Tmpfs
     private static readonly Lazy<bool> CanMount = new(() =>
     {
         var probe = Directory.CreateTempSubdirectory("stillwatch-tmpfs-probe-").FullName;
-        var ok = Mount(probe, "size=16k");
-        if (ok)
+        var mounted = Mount(probe, "size=16k");
+        if (mounted)
             Unmount(probe);
         Directory.Delete(probe);
-        return ok;
+        return mounted;
     });
 
+    /// <summary>Whether this machine lets the tests mount one.</summary>
     public static bool Available => CanMount.Value;
 
+    /// <summary>Mounts a tmpfs on <paramref name="directory"/> with the mount options; false when that fails.</summary>
     public static bool Mount(string directory, string options) => Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", directory);
 
     /// <summary>Detaches at once even while a process this one is starting still holds a file there for a moment.</summary>
     public static void Unmount(string directory) => Run("umount", "--lazy", directory);
 
-    private static bool Run(string program, params string[] args)
+    private static bool Run(string program, params string[] arguments)
     {
         try
         {
-            using var process = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true, RedirectStandardOutput = true })!;
             process.WaitForExit();
             return process.ExitCode == 0;
         }
@@ -34,15 +36,5 @@ public static class Tmpfs
         {
             return false;
         }
-    }
-}
-
-/// <summary>A test that needs a tmpfs mount; skipped, saying why, where this machine cannot mount one.</summary>
-public sealed class TmpfsFactAttribute : FactAttribute
-{
-    public TmpfsFactAttribute()
-    {
-        if (!Tmpfs.Available)
-            Skip = "needs to mount a small tmpfs (run as root) to fill a disk or make it read-only";
     }
 }

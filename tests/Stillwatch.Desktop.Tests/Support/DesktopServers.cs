@@ -15,8 +15,10 @@ public sealed class DesktopServers : IDisposable
         _sound = SoundServer.Start();
     }
 
+    /// <summary>The virtual display's DISPLAY value; null without Xvfb.</summary>
     internal string? Display => _display?.Display;
 
+    /// <summary>The sound server; null without PulseAudio.</summary>
     internal SoundServer? Sound => _sound;
 
     public const string NoDisplayReason = "Xvfb is not installed (scripts/install-deps.sh installs it).";
@@ -27,10 +29,4 @@ public sealed class DesktopServers : IDisposable
         _display?.Dispose();
         _sound?.Dispose();
     }
-}
-
-[CollectionDefinition(Name)]
-public sealed class DesktopCollection : ICollectionFixture<DesktopServers>
-{
-    public const string Name = "desktop servers";
 }

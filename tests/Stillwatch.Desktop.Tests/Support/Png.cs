@@ -19,34 +19,36 @@ internal sealed class Png
 
     public int Height { get; }
 
+    /// <summary>The colour of the pixel at column <paramref name="x"/>, row <paramref name="y"/>.</summary>
     public (byte R, byte G, byte B) this[int x, int y]
     {
         get
         {
-            int i = ((y * Width) + x) * 4;
-            return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
+            int at = ((y * Width) + x) * 4;
+            return (_rgba[at], _rgba[at + 1], _rgba[at + 2]);
         }
     }
 
     /// <summary>The mean colour of a region given in fractions of the image (0..1 each way).</summary>
     public (double R, double G, double B) Mean(double left, double top, double right, double bottom)
     {
-        int x0 = (int)(left * Width), x1 = Math.Max(x0 + 1, (int)(right * Width));
-        int y0 = (int)(top * Height), y1 = Math.Max(y0 + 1, (int)(bottom * Height));
-        double r = 0, g = 0, b = 0;
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
+        int fromX = (int)(left * Width), toX = Math.Max(fromX + 1, (int)(right * Width));
+        int fromY = (int)(top * Height), toY = Math.Max(fromY + 1, (int)(bottom * Height));
+        double red = 0, green = 0, blue = 0;
+        int count = 0;
+        for (int y = fromY; y < toY; y++)
+            for (int x = fromX; x < toX; x++)
             {
-                var p = this[x, y];
-                r += p.R;
-                g += p.G;
-                b += p.B;
-                n++;
+                var pixel = this[x, y];
+                red += pixel.R;
+                green += pixel.G;
+                blue += pixel.B;
+                count++;
             }
-        return (r / n, g / n, b / n);
+        return (red / count, green / count, blue / count);
     }
 
+    /// <summary>Reads the PNG file at <paramref name="path"/>.</summary>
     public static Png Read(string path)
     {
         var data = File.ReadAllBytes(path);
@@ -87,40 +89,42 @@ internal sealed class Png
         for (int y = 0; y < height; y++)
         {
             byte filter = raw[y * (stride + 1)];
-            var src = raw.AsSpan((y * (stride + 1)) + 1, stride);
+            var filtered = raw.AsSpan((y * (stride + 1)) + 1, stride);
             var row = rows.AsSpan(y * stride, stride);
-            var up = y > 0 ? rows.AsSpan((y - 1) * stride, stride) : new byte[stride];
+            var rowAbove = y > 0 ? rows.AsSpan((y - 1) * stride, stride) : new byte[stride];
             for (int i = 0; i < stride; i++)
             {
-                int a = i >= channels ? row[i - channels] : 0, b = up[i], c = i >= channels ? up[i - channels] : 0;
+                int left = i >= channels ? row[i - channels] : 0, above = rowAbove[i], aboveLeft = i >= channels ? rowAbove[i - channels] : 0;
                 int predicted = filter switch
                 {
                     0 => 0,
-                    1 => a,
-                    2 => b,
-                    3 => (a + b) / 2,
-                    4 => Paeth(a, b, c),
+                    1 => left,
+                    2 => above,
+                    3 => (left + above) / 2,
+                    4 => Paeth(left, above, aboveLeft),
                     _ => throw new InvalidDataException($"Unknown row filter {filter}."),
                 };
-                row[i] = (byte)(src[i] + predicted);
+                row[i] = (byte)(filtered[i] + predicted);
             }
         }
         if (channels == 4)
             return rows;
         var rgba = new byte[width * height * 4];
-        for (int p = 0; p < width * height; p++)
+        for (int pixel = 0; pixel < width * height; pixel++)
         {
-            rgba[p * 4] = rows[p * 3];
-            rgba[(p * 4) + 1] = rows[(p * 3) + 1];
-            rgba[(p * 4) + 2] = rows[(p * 3) + 2];
-            rgba[(p * 4) + 3] = 255;
+            rgba[pixel * 4] = rows[pixel * 3];
+            rgba[(pixel * 4) + 1] = rows[(pixel * 3) + 1];
+            rgba[(pixel * 4) + 2] = rows[(pixel * 3) + 2];
+            rgba[(pixel * 4) + 3] = 255;
         }
         return rgba;
     }
 
-    private static int Paeth(int a, int b, int c)
+    // The PNG predictor: whichever neighbour lies nearest to left + above - aboveLeft.
+    private static int Paeth(int left, int above, int aboveLeft)
     {
-        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        int estimate = left + above - aboveLeft;
+        int toLeft = Math.Abs(estimate - left), toAbove = Math.Abs(estimate - above), toAboveLeft = Math.Abs(estimate - aboveLeft);
+        return toLeft <= toAbove && toLeft <= toAboveLeft ? left : toAbove <= toAboveLeft ? above : aboveLeft;
     }
 }

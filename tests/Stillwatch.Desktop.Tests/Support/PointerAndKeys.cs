@@ -19,8 +19,8 @@ internal sealed class PointerAndKeys(string display)
     public string Run(IEnumerable<string> arguments, int timeoutSeconds = 20)
     {
         var start = new ProcessStartInfo(Tools.Find("xdotool")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in arguments)
-            start.ArgumentList.Add(a);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
         var output = process.StandardOutput.ReadToEndAsync();

@@ -31,12 +31,12 @@ internal sealed class SoundServer : IDisposable
         string folder = Directory.CreateTempSubdirectory("stillwatch-pulse-").FullName;
         string socket = Path.Combine(folder, "native");
         var start = new ProcessStartInfo(pulseaudio) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in (string[])[
+        foreach (var argument in (string[])[
             "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes", "--log-target=stderr",
             "-L", $"module-native-protocol-unix socket={socket} auth-anonymous=1",
             "-L", $"module-null-sink sink_name={SinkName} rate=44100 channels=2",
         ])
-            start.ArgumentList.Add(a);
+            start.ArgumentList.Add(argument);
         // Its own runtime and home folders: nothing of a desktop session is read or written.
         start.Environment["XDG_RUNTIME_DIR"] = folder;
         start.Environment["HOME"] = folder;
@@ -61,7 +61,7 @@ internal sealed class SoundServer : IDisposable
     }
 
     /// <summary>Starts recording the null sink's monitor: 16-bit mono at 44.1 kHz.</summary>
-    public Recording Record() => new(this);
+    public SoundRecording Record() => new(Address);
 
     public void Dispose()
     {
@@ -85,39 +85,6 @@ internal sealed class SoundServer : IDisposable
         catch (IOException)
         {
             // A socket still closing: the folder is in the temp directory anyway.
-        }
-    }
-
-    /// <summary>A recording of the sink in progress; <see cref="Stop"/> ends it and gives the samples.</summary>
-    public sealed class Recording
-    {
-        private readonly Process _recorder;
-        private readonly MemoryStream _bytes = new();
-        private readonly Task _copy;
-
-        internal Recording(SoundServer server)
-        {
-            var start = new ProcessStartInfo(Tools.Find("parec")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in (string[])["-d", SinkName + ".monitor", "--raw", "--format=s16le", "--rate=44100", "--channels=1", "--latency-msec=20"])
-                start.ArgumentList.Add(a);
-            start.Environment["PULSE_SERVER"] = server.Address;
-            _recorder = Process.Start(start) ?? throw new InvalidOperationException("parec did not start.");
-            _recorder.ErrorDataReceived += (_, _) => { };
-            _recorder.BeginErrorReadLine();
-            _copy = _recorder.StandardOutput.BaseStream.CopyToAsync(_bytes);
-        }
-
-        public short[] Stop()
-        {
-            if (!_recorder.HasExited)
-                _recorder.Kill();
-            _recorder.WaitForExit(5000);
-            _copy.Wait(TimeSpan.FromSeconds(5));
-            _recorder.Dispose();
-            var raw = _bytes.ToArray();
-            var samples = new short[raw.Length / 2];
-            Buffer.BlockCopy(raw, 0, samples, 0, samples.Length * 2);
-            return samples;
         }
     }
 }

@@ -7,6 +7,7 @@ internal sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
+    /// <summary>The path of <paramref name="name"/> in the folder.</summary>
     public string this[string name] => System.IO.Path.Combine(Path, name);
 
     public void Dispose()

@@ -26,10 +26,10 @@ internal sealed class VirtualDisplay : IDisposable
         if (xvfb == null)
             return null;
         var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset"])
-            start.ArgumentList.Add(a);
-        foreach (var a in extraArguments)
-            start.ArgumentList.Add(a);
+        foreach (var argument in (string[])["-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset"])
+            start.ArgumentList.Add(argument);
+        foreach (var argument in extraArguments)
+            start.ArgumentList.Add(argument);
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();

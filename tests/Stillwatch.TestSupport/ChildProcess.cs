@@ -1,36 +1,37 @@
 using System.Diagnostics;
 
-namespace Stillwatch.Bench.StoreKillLoop;
+namespace Stillwatch.TestSupport;
 
-/// <summary>A copy of this program started as a child, its standard output read line by line as it comes.</summary>
+/// <summary>This project's program started as a child process, its standard output read line by line as it comes.</summary>
 public sealed class ChildProcess : IDisposable
 {
     private readonly Process _process;
-    private readonly object _gate = new();
+    private readonly object _linesLock = new();
     private readonly List<string> _lines = [];
 
     private ChildProcess(Process process) => _process = process;
 
+    /// <summary>The child's process id.</summary>
     public int Id => _process.Id;
 
     public bool HasExited => _process.HasExited;
 
-    /// <summary>Starts this program's own assembly through the dotnet host with <paramref name="args"/>.</summary>
-    public static ChildProcess Start(params string[] args)
+    /// <summary>Starts this project's assembly through the dotnet host with <paramref name="arguments"/>.</summary>
+    internal static ChildProcess Start(params string[] arguments)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        var startInfo = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
-        foreach (var a in args)
-            info.ArgumentList.Add(a);
-        var process = new Process { StartInfo = info };
+        startInfo.ArgumentList.Add("exec");
+        startInfo.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
+        foreach (var argument in arguments)
+            startInfo.ArgumentList.Add(argument);
+        var process = new Process { StartInfo = startInfo };
         var child = new ChildProcess(process);
-        process.OutputDataReceived += (_, e) => child.Add(e.Data);
+        process.OutputDataReceived += (_, received) => child.Add(received.Data);
         process.ErrorDataReceived += (_, _) => { };
         process.Start();
         process.BeginOutputReadLine();
@@ -41,7 +42,7 @@ public sealed class ChildProcess : IDisposable
     /// <summary>The lines written so far.</summary>
     public string[] Lines()
     {
-        lock (_gate)
+        lock (_linesLock)
             return [.. _lines];
     }
 
@@ -49,14 +50,14 @@ public sealed class ChildProcess : IDisposable
     public bool WaitForLine(string prefix, TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
-        lock (_gate)
+        lock (_linesLock)
         {
-            while (!_lines.Any(l => l.StartsWith(prefix, StringComparison.Ordinal)))
+            while (!_lines.Any(line => line.StartsWith(prefix, StringComparison.Ordinal)))
             {
                 var left = deadline - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero || _process.HasExited)
                     return false;
-                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(Math.Min(left.TotalMilliseconds, 100)));
+                Monitor.Wait(_linesLock, TimeSpan.FromMilliseconds(Math.Min(left.TotalMilliseconds, 100)));
             }
             return true;
         }
@@ -80,10 +81,10 @@ public sealed class ChildProcess : IDisposable
     {
         if (line is null)
             return;
-        lock (_gate)
+        lock (_linesLock)
         {
             _lines.Add(line);
-            Monitor.PulseAll(_gate);
+            Monitor.PulseAll(_linesLock);
         }
     }
 

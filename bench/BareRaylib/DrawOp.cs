@@ -1,0 +1,21 @@
+namespace Stillwatch.Bench.BareRaylib;
+
+/// <summary>What one line of a <see cref="DrawList"/> draws, named as the list writes it.</summary>
+internal enum DrawOp
+{
+    Sky,
+    Camera,
+    Mesh,
+    Shadow,
+    Rect,
+    Rounded,
+    Circle,
+    Sector,
+    Ellipse,
+    Ring,
+    Triangle,
+    Fan,
+    Scissor,
+    EndScissor,
+    Text,
+}

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Stillwatch.Desktop.Tests.Support;
+
+/// <summary>
+/// A game process that has not ended yet. Its log lines (every one also goes to standard error) are
+/// read as they come, so that a test can wait for the game to say it has reached a moment.
+/// </summary>
+internal sealed class RunningGame : IDisposable
+{
+    /// <summary>How long a test waits for a log line by default: far longer than any moment takes on a slow renderer.</summary>
+    public static readonly TimeSpan LogPatience = TimeSpan.FromSeconds(60);
+
+    private readonly Process _process;
+    private readonly string _dataDirectory;
+    private readonly object _errorLinesLock = new();
+    private readonly List<string> _errorLines = [];
+    private readonly Task<string> _standardOutput;
+
+    internal RunningGame(ProcessStartInfo startInfo, string dataDirectory)
+    {
+        _dataDirectory = dataDirectory;
+        _process = new Process { StartInfo = startInfo };
+        _process.ErrorDataReceived += (_, received) => AddErrorLine(received.Data);
+        if (!_process.Start())
+            throw new InvalidOperationException("The game did not start.");
+        _process.BeginErrorReadLine();
+        _standardOutput = _process.StandardOutput.ReadToEndAsync();
+    }
+
+    /// <summary>
+    /// Waits until the game logs a message that begins with <paramref name="message"/> (a log line is
+    /// the time, the level and the message). Throws, with what the game wrote, when it ends or the time
+    /// runs out first.
+    /// </summary>
+    public void WaitForLog(string message, TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? LogPatience);
+        lock (_errorLinesLock)
+        {
+            while (!_errorLines.Any(line => line.Contains(": " + message, StringComparison.Ordinal)))
+            {
+                if (_process.HasExited)
+                    throw new InvalidOperationException($"The game ended (exit code {_process.ExitCode}) before it logged '{message}'. It wrote: {string.Join('\n', _errorLines)}");
+                if (DateTime.UtcNow >= deadline)
+                    throw new TimeoutException($"The game did not log '{message}' within {(timeout ?? LogPatience).TotalSeconds} s. It wrote: {string.Join('\n', _errorLines)}");
+                // Woken by each new line; the short bound is for noticing that the process has ended.
+                Monitor.Wait(_errorLinesLock, TimeSpan.FromMilliseconds(100));
+            }
+        }
+    }
+
+    /// <summary>Asks the game to stop as a terminal's kill does (SIGTERM).</summary>
+    public void Terminate()
+    {
+        if (_process.HasExited)
+            return;
+        var kill = new ProcessStartInfo("kill") { UseShellExecute = false };
+        kill.ArgumentList.Add("-TERM");
+        kill.ArgumentList.Add(_process.Id.ToString(CultureInfo.InvariantCulture));
+        using var sender = Process.Start(kill);
+        sender?.WaitForExit(5000);
+    }
+
+    public GameRun WaitForExit(int timeoutSeconds = 90)
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            _process.Kill();
+            _process.WaitForExit();
+            throw new TimeoutException($"The game did not end within {timeoutSeconds} s. It wrote: {StandardError()}");
+        }
+        // Without a time limit this also waits until standard error has been read to its end.
+        _process.WaitForExit();
+        return new GameRun(_process.ExitCode, StandardError(), _standardOutput.Result, _dataDirectory);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+    }
+
+    private string StandardError()
+    {
+        lock (_errorLinesLock)
+            return string.Join('\n', _errorLines);
+    }
+
+    private void AddErrorLine(string? line)
+    {
+        if (line == null)
+            return;
+        lock (_errorLinesLock)
+        {
+            _errorLines.Add(line);
+            Monitor.PulseAll(_errorLinesLock);
+        }
+    }
+}
