@@ -116,7 +116,6 @@ public sealed class World
         for (int i = 0; i < count; i++)
         {
             var c = withFrameHook[i];
-            CacheHint.FetchAhead(withFrameHook, i, count);
             if (c.Started && c.EnabledNotified)
                 Guard(c, static c => c.OnFrame());
         }
@@ -243,11 +242,6 @@ public sealed class World
         for (int i = 0; i < count; i++)
         {
             var animator = animators[i];
-            // The animator a few places ahead, and the object and hooks of the one half as far, whose
-            // animator is fetched by now.
-            CacheHint.FetchAhead(animators, i, count);
-            if (i + (CacheHint.Ahead / 2) < count)
-                animators[i + (CacheHint.Ahead / 2)].FetchMotion();
             if (!animator.EnabledNotified)
                 continue;
             animator.Advance(dt);

@@ -150,16 +150,6 @@ public sealed class Animator : Component
         return copy;
     }
 
-    /// <summary>Hints the processor to fetch what the animator phase reads after the animator: its object and its motion hooks.</summary>
-    internal void FetchMotion()
-    {
-        CacheHint.FetchPlace(SceneObjectOrNull);
-        if (_motionCount > 0)
-            CacheHint.Fetch(_motion[0]);
-        if (_motionCount > 1)
-            CacheHint.Fetch(_motion[1]);
-    }
-
     /// <summary>The other components of its object whose type has a motion hook, in the order they were attached.</summary>
     internal ReadOnlySpan<Component?> MotionHooks()
     {

@@ -113,11 +113,6 @@ public sealed class PhysicsWorld
         for (int i = 0; i < colliders; i++)
         {
             var c = _colliders[i];
-            // The box twice as far ahead, and the object of the box whose own fetch is done by now.
-            if (i + (2 * CacheHint.Ahead) < colliders)
-                CacheHint.Fetch(_colliders[i + (2 * CacheHint.Ahead)]);
-            if (i + CacheHint.Ahead < colliders)
-                CacheHint.FetchPlace(_colliders[i + CacheHint.Ahead].SceneObjectOrNull);
             if (!c.IsAlive)
                 continue;
             var (min, max) = c.WorldBounds;

@@ -8,13 +8,17 @@ namespace Stillwatch.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    // Made when the first component or child comes, sized for one: most objects of a figure are joints without
-    // components or shapes without children, and a crowd of figures is the more compact for it.
-    private List<Component>? _components;
-    private List<SceneObject>? _children;
     private static readonly List<Component> NoComponents = [];
     private static readonly List<SceneObject> NoChildren = [];
+
+    private readonly World _world;
+    private SceneObject? _parent;
+    private string _tag = "Untagged";
     private bool _activeSelf = true;
+    // Made when the first component or child comes, sized for one: most objects of a figure are joints without
+    // components or shapes without children, and a crowd of figures is the smaller for it.
+    private List<Component>? _components;
+    private List<SceneObject>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     // Euler angles exactly as last written, so that a yaw written is the yaw read back.
@@ -34,13 +38,6 @@ public sealed class SceneObject
     public Scene Scene { get; internal set; }
 
     public string Name { get; set; }
-
-    private string _tag = "Untagged";
-
-    // Declared after the object's other references, the runtime lays these two out next to the
-    // flags and the transform: what a frame reads of an object lies in as few cache lines as it can.
-    private readonly World _world;
-    private SceneObject? _parent;
 
     public string Tag
     {
