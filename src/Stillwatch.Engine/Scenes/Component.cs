@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Stillwatch.Engine;
@@ -22,9 +23,8 @@ namespace Stillwatch.Engine;
 /// </remarks>
 // A copied tree points its components' fields into the copy, which reads those fields by reflection;
 // the world reads which hooks a type overrides the same way.
-[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
-    System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicFields
-    | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)]
+[DynamicallyAccessedMembers(
+    DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -155,7 +155,9 @@ public abstract class Component
 /// <summary>Presence tests that treat a destroyed component or object as absent.</summary>
 public static class PresenceExtensions
 {
-    public static bool IsPresent(this Component? component) => component is not null && component.IsAlive;
+    /// <summary>Attached and not destroyed; when true the component is not null.</summary>
+    public static bool IsPresent([NotNullWhen(true)] this Component? component) => component is not null && component.IsAlive;
 
-    public static bool IsPresent(this SceneObject? sceneObject) => sceneObject is not null && sceneObject.IsAlive;
+    /// <summary>Not destroyed; when true the object is not null.</summary>
+    public static bool IsPresent([NotNullWhen(true)] this SceneObject? sceneObject) => sceneObject is not null && sceneObject.IsAlive;
 }
