@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Stillwatch.Engine.Hosting;
 
-/// <summary>A sound a source was asked to play, as the headless host heard it.</summary>
-public readonly record struct SoundRequest(string Clip, float Pitch, float Volume, bool Loop, float GameTime, long Frame);
-
 /// <summary>
 /// The real runtime with no window, renderer or devices: its clock moves by the frame time each
 /// step is given. Tests, benchmarks and simulations build a scene in it, step frames, drive the

@@ -3,16 +3,6 @@ using System.Reflection;
 
 namespace Stillwatch.Engine;
 
-/// <summary>The per-frame hooks a component type overrides.</summary>
-[Flags]
-internal enum Hooks
-{
-    None = 0,
-    Frame = 1,
-    PhysicsStep = 2,
-    AnimatorMotion = 4,
-}
-
 /// <summary>
 /// Which per-frame hooks each component type overrides, looked up once per type. The world's loops
 /// skip a component whose hook is the empty default before asking whether it is active, which walks

@@ -1,26 +1,5 @@
 namespace Stillwatch.Engine;
 
-/// <summary>A background load of a scene, polled once a frame by whoever started it.</summary>
-public sealed class SceneLoad
-{
-    internal SceneLoad(SceneCatalog.Entry entry) => Entry = entry;
-
-    internal SceneCatalog.Entry Entry { get; }
-
-    internal Scene? Built { get; set; }
-
-    public string SceneName => Entry.Name;
-
-    /// <summary>When false the loaded scene is held back: progress stops at 0.9 and the load is not done.</summary>
-    public bool AllowSceneActivation { get; set; } = true;
-
-    /// <summary>0 to 1; 0.9 once loaded while held back; 1 once the scene has taken over.</summary>
-    public float Progress => IsDone ? 1f : Built != null ? 0.9f : 0f;
-
-    /// <summary>True once the new scene has taken over.</summary>
-    public bool IsDone { get; internal set; }
-}
-
 /// <summary>
 /// The active scene, the scene of objects that survive scene loads, and the switch from one scene
 /// to the next. A load asked for during a frame takes effect in the scene-switch phase of the next.

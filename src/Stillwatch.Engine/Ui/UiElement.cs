@@ -57,9 +57,3 @@ public sealed class UiElement : Component
         return new UiRect(0f, 0f, size.X, size.Y);
     }
 }
-
-/// <summary>The root of a tree of widgets; canvases draw in the order of their sort order.</summary>
-public sealed class Canvas : Component
-{
-    public int SortOrder { get; set; }
-}

@@ -1,0 +1,6 @@
+namespace Stillwatch.Engine.Hosting;
+
+public sealed class FakeNetwork : INetwork
+{
+    public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+}

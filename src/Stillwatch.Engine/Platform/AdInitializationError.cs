@@ -1,0 +1,9 @@
+namespace Stillwatch.Engine;
+
+public enum AdInitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+    AdBlockerDetected,
+}

@@ -1,0 +1,11 @@
+namespace Stillwatch.Engine;
+
+public enum AdLoadError
+{
+    Unknown,
+    Initialization,
+    Internal,
+    InvalidArgument,
+    NoFill,
+    Timeout,
+}

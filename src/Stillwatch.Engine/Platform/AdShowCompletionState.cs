@@ -1,0 +1,8 @@
+namespace Stillwatch.Engine;
+
+public enum AdShowCompletionState
+{
+    Skipped,
+    Completed,
+    Unknown,
+}

@@ -1,0 +1,13 @@
+namespace Stillwatch.Engine;
+
+public enum AdShowError
+{
+    Unknown,
+    NotInitialized,
+    NotReady,
+    VideoPlayerError,
+    InvalidArgument,
+    NoConnection,
+    AlreadyShowing,
+    InternalError,
+}

@@ -1,0 +1,10 @@
+namespace Stillwatch.Engine;
+
+public enum BatteryStatus
+{
+    Unknown,
+    Charging,
+    Discharging,
+    NotCharging,
+    Full,
+}

@@ -1,0 +1,8 @@
+namespace Stillwatch.Engine;
+
+public interface IAdInitializationListener
+{
+    void OnInitializationComplete();
+
+    void OnInitializationFailed(AdInitializationError error, string message);
+}

@@ -1,0 +1,8 @@
+namespace Stillwatch.Engine;
+
+public interface IAdLoadListener
+{
+    void OnAdLoaded(string adUnitId);
+
+    void OnAdFailedToLoad(string adUnitId, AdLoadError error, string message);
+}

@@ -1,0 +1,12 @@
+namespace Stillwatch.Engine;
+
+public interface IAdShowListener
+{
+    void OnAdShowStart(string adUnitId);
+
+    void OnAdShowClick(string adUnitId);
+
+    void OnAdShowComplete(string adUnitId, AdShowCompletionState state);
+
+    void OnAdShowFailure(string adUnitId, AdShowError error, string message);
+}

@@ -1,0 +1,7 @@
+namespace Stillwatch.Engine;
+
+public interface IBrowser
+{
+    /// <summary>Opens a web address in the system browser.</summary>
+    void OpenUrl(string url);
+}

@@ -1,0 +1,6 @@
+namespace Stillwatch.Engine;
+
+public interface INetwork
+{
+    NetworkReachability Reachability { get; }
+}

@@ -1,0 +1,8 @@
+namespace Stillwatch.Engine;
+
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
+    IPhone,
+}

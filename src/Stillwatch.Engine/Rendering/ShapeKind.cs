@@ -1,0 +1,11 @@
+namespace Stillwatch.Engine;
+
+public enum ShapeKind
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Cone,
+    Plane,
+}

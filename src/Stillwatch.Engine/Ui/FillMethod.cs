@@ -1,0 +1,8 @@
+namespace Stillwatch.Engine;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial,
+}

@@ -1,0 +1,10 @@
+namespace Stillwatch.Engine;
+
+public enum PictureShapeKind
+{
+    Rect,
+    RoundedRect,
+    Circle,
+    Ring,
+    Triangle,
+}

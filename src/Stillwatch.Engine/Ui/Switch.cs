@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Stillwatch.Engine;
+
+/// <summary>An on/off switch. Its listeners hear every change, also one made from code.</summary>
+public sealed class Switch : Control
+{
+    private bool _isOn;
+
+    public UiEvent<bool> OnValueChanged { get; private set; } = new();
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set
+        {
+            if (_isOn == value)
+                return;
+            _isOn = value;
+            OnValueChanged.Invoke(value);
+        }
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => _isOn = value;
+
+    protected internal override void OnPointerClick(Vector2 point) => IsOn = !IsOn;
+
+    protected internal override Component CloneComponent()
+    {
+        var copy = (Switch)base.CloneComponent();
+        copy.OnValueChanged = OnValueChanged.CopyBound();
+        return copy;
+    }
+}
