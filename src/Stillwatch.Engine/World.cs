@@ -1,3 +1,11 @@
+using Stillwatch.Engine.Audio;
+using Stillwatch.Engine.Physics;
+using Stillwatch.Engine.Platform;
+using Stillwatch.Engine.Scenes;
+using Stillwatch.Engine.Storage;
+using Stillwatch.Engine.Time;
+using Stillwatch.Engine.Ui;
+
 namespace Stillwatch.Engine;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Animation;
 
 /// <summary>
 /// Animation states that many animators play alike (every runner figure has the same ones), kept once

@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Animation;
 
 /// <summary>
 /// A state machine of named animation states. It keeps the current state and its normalised time;

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Audio;
 
 /// <summary>A sound as mono 32-bit float samples in [-1, 1].</summary>
 public sealed class AudioClip

@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Audio;
 
 /// <summary>
 /// A voice of its own: a clip, a volume, a pitch and a loop flag. The world keeps its play position

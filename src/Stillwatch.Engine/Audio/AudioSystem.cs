@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Audio;
 
 /// <summary>Sound as the game sees it: the global pause switch and the sources that play.</summary>
 public sealed class AudioSystem

@@ -1,3 +1,5 @@
+using Stillwatch.Engine.Platform;
+
 namespace Stillwatch.Engine.Hosting;
 
 /// <summary>

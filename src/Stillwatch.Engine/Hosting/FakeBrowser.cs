@@ -1,3 +1,5 @@
+using Stillwatch.Engine.Platform;
+
 namespace Stillwatch.Engine.Hosting;
 
 /// <summary>A browser that records the addresses it was asked to open.</summary>

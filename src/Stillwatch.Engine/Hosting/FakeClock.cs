@@ -1,3 +1,5 @@
+using Stillwatch.Engine.Platform;
+
 namespace Stillwatch.Engine.Hosting;
 
 /// <summary>A clock that stands still until a test moves it.</summary>

@@ -1,3 +1,5 @@
+using Stillwatch.Engine.Platform;
+
 namespace Stillwatch.Engine.Hosting;
 
 /// <summary>An application that only remembers what it was asked.</summary>

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Stillwatch.Engine.Platform;
+using Stillwatch.Engine.Scenes;
+using Stillwatch.Engine.Storage;
+using Stillwatch.Engine.Ui;
 
 namespace Stillwatch.Engine.Hosting;
 

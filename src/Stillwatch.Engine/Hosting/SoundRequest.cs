@@ -1,3 +1,5 @@
+using Stillwatch.Engine.Time;
+
 namespace Stillwatch.Engine.Hosting;
 
 /// <summary>A sound a source was asked to play, as the headless host heard it.</summary>

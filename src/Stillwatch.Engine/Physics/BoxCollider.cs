@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Physics;
 
 /// <summary>
 /// An axis-aligned box on its scene object (the object's rotation is not applied to the box). A

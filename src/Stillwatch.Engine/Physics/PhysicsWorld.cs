@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Physics;
 
 /// <summary>
 /// The physics step: bodies move, solid colliders push dynamic bodies out, and each pair of

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Physics;
 
 /// <summary>A collider as one physics step sees it: its world bounds and what the pair test asks of it.</summary>
 internal struct StepBox

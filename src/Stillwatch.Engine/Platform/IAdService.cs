@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Platform;
 
 /// <summary>
 /// The advertising service. Every callback arrives on the main thread, during a later frame than

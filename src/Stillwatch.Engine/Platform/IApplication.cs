@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Platform;
 
 /// <summary>The application as a whole: quitting, frame rate, quality, full screen, screen sleep.</summary>
 public interface IApplication

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Platform;
 
 public interface IDeviceClock
 {

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Platform;
 
 /// <summary>The devices and services of the machine the world runs on.</summary>
 public sealed class PlatformServices

@@ -1,3 +1,6 @@
+using Stillwatch.Engine.Scenes;
+
+// Stays in the root namespace for now: the desktop renderer names it Stillwatch.Engine.Camera.
 namespace Stillwatch.Engine;
 
 /// <summary>The camera the scene is drawn through.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Rendering;
 
 /// <summary>The sun: the direction its light travels and its colour, with the ambient light of the scene.</summary>
 public sealed class DirectionalLight : Component

@@ -1,3 +1,5 @@
+// Stays in the root namespace for now: the desktop project sees every engine namespace, and there
+// a Material beside the graphics library's own would be ambiguous.
 namespace Stillwatch.Engine;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Rendering;
 
 /// <summary>
 /// A primitive drawn at its scene object's place: a box of its size, a sphere of its diameter, a

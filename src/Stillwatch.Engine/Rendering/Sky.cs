@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Rendering;
 
 /// <summary>A gradient sky behind the scene, from its material's "_Bottom" colour up to its "_Top" colour.</summary>
 public sealed class Sky : Component

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>The per-frame hooks a component type overrides.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>Runs the creation, enable, disable and destruction hooks as objects come and go.</summary>
 internal sealed class Lifecycle

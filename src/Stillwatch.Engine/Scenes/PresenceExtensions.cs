@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>Presence tests that treat a destroyed component or object as absent.</summary>
 public static class PresenceExtensions

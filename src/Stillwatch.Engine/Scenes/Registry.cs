@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Animation;
+
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>
 /// Every live component and scene object of the world, indexed by component type and by tag so that

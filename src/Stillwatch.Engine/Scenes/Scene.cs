@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>A loaded scene: its root objects, its name and its index in the scene catalogue.</summary>
 public sealed class Scene

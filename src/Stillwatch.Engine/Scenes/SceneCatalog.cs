@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>The scenes a build holds, by name and by build index, each made by a builder.</summary>
 public sealed class SceneCatalog

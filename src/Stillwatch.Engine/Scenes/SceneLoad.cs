@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>A background load of a scene, polled once a frame by whoever started it.</summary>
 public sealed class SceneLoad

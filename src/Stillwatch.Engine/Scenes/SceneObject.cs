@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>
 /// An object of a scene: a name, a tag, an active flag, a place in the hierarchy, a position and a

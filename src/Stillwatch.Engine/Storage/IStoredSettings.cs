@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store of the player's progress and settings: 32-bit integers, 32-bit

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Storage;
 
 /// <summary>
 /// Stored settings held in memory. It is the store of the headless host and the base of the file

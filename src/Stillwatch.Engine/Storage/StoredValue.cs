@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Storage;
 
 /// <summary>One stored value and the kind it was stored as.</summary>
 public readonly record struct StoredValue(StoredKind Kind, int Int, float Float, string? String)

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Time;
 
 /// <summary>
 /// The clock of the world. Components read it; only the world advances it, by the frame time its

@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Time;
 
 /// <summary>A running timed sequence; the handle its owner keeps to stop it.</summary>
 public sealed class Sequence

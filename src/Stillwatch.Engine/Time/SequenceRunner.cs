@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Time;
 
 /// <summary>
 /// Runs the world's timed sequences. A sequence takes its first step when started, then one step

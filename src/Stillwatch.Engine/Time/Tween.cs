@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Time;
 
 /// <summary>A float animated from a start to an end value over scaled seconds, attached to an owner object.</summary>
 public sealed class Tween

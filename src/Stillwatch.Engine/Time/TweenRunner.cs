@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Time;
 
 /// <summary>Runs the world's tweens in their phase of the frame (see <see cref="World.Step"/>).</summary>
 public sealed class TweenRunner

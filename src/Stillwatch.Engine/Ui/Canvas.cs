@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>The root of a tree of widgets; canvases draw in the order of their sort order.</summary>
 public sealed class Canvas : Component

@@ -1,3 +1,7 @@
+using Stillwatch.Engine.Scenes;
+using Stillwatch.Engine.Ui;
+
+// Stays in the root namespace for now: the desktop renderer names it Stillwatch.Engine.Image.
 namespace Stillwatch.Engine;
 
 /// <summary>A filled rectangle or picture, drawn up to its fill amount.</summary>

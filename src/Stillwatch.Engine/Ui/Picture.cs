@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>A picture made of flat shapes: icons, badges and signs that the game draws itself.</summary>
 public sealed class Picture

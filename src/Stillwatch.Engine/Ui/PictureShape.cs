@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>
 /// One shape of a picture, placed in the picture's unit square (0, 0 top left; 1, 1 bottom right).

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Ui;
 
 public enum PictureShapeKind
 {

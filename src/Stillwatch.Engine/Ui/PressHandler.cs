@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>Press and release handlers on a control (a held button that steps, for one).</summary>
 public sealed class PressHandler : Control

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>An on/off switch. Its listeners hear every change, also one made from code.</summary>
 public sealed class Switch : Control

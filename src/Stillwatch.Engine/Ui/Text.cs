@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>A line (or lines) of text inside its element's rectangle.</summary>
 public sealed class Text : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>A rectangle on the canvas, in canvas units with y growing downwards.</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

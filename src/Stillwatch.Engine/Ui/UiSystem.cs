@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>
 /// The widgets of the world on the reference canvas: its size and the routing of the pointer to
