@@ -7,14 +7,14 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Black = new(0f, 0f, 0f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    public static Color FromBytes(byte red, byte green, byte blue, byte alpha = 255) => new(red / 255f, green / 255f, blue / 255f, alpha / 255f);
 
-    public Color WithAlpha(float a) => this with { A = a };
+    public Color WithAlpha(float alpha) => this with { A = alpha };
 
-    public static Color Lerp(Color a, Color b, float t)
+    public static Color Lerp(Color from, Color to, float fraction)
     {
-        t = MathUtil.Clamp01(t);
-        return new Color(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
+        fraction = MathUtil.Clamp01(fraction);
+        return new Color(from.R + ((to.R - from.R) * fraction), from.G + ((to.G - from.G) * fraction), from.B + ((to.B - from.B) * fraction), from.A + ((to.A - from.A) * fraction));
     }
 
     public Color Scaled(float factor) => new(MathUtil.Clamp01(R * factor), MathUtil.Clamp01(G * factor), MathUtil.Clamp01(B * factor), A);

@@ -24,7 +24,7 @@ public sealed class AudioSystem
     {
         if (Paused)
             return;
-        foreach (var s in _sources)
-            s.Advance(realSeconds);
+        foreach (var source in _sources)
+            source.Advance(realSeconds);
     }
 }

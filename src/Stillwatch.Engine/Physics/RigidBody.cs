@@ -62,7 +62,7 @@ public sealed class RigidBody : Component
         return copy;
     }
 
-    internal void Integrate(float dt)
+    internal void Integrate(float deltaTime)
     {
         if (_moveTarget is { } target)
         {
@@ -70,6 +70,6 @@ public sealed class RigidBody : Component
             _moveTarget = null;
         }
         else if (!_isKinematic && Velocity != Vector3.Zero)
-            SceneObject.Position += Velocity * dt;
+            SceneObject.Position += Velocity * deltaTime;
     }
 }

@@ -1,5 +1,6 @@
 namespace Stillwatch.Engine.Platform;
 
+/// <summary>Why an ad could not be loaded.</summary>
 public enum AdLoadError
 {
     Unknown,

@@ -1,5 +1,6 @@
 namespace Stillwatch.Engine.Platform;
 
+/// <summary>Why an ad could not be shown.</summary>
 public enum AdShowError
 {
     Unknown,

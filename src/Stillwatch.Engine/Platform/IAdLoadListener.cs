@@ -1,5 +1,6 @@
 namespace Stillwatch.Engine.Platform;
 
+/// <summary>Hears how the load of an ad ended.</summary>
 public interface IAdLoadListener
 {
     void OnAdLoaded(string adUnitId);

@@ -1,5 +1,6 @@
 namespace Stillwatch.Engine.Platform;
 
+/// <summary>Hears what becomes of an ad while it is shown.</summary>
 public interface IAdShowListener
 {
     void OnAdShowStart(string adUnitId);

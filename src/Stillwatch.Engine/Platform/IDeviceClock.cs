@@ -1,5 +1,6 @@
 namespace Stillwatch.Engine.Platform;
 
+/// <summary>The device's calendar clock: the one source of the date and the time of day.</summary>
 public interface IDeviceClock
 {
     DateTime LocalNow { get; }

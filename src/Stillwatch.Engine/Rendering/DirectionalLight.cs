@@ -10,5 +10,6 @@ public sealed class DirectionalLight : Component
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Light that reaches every surface, whichever way it faces.</summary>
     public Color Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
 }

@@ -1,6 +1,7 @@
 // Stays in the root namespace for now: the desktop renderer names it Stillwatch.Engine.ShapeKind.
 namespace Stillwatch.Engine;
 
+/// <summary>The primitive a shape draws.</summary>
 public enum ShapeKind
 {
     Box,

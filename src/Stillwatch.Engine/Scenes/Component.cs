@@ -90,6 +90,7 @@ public abstract class Component
 
     public GameRandom Random => World.Random;
 
+    /// <summary>Its scene object's position in world space.</summary>
     public Vector3 Position
     {
         get => SceneObject.Position;

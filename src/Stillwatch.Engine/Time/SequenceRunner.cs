@@ -40,40 +40,40 @@ public sealed class SequenceRunner
         int count = _running.Count;
         for (int i = 0; i < count; i++)
         {
-            var s = _running[i];
-            if (!s.IsRunning)
+            var sequence = _running[i];
+            if (!sequence.IsRunning)
                 continue;
-            if (s.OwnerLeft)
+            if (sequence.OwnerLeft)
             {
-                s.Stop();
+                sequence.Stop();
                 continue;
             }
-            if (s.LastStepFrame >= frame || !time.HasReached(s.ResumeAt))
+            if (sequence.LastStepFrame >= frame || !time.HasReached(sequence.ResumeAt))
                 continue;
-            Advance(s);
+            Advance(sequence);
         }
         _running.RemoveAll(static s => !s.IsRunning);
     }
 
-    private void Advance(Sequence s)
+    private void Advance(Sequence sequence)
     {
-        s.LastStepFrame = _world.Time.FrameCount;
-        bool more;
+        sequence.LastStepFrame = _world.Time.FrameCount;
+        bool hasMoreSteps;
         try
         {
-            more = s.Steps.MoveNext();
+            hasMoreSteps = sequence.Steps.MoveNext();
         }
-        catch (Exception e) when (!_world.RethrowHookExceptions)
+        catch (Exception exception) when (!_world.RethrowHookExceptions)
         {
-            _world.Log.Error($"{s.Owner.GetType().Name} on '{s.Owner.SceneObjectOrNull?.Name}': {e}");
-            more = false;
+            _world.Log.Error($"{sequence.Owner.GetType().Name} on '{sequence.Owner.SceneObjectOrNull?.Name}': {exception}");
+            hasMoreSteps = false;
         }
-        if (!more)
+        if (!hasMoreSteps)
         {
-            s.Stop();
+            sequence.Stop();
             return;
         }
-        var wait = s.Steps.Current;
-        s.ResumeAt = wait.IsNextFrame ? 0 : _world.Time.TimeAsDouble + wait.SecondsToWait;
+        var wait = sequence.Steps.Current;
+        sequence.ResumeAt = wait.IsNextFrame ? 0 : _world.Time.TimeAsDouble + wait.SecondsToWait;
     }
 }

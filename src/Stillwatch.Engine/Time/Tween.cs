@@ -38,10 +38,11 @@ public sealed class Tween
 
     internal void Finish() => IsRunning = false;
 
-    public static float Evaluate(Ease ease, float t) => ease switch
+    /// <summary>The eased fraction of the way at a progress in [0, 1].</summary>
+    public static float Evaluate(Ease ease, float progress) => ease switch
     {
-        Ease.InOutQuad => t < 0.5f ? 2f * t * t : 1f - ((-2f * t + 2f) * (-2f * t + 2f) / 2f),
-        Ease.OutQuad => 1f - ((1f - t) * (1f - t)),
-        _ => t,
+        Ease.InOutQuad => progress < 0.5f ? 2f * progress * progress : 1f - ((-2f * progress + 2f) * (-2f * progress + 2f) / 2f),
+        Ease.OutQuad => 1f - ((1f - progress) * (1f - progress)),
+        _ => progress,
     };
 }

@@ -25,33 +25,33 @@ public sealed class TweenRunner
     /// <summary>Cancels every tween attached to an object.</summary>
     public void CancelAll(SceneObject owner)
     {
-        foreach (var t in _running)
-            if (t.Owner == owner)
-                t.Cancel();
+        foreach (var tween in _running)
+            if (tween.Owner == owner)
+                tween.Cancel();
     }
 
     internal void Update()
     {
-        float dt = _world.Time.DeltaTime;
+        float deltaTime = _world.Time.DeltaTime;
         int count = _running.Count;
         for (int i = 0; i < count; i++)
         {
-            var t = _running[i];
-            if (!t.IsRunning)
+            var tween = _running[i];
+            if (!tween.IsRunning)
                 continue;
-            if (!t.Owner.IsAlive)
+            if (!tween.Owner.IsAlive)
             {
-                t.Cancel();
+                tween.Cancel();
                 continue;
             }
-            t.Elapsed += dt;
-            float k = t.Duration <= 0f ? 1f : Math.Clamp(t.Elapsed / t.Duration, 0f, 1f);
-            float value = k >= 1f ? t.To : t.From + ((t.To - t.From) * Tween.Evaluate(t.Ease, k));
-            t.OnUpdate(value);
-            if (k >= 1f && t.IsRunning)
+            tween.Elapsed += deltaTime;
+            float progress = tween.Duration <= 0f ? 1f : Math.Clamp(tween.Elapsed / tween.Duration, 0f, 1f);
+            float value = progress >= 1f ? tween.To : tween.From + ((tween.To - tween.From) * Tween.Evaluate(tween.Ease, progress));
+            tween.OnUpdate(value);
+            if (progress >= 1f && tween.IsRunning)
             {
-                t.Finish();
-                t.OnComplete?.Invoke();
+                tween.Finish();
+                tween.OnComplete?.Invoke();
             }
         }
         _running.RemoveAll(static t => !t.IsRunning);

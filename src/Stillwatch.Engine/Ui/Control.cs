@@ -6,6 +6,7 @@ namespace Stillwatch.Engine.Ui;
 /// <summary>A widget that takes the pointer: pressed, released, clicked.</summary>
 public abstract class Control : Component
 {
+    /// <summary>Whether the control answers the pointer; one that does not still keeps the press from what lies under it.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>The pointer went down on this control and has not come up yet.</summary>

@@ -22,6 +22,7 @@ public sealed class Switch : Control
         }
     }
 
+    /// <summary>Sets the switch without calling its listeners.</summary>
     public void SetIsOnWithoutNotify(bool value) => _isOn = value;
 
     protected internal override void OnPointerClick(Vector2 point) => IsOn = !IsOn;

@@ -46,12 +46,12 @@ public sealed class UiElement : Component
 
     private UiRect ParentRect()
     {
-        for (var p = SceneObject.Parent; p != null; p = p.Parent)
+        for (var ancestor = SceneObject.Parent; ancestor != null; ancestor = ancestor.Parent)
         {
-            var element = p.GetComponent<UiElement>();
+            var element = ancestor.GetComponent<UiElement>();
             if (element != null)
                 return element.Rect;
-            if (p.GetComponent<Canvas>() != null)
+            if (ancestor.GetComponent<Canvas>() != null)
                 break;
         }
         var size = World.Ui.CanvasSize;

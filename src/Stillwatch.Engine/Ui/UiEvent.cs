@@ -8,28 +8,28 @@ namespace Stillwatch.Engine.Ui;
 public sealed class UiEvent<T>
 {
     // Delegates never change once made, so a call walks the listeners as they were when it began.
-    private Action<T>? _bound;
-    private Action<T>? _runtime;
+    private Action<T>? _boundListeners;
+    private Action<T>? _runtimeListeners;
 
     /// <summary>Binds a listener as part of the scene data.</summary>
-    public void Bind(Action<T> listener) => _bound += listener ?? throw new ArgumentNullException(nameof(listener));
+    public void Bind(Action<T> listener) => _boundListeners += listener ?? throw new ArgumentNullException(nameof(listener));
 
-    public void AddListener(Action<T> listener) => _runtime += listener ?? throw new ArgumentNullException(nameof(listener));
+    public void AddListener(Action<T> listener) => _runtimeListeners += listener ?? throw new ArgumentNullException(nameof(listener));
 
-    public void RemoveListener(Action<T> listener) => _runtime -= listener;
+    public void RemoveListener(Action<T> listener) => _runtimeListeners -= listener;
 
     /// <summary>Removes every listener added at run time; the scene's own stay.</summary>
-    public void RemoveAllListeners() => _runtime = null;
+    public void RemoveAllListeners() => _runtimeListeners = null;
 
-    public int ListenerCount => (_bound?.GetInvocationList().Length ?? 0) + (_runtime?.GetInvocationList().Length ?? 0);
+    public int ListenerCount => (_boundListeners?.GetInvocationList().Length ?? 0) + (_runtimeListeners?.GetInvocationList().Length ?? 0);
 
     /// <summary>The event of a copied widget: the scene's listeners come along, the run-time ones do not.</summary>
-    internal UiEvent<T> CopyBound() => new() { _bound = _bound };
+    internal UiEvent<T> CopyBound() => new() { _boundListeners = _boundListeners };
 
     public void Invoke(T value)
     {
-        var bound = _bound;
-        var runtime = _runtime;
+        var bound = _boundListeners;
+        var runtime = _runtimeListeners;
         bound?.Invoke(value);
         runtime?.Invoke(value);
     }
