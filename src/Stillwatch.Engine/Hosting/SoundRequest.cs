@@ -1,5 +1,3 @@
-using Stillwatch.Engine.Time;
-
 namespace Stillwatch.Engine.Hosting;
 
 /// <summary>A sound a source was asked to play, as the headless host heard it.</summary>
