@@ -31,12 +31,12 @@ public sealed class GameRandom
     /// <summary>A uniform float from [min, max], both ends included (max may lie below min).</summary>
     public float Range(float min, float max) => Between(min, max, Value);
 
-    /// <summary>The point a fraction t in [0, 1] of the way from a to b: exactly a at 0, exactly b at 1, never outside.</summary>
-    internal static float Between(float a, float b, float t)
+    /// <summary>The point a fraction in [0, 1] of the way from one end to the other: exactly <paramref name="from"/> at 0, exactly <paramref name="to"/> at 1, never outside.</summary>
+    internal static float Between(float from, float to, float fraction)
     {
-        // Weighting both ends (rather than a + (b - a) * t) hits b exactly and cannot overflow.
-        float v = ((1f - t) * a) + (t * b);
-        return a <= b ? Math.Clamp(v, a, b) : Math.Clamp(v, b, a);
+        // Weighting both ends (rather than from + (to - from) * fraction) hits the far end exactly and cannot overflow.
+        float value = ((1f - fraction) * from) + (fraction * to);
+        return from <= to ? Math.Clamp(value, from, to) : Math.Clamp(value, to, from);
     }
 
     /// <summary>A uniform integer from min up to but excluding max; min when max is not above min.</summary>
@@ -50,8 +50,8 @@ public sealed class GameRandom
             // Uniform in z and in the angle about z gives a uniform point on the sphere.
             float z = (float)((_random.NextDouble() * 2.0) - 1.0);
             float angle = (float)(_random.NextDouble() * Math.PI * 2.0);
-            float r = MathF.Sqrt(MathF.Max(0f, 1f - (z * z)));
-            return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
+            float radius = MathF.Sqrt(MathF.Max(0f, 1f - (z * z)));
+            return new Vector3(radius * MathF.Cos(angle), radius * MathF.Sin(angle), z);
         }
     }
 
@@ -61,8 +61,8 @@ public sealed class GameRandom
         get
         {
             float angle = (float)(_random.NextDouble() * Math.PI * 2.0);
-            float r = MathF.Sqrt((float)_random.NextDouble());
-            return new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
+            float radius = MathF.Sqrt((float)_random.NextDouble());
+            return new Vector2(radius * MathF.Cos(angle), radius * MathF.Sin(angle));
         }
     }
 }

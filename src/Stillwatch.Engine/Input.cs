@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Stillwatch.Engine;
 
-/// <summary>The pointer as the host saw it this frame, in canvas units.</summary>
-public readonly record struct PointerState(Vector2 Position, bool IsDown);
-
 /// <summary>What the player did this frame, as the host hands it to the world.</summary>
 public sealed class Input
 {

@@ -1,17 +1,5 @@
 namespace Stillwatch.Engine;
 
-public enum LogLevel
-{
-    Information,
-    Warning,
-    Error,
-}
-
-public readonly record struct LogEntry(LogLevel Level, string Message)
-{
-    public override string ToString() => $"{Level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" }}: {Message}";
-}
-
 /// <summary>The world's log: one line per message at one of three levels, handed to every sink.</summary>
 public sealed class Log
 {

@@ -1,3 +1,11 @@
+using Stillwatch.Engine.Audio;
+using Stillwatch.Engine.Physics;
+using Stillwatch.Engine.Platform;
+using Stillwatch.Engine.Scenes;
+using Stillwatch.Engine.Storage;
+using Stillwatch.Engine.Time;
+using Stillwatch.Engine.Ui;
+
 namespace Stillwatch.Engine;
 
 /// <summary>
@@ -7,13 +15,13 @@ namespace Stillwatch.Engine;
 /// </summary>
 public sealed class World
 {
-    private readonly List<(SceneObject Target, double At)> _timedDestroys = [];
+    private readonly List<(SceneObject Target, double DueAt)> _timedDestroys = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Action> _posted = [];
     private readonly List<Action> _postedRunning = [];
 
     [ThreadStatic]
-    private static World? t_current;
+    private static World? t_currentWorld;
 
     public World(SceneCatalog catalog, IStoredSettings storage, PlatformServices platform, int seed)
     {
@@ -28,14 +36,14 @@ public sealed class World
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this, catalog);
         Singles = new SingleInstances(this);
-        t_current = this;
+        t_currentWorld = this;
     }
 
     /// <summary>
     /// The world that runs on this thread: the one last created or stepped here. A single instance
     /// that creates itself on first use, through a static accessor, finds its world through this.
     /// </summary>
-    public static World? Current => t_current;
+    public static World? Current => t_currentWorld;
 
     public GameTime Time { get; } = new();
 
@@ -95,7 +103,7 @@ public sealed class World
     {
         if (!float.IsFinite(unscaledDeltaTime) || unscaledDeltaTime < 0f)
             throw new ArgumentOutOfRangeException(nameof(unscaledDeltaTime), unscaledDeltaTime, "A frame time must be a finite number of seconds, 0 or more.");
-        t_current = this;
+        t_currentWorld = this;
         Time.BeginFrame(unscaledDeltaTime);
 
         Input.BeginFrame();
@@ -115,10 +123,9 @@ public sealed class World
         int count = withFrameHook.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = withFrameHook[i];
-            CacheHint.FetchAhead(withFrameHook, i, count);
-            if (c.Started && c.EnabledNotified)
-                Guard(c, static c => c.OnFrame());
+            var component = withFrameHook[i];
+            if (component.Started && component.EnabledNotified)
+                Guard(component, static component => component.OnFrame());
         }
 
         Sequences.Update();
@@ -160,9 +167,9 @@ public sealed class World
                 {
                     action();
                 }
-                catch (Exception e) when (!RethrowHookExceptions)
+                catch (Exception exception) when (!RethrowHookExceptions)
                 {
-                    Log.Error($"A platform callback failed: {e}");
+                    Log.Error($"A platform callback failed: {exception}");
                 }
             }
         }
@@ -184,12 +191,12 @@ public sealed class World
             // Start hooks may make more components wait: the place is read again each time.
             for (; Registry.StartPassIndex < awaiting.Count; Registry.StartPassIndex++)
             {
-                var c = awaiting[Registry.StartPassIndex];
+                var component = awaiting[Registry.StartPassIndex];
                 // A component whose object is destroyed in this frame has no first frame, so no start.
-                if (!c.Started && c.Created && c.IsActiveAndEnabled && !c.SceneObject.IsBeingDestroyed)
+                if (!component.Started && component.Created && component.IsActiveAndEnabled && !component.SceneObject.IsBeingDestroyed)
                 {
-                    c.Started = true;
-                    Guard(c, static c => c.OnStart());
+                    component.Started = true;
+                    Guard(component, static component => component.OnStart());
                 }
             }
         }
@@ -221,9 +228,9 @@ public sealed class World
                 int count = components.Count;
                 for (int i = 0; i < count; i++)
                 {
-                    var c = components[i];
-                    if (c.Started && c.EnabledNotified)
-                        Guard(c, static c => c.OnPhysicsStep());
+                    var component = components[i];
+                    if (component.Started && component.EnabledNotified)
+                        Guard(component, static component => component.OnPhysicsStep());
                 }
                 Physics.Step(step);
             }
@@ -239,24 +246,19 @@ public sealed class World
         // Animators attached during this phase wait for the next frame.
         var animators = Registry.Animators;
         int count = animators.Count;
-        float dt = Time.DeltaTime;
+        float deltaTime = Time.DeltaTime;
         for (int i = 0; i < count; i++)
         {
             var animator = animators[i];
-            // The animator a few places ahead, and the object and hooks of the one half as far, whose
-            // animator is fetched by now.
-            CacheHint.FetchAhead(animators, i, count);
-            if (i + (CacheHint.Ahead / 2) < count)
-                animators[i + (CacheHint.Ahead / 2)].FetchMotion();
             if (!animator.EnabledNotified)
                 continue;
-            animator.Advance(dt);
+            animator.Advance(deltaTime);
             var hooks = animator.MotionHooks();
             for (int j = 0; j < hooks.Length; j++)
             {
-                var c = hooks[j]!;
-                if (c.Started && c.EnabledNotified)
-                    Guard(c, static c => c.OnAnimatorMotion());
+                var component = hooks[j]!;
+                if (component.Started && component.EnabledNotified)
+                    Guard(component, static component => component.OnAnimatorMotion());
             }
         }
     }
@@ -265,10 +267,10 @@ public sealed class World
     {
         for (int i = _timedDestroys.Count - 1; i >= 0; i--)
         {
-            var (target, at) = _timedDestroys[i];
+            var (target, dueAt) = _timedDestroys[i];
             if (!target.IsAlive)
                 _timedDestroys.RemoveAt(i);
-            else if (Time.HasReached(at))
+            else if (Time.HasReached(dueAt))
             {
                 _timedDestroys.RemoveAt(i);
                 Destroy(target);
@@ -341,43 +343,43 @@ public sealed class World
         int count = components.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.Created && c.IsActiveAndEnabled)
-                Guard(c, paused, static (c, p) => c.OnApplicationPause(p));
+            var component = components[i];
+            if (component.Created && component.IsActiveAndEnabled)
+                Guard(component, paused, static (component, isPaused) => component.OnApplicationPause(isPaused));
         }
     }
 
-    internal void Guard(Component c, Action<Component> hook)
+    internal void Guard(Component component, Action<Component> hook)
     {
         if (RethrowHookExceptions)
         {
-            hook(c);
+            hook(component);
             return;
         }
         try
         {
-            hook(c);
+            hook(component);
         }
-        catch (Exception e)
+        catch (Exception exception)
         {
-            Log.Error($"{c.GetType().Name} on '{c.SceneObjectOrNull?.Name}': {e}");
+            Log.Error($"{component.GetType().Name} on '{component.SceneObjectOrNull?.Name}': {exception}");
         }
     }
 
-    internal void Guard<TArg>(Component c, TArg arg, Action<Component, TArg> hook)
+    internal void Guard<TArg>(Component component, TArg arg, Action<Component, TArg> hook)
     {
         if (RethrowHookExceptions)
         {
-            hook(c, arg);
+            hook(component, arg);
             return;
         }
         try
         {
-            hook(c, arg);
+            hook(component, arg);
         }
-        catch (Exception e)
+        catch (Exception exception)
         {
-            Log.Error($"{c.GetType().Name} on '{c.SceneObjectOrNull?.Name}': {e}");
+            Log.Error($"{component.GetType().Name} on '{component.SceneObjectOrNull?.Name}': {exception}");
         }
     }
 }

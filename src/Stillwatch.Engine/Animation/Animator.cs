@@ -1,27 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
 
-/// <summary>A named animation state: its length in seconds at speed 1 and whether it loops.</summary>
-public sealed record AnimationState(string Name, float Length, bool Loop = true);
-
-/// <summary>
-/// Animation states that many animators play alike (every runner figure has the same ones), kept once
-/// for all of them: see <see cref="Animator.UseStates"/>.
-/// </summary>
-public sealed class AnimationStateSet
-{
-    internal Dictionary<string, AnimationState> States { get; } = new(StringComparer.Ordinal);
-
-    /// <summary>The first state added: where an animator using the set starts, unless told otherwise.</summary>
-    public string First { get; private set; } = "";
-
-    public AnimationStateSet Add(string name, float length, bool loop = true)
-    {
-        States[name] = Animator.NewState(name, length, loop);
-        if (First.Length == 0)
-            First = name;
-        return this;
-    }
-}
+namespace Stillwatch.Engine.Animation;
 
 /// <summary>
 /// A state machine of named animation states. It keeps the current state and its normalised time;
@@ -34,13 +13,13 @@ public sealed class Animator : Component
     // The states are a set shared with other animators: an added state makes them its own first.
     private bool _sharedStates;
 
-    // The components of its object that have a motion hook, as they were when the object had
-    // _motionOf components: the world calls them each frame without looking at the others. Up to
-    // two are kept in the animator itself, more in an array.
-    private TwoComponents _motion;
-    private Component[]? _moreMotion;
-    private int _motionCount;
-    private int _motionOf = -1;
+    // The components of its object that have a motion hook, gathered when the object had as many
+    // components as _motionHooksFoundAtComponentCount says: the world calls them each frame without
+    // looking at the others. Up to two are kept in the animator itself, more in an array.
+    private TwoComponents _motionHooksInline;
+    private Component[]? _motionHooksArray;
+    private int _motionHookCount;
+    private int _motionHooksFoundAtComponentCount = -1;
 
     [System.Runtime.CompilerServices.InlineArray(2)]
     private struct TwoComponents
@@ -53,6 +32,7 @@ public sealed class Animator : Component
     private float _stateLength;
     private bool _stateLoops;
 
+    /// <summary>Factor on the rate the current state plays at; 1 plays it over its own length.</summary>
     public float Speed { get; set; } = 1f;
 
     public AnimationState? CurrentState { get; private set; }
@@ -143,45 +123,35 @@ public sealed class Animator : Component
         var copy = (Animator)base.CloneComponent();
         if (!_sharedStates)
             copy._states = new Dictionary<string, AnimationState>(_states, StringComparer.Ordinal);
-        copy._motion = default;
-        copy._moreMotion = null;
-        copy._motionCount = 0;
-        copy._motionOf = -1;
+        copy._motionHooksInline = default;
+        copy._motionHooksArray = null;
+        copy._motionHookCount = 0;
+        copy._motionHooksFoundAtComponentCount = -1;
         return copy;
-    }
-
-    /// <summary>Hints the processor to fetch what the animator phase reads after the animator: its object and its motion hooks.</summary>
-    internal void FetchMotion()
-    {
-        CacheHint.FetchPlace(SceneObjectOrNull);
-        if (_motionCount > 0)
-            CacheHint.Fetch(_motion[0]);
-        if (_motionCount > 1)
-            CacheHint.Fetch(_motion[1]);
     }
 
     /// <summary>The other components of its object whose type has a motion hook, in the order they were attached.</summary>
     internal ReadOnlySpan<Component?> MotionHooks()
     {
-        var o = SceneObject;
-        if (o.ComponentCount != _motionOf)
+        var sceneObject = SceneObject;
+        if (sceneObject.ComponentCount != _motionHooksFoundAtComponentCount)
         {
-            var components = o.Components;
-            int n = 0;
+            var components = sceneObject.Components;
+            int count = 0;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] != this && (components[i].Overridden & Hooks.AnimatorMotion) != 0)
-                    n++;
-            _motion = default;
-            _moreMotion = n > 2 ? new Component[n] : null;
-            Span<Component?> into = _moreMotion ?? (Span<Component?>)_motion;
-            n = 0;
+                    count++;
+            _motionHooksInline = default;
+            _motionHooksArray = count > 2 ? new Component[count] : null;
+            Span<Component?> hooks = _motionHooksArray ?? (Span<Component?>)_motionHooksInline;
+            count = 0;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] != this && (components[i].Overridden & Hooks.AnimatorMotion) != 0)
-                    into[n++] = components[i];
-            _motionCount = n;
-            _motionOf = o.ComponentCount;
+                    hooks[count++] = components[i];
+            _motionHookCount = count;
+            _motionHooksFoundAtComponentCount = sceneObject.ComponentCount;
         }
-        return _moreMotion ?? ((ReadOnlySpan<Component?>)_motion)[.._motionCount];
+        return _motionHooksArray ?? ((ReadOnlySpan<Component?>)_motionHooksInline)[.._motionHookCount];
     }
 
     internal void Advance(float deltaTime)

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Audio;
 
 /// <summary>A sound as mono 32-bit float samples in [-1, 1].</summary>
 public sealed class AudioClip
@@ -28,16 +28,17 @@ public sealed class AudioClip
         if (Samples.Length == 0)
             return 0f;
         double sum = 0;
-        foreach (var s in Samples)
-            sum += s * s;
+        foreach (var sample in Samples)
+            sum += sample * sample;
         return (float)Math.Sqrt(sum / Samples.Length);
     }
 
+    /// <summary>The largest absolute sample: 0 for silence.</summary>
     public float Peak()
     {
         float peak = 0f;
-        foreach (var s in Samples)
-            peak = MathF.Max(peak, MathF.Abs(s));
+        foreach (var sample in Samples)
+            peak = MathF.Max(peak, MathF.Abs(sample));
         return peak;
     }
 }

@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Audio;
 
 /// <summary>
 /// A voice of its own: a clip, a volume, a pitch and a loop flag. The world keeps its play position
@@ -88,34 +90,5 @@ public sealed class AudioSource : Component
             PlayPosition %= length;
         else
             Stop();
-    }
-}
-
-/// <summary>Sound as the game sees it: the global pause switch and the sources that play.</summary>
-public sealed class AudioSystem
-{
-    private readonly List<AudioSource> _sources = [];
-
-    /// <summary>Pauses all audio output at once; sources keep their positions.</summary>
-    public bool Paused { get; set; }
-
-    /// <summary>Every live source, in the order they were created.</summary>
-    public ListView<AudioSource> Sources => new(_sources);
-
-    /// <summary>Raised each time a source starts to play (the headless host records it).</summary>
-    public event Action<AudioSource>? Played;
-
-    internal void Register(AudioSource source) => _sources.Add(source);
-
-    internal void Unregister(AudioSource source) => _sources.Remove(source);
-
-    internal void NotifyPlayed(AudioSource source) => Played?.Invoke(source);
-
-    internal void Advance(float realSeconds)
-    {
-        if (Paused)
-            return;
-        foreach (var s in _sources)
-            s.Advance(realSeconds);
     }
 }

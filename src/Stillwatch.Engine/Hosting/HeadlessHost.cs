@@ -1,9 +1,10 @@
 using System.Numerics;
+using Stillwatch.Engine.Platform;
+using Stillwatch.Engine.Scenes;
+using Stillwatch.Engine.Storage;
+using Stillwatch.Engine.Ui;
 
 namespace Stillwatch.Engine.Hosting;
-
-/// <summary>A sound a source was asked to play, as the headless host heard it.</summary>
-public readonly record struct SoundRequest(string Clip, float Pitch, float Volume, bool Loop, float GameTime, long Frame);
 
 /// <summary>
 /// The real runtime with no window, renderer or devices: its clock moves by the frame time each
@@ -12,6 +13,7 @@ public readonly record struct SoundRequest(string Clip, float Pitch, float Volum
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <summary>One frame at 60 frames per second.</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
     public HeadlessHost(SceneCatalog catalog, int seed = 1, IStoredSettings? storage = null)
@@ -31,7 +33,7 @@ public sealed class HeadlessHost
         };
         Ads.Attach(World);
         World.Log.AddSink(LogLines.Add);
-        World.Audio.Played += s => Sounds.Add(new SoundRequest(s.Clip?.Name ?? "", s.Pitch, s.Volume, s.Loop, World.Time.Time, World.Time.FrameCount));
+        World.Audio.Played += source => Sounds.Add(new SoundRequest(source.Clip?.Name ?? "", source.Pitch, source.Volume, source.Loop, World.Time.Time, World.Time.FrameCount));
     }
 
     public World World { get; }
@@ -54,7 +56,7 @@ public sealed class HeadlessHost
 
     public List<SoundRequest> Sounds { get; } = [];
 
-    public IEnumerable<LogEntry> Errors => LogLines.Where(l => l.Level == LogLevel.Error);
+    public IEnumerable<LogEntry> Errors => LogLines.Where(line => line.Level == LogLevel.Error);
 
     public Scene ActiveScene => World.Scenes.Active;
 

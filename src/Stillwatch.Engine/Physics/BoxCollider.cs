@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Physics;
 
 /// <summary>
 /// An axis-aligned box on its scene object (the object's rotation is not applied to the box). A
@@ -23,12 +24,12 @@ public sealed class BoxCollider : Component
     internal int StepList;
     internal int StepSlot;
 
-    // How the box moves (which of the step's lists it goes in, and with which body), as found when
-    // its object had _kindOf components and _kindAt changes of its bodies.
+    // How the box moves (which of the step's lists it goes in, and with which body), as found when its
+    // object had the component count and the count of body changes kept beside it.
     private int _kind;
     private RigidBody? _kindBody;
-    private int _kindOf = -1;
-    private int _kindAt = -1;
+    private int _kindFoundAtComponentCount = -1;
+    private int _kindFoundAtBodyChanges = -1;
 
     /// <summary>
     /// Which of the step's lists the box goes in (0 dynamic, 1 kinematic, 2 still) and the body it moves
@@ -37,27 +38,28 @@ public sealed class BoxCollider : Component
     /// </summary>
     internal int Kind(out RigidBody? body)
     {
-        var o = SceneObject;
-        if (o.ComponentCount != _kindOf || o.BodyChanges != _kindAt)
+        var sceneObject = SceneObject;
+        if (sceneObject.ComponentCount != _kindFoundAtComponentCount || sceneObject.BodyChanges != _kindFoundAtBodyChanges)
         {
-            _kindBody = o.GetComponent<RigidBody>();
+            _kindBody = sceneObject.GetComponent<RigidBody>();
             if (_kindBody is not { InWorld: true })
                 _kindBody = null;
             _kind = _kindBody == null ? 2 : _kindBody.IsKinematic ? 1 : 0;
-            _kindOf = o.ComponentCount;
-            _kindAt = o.BodyChanges;
+            _kindFoundAtComponentCount = sceneObject.ComponentCount;
+            _kindFoundAtBodyChanges = sceneObject.BodyChanges;
         }
         body = _kindBody;
         return _kind;
     }
 
+    /// <summary>The box's lowest and highest corners in world space: its centre turns with the object, its sides stay along the world's axes.</summary>
     public (Vector3 Min, Vector3 Max) WorldBounds
     {
         get
         {
-            var o = SceneObject;
-            var scale = Vector3.Abs(o.LossyScale);
-            var center = o.Position + Vector3.Transform(Center * scale, o.Rotation);
+            var sceneObject = SceneObject;
+            var scale = Vector3.Abs(sceneObject.LossyScale);
+            var center = sceneObject.Position + Vector3.Transform(Center * scale, sceneObject.Rotation);
             var half = Size * scale * 0.5f;
             return (center - half, center + half);
         }
@@ -69,7 +71,7 @@ public sealed class BoxCollider : Component
     {
         var copy = (BoxCollider)base.CloneComponent();
         copy._kindBody = null;
-        copy._kindOf = copy._kindAt = -1;
+        copy._kindFoundAtComponentCount = copy._kindFoundAtBodyChanges = -1;
         return copy;
     }
 

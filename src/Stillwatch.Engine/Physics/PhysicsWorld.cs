@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Physics;
 
 /// <summary>
 /// The physics step: bodies move, solid colliders push dynamic bodies out, and each pair of
@@ -18,7 +19,7 @@ public sealed class PhysicsWorld
     // The bodies a step moves (dynamic ones, and kinematic ones given a target), in the order they
     // entered the world: a crowd of kinematic bodies placed by their own components costs the step nothing.
     private readonly List<RigidBody> _movers = [];
-    private long _entries;
+    private long _entryCount;
     private readonly List<BoxCollider> _colliders = [];
     private readonly List<(BoxCollider A, BoxCollider B)> _newContacts = [];
     // The colliders of the current step by kind, each with its bounds taken once at the step's start
@@ -40,7 +41,7 @@ public sealed class PhysicsWorld
             return;
         _bodies.Add(body);
         body.InWorld = true;
-        body.Entered = ++_entries;
+        body.Entered = ++_entryCount;
         body.SceneObject.BodyChanges++;
         if (body.Moves)
             Moves(body);
@@ -71,10 +72,10 @@ public sealed class PhysicsWorld
     /// <summary>A body of the world has something for the steps to do: it joins the movers in the order of its entry.</summary>
     internal void Moves(RigidBody body)
     {
-        int at = _movers.Count;
-        while (at > 0 && _movers[at - 1].Entered > body.Entered)
-            at--;
-        _movers.Insert(at, body);
+        int place = _movers.Count;
+        while (place > 0 && _movers[place - 1].Entered > body.Entered)
+            place--;
+        _movers.Insert(place, body);
         body.InMovers = true;
     }
 
@@ -89,20 +90,20 @@ public sealed class PhysicsWorld
     internal void Remove(BoxCollider collider) => _colliders.Remove(collider);
 
     /// <summary>One fixed step: move the bodies, push them out of solid boxes, report new contacts.</summary>
-    internal void Step(float dt)
+    internal void Step(float deltaTime)
     {
         for (int i = 0; i < _movers.Count; i++)
         {
-            var b = _movers[i];
-            if (b.IsAlive)
-                b.Integrate(dt);
+            var body = _movers[i];
+            if (body.IsAlive)
+                body.Integrate(deltaTime);
         }
         // A kinematic body that has reached its target leaves the movers until it is given another.
-        _movers.RemoveAll(static b =>
+        _movers.RemoveAll(static body =>
         {
-            if (b.Moves)
+            if (body.Moves)
                 return false;
-            b.InMovers = false;
+            body.InMovers = false;
             return true;
         });
 
@@ -112,17 +113,12 @@ public sealed class PhysicsWorld
         int colliders = _colliders.Count;
         for (int i = 0; i < colliders; i++)
         {
-            var c = _colliders[i];
-            // The box twice as far ahead, and the object of the box whose own fetch is done by now.
-            if (i + (2 * CacheHint.Ahead) < colliders)
-                CacheHint.Fetch(_colliders[i + (2 * CacheHint.Ahead)]);
-            if (i + CacheHint.Ahead < colliders)
-                CacheHint.FetchPlace(_colliders[i + CacheHint.Ahead].SceneObjectOrNull);
-            if (!c.IsAlive)
+            var collider = _colliders[i];
+            if (!collider.IsAlive)
                 continue;
-            var (min, max) = c.WorldBounds;
-            int kind = c.Kind(out c.Body);
-            (kind == 0 ? _dynamic : kind == 1 ? _kinematic : _static).Add(c, min, max);
+            var (min, max) = collider.WorldBounds;
+            int kind = collider.Kind(out collider.Body);
+            (kind == 0 ? _dynamic : kind == 1 ? _kinematic : _static).Add(collider, min, max);
         }
 
         _touchingNext.Clear();
@@ -146,69 +142,69 @@ public sealed class PhysicsWorld
         (_touching, _touchingNext) = (_touchingNext, _touching);
 
         // Contacts are reported after every body has moved and been pushed out.
-        foreach (var (a, b) in _newContacts)
+        foreach (var (first, second) in _newContacts)
         {
-            if (a.IsAlive && b.IsAlive)
+            if (first.IsAlive && second.IsAlive)
             {
-                NotifyContact(a.SceneObject, b.SceneObject);
-                NotifyContact(b.SceneObject, a.SceneObject);
+                NotifyContact(first.SceneObject, second.SceneObject);
+                NotifyContact(second.SceneObject, first.SceneObject);
             }
         }
     }
 
-    private void Test(ref StepBox a, ref StepBox b)
+    private void Test(ref StepBox first, ref StepBox second)
     {
-        if (a.Owner == b.Owner)
+        if (first.Owner == second.Owner)
             return;
-        Vector3 aMin = a.Min, aMax = a.Max, bMin = b.Min, bMax = b.Max;
-        if (aMax.X <= bMin.X || bMax.X <= aMin.X || aMax.Y <= bMin.Y || bMax.Y <= aMin.Y || aMax.Z <= bMin.Z || bMax.Z <= aMin.Z)
+        Vector3 firstMin = first.Min, firstMax = first.Max, secondMin = second.Min, secondMax = second.Max;
+        if (firstMax.X <= secondMin.X || secondMax.X <= firstMin.X || firstMax.Y <= secondMin.Y || secondMax.Y <= firstMin.Y || firstMax.Z <= secondMin.Z || secondMax.Z <= firstMin.Z)
             return;
 
-        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+        long key = first.Id < second.Id ? ((long)first.Id << 32) | (uint)second.Id : ((long)second.Id << 32) | (uint)first.Id;
         _touchingNext.Add(key);
         if (!_touching.Contains(key))
-            _newContacts.Add((a.Collider, b.Collider));
+            _newContacts.Add((first.Collider, second.Collider));
 
-        if (a.Collider.IsTrigger || b.Collider.IsTrigger)
+        if (first.Collider.IsTrigger || second.Collider.IsTrigger)
             return;
-        PushApart(a.Collider, b.Collider, aMin, aMax, bMin, bMax);
+        PushApart(first.Collider, second.Collider, firstMin, firstMax, secondMin, secondMax);
     }
 
     /// <summary>Pushes the dynamic body (or both, half each) out along the axis of least overlap.</summary>
-    private void PushApart(BoxCollider a, BoxCollider b, Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax)
+    private void PushApart(BoxCollider first, BoxCollider second, Vector3 firstMin, Vector3 firstMax, Vector3 secondMin, Vector3 secondMax)
     {
-        bool aMoves = a.Body is { IsKinematic: false };
-        bool bMoves = b.Body is { IsKinematic: false };
-        if (!aMoves && !bMoves)
+        bool firstMoves = first.Body is { IsKinematic: false };
+        bool secondMoves = second.Body is { IsKinematic: false };
+        if (!firstMoves && !secondMoves)
             return;
 
-        float dx = MathF.Min(aMax.X - bMin.X, bMax.X - aMin.X);
-        float dy = MathF.Min(aMax.Y - bMin.Y, bMax.Y - aMin.Y);
-        float dz = MathF.Min(aMax.Z - bMin.Z, bMax.Z - aMin.Z);
-        Vector3 aCenter = (aMin + aMax) * 0.5f, bCenter = (bMin + bMax) * 0.5f;
-        Vector3 push; // the way a must go
-        if (dx <= dy && dx <= dz)
-            push = new Vector3(aCenter.X < bCenter.X ? -dx : dx, 0f, 0f);
-        else if (dz <= dy)
-            push = new Vector3(0f, 0f, aCenter.Z < bCenter.Z ? -dz : dz);
+        float overlapX = MathF.Min(firstMax.X - secondMin.X, secondMax.X - firstMin.X);
+        float overlapY = MathF.Min(firstMax.Y - secondMin.Y, secondMax.Y - firstMin.Y);
+        float overlapZ = MathF.Min(firstMax.Z - secondMin.Z, secondMax.Z - firstMin.Z);
+        Vector3 firstCenter = (firstMin + firstMax) * 0.5f, secondCenter = (secondMin + secondMax) * 0.5f;
+        Vector3 push; // the way the first box must go
+        if (overlapX <= overlapY && overlapX <= overlapZ)
+            push = new Vector3(firstCenter.X < secondCenter.X ? -overlapX : overlapX, 0f, 0f);
+        else if (overlapZ <= overlapY)
+            push = new Vector3(0f, 0f, firstCenter.Z < secondCenter.Z ? -overlapZ : overlapZ);
         else
-            push = new Vector3(0f, aCenter.Y < bCenter.Y ? -dy : dy, 0f);
+            push = new Vector3(0f, firstCenter.Y < secondCenter.Y ? -overlapY : overlapY, 0f);
 
         var normal = Vector3.Normalize(push);
-        if (aMoves && bMoves)
+        if (firstMoves && secondMoves)
         {
-            Shift(a.Body!, push * 0.5f, normal);
-            Shift(b.Body!, -push * 0.5f, -normal);
+            Shift(first.Body!, push * 0.5f, normal);
+            Shift(second.Body!, -push * 0.5f, -normal);
         }
-        else if (aMoves)
-            Shift(a.Body!, push, normal);
+        else if (firstMoves)
+            Shift(first.Body!, push, normal);
         else
-            Shift(b.Body!, -push, -normal);
+            Shift(second.Body!, -push, -normal);
     }
 
-    private void Shift(RigidBody body, Vector3 by, Vector3 normal)
+    private void Shift(RigidBody body, Vector3 offset, Vector3 normal)
     {
-        body.SceneObject.Position += by;
+        body.SceneObject.Position += offset;
         // The rest of this step sees the body where the push left it.
         var components = body.SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
@@ -219,14 +215,14 @@ public sealed class PhysicsWorld
                 if (list.Holds(box))
                 {
                     ref var slot = ref list.Boxes[box.StepSlot];
-                    slot.Min += by;
-                    slot.Max += by;
+                    slot.Min += offset;
+                    slot.Max += offset;
                 }
             }
         }
-        float into = Vector3.Dot(body.Velocity, normal);
-        if (into < 0f)
-            body.Velocity -= normal * into;
+        float speedIntoSurface = Vector3.Dot(body.Velocity, normal);
+        if (speedIntoSurface < 0f)
+            body.Velocity -= normal * speedIntoSurface;
     }
 
     private void NotifyContact(SceneObject self, SceneObject other)
@@ -234,9 +230,9 @@ public sealed class PhysicsWorld
         var components = self.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (c.Created && c.IsActiveAndEnabled)
-                _world.Guard(c, other, static (c, o) => c.OnContact(o));
+            var component = components[i];
+            if (component.Created && component.IsActiveAndEnabled)
+                _world.Guard(component, other, static (component, otherObject) => component.OnContact(otherObject));
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Physics;
 
 /// <summary>
 /// A body the physics step moves. A dynamic body moves by its velocity or to the target given to
@@ -61,7 +62,7 @@ public sealed class RigidBody : Component
         return copy;
     }
 
-    internal void Integrate(float dt)
+    internal void Integrate(float deltaTime)
     {
         if (_moveTarget is { } target)
         {
@@ -69,6 +70,6 @@ public sealed class RigidBody : Component
             _moveTarget = null;
         }
         else if (!_isKinematic && Velocity != Vector3.Zero)
-            SceneObject.Position += Velocity * dt;
+            SceneObject.Position += Velocity * deltaTime;
     }
 }

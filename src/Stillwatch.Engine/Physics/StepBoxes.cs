@@ -1,16 +1,6 @@
 using System.Numerics;
 
-namespace Stillwatch.Engine;
-
-/// <summary>A collider as one physics step sees it: its world bounds and what the pair test asks of it.</summary>
-internal struct StepBox
-{
-    public Vector3 Min;
-    public Vector3 Max;
-    public SceneObject Owner;
-    public BoxCollider Collider;
-    public int Id;
-}
+namespace Stillwatch.Engine.Physics;
 
 /// <summary>
 /// The colliders of one kind (dynamic, kinematic or still) in the current physics step, kept in one

@@ -1,3 +1,5 @@
+// Stays in the root namespace for now: the desktop project sees every engine namespace, and there
+// a Material beside the graphics library's own would be ambiguous.
 namespace Stillwatch.Engine;
 
 /// <summary>
@@ -25,7 +27,7 @@ public sealed class Material
 
     public bool HasColor(string property) => _colors?.ContainsKey(property) ?? false;
 
-    public Color GetColor(string property) => _colors != null && _colors.TryGetValue(property, out var c) ? c : Color.Black;
+    public Color GetColor(string property) => _colors != null && _colors.TryGetValue(property, out var color) ? color : Color.Black;
 
     public void SetColor(string property, Color value) => (_colors ??= new(StringComparer.Ordinal))[property] = value;
 

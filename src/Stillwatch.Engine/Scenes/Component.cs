@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Stillwatch.Engine.Time;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>
 /// A behaviour attached to a scene object. The world calls its hooks; within one frame the order is
@@ -22,9 +24,8 @@ namespace Stillwatch.Engine;
 /// </remarks>
 // A copied tree points its components' fields into the copy, which reads those fields by reflection;
 // the world reads which hooks a type overrides the same way.
-[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
-    System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicFields
-    | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)]
+[DynamicallyAccessedMembers(
+    DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -89,6 +90,7 @@ public abstract class Component
 
     public GameRandom Random => World.Random;
 
+    /// <summary>Its scene object's position in world space.</summary>
     public Vector3 Position
     {
         get => SceneObject.Position;
@@ -150,12 +152,4 @@ public abstract class Component
     internal void Attach(SceneObject sceneObject) => _sceneObject = sceneObject;
 
     internal void MarkDestroyed() => Dead = true;
-}
-
-/// <summary>Presence tests that treat a destroyed component or object as absent.</summary>
-public static class PresenceExtensions
-{
-    public static bool IsPresent(this Component? component) => component is not null && component.IsAlive;
-
-    public static bool IsPresent(this SceneObject? sceneObject) => sceneObject is not null && sceneObject.IsAlive;
 }

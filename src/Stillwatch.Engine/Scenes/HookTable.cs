@@ -1,17 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Stillwatch.Engine;
-
-/// <summary>The per-frame hooks a component type overrides.</summary>
-[Flags]
-internal enum Hooks
-{
-    None = 0,
-    Frame = 1,
-    PhysicsStep = 2,
-    AnimatorMotion = 4,
-}
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>
 /// Which per-frame hooks each component type overrides, looked up once per type. The world's loops
@@ -22,10 +12,10 @@ internal static class HookTable
 {
     private static readonly ConcurrentDictionary<Type, Hooks> ByType = new();
 
-    public static Hooks Of(Type type) => ByType.GetOrAdd(type, static t =>
-        (Overrides(t, nameof(Component.OnFrame)) ? Hooks.Frame : Hooks.None)
-        | (Overrides(t, nameof(Component.OnPhysicsStep)) ? Hooks.PhysicsStep : Hooks.None)
-        | (Overrides(t, nameof(Component.OnAnimatorMotion)) ? Hooks.AnimatorMotion : Hooks.None));
+    public static Hooks Of(Type type) => ByType.GetOrAdd(type, static componentType =>
+        (Overrides(componentType, nameof(Component.OnFrame)) ? Hooks.Frame : Hooks.None)
+        | (Overrides(componentType, nameof(Component.OnPhysicsStep)) ? Hooks.PhysicsStep : Hooks.None)
+        | (Overrides(componentType, nameof(Component.OnAnimatorMotion)) ? Hooks.AnimatorMotion : Hooks.None));
 
     private static bool Overrides(Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);

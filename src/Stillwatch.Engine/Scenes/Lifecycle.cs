@@ -1,10 +1,10 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>Runs the creation, enable, disable and destruction hooks as objects come and go.</summary>
 internal sealed class Lifecycle
 {
     private readonly World _world;
-    private readonly Stack<List<Component>> _pool = new();
+    private readonly Stack<List<Component>> _listPool = new();
 
     public Lifecycle(World world) => _world = world;
 
@@ -32,20 +32,20 @@ internal sealed class Lifecycle
         {
             for (int i = 0; i < components.Count; i++)
             {
-                var c = components[i];
-                if (!c.IsAlive)
+                var component = components[i];
+                if (!component.IsAlive)
                     continue;
                 if (nowActive)
                 {
-                    if (!c.SceneObject.ActiveInHierarchy)
+                    if (!component.SceneObject.ActiveInHierarchy)
                         continue;
-                    if (!c.Created)
-                        Create(c);
-                    else if (c.Enabled)
-                        NotifyEnabled(c);
+                    if (!component.Created)
+                        Create(component);
+                    else if (component.Enabled)
+                        NotifyEnabled(component);
                 }
                 else
-                    LeaveHierarchy(c);
+                    LeaveHierarchy(component);
             }
         }
         finally
@@ -103,9 +103,9 @@ internal sealed class Lifecycle
                 LeaveHierarchy(components[i]);
             for (int i = 0; i < components.Count; i++)
             {
-                var c = components[i];
-                if (c.Created && !c.Dead)
-                    _world.Guard(c, static c => c.OnDestroyed());
+                var component = components[i];
+                if (component.Created && !component.Dead)
+                    _world.Guard(component, static component => component.OnDestroyed());
             }
             sceneObject.DetachForDestroy();
             Unregister(sceneObject);
@@ -116,11 +116,11 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Unregister(SceneObject o)
+    private void Unregister(SceneObject sceneObject)
     {
-        o.MarkDestroyed();
-        _world.Registry.Unregister(o);
-        var children = o.Children;
+        sceneObject.MarkDestroyed();
+        _world.Registry.Unregister(sceneObject);
+        var children = sceneObject.Children;
         for (int i = 0; i < children.Count; i++)
             Unregister(children[i]);
     }
@@ -129,42 +129,42 @@ internal sealed class Lifecycle
     {
         for (int i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (!c.Created && c.IsAlive && c.SceneObject.ActiveInHierarchy)
-                Create(c);
+            var component = components[i];
+            if (!component.Created && component.IsAlive && component.SceneObject.ActiveInHierarchy)
+                Create(component);
         }
     }
 
     /// <summary>The component's object has left the active hierarchy: its sequences end and it is disabled.</summary>
-    private void LeaveHierarchy(Component c)
+    private void LeaveHierarchy(Component component)
     {
-        c.HierarchyExits++;
-        NotifyDisabled(c);
+        component.HierarchyExits++;
+        NotifyDisabled(component);
     }
 
-    private void Create(Component c)
+    private void Create(Component component)
     {
-        c.Created = true;
-        _world.Guard(c, static c => c.OnCreated());
-        if (c.IsAlive && c.Enabled && c.SceneObject.ActiveInHierarchy)
-            NotifyEnabled(c);
+        component.Created = true;
+        _world.Guard(component, static component => component.OnCreated());
+        if (component.IsAlive && component.Enabled && component.SceneObject.ActiveInHierarchy)
+            NotifyEnabled(component);
     }
 
-    private void NotifyEnabled(Component c)
+    private void NotifyEnabled(Component component)
     {
-        if (c.EnabledNotified)
+        if (component.EnabledNotified)
             return;
-        c.EnabledNotified = true;
-        _world.Registry.AwaitStart(c);
-        _world.Guard(c, static c => c.OnEnabled());
+        component.EnabledNotified = true;
+        _world.Registry.AwaitStart(component);
+        _world.Guard(component, static component => component.OnEnabled());
     }
 
-    private void NotifyDisabled(Component c)
+    private void NotifyDisabled(Component component)
     {
-        if (!c.EnabledNotified)
+        if (!component.EnabledNotified)
             return;
-        c.EnabledNotified = false;
-        _world.Guard(c, static c => c.OnDisabled());
+        component.EnabledNotified = false;
+        _world.Guard(component, static component => component.OnDisabled());
     }
 
     /// <summary>
@@ -179,20 +179,20 @@ internal sealed class Lifecycle
         return list;
     }
 
-    private List<Component> RentList() => _pool.Count > 0 ? _pool.Pop() : [];
+    private List<Component> RentList() => _listPool.Count > 0 ? _listPool.Pop() : [];
 
     private void Return(List<Component> list)
     {
         list.Clear();
-        _pool.Push(list);
+        _listPool.Push(list);
     }
 
-    private static void CollectComponents(SceneObject o, List<Component> into)
+    private static void CollectComponents(SceneObject sceneObject, List<Component> into)
     {
-        var components = o.Components;
+        var components = sceneObject.Components;
         for (int i = 0; i < components.Count; i++)
             into.Add(components[i]);
-        var children = o.Children;
+        var children = sceneObject.Children;
         for (int i = 0; i < children.Count; i++)
             CollectComponents(children[i], into);
     }

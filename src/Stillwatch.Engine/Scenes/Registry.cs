@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Animation;
+
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>
 /// Every live component and scene object of the world, indexed by component type and by tag so that
@@ -10,7 +12,7 @@ internal sealed class Registry
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
     private const int MinDestroyedPerSweep = 32;
     private int _destroyedSinceSweep;
-    private long _attached;
+    private long _attachedCount;
     private bool _awaitingUnsorted;
 
     /// <summary>Live components in the order they were attached; hooks run in this order.</summary>
@@ -49,7 +51,7 @@ internal sealed class Registry
 
     public void Register(Component component)
     {
-        component.Order = ++_attached;
+        component.Order = ++_attachedCount;
         Components.Add(component);
         if ((component.Overridden & Hooks.Frame) != 0)
             WithFrameHook.Add(component);
@@ -82,17 +84,17 @@ internal sealed class Registry
             // In the start phase the list stays in order: a component attached before the one
             // starting now falls behind the phase's place and starts in the next frame, one attached
             // after it starts in this phase, as a walk of every component in attachment order would have it.
-            int lo = 0, hi = list.Count;
-            while (lo < hi)
+            int low = 0, high = list.Count;
+            while (low < high)
             {
-                int mid = (lo + hi) >>> 1;
-                if (list[mid].Order < component.Order)
-                    lo = mid + 1;
+                int middle = (low + high) >>> 1;
+                if (list[middle].Order < component.Order)
+                    low = middle + 1;
                 else
-                    hi = mid;
+                    high = middle;
             }
-            list.Insert(lo, component);
-            if (lo <= StartPassIndex)
+            list.Insert(low, component);
+            if (low <= StartPassIndex)
                 StartPassIndex++;
         }
     }
@@ -112,11 +114,11 @@ internal sealed class Registry
     public void EndStartPass()
     {
         StartPassIndex = -1;
-        AwaitingStart.RemoveAll(static c =>
+        AwaitingStart.RemoveAll(static component =>
         {
-            if (!c.Started && c.EnabledNotified && !c.Dead)
+            if (!component.Started && component.EnabledNotified && !component.Dead)
                 return false;
-            c.AwaitsStart = false;
+            component.AwaitsStart = false;
             return true;
         });
     }
@@ -125,9 +127,9 @@ internal sealed class Registry
     {
         if (_byType.TryGetValue(typeof(T), out var list))
         {
-            foreach (var c in list)
-                if (c.IsAlive && c.SceneObject.ActiveInHierarchy)
-                    return (T)c;
+            foreach (var component in list)
+                if (component.IsAlive && component.SceneObject.ActiveInHierarchy)
+                    return (T)component;
         }
         if (typeof(T).IsSealed)
             return null;
@@ -135,9 +137,9 @@ internal sealed class Registry
         {
             if (type == typeof(T) || !typeof(T).IsAssignableFrom(type))
                 continue;
-            foreach (var c in others)
-                if (c.IsAlive && c.SceneObject.ActiveInHierarchy)
-                    return (T)c;
+            foreach (var component in others)
+                if (component.IsAlive && component.SceneObject.ActiveInHierarchy)
+                    return (T)component;
         }
         return null;
     }
@@ -148,27 +150,27 @@ internal sealed class Registry
         {
             if (!typeof(T).IsAssignableFrom(type))
                 continue;
-            foreach (var c in list)
-                if (c.IsAlive && (includeInactive || c.SceneObject.ActiveInHierarchy))
-                    into.Add((T)c);
+            foreach (var component in list)
+                if (component.IsAlive && (includeInactive || component.SceneObject.ActiveInHierarchy))
+                    into.Add((T)component);
         }
     }
 
     public SceneObject? FindWithTag(string tag)
     {
         if (_byTag.TryGetValue(tag, out var list))
-            foreach (var o in list)
-                if (o.IsAlive && o.ActiveInHierarchy)
-                    return o;
+            foreach (var sceneObject in list)
+                if (sceneObject.IsAlive && sceneObject.ActiveInHierarchy)
+                    return sceneObject;
         return null;
     }
 
     public void FindAllWithTag(string tag, List<SceneObject> into)
     {
         if (_byTag.TryGetValue(tag, out var list))
-            foreach (var o in list)
-                if (o.IsAlive && o.ActiveInHierarchy)
-                    into.Add(o);
+            foreach (var sceneObject in list)
+                if (sceneObject.IsAlive && sceneObject.ActiveInHierarchy)
+                    into.Add(sceneObject);
     }
 
     /// <summary>

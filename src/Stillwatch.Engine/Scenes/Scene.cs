@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>A loaded scene: its root objects, its name and its index in the scene catalogue.</summary>
 public sealed class Scene
@@ -22,6 +22,7 @@ public sealed class Scene
     /// <summary>True once the scene has taken over; its objects' hooks run only from then on.</summary>
     public bool IsActivated { get; internal set; }
 
+    /// <summary>The objects at the top of the scene's hierarchy.</summary>
     public ListView<SceneObject> Roots => new(_roots);
 
     /// <summary>Creates a scene object in this scene, under a parent when one is given.</summary>

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>The scenes a build holds, by name and by build index, each made by a builder.</summary>
 public sealed class SceneCatalog
@@ -36,11 +36,11 @@ public sealed class SceneCatalog
 
     public bool TryGet(string name, out Entry entry)
     {
-        foreach (var e in _entries)
+        foreach (var candidate in _entries)
         {
-            if (e.Name == name)
+            if (candidate.Name == name)
             {
-                entry = e;
+                entry = candidate;
                 return true;
             }
         }

@@ -1,25 +1,4 @@
-namespace Stillwatch.Engine;
-
-/// <summary>A background load of a scene, polled once a frame by whoever started it.</summary>
-public sealed class SceneLoad
-{
-    internal SceneLoad(SceneCatalog.Entry entry) => Entry = entry;
-
-    internal SceneCatalog.Entry Entry { get; }
-
-    internal Scene? Built { get; set; }
-
-    public string SceneName => Entry.Name;
-
-    /// <summary>When false the loaded scene is held back: progress stops at 0.9 and the load is not done.</summary>
-    public bool AllowSceneActivation { get; set; } = true;
-
-    /// <summary>0 to 1; 0.9 once loaded while held back; 1 once the scene has taken over.</summary>
-    public float Progress => IsDone ? 1f : Built != null ? 0.9f : 0f;
-
-    /// <summary>True once the new scene has taken over.</summary>
-    public bool IsDone { get; internal set; }
-}
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>
 /// The active scene, the scene of objects that survive scene loads, and the switch from one scene
@@ -29,7 +8,7 @@ public sealed class SceneManager
 {
     private readonly World _world;
     private SceneCatalog.Entry? _dueLoad;
-    private SceneLoad? _background;
+    private SceneLoad? _backgroundLoad;
 
     internal SceneManager(World world, SceneCatalog catalog)
     {
@@ -84,8 +63,8 @@ public sealed class SceneManager
             return null;
         }
         DiscardBackground();
-        _background = new SceneLoad(entry);
-        return _background;
+        _backgroundLoad = new SceneLoad(entry);
+        return _backgroundLoad;
     }
 
     /// <summary>The scene-switch phase of a frame.</summary>
@@ -98,14 +77,14 @@ public sealed class SceneManager
             SwitchTo(Build(due));
             return;
         }
-        if (_background == null)
+        if (_backgroundLoad == null)
             return;
         // The scene is built in the first frame after the request; it then waits for activation.
-        _background.Built ??= Build(_background.Entry);
-        if (_background.AllowSceneActivation)
+        _backgroundLoad.Built ??= Build(_backgroundLoad.Entry);
+        if (_backgroundLoad.AllowSceneActivation)
         {
-            var load = _background;
-            _background = null;
+            var load = _backgroundLoad;
+            _backgroundLoad = null;
             SwitchTo(load.Built!);
             load.IsDone = true;
         }
@@ -114,9 +93,9 @@ public sealed class SceneManager
     /// <summary>Drops a background load that was replaced; a scene it built, whose hooks never ran, goes with it.</summary>
     private void DiscardBackground()
     {
-        if (_background?.Built is { } built)
+        if (_backgroundLoad?.Built is { } built)
             DestroyAll(built);
-        _background = null;
+        _backgroundLoad = null;
     }
 
     private void DestroyAll(Scene scene)
@@ -135,10 +114,10 @@ public sealed class SceneManager
 
     private void SwitchTo(Scene next)
     {
-        var old = Active;
+        var previous = Active;
         Active = next;
-        DestroyAll(old);
-        old.IsActivated = false;
+        DestroyAll(previous);
+        previous.IsActivated = false;
         LoadCount++;
         _world.Lifecycle.ActivateScene(next);
     }
@@ -154,11 +133,11 @@ public sealed class SceneManager
         if (root.Scene == Persistent)
             return;
         // An object kept while its scene is still held back comes to life now.
-        bool was = root.ActiveInHierarchy;
+        bool wasActive = root.ActiveInHierarchy;
         root.Scene.RemoveRoot(root);
         Persistent.AddRoot(root);
         root.MoveToScene(Persistent);
-        if (root.ActiveInHierarchy != was)
-            _world.Lifecycle.ActiveChanged(root, !was);
+        if (root.ActiveInHierarchy != wasActive)
+            _world.Lifecycle.ActiveChanged(root, !wasActive);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>
 /// An object of a scene: a name, a tag, an active flag, a place in the hierarchy, a position and a
@@ -8,13 +8,17 @@ namespace Stillwatch.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    // Made when the first component or child comes, sized for one: most objects of a figure are joints without
-    // components or shapes without children, and a crowd of figures is the more compact for it.
-    private List<Component>? _components;
-    private List<SceneObject>? _children;
     private static readonly List<Component> NoComponents = [];
     private static readonly List<SceneObject> NoChildren = [];
+
+    private readonly World _world;
+    private SceneObject? _parent;
+    private string _tag = "Untagged";
     private bool _activeSelf = true;
+    // Made when the first component or child comes, sized for one: most objects of a figure are joints without
+    // components or shapes without children, and a crowd of figures is the smaller for it.
+    private List<Component>? _components;
+    private List<SceneObject>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     // Euler angles exactly as last written, so that a yaw written is the yaw read back.
@@ -35,13 +39,6 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    private string _tag = "Untagged";
-
-    // Declared after the object's other references, the runtime lays these two out next to the
-    // flags and the transform: what a frame reads of an object lies in as few cache lines as it can.
-    private readonly World _world;
-    private SceneObject? _parent;
-
     public string Tag
     {
         get => _tag;
@@ -49,9 +46,9 @@ public sealed class SceneObject
         {
             if (_tag == value)
                 return;
-            string old = _tag;
+            string previousTag = _tag;
             _tag = value;
-            World.Registry.Retag(this, old, value);
+            World.Registry.Retag(this, previousTag, value);
         }
     }
 
@@ -64,8 +61,8 @@ public sealed class SceneObject
     {
         get
         {
-            for (var o = this; o != null; o = o._parent)
-                if (o.DestroyPending)
+            for (var ancestorOrSelf = this; ancestorOrSelf != null; ancestorOrSelf = ancestorOrSelf._parent)
+                if (ancestorOrSelf.DestroyPending)
                     return true;
             return false;
         }
@@ -96,11 +93,11 @@ public sealed class SceneObject
     {
         if (_activeSelf == value || !IsAlive)
             return;
-        bool was = ActiveInHierarchy;
+        bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
-        bool now = ActiveInHierarchy;
-        if (was != now)
-            World.Lifecycle.ActiveChanged(this, now);
+        bool isActive = ActiveInHierarchy;
+        if (wasActive != isActive)
+            World.Lifecycle.ActiveChanged(this, isActive);
     }
 
     // ---- hierarchy ----
@@ -111,12 +108,12 @@ public sealed class SceneObject
             return;
         if (!IsAlive || parent is { IsAlive: false })
             throw new InvalidOperationException($"'{Name}' cannot be moved under '{parent?.Name}': one of them has been destroyed.");
-        for (var p = parent; p != null; p = p._parent)
-            if (p == this)
+        for (var ancestor = parent; ancestor != null; ancestor = ancestor._parent)
+            if (ancestor == this)
                 throw new InvalidOperationException($"'{Name}' cannot be parented under its own child '{parent!.Name}'.");
         Vector3 worldPosition = Position;
         Quaternion worldRotation = Rotation;
-        bool was = ActiveInHierarchy;
+        bool wasActive = ActiveInHierarchy;
         if (_parent != null)
             _parent._children!.Remove(this);
         else
@@ -134,9 +131,9 @@ public sealed class SceneObject
             Position = worldPosition;
             Rotation = worldRotation;
         }
-        bool now = ActiveInHierarchy;
-        if (was != now)
-            World.Lifecycle.ActiveChanged(this, now);
+        bool isActive = ActiveInHierarchy;
+        if (wasActive != isActive)
+            World.Lifecycle.ActiveChanged(this, isActive);
     }
 
     /// <summary>The first child of the given name, searched depth first; null when there is none.</summary>
@@ -182,8 +179,8 @@ public sealed class SceneObject
     {
         get
         {
-            var e = _localEuler ?? MathUtil.ToEulerDegrees(_localRotation);
-            return new Vector3(MathUtil.NormalizeAngle(e.X), MathUtil.NormalizeAngle(e.Y), MathUtil.NormalizeAngle(e.Z));
+            var euler = _localEuler ?? MathUtil.ToEulerDegrees(_localRotation);
+            return new Vector3(MathUtil.NormalizeAngle(euler.X), MathUtil.NormalizeAngle(euler.Y), MathUtil.NormalizeAngle(euler.Z));
         }
         set
         {
@@ -225,20 +222,23 @@ public sealed class SceneObject
         {
             if (value.LengthSquared() < 1e-12f)
                 return;
-            var d = Vector3.Normalize(value);
-            float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
-            float pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+            var direction = Vector3.Normalize(value);
+            float yaw = MathF.Atan2(direction.X, direction.Z) * MathUtil.Rad2Deg;
+            float pitch = -MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) * MathUtil.Rad2Deg;
             EulerAngles = new Vector3(pitch, yaw, 0f);
         }
     }
 
+    /// <summary>The object's local +x axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>Rotates the object by Euler angles in degrees about its own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
 
+    /// <summary>Scale in world space: its own times each parent's, rotations left out (exact while no parent is turned).</summary>
     public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
 
+    /// <summary>The matrix from the object's own space to world space.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
@@ -255,21 +255,21 @@ public sealed class SceneObject
     /// </summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = local;
-        for (var o = this; o != null; o = o._parent)
-            p = Vector3.Transform(p * o._localScale, o._localRotation) + o._localPosition;
-        return p;
+        var point = local;
+        for (var ancestorOrSelf = this; ancestorOrSelf != null; ancestorOrSelf = ancestorOrSelf._parent)
+            point = Vector3.Transform(point * ancestorOrSelf._localScale, ancestorOrSelf._localRotation) + ancestorOrSelf._localPosition;
+        return point;
     }
 
     /// <summary>A point of world space in the object's own space: the steps of <see cref="TransformPoint"/> undone, the root's first.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        var p = _parent == null ? world : _parent.InverseTransformPoint(world);
-        return Vector3.Transform(p - _localPosition, Quaternion.Conjugate(_localRotation)) / _localScale;
+        var point = _parent == null ? worldPoint : _parent.InverseTransformPoint(worldPoint);
+        return Vector3.Transform(point - _localPosition, Quaternion.Conjugate(_localRotation)) / _localScale;
     }
 
-    private static Vector3 NormalizedEuler(Vector3 e) =>
-        new(MathUtil.NormalizeAngle(e.X), MathUtil.NormalizeAngle(e.Y), MathUtil.NormalizeAngle(e.Z));
+    private static Vector3 NormalizedEuler(Vector3 euler) =>
+        new(MathUtil.NormalizeAngle(euler.X), MathUtil.NormalizeAngle(euler.Y), MathUtil.NormalizeAngle(euler.Z));
 
     // ---- components ----
 
@@ -291,9 +291,9 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in Components)
-            if (c is T t && c.IsAlive)
-                return t;
+        foreach (var component in Components)
+            if (component is T match && component.IsAlive)
+                return match;
         return null;
     }
 
@@ -318,9 +318,9 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy)
             return;
-        foreach (var c in Components)
-            if (c is T t && c.IsAlive)
-                into.Add(t);
+        foreach (var component in Components)
+            if (component is T match && component.IsAlive)
+                into.Add(match);
         foreach (var child in Children)
             child.GetComponentsInChildren(into, includeInactive);
     }
@@ -347,8 +347,8 @@ public sealed class SceneObject
     internal void MarkDestroyed()
     {
         IsAlive = false;
-        foreach (var c in Components)
-            c.MarkDestroyed();
+        foreach (var component in Components)
+            component.MarkDestroyed();
     }
 
     internal void DetachForDestroy()

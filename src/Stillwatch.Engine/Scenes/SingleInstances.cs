@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>
 /// The live single instance of each class that has one, kept per world. Every static accessor of

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Scenes;
 
 /// <summary>
 /// Copies a tree of scene objects with their components, as <see cref="World.Instantiate"/> does. A
@@ -41,13 +41,13 @@ internal sealed class TreeCopy
         copy.LocalRotation = source.LocalRotation;
         copy.LocalScale = source.LocalScale;
         copy.SetActiveSilently(source.ActiveSelf);
-        foreach (var c in source.Components)
+        foreach (var component in source.Components)
         {
-            if (!c.IsAlive)
+            if (!component.IsAlive)
                 continue;
-            var clone = c.CloneComponent();
+            var clone = component.CloneComponent();
             copy.AttachSilently(clone);
-            _copyOf[c] = clone;
+            _copyOf[component] = clone;
             _copies.Add(clone);
         }
         foreach (var child in source.Children)
@@ -101,10 +101,10 @@ internal sealed class TreeCopy
     }
 
     /// <summary>Fields, declared below <see cref="Component"/>, that can hold a scene object or component, or an array or list of them.</summary>
-    private static FieldInfo[] ReferenceFields(Type type) => ReferenceFieldsByType.GetOrAdd(type, static t =>
+    private static FieldInfo[] ReferenceFields(Type type) => ReferenceFieldsByType.GetOrAdd(type, static componentType =>
     {
         var fields = new List<FieldInfo>();
-        for (var declaring = t; declaring != null && declaring != typeof(Component); declaring = declaring.BaseType)
+        for (var declaring = componentType; declaring != null && declaring != typeof(Component); declaring = declaring.BaseType)
         {
             foreach (var field in declaring.GetFields(InstanceFields))
                 if (CanHoldTreePart(field.FieldType))

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store of the player's progress and settings: 32-bit integers, 32-bit
@@ -25,21 +25,4 @@ public interface IStoredSettings
 
     /// <summary>Writes the values to storage. A failed write keeps the values in memory and is reported by the store.</summary>
     void Flush();
-}
-
-public enum StoredKind
-{
-    Int,
-    Float,
-    String,
-}
-
-/// <summary>One stored value and the kind it was stored as.</summary>
-public readonly record struct StoredValue(StoredKind Kind, int Int, float Float, string? String)
-{
-    public static StoredValue Of(int value) => new(StoredKind.Int, value, 0f, null);
-
-    public static StoredValue Of(float value) => new(StoredKind.Float, 0, value, null);
-
-    public static StoredValue Of(string value) => new(StoredKind.String, 0, 0f, value);
 }

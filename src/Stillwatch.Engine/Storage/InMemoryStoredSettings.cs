@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Storage;
 
 /// <summary>
 /// Stored settings held in memory. It is the store of the headless host and the base of the file
@@ -17,13 +17,13 @@ public class InMemoryStoredSettings : IStoredSettings
     public IReadOnlyDictionary<string, StoredValue> Values => _values;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+        _values.TryGetValue(key, out var stored) && stored.Kind == StoredKind.Int ? stored.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+        _values.TryGetValue(key, out var stored) && stored.Kind == StoredKind.Float ? stored.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.String! : defaultValue;
+        _values.TryGetValue(key, out var stored) && stored.Kind == StoredKind.String ? stored.String! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
@@ -53,8 +53,8 @@ public class InMemoryStoredSettings : IStoredSettings
     protected void Load(IEnumerable<KeyValuePair<string, StoredValue>> values)
     {
         _values.Clear();
-        foreach (var (k, v) in values)
-            _values[k] = v;
+        foreach (var (key, value) in values)
+            _values[key] = value;
         IsDirty = false;
     }
 

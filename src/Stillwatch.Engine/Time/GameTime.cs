@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Time;
 
 /// <summary>
 /// The clock of the world. Components read it; only the world advances it, by the frame time its
@@ -7,42 +7,45 @@ namespace Stillwatch.Engine;
 public sealed class GameTime
 {
     private float _timeScale = 1f;
-    private float _frameDelta;
-    private float _unscaledDelta;
-    private float _fixedDelta = 0.02f;
-    private int _maxSteps = 8;
+    private float _scaledDeltaTime;
+    private float _unscaledDeltaTime;
+    private float _fixedDeltaTime = 0.02f;
+    private int _maxPhysicsStepsPerFrame = 8;
 
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public float FixedDeltaTime
     {
-        get => _fixedDelta;
+        get => _fixedDeltaTime;
         set
         {
             if (!float.IsFinite(value) || value <= 0f)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A physics step must last a finite time above 0.");
-            _fixedDelta = value;
+            _fixedDeltaTime = value;
         }
     }
 
     /// <summary>Most physics steps run in one frame; the debt beyond them is dropped.</summary>
     public int MaxPhysicsStepsPerFrame
     {
-        get => _maxSteps;
-        set => _maxSteps = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A frame runs at least one physics step.");
+        get => _maxPhysicsStepsPerFrame;
+        set => _maxPhysicsStepsPerFrame = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A frame runs at least one physics step.");
     }
 
     /// <summary>Scaled frame time; inside a physics step it is the physics step time.</summary>
-    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : _frameDelta;
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : _scaledDeltaTime;
 
-    public float UnscaledDeltaTime => _unscaledDelta;
+    public float UnscaledDeltaTime => _unscaledDeltaTime;
 
     /// <summary>Scaled seconds since the world started.</summary>
     public float Time => (float)TimeAsDouble;
 
+    /// <summary>Scaled seconds since the world started, at full precision.</summary>
     public double TimeAsDouble { get; private set; }
 
+    /// <summary>Real seconds since the world started, whatever the time scale, at full precision.</summary>
     public double UnscaledTimeAsDouble { get; private set; }
 
+    /// <summary>Real seconds since the world started, whatever the time scale.</summary>
     public float UnscaledTime => (float)UnscaledTimeAsDouble;
 
     /// <summary>Frames stepped so far; the first frame is frame 1.</summary>
@@ -73,12 +76,12 @@ public sealed class GameTime
 
     internal double PhysicsDebt { get; set; }
 
-    internal void BeginFrame(float unscaledDelta)
+    internal void BeginFrame(float unscaledDeltaTime)
     {
-        _unscaledDelta = unscaledDelta;
-        _frameDelta = unscaledDelta * _timeScale;
-        TimeAsDouble += _frameDelta;
-        UnscaledTimeAsDouble += unscaledDelta;
+        _unscaledDeltaTime = unscaledDeltaTime;
+        _scaledDeltaTime = unscaledDeltaTime * _timeScale;
+        TimeAsDouble += _scaledDeltaTime;
+        UnscaledTimeAsDouble += unscaledDeltaTime;
         FrameCount++;
     }
 }

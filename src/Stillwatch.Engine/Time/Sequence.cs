@@ -1,4 +1,6 @@
-namespace Stillwatch.Engine;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Time;
 
 /// <summary>A running timed sequence; the handle its owner keeps to stop it.</summary>
 public sealed class Sequence
@@ -29,81 +31,5 @@ public sealed class Sequence
             return;
         IsRunning = false;
         Steps.Dispose();
-    }
-}
-
-/// <summary>
-/// Runs the world's timed sequences. A sequence takes its first step when started, then one step
-/// each time its wait is over; it ends at its last step, when stopped, or with its owner.
-/// </summary>
-public sealed class SequenceRunner
-{
-    private readonly World _world;
-    private readonly List<Sequence> _running = [];
-
-    internal SequenceRunner(World world) => _world = world;
-
-    public int Count => _running.Count;
-
-    internal Sequence Start(Component owner, IEnumerator<Wait> steps)
-    {
-        ArgumentNullException.ThrowIfNull(steps);
-        var sequence = new Sequence(owner, steps);
-        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
-        {
-            if (owner.IsAlive)
-                _world.Log.Error($"{owner.GetType().Name} on '{owner.SceneObject.Name}' couldn't start a timed sequence because its object is inactive.");
-            sequence.Stop();
-            return sequence;
-        }
-        _running.Add(sequence);
-        Advance(sequence);
-        return sequence;
-    }
-
-    /// <summary>The sequence phase of a frame: every sequence whose wait is over takes its next step, at most one a frame.</summary>
-    internal void Update()
-    {
-        var time = _world.Time;
-        long frame = _world.Time.FrameCount;
-        // Sequences started during this phase wait for a later frame; the count is taken first.
-        int count = _running.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var s = _running[i];
-            if (!s.IsRunning)
-                continue;
-            if (s.OwnerLeft)
-            {
-                s.Stop();
-                continue;
-            }
-            if (s.LastStepFrame >= frame || !time.HasReached(s.ResumeAt))
-                continue;
-            Advance(s);
-        }
-        _running.RemoveAll(static s => !s.IsRunning);
-    }
-
-    private void Advance(Sequence s)
-    {
-        s.LastStepFrame = _world.Time.FrameCount;
-        bool more;
-        try
-        {
-            more = s.Steps.MoveNext();
-        }
-        catch (Exception e) when (!_world.RethrowHookExceptions)
-        {
-            _world.Log.Error($"{s.Owner.GetType().Name} on '{s.Owner.SceneObjectOrNull?.Name}': {e}");
-            more = false;
-        }
-        if (!more)
-        {
-            s.Stop();
-            return;
-        }
-        var wait = s.Steps.Current;
-        s.ResumeAt = wait.IsNextFrame ? 0 : _world.Time.TimeAsDouble + wait.SecondsToWait;
     }
 }

@@ -1,4 +1,4 @@
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Time;
 
 /// <summary>What a timed sequence waits for before its next step.</summary>
 public readonly struct Wait

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>
 /// The on-screen stick: dragged with the pointer, or fed by the keys and the gamepad when nobody
@@ -8,7 +9,7 @@ namespace Stillwatch.Engine;
 /// </summary>
 public sealed class Joystick : Control
 {
-    private Vector2 _dragged;
+    private Vector2 _dragAxes;
     private bool _dragging;
 
     /// <summary>How far the handle travels from the centre, in canvas units; full deflection there.</summary>
@@ -22,7 +23,7 @@ public sealed class Joystick : Control
     public float Vertical => Axes.Y;
 
     /// <summary>Both axes; the drag when the pointer holds the stick, else the keys and the gamepad.</summary>
-    public Vector2 Axes => _dragging ? _dragged : (IsAlive ? ApplyDeadZone(World.Input.MoveAxes) : Vector2.Zero);
+    public Vector2 Axes => _dragging ? _dragAxes : (IsAlive ? ApplyDeadZone(World.Input.MoveAxes) : Vector2.Zero);
 
     /// <summary>Where the handle is drawn, relative to the centre, in canvas units.</summary>
     public Vector2 HandleOffset => new(Axes.X * HandleRange, -Axes.Y * HandleRange);
@@ -44,13 +45,13 @@ public sealed class Joystick : Control
         delta.Y = -delta.Y;
         if (delta.LengthSquared() > 1f)
             delta = Vector2.Normalize(delta);
-        _dragged = ApplyDeadZone(delta);
+        _dragAxes = ApplyDeadZone(delta);
     }
 
     protected internal override void OnPointerUp(Vector2 point, bool inside)
     {
         _dragging = false;
-        _dragged = Vector2.Zero;
+        _dragAxes = Vector2.Zero;
     }
 
     protected internal override void OnDisabled() => OnPointerUp(default, false);
@@ -59,7 +60,7 @@ public sealed class Joystick : Control
     {
         var copy = (Joystick)base.CloneComponent();
         copy._dragging = false;
-        copy._dragged = Vector2.Zero;
+        copy._dragAxes = Vector2.Zero;
         return copy;
     }
 

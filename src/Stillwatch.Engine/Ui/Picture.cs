@@ -1,30 +1,4 @@
-namespace Stillwatch.Engine;
-
-public enum PictureShapeKind
-{
-    Rect,
-    RoundedRect,
-    Circle,
-    Ring,
-    Triangle,
-}
-
-/// <summary>
-/// One shape of a picture, placed in the picture's unit square (0, 0 top left; 1, 1 bottom right).
-/// A triangle uses the three corners (X, Y), (X2, Y2), (X3, Y3).
-/// </summary>
-public readonly record struct PictureShape(
-    PictureShapeKind Kind,
-    float X,
-    float Y,
-    float Width,
-    float Height,
-    Color Color,
-    float Thickness = 0f,
-    float X2 = 0f,
-    float Y2 = 0f,
-    float X3 = 0f,
-    float Y3 = 0f);
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>A picture made of flat shapes: icons, badges and signs that the game draws itself.</summary>
 public sealed class Picture

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>
 /// The place of a widget on the canvas, laid out inside the rectangle of the nearest parent element
@@ -45,21 +46,15 @@ public sealed class UiElement : Component
 
     private UiRect ParentRect()
     {
-        for (var p = SceneObject.Parent; p != null; p = p.Parent)
+        for (var ancestor = SceneObject.Parent; ancestor != null; ancestor = ancestor.Parent)
         {
-            var element = p.GetComponent<UiElement>();
+            var element = ancestor.GetComponent<UiElement>();
             if (element != null)
                 return element.Rect;
-            if (p.GetComponent<Canvas>() != null)
+            if (ancestor.GetComponent<Canvas>() != null)
                 break;
         }
         var size = World.Ui.CanvasSize;
         return new UiRect(0f, 0f, size.X, size.Y);
     }
-}
-
-/// <summary>The root of a tree of widgets; canvases draw in the order of their sort order.</summary>
-public sealed class Canvas : Component
-{
-    public int SortOrder { get; set; }
 }

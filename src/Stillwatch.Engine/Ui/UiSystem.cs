@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stillwatch.Engine.Scenes;
 
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>
 /// The widgets of the world on the reference canvas: its size and the routing of the pointer to
@@ -33,9 +34,9 @@ public sealed class UiSystem
         CollectDrawOrder(_hitScratch);
         for (int i = _hitScratch.Count - 1; i >= 0; i--)
         {
-            var e = _hitScratch[i];
-            if (e.BlocksPointer && e.Rect.Contains(point))
-                return e;
+            var element = _hitScratch[i];
+            if (element.BlocksPointer && element.Rect.Contains(point))
+                return element;
         }
         return null;
     }
@@ -50,14 +51,14 @@ public sealed class UiSystem
             Collect(canvas.SceneObject, into);
     }
 
-    private static void Collect(SceneObject o, List<UiElement> into)
+    private static void Collect(SceneObject sceneObject, List<UiElement> into)
     {
-        if (!o.ActiveInHierarchy)
+        if (!sceneObject.ActiveInHierarchy)
             return;
-        var e = o.GetComponent<UiElement>();
-        if (e != null && e.IsActiveAndEnabled)
-            into.Add(e);
-        var children = o.Children;
+        var element = sceneObject.GetComponent<UiElement>();
+        if (element != null && element.IsActiveAndEnabled)
+            into.Add(element);
+        var children = sceneObject.Children;
         for (int i = 0; i < children.Count; i++)
             Collect(children[i], into);
     }
@@ -72,18 +73,18 @@ public sealed class UiSystem
     {
         DropLostControls(pointer.Position);
 
-        bool down = pointer.IsDown && !_pointerWasDown;
-        bool up = !pointer.IsDown && _pointerWasDown;
+        bool pressedNow = pointer.IsDown && !_pointerWasDown;
+        bool releasedNow = !pointer.IsDown && _pointerWasDown;
         _pointerWasDown = pointer.IsDown;
 
-        if (down)
+        if (pressedNow)
             Press(pointer.Position);
         else if (pointer.IsDown)
         {
             for (int i = 0; i < _pressed.Count; i++)
                 _pressed[i].OnPointerDrag(pointer.Position);
         }
-        else if (up && _pressedObject != null)
+        else if (releasedNow && _pressedObject != null)
         {
             var hit = HitTest(pointer.Position);
             Release(pointer.Position, inside: hit != null && IsWithin(hit.SceneObject, _pressedObject));
@@ -93,18 +94,18 @@ public sealed class UiSystem
     private void Press(Vector2 point)
     {
         var hit = HitTest(point);
-        for (var o = hit?.SceneObject; o != null; o = o.Parent)
+        for (var candidate = hit?.SceneObject; candidate != null; candidate = candidate.Parent)
         {
-            if (!HoldsControl(o))
+            if (!HoldsControl(candidate))
                 continue;
-            var components = o.Components;
+            var components = candidate.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Control { Interactable: true, IsActiveAndEnabled: true } control)
                     _pressed.Add(control);
             // The nearest control takes the press, interactable or not: nothing under it hears it.
             if (_pressed.Count == 0)
                 return;
-            _pressedObject = o;
+            _pressedObject = candidate;
             for (int i = 0; i < _pressed.Count; i++)
             {
                 _pressed[i].IsPressed = true;
@@ -155,19 +156,19 @@ public sealed class UiSystem
             _pressedObject = null;
     }
 
-    private static bool HoldsControl(SceneObject o)
+    private static bool HoldsControl(SceneObject sceneObject)
     {
-        var components = o.Components;
+        var components = sceneObject.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Control { IsActiveAndEnabled: true })
                 return true;
         return false;
     }
 
-    private static bool IsWithin(SceneObject o, SceneObject ancestor)
+    private static bool IsWithin(SceneObject sceneObject, SceneObject ancestor)
     {
-        for (var p = o; p != null; p = p.Parent)
-            if (p == ancestor)
+        for (var ancestorOrSelf = sceneObject; ancestorOrSelf != null; ancestorOrSelf = ancestorOrSelf.Parent)
+            if (ancestorOrSelf == ancestor)
                 return true;
         return false;
     }

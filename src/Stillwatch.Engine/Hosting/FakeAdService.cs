@@ -1,58 +1,6 @@
+using Stillwatch.Engine.Platform;
+
 namespace Stillwatch.Engine.Hosting;
-
-/// <summary>An application that only remembers what it was asked.</summary>
-public sealed class HeadlessApplication : IApplication
-{
-    public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
-
-    public bool IsQuitRequested { get; private set; }
-
-    public int TargetFrameRate { get; set; } = -1;
-
-    public int QualityLevel { get; set; } = 1;
-
-    public bool FullScreen { get; set; }
-
-    public bool NeverSleep { get; set; }
-
-    public void Quit() => IsQuitRequested = true;
-}
-
-/// <summary>A clock that stands still until a test moves it.</summary>
-public sealed class FakeClock : IDeviceClock
-{
-    public DateTime LocalNow { get; set; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
-
-    public long UtcUnixSeconds { get; set; } = 1_767_268_800;
-
-    public bool Uses24HourFormat { get; set; } = true;
-
-    public void Advance(TimeSpan by)
-    {
-        LocalNow += by;
-        UtcUnixSeconds += (long)by.TotalSeconds;
-    }
-}
-
-public sealed class FakeNetwork : INetwork
-{
-    public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
-}
-
-public sealed class FakeBattery : IBattery
-{
-    public float Level { get; set; } = 0.8f;
-
-    public BatteryStatus Status { get; set; } = BatteryStatus.Discharging;
-}
-
-/// <summary>A browser that records the addresses it was asked to open.</summary>
-public sealed class FakeBrowser : IBrowser
-{
-    public List<string> Opened { get; } = [];
-
-    public void OpenUrl(string url) => Opened.Add(url);
-}
 
 /// <summary>
 /// An advertising service whose answers a test decides. Each call is recorded; its answer arrives

@@ -1,0 +1,23 @@
+namespace Stillwatch.Engine.Platform;
+
+/// <summary>The application as a whole: quitting, frame rate, quality, full screen, screen sleep.</summary>
+public interface IApplication
+{
+    RuntimePlatform Platform { get; }
+
+    /// <summary>Asks the application to quit after the current frame.</summary>
+    void Quit();
+
+    bool IsQuitRequested { get; }
+
+    /// <summary>Frames per second the host aims at; -1 for the platform's default.</summary>
+    int TargetFrameRate { get; set; }
+
+    /// <summary>Graphics quality level: 0 low, 1 medium, 2 high.</summary>
+    int QualityLevel { get; set; }
+
+    bool FullScreen { get; set; }
+
+    /// <summary>Keeps the screen from going to sleep while set.</summary>
+    bool NeverSleep { get; set; }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Ui;
+
+/// <summary>A widget that takes the pointer: pressed, released, clicked.</summary>
+public abstract class Control : Component
+{
+    /// <summary>Whether the control answers the pointer; one that does not still keeps the press from what lies under it.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The pointer went down on this control and has not come up yet.</summary>
+    public bool IsPressed { get; internal set; }
+
+    protected internal virtual void OnPointerDown(Vector2 point) { }
+
+    protected internal virtual void OnPointerDrag(Vector2 point) { }
+
+    protected internal virtual void OnPointerUp(Vector2 point, bool inside) { }
+
+    /// <summary>The pointer came up over the control it went down on (after every release hook).</summary>
+    protected internal virtual void OnPointerClick(Vector2 point) { }
+
+    protected internal override Component CloneComponent()
+    {
+        var copy = (Control)base.CloneComponent();
+        copy.IsPressed = false;
+        return copy;
+    }
+}
