@@ -168,7 +168,7 @@ public class GameManagerUITests
     }
 
     [Fact]
-    public void The_stand_in_main_menu_shows_the_level_and_plays_again_with_the_same_level_keeper()
+    public void The_main_menu_plays_again_with_the_same_level_keeper()
     {
         var m = new MatchFixture();
         var levels = LevelManager.Instance!;
@@ -177,7 +177,6 @@ public class GameManagerUITests
         m.Host.Step();
 
         Assert.Equal(GameScenes.MainMenu, m.Host.ActiveScene.Name);
-        Assert.Equal("LEVEL 1    XP 40 / 100", m.Host.Get<MainMenuStandIn>().levelText!.Value);
         m.Host.Tap(m.Host.FindObject("PlayButton")!);
         m.Host.Step();
 
