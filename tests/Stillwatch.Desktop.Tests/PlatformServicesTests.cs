@@ -106,6 +106,25 @@ public sealed class PlatformServicesTests
     }
 
     [Theory]
+    [InlineData("%H:%M:%S", true)]
+    [InlineData("%T", true)]
+    [InlineData("%r", false)]
+    [InlineData("%I:%M:%S %p", false)]
+    [InlineData("%l:%M %p", false)]
+    public void The_C_library_s_time_format_says_whether_hours_count_to_24(string format, bool uses24Hour) =>
+        Assert.Equal(uses24Hour, SystemClock.Uses24HourPattern(format));
+
+    [Fact]
+    public void The_time_format_comes_from_the_C_library_for_an_installed_locale_and_from_the_region_for_another()
+    {
+        Assert.Equal("%H:%M:%S", LocaleTimeFormat.Of("C"));
+        Assert.Null(LocaleTimeFormat.Of("xx_NOWHERE.UTF-8"));
+        // A locale this machine lacks falls back on its region: en_US keeps 12-hour time.
+        Assert.False(new SystemClock(name => name == "LANG" ? "en_US.NOWHERE" : null).Uses24HourFormat);
+        Assert.True(new SystemClock(name => name switch { "LC_TIME" => "C", "LANG" => "en_US.NOWHERE", _ => null }).Uses24HourFormat);
+    }
+
+    [Theory]
     [InlineData("en_US.UTF-8", false)]
     [InlineData("en_GB.UTF-8", true)]
     [InlineData("de_DE.UTF-8", true)]
