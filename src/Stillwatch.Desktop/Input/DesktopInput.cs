@@ -8,12 +8,16 @@ namespace Stillwatch.Desktop.Input;
 /// <summary>
 /// Reads the mouse, the keyboard and the first gamepad once a frame and hands them to the world:
 /// the pointer in canvas units, WASD, the arrows or the left stick as the joystick's axes, Escape
-/// (or the gamepad's Start or B) as the back key. F11 and Alt+Enter ask for full screen and are not passed on.
+/// (or the gamepad's Start or B) as the back key. F11 and Alt+Enter ask for full screen, F3 for the
+/// frame-rate read-out; neither is passed on.
 /// </summary>
 internal sealed class DesktopInput
 {
     /// <summary>F11 or Alt+Enter went down this frame.</summary>
     public bool FullScreenToggled { get; private set; }
+
+    /// <summary>F3 went down this frame.</summary>
+    public bool FrameRateToggled { get; private set; }
 
     /// <summary>Reads the devices into the world's input for the coming frame.</summary>
     public void Read(World world, in CanvasView view)
@@ -23,12 +27,13 @@ internal sealed class DesktopInput
 
         // Presses come from the library's queue: a key pressed and let go between two frames (a
         // quick tap on a slow frame) is still seen there, though it never reads as held.
-        bool f11 = false, enter = false, escape = false, altPressed = false;
+        bool f11 = false, f3 = false, enter = false, escape = false, altPressed = false;
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             switch ((KeyboardKey)key)
             {
                 case KeyboardKey.F11: f11 = true; break;
+                case KeyboardKey.F3: f3 = true; break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: enter = true; break;
                 case KeyboardKey.Escape: escape = true; break;
                 case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: altPressed = true; break;
@@ -41,6 +46,7 @@ internal sealed class DesktopInput
             || Raylib.IsKeyReleased(KeyboardKey.LeftAlt) || Raylib.IsKeyReleased(KeyboardKey.RightAlt);
         // Alt+Enter belongs to the window: the Enter of that chord is used up here.
         FullScreenToggled = f11 || (alt && enter);
+        FrameRateToggled = f3;
         if (escape || GamepadBack())
             input.PressBack();
 

@@ -59,6 +59,7 @@ public sealed partial class MainMenuSceneBuilder
         builder.AddInventoryScreen();
         builder.AddLoading();
         builder.AddPrompts();
+        builder.AddWidgets();
     }
 
     private void AddManagers()
