@@ -60,6 +60,7 @@ public sealed partial class MainMenuSceneBuilder
         builder.AddLoading();
         builder.AddPrompts();
         builder.AddWidgets();
+        builder.AddScenery();
     }
 
     private void AddManagers()
