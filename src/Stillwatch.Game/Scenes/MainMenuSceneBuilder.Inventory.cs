@@ -18,11 +18,11 @@ public sealed partial class MainMenuSceneBuilder
 
     public const float InventoryCameraPitch = 4f;
 
-    private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
-    private static readonly Vector2 MiddleRight = new(1f, 0.5f);
-    private static readonly Color BuyColor = new(0.2f, 0.72f, 0.3f);
-    private static readonly Color SelectColor = new(1f, 0.62f, 0.1f);
-    private static readonly Color ErrorColor = new(0.75f, 0.12f, 0.15f, 0.95f);
+    private static readonly Vector2 InventoryLeft = new(0f, 0.5f);
+    private static readonly Vector2 InventoryRight = new(1f, 0.5f);
+    private static readonly Color InventoryBuyColor = new(0.2f, 0.72f, 0.3f);
+    private static readonly Color InventorySelectColor = new(1f, 0.62f, 0.1f);
+    private static readonly Color InventoryErrorColor = new(0.75f, 0.12f, 0.15f, 0.95f);
 
     public InventoryUI Inventory { get; private set; } = null!;
 
@@ -144,38 +144,38 @@ public sealed partial class MainMenuSceneBuilder
         Inventory.CharacterNameText = UiBuilder.Text(screen, "CharacterName", "", UiBuilder.Top, new Vector2(0f, 170f), new Vector2(1000f, 110f), 86f, Color.White, outline: Scenery.TextShadow);
 
         var badges = UiBuilder.Element(screen, "RarityBadge", UiBuilder.Top, new Vector2(0f, 284f), new Vector2(360f, 78f));
-        Inventory.CommonObject = Badge(badges, "CommonBadge", RarityColors.Common);
-        Inventory.EpicObject = Badge(badges, "EpicBadge", RarityColors.Epic);
-        Inventory.LegendaryObject = Badge(badges, "LegendaryBadge", RarityColors.Legendary);
+        Inventory.CommonObject = RarityBadge(badges, "CommonBadge", RarityColors.Common);
+        Inventory.EpicObject = RarityBadge(badges, "EpicBadge", RarityColors.Epic);
+        Inventory.LegendaryObject = RarityBadge(badges, "LegendaryBadge", RarityColors.Legendary);
         Inventory.CharacterTypeText = UiBuilder.Text(badges, "RarityText", "", UiBuilder.Center, Vector2.Zero, new Vector2(360f, 78f), 50f, Color.White, outline: Scenery.TextShadow);
 
         Inventory.LockIconPanel = UiBuilder.Image(screen, "LockIcon", UiBuilder.Center, new Vector2(250f, -150f), new Vector2(130f, 150f), Color.White, CharacterPictures.Lock).SceneObject;
 
-        Inventory.ShowPreviousCharacterButton = UiBuilder.Button(screen, "PreviousCharacterButton", "<", MiddleLeft, new Vector2(110f, 0f), new Vector2(170f, 200f), BackColor, () => { }, fontSize: 110f);
-        Inventory.ShowNextCharacterButton = UiBuilder.Button(screen, "NextCharacterButton", ">", MiddleRight, new Vector2(-110f, 0f), new Vector2(170f, 200f), BackColor, () => { }, fontSize: 110f);
+        Inventory.ShowPreviousCharacterButton = UiBuilder.Button(screen, "PreviousCharacterButton", "<", InventoryLeft, new Vector2(110f, 0f), new Vector2(170f, 200f), BackColor, () => { }, fontSize: 110f);
+        Inventory.ShowNextCharacterButton = UiBuilder.Button(screen, "NextCharacterButton", ">", InventoryRight, new Vector2(-110f, 0f), new Vector2(170f, 200f), BackColor, () => { }, fontSize: 110f);
 
         // Shown for the runner already chosen, where the buy and select buttons stand for the others.
         var inUse = UiBuilder.Image(screen, "InUseBadge", UiBuilder.Bottom, new Vector2(0f, -140f), new Vector2(520f, 140f), new Color(0.1f, 0.14f, 0.3f, 0.9f), cornerRadius: 42f).SceneObject;
         UiBuilder.Label(inUse, "YOUR RUNNER", 56f, Scenery.TitleColor, Scenery.TextShadow);
 
-        var buy = UiBuilder.Button(screen, "BuyCharacterButton", "", UiBuilder.Bottom, new Vector2(0f, -140f), new Vector2(520f, 140f), BuyColor, () => { });
-        UiBuilder.Text(buy.SceneObject, "BuyLabel", "BUY", MiddleLeft, new Vector2(40f, 0f), new Vector2(180f, 100f), 64f, Color.White, TextAlign.Left, Scenery.TextShadow);
-        Inventory.PriceCoinsImg = UiBuilder.Image(buy.SceneObject, "CoinIcon", MiddleLeft, new Vector2(225f, 0f), new Vector2(76f, 76f), Color.White, RewardPictures.Coin).SceneObject;
-        Inventory.PriceDiamondsImg = UiBuilder.Image(buy.SceneObject, "DiamondIcon", MiddleLeft, new Vector2(225f, 0f), new Vector2(76f, 76f), Color.White, CharacterPictures.Diamond).SceneObject;
-        Inventory.CharacterPriceText = UiBuilder.Text(buy.SceneObject, "Price", "", MiddleRight, new Vector2(-36f, 0f), new Vector2(200f, 100f), 64f, Color.White, TextAlign.Right, Scenery.TextShadow);
+        var buy = UiBuilder.Button(screen, "BuyCharacterButton", "", UiBuilder.Bottom, new Vector2(0f, -140f), new Vector2(520f, 140f), InventoryBuyColor, () => { });
+        UiBuilder.Text(buy.SceneObject, "BuyLabel", "BUY", InventoryLeft, new Vector2(40f, 0f), new Vector2(180f, 100f), 64f, Color.White, TextAlign.Left, Scenery.TextShadow);
+        Inventory.PriceCoinsImg = UiBuilder.Image(buy.SceneObject, "CoinIcon", InventoryLeft, new Vector2(225f, 0f), new Vector2(76f, 76f), Color.White, RewardPictures.Coin).SceneObject;
+        Inventory.PriceDiamondsImg = UiBuilder.Image(buy.SceneObject, "DiamondIcon", InventoryLeft, new Vector2(225f, 0f), new Vector2(76f, 76f), Color.White, CharacterPictures.Diamond).SceneObject;
+        Inventory.CharacterPriceText = UiBuilder.Text(buy.SceneObject, "Price", "", InventoryRight, new Vector2(-36f, 0f), new Vector2(200f, 100f), 64f, Color.White, TextAlign.Right, Scenery.TextShadow);
         Inventory.BuyCharacterButton = buy;
 
-        Inventory.SetPrimaryCharacterButton = UiBuilder.Button(screen, "SetPrimaryCharacterButton", "SELECT", UiBuilder.Bottom, new Vector2(0f, -140f), new Vector2(520f, 140f), SelectColor, () => { }, fontSize: 64f);
+        Inventory.SetPrimaryCharacterButton = UiBuilder.Button(screen, "SetPrimaryCharacterButton", "SELECT", UiBuilder.Bottom, new Vector2(0f, -140f), new Vector2(520f, 140f), InventorySelectColor, () => { }, fontSize: 64f);
 
         AddInventoryWallet(screen);
 
-        var popup = UiBuilder.Image(screen, "ErrorPopup", UiBuilder.Center, new Vector2(0f, 120f), new Vector2(900f, 170f), ErrorColor, cornerRadius: 40f).SceneObject;
+        var popup = UiBuilder.Image(screen, "ErrorPopup", UiBuilder.Center, new Vector2(0f, 120f), new Vector2(900f, 170f), InventoryErrorColor, cornerRadius: 40f).SceneObject;
         Inventory.errorMsgText = UiBuilder.Label(popup, "", 60f, Color.White, Scenery.TextShadow);
         popup.SetActive(false);
         Inventory.errorMsgPopup = popup;
     }
 
-    private static SceneObject Badge(SceneObject parent, string name, Color color)
+    private static SceneObject RarityBadge(SceneObject parent, string name, Color color)
     {
         var badge = UiBuilder.Image(parent, name, UiBuilder.Center, Vector2.Zero, new Vector2(360f, 78f), color, cornerRadius: 39f).SceneObject;
         badge.SetActive(false);
@@ -186,11 +186,11 @@ public sealed partial class MainMenuSceneBuilder
     private void AddInventoryWallet(SceneObject screen)
     {
         var coins = UiBuilder.Image(screen, "CoinsBar", UiBuilder.TopRight, new Vector2(-50f, 50f), new Vector2(300f, 100f), PanelShade, cornerRadius: 50f).SceneObject;
-        UiBuilder.Image(coins, "Icon", MiddleLeft, new Vector2(14f, 0f), new Vector2(76f, 76f), Color.White, RewardPictures.Coin);
-        var coinsText = UiBuilder.Text(coins, "Count", "0", MiddleRight, new Vector2(-28f, 0f), new Vector2(190f, 90f), 56f, Color.White, TextAlign.Right, Scenery.TextShadow);
+        UiBuilder.Image(coins, "Icon", InventoryLeft, new Vector2(14f, 0f), new Vector2(76f, 76f), Color.White, RewardPictures.Coin);
+        var coinsText = UiBuilder.Text(coins, "Count", "0", InventoryRight, new Vector2(-28f, 0f), new Vector2(190f, 90f), 56f, Color.White, TextAlign.Right, Scenery.TextShadow);
         var diamonds = UiBuilder.Image(screen, "DiamondsBar", UiBuilder.TopRight, new Vector2(-50f, 170f), new Vector2(300f, 100f), PanelShade, cornerRadius: 50f).SceneObject;
-        UiBuilder.Image(diamonds, "Icon", MiddleLeft, new Vector2(14f, 0f), new Vector2(76f, 76f), Color.White, CharacterPictures.Diamond);
-        var diamondsText = UiBuilder.Text(diamonds, "Count", "0", MiddleRight, new Vector2(-28f, 0f), new Vector2(190f, 90f), 56f, Color.White, TextAlign.Right, Scenery.TextShadow);
+        UiBuilder.Image(diamonds, "Icon", InventoryLeft, new Vector2(14f, 0f), new Vector2(76f, 76f), Color.White, CharacterPictures.Diamond);
+        var diamondsText = UiBuilder.Text(diamonds, "Count", "0", InventoryRight, new Vector2(-28f, 0f), new Vector2(190f, 90f), 56f, Color.White, TextAlign.Right, Scenery.TextShadow);
         Menu.coinsText = [.. Menu.coinsText, coinsText];
         Menu.diamondsText = [.. Menu.diamondsText, diamondsText];
     }
