@@ -98,6 +98,35 @@ public sealed class InputTests(DesktopServers servers)
         Assert.Equal((width, height), (png.Width, png.Height));
     }
 
+    [WindowTheory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void F3_switches_the_frame_rate_read_out(int presses, bool shown)
+    {
+        using var folder = new TempFolder();
+        string shot = folder["frame.png"];
+        var control = new PointerAndKeys(servers.Display!);
+        using var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", shot, "--mute"],
+            new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
+        string window = control.WaitForWindow("Stillwatch");
+        game.WaitForLog("Stillwatch starts");
+        control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", "--sync", window]);
+        for (int i = 0; i < presses; i++)
+        {
+            control.Run(["windowfocus", "--sync", window, "key", "F3"]);
+            Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        }
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        game.Terminate();
+        var run = game.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        var png = Png.Read(shot);
+        // The read-out is a dark badge with white letters at the top of the screen, over the blue sky.
+        var badge = png.Mean(0.46, 0.015, 0.54, 0.05);
+        Assert.True(shown ? badge.B < 200 : badge.B > 230, $"badge {badge}");
+    }
+
     private static void WaitForSize(PointerAndKeys control, string window, int width, int height, TimeSpan timeout)
     {
         string expected = $"WIDTH={width}\nHEIGHT={height}";
