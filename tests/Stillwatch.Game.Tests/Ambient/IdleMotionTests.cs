@@ -193,6 +193,26 @@ public class IdleMotionTests
     }
 
     [Fact]
+    public void One_idle_melts_into_the_next_rather_than_jumping()
+    {
+        var (host, animator) = Figure();
+        var arm = animator.SceneObject.FindChild(RunnerFigure.LeftArmName)!;
+        var body = animator.SceneObject.FindChild(RunnerFigure.BodyName)!;
+        Quaternion armBefore = arm.LocalRotation, bodyBefore = body.LocalRotation;
+        while (animator.CurrentStateName == FigureStates.NeutralIdle)
+        {
+            (armBefore, bodyBefore) = (arm.LocalRotation, body.LocalRotation);
+            host.Step();
+        }
+        Assert.Equal(FigureStates.OrcIdle, animator.CurrentStateName);
+        Assert.True(MathUtil.Angle(armBefore, arm.LocalRotation) < 3f && MathUtil.Angle(bodyBefore, body.LocalRotation) < 3f, "the pose jumped at the change of idle");
+
+        host.Run(FigurePose.IdleBlendSeconds);
+        // The hunch of the heavy breather, reached once the blend is over.
+        Assert.True(MathUtil.Angle(bodyBefore, body.LocalRotation) > 15f);
+    }
+
+    [Fact]
     public void An_empty_list_of_idles_is_an_error_and_nothing_plays()
     {
         var (host, animator) = Figure([]);
