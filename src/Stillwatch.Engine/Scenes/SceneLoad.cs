@@ -21,11 +21,14 @@ public sealed class SceneLoad
     /// <summary>When false the loaded scene is held back: progress stops at 0.9 and the load is not done.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
+    /// <summary>The most a scene still being built reads: 0.9 means built.</summary>
+    public const float MostWhileBuilding = 0.89f;
+
     /// <summary>
-    /// 0 to 1: nine tenths of the builder's own progress while the scene is built, 0.9 once it is
-    /// built and held back, 1 once it has taken over.
+    /// 0 to 1: nine tenths of the builder's own progress while the scene is built (below 0.9 until
+    /// the main thread has enlisted it), 0.9 once it is built and held back, 1 once it has taken over.
     /// </summary>
-    public float Progress => IsDone ? 1f : Built != null ? 0.9f : 0.9f * (Staged?.BuildProgress ?? 0f);
+    public float Progress => IsDone ? 1f : Built != null ? 0.9f : MathF.Min(0.9f * (Staged?.BuildProgress ?? 0f), MostWhileBuilding);
 
     /// <summary>True once the new scene has taken over.</summary>
     public bool IsDone { get; internal set; }
