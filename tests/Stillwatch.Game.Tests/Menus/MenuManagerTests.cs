@@ -124,7 +124,8 @@ public class MenuManagerTests
     [Fact]
     public void Coins_count_to_a_new_balance_over_one_second_and_a_second_change_counts_on_from_the_value_on_show()
     {
-        var coins = _menu.coinsText.Single();
+        // The main screen's read-out; other screens add theirs after it, and every one counts alike.
+        var coins = _menu.coinsText[0];
         Assert.Equal("0", coins.Value);
 
         CoinsManager.Instance.AddCoins(300);
@@ -141,7 +142,7 @@ public class MenuManagerTests
         _host.Run(0.5f);
         Assert.Equal("275", coins.Value);
         _host.Run(1f);
-        Assert.Equal("200", coins.Value);
+        Assert.All(_menu.coinsText, text => Assert.Equal("200", text.Value));
     }
 
     [Fact]
@@ -149,7 +150,7 @@ public class MenuManagerTests
     {
         CoinsManager.Instance.AddDiamonds(40);
         _host.Run(1f);
-        Assert.Equal(("40", "0"), (_menu.diamondsText.Single().Value, _menu.coinsText.Single().Value));
+        Assert.Equal(("40", "0"), (_menu.diamondsText[0].Value, _menu.coinsText[0].Value));
     }
 
     [Fact]
@@ -183,6 +184,8 @@ public class MenuManagerTests
     [Fact]
     public void Without_a_stored_primary_index_it_warns_each_frame_and_leaves_the_models_be()
     {
+        _host.Storage.DeleteKey(SpawnCharacter.PrimaryCharacterIndexKey);
+        _host.Step();
         _menu.characters[3].SetActive(true);
         int warnings = _host.LogLines.Count(l => l.Level == LogLevel.Warning);
         _host.Step(3);
