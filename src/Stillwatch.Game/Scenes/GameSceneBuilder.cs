@@ -130,6 +130,7 @@ public sealed partial class GameSceneBuilder
         scene.ReportProgress(0.9f);
         builder.ListBotsForRank();
         builder.AddCountdownAndPause();
+        builder.AddWidgets();
         scene.ReportProgress(1f);
     }
 

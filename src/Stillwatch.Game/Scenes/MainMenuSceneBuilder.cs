@@ -84,6 +84,8 @@ public sealed partial class MainMenuSceneBuilder
         builder.AddLoading();
         builder.AddExitPopup();
         builder.AddPrompts();
+        builder.AddWidgets();
+        builder.AddScenery();
         scene.ReportProgress(1f);
     }
 
