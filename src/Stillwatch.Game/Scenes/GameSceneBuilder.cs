@@ -126,6 +126,7 @@ public sealed partial class GameSceneBuilder
         builder.AddBots();
         builder.ListBotsForRank();
         builder.AddCountdownAndPause();
+        builder.AddEffects();
     }
 
     private void AddSound()
