@@ -24,6 +24,9 @@ public sealed record RenderProfile(string Name, float RenderScale, bool SoftShad
     /// <summary>The profile of a quality level: 0 low, 1 medium, 2 high (outside that, the nearest).</summary>
     public static RenderProfile OfRank(int rank) => rank <= 0 ? Low : rank == 1 ? Medium : High;
 
+    /// <summary>The quality level a profile stands for: 0 low, 1 medium, 2 high.</summary>
+    public static int RankOf(RenderProfile profile) => profile == Low ? 0 : profile == Medium ? 1 : 2;
+
     /// <summary>The profile of a stored quality's name, as the window opens; Medium for none or another text.</summary>
     public static RenderProfile OfStoredName(string? name) => name switch
     {

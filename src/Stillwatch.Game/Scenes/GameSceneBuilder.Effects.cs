@@ -64,7 +64,7 @@ public sealed partial class GameSceneBuilder
                 Part(at, "Crown", ShapeKind.Sphere, new Vector3(0f, height + 1f, 0f), new Vector3(2.6f), tree % 2 == 0 ? crown : crownLight);
                 Part(at, "Top", ShapeKind.Sphere, new Vector3(0.3f, height + 2.1f, 0.2f), new Vector3(1.6f), crownLight);
             }
-            // Flags on a line between poles along the wall's top, a small triangle every metre and a half.
+            // Pennants hung between poles along the wall's top, one every metre and a half, the line sagging between.
             for (float z = 0f; z < FinishZ; z += 15f)
             {
                 float x = side * (FieldHalfWidth + 0.5f);
@@ -72,7 +72,11 @@ public sealed partial class GameSceneBuilder
                 for (int i = 1; i < 10; i++)
                 {
                     float sag = 0.5f * MathF.Sin(MathF.PI * i / 10f);
-                    Part(scenery, "Flag", ShapeKind.Box, new Vector3(x, 3.1f - sag, z + (i * 1.5f)), new Vector3(0.05f, 0.5f, 0.6f), flags[i % flags.Length]);
+                    var line = new Vector3(x, 3.2f - sag, z + (i * 1.5f));
+                    Part(scenery, "Line", ShapeKind.Box, line + new Vector3(0f, 0.02f, -0.75f), new Vector3(0.03f, 0.03f, 1.5f), pole);
+                    // A flat cone turned over: a triangle hanging tip down.
+                    var flag = Part(scenery, "Flag", ShapeKind.Cone, line, new Vector3(0.08f, 0.6f, 0.6f), flags[i % flags.Length]);
+                    flag.LocalEulerAngles = new Vector3(180f, 0f, 0f);
                 }
             }
         }
