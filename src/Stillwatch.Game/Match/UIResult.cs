@@ -120,6 +120,12 @@ public sealed class UIResult : Component
     {
         var storage = World.Storage;
         float best = storage.GetFloat(timeKey, float.PositiveInfinity);
+        if (!(best > 0f))
+        {
+            // No match ends at or before its start: a best time that is not above 0 (or not a number) was never played.
+            Log.Warning($"The stored best time {best.ToString(CultureInfo.InvariantCulture)} s cannot have been played; it counts as no best time.");
+            best = float.PositiveInfinity;
+        }
         if (timer < best)
         {
             storage.SetFloat(timeKey, timer);
@@ -132,9 +138,9 @@ public sealed class UIResult : Component
         float total = levels.TotalXP;
         float required = levels.RequiredXPToComplete;
         if (xpBarFill.IsPresent())
-            xpBarFill!.FillAmount = MathUtil.Clamp01(total / required);
+            xpBarFill.FillAmount = MathUtil.Clamp01(total / required);
         if (xpBarFill2.IsPresent())
-            xpBarFill2!.FillAmount = MathUtil.Clamp01(total % required / required);
+            xpBarFill2.FillAmount = MathUtil.Clamp01(total % required / required);
         string level = levels.CurrentLevel.ToString(CultureInfo.InvariantCulture);
         SetText(levelText, level);
         SetText(levelText2, level);
@@ -173,6 +179,6 @@ public sealed class UIResult : Component
     private static void SetText(Text? text, string value)
     {
         if (text.IsPresent())
-            text!.Value = value;
+            text.Value = value;
     }
 }
