@@ -41,6 +41,8 @@ public sealed partial class MainMenuSceneBuilder
         var card = UiBuilder.Image(SettingsScreen, "Card", UiBuilder.Center, new Vector2(0f, 70f), new Vector2(1400f, 780f), CardColor, cornerRadius: 60f).SceneObject;
         SettingsMenu = SettingsScreen.AddComponent<SettingsUIMenu>();
         SettingsMenu.menuManager = Menu;
+        var settingsMenu = SettingsMenu;
+        SettingsScreen.FindChild("BackButton")?.GetComponent<Button>()?.OnClick.Bind(_ => settingsMenu.BackButton());
 
         float y = FirstRowY;
         RowLabel(card, "GraphicsLabel", "GRAPHICS", y);
