@@ -131,6 +131,7 @@ public sealed partial class GameSceneBuilder
         builder.ListBotsForRank();
         builder.AddCountdownAndPause();
         builder.AddWidgets();
+        builder.AddEffects();
         scene.ReportProgress(1f);
     }
 
