@@ -122,9 +122,9 @@ public sealed class InputTests(DesktopServers servers)
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
         var png = Png.Read(shot);
-        // The read-out is a dark badge with white letters at the top of the screen, over the blue sky.
-        var badge = png.Mean(0.46, 0.015, 0.54, 0.05);
-        Assert.True(shown ? badge.B < 200 : badge.B > 230, $"badge {badge}");
+        // The read-out is a dark badge with white letters in the bottom left corner, over the lawn.
+        var badge = png.Mean(0.015, 0.945, 0.09, 0.975);
+        Assert.True(shown ? badge.G < 150 : badge.G > 170, $"badge {badge}");
     }
 
     private static void WaitForSize(PointerAndKeys control, string window, int width, int height, TimeSpan timeout)

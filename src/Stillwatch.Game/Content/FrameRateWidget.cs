@@ -5,9 +5,9 @@ using Stillwatch.Game.Settings;
 namespace Stillwatch.Game.Content;
 
 /// <summary>
-/// The frame-rate read-out a scene carries: small at the top of the screen, in the middle, where
-/// neither the match's read-outs nor the menu's title reach; over every other widget,
-/// shown while the player has it switched on. Its counter runs all the time, so it shows a settled
+/// The frame-rate read-out a scene carries: small in the bottom left corner, below the menu's
+/// buttons and the match's stick, over every other widget, shown while the player has it
+/// switched on. Its counter runs all the time, so it shows a settled
 /// rate the moment it appears.
 /// </summary>
 public static class FrameRateWidget
@@ -21,7 +21,7 @@ public static class FrameRateWidget
     {
         var canvas = UiBuilder.Canvas(scene, "FrameRateCanvas", SortOrder);
         var counter = canvas.AddComponent<FPSDisplay>();
-        var badge = UiBuilder.Image(canvas, "FPSBadge", UiBuilder.Top, new Vector2(0f, 12f), new Vector2(190f, 50f), Shade, cornerRadius: 12f).SceneObject;
+        var badge = UiBuilder.Image(canvas, "FPSBadge", UiBuilder.BottomLeft, new Vector2(12f, -10f), new Vector2(190f, 50f), Shade, cornerRadius: 12f).SceneObject;
         counter.fpsText = UiBuilder.Label(badge, FPSDisplay.NoRate, 34f, Color.White);
         var toggle = canvas.AddComponent<FrameRateSwitch>();
         toggle.target = badge;
