@@ -213,6 +213,20 @@ public class IdleMotionTests
     }
 
     [Fact]
+    public void In_the_lobby_every_display_model_idles_and_the_shown_one_goes_through_the_list()
+    {
+        var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu);
+        var menu = host.Get<Game.Menus.MenuManager>();
+        Assert.NotEmpty(menu.characters);
+        Assert.All(menu.characters, model => Assert.NotNull(model.GetComponentInChildren<LobbyIdle>(includeInactive: true)));
+
+        var shown = menu.characters.Single(model => model.ActiveInHierarchy).GetComponentInChildren<Animator>()!;
+        Assert.Equal(FigureStates.NeutralIdle, shown.CurrentStateName);
+        Assert.True(host.RunUntil(() => shown.CurrentStateName == FigureStates.OrcIdle, RunnerFigure.NeutralIdleLength + 0.1f));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void An_empty_list_of_idles_is_an_error_and_nothing_plays()
     {
         var (host, animator) = Figure([]);
