@@ -61,6 +61,8 @@ public sealed partial class MainMenuSceneBuilder
         builder.AddCharacterDetails();
         builder.AddLoading();
         builder.AddPrompts();
+        builder.AddWidgets();
+        builder.AddScenery();
     }
 
     private void AddManagers()
