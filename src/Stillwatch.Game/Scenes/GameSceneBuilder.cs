@@ -128,6 +128,7 @@ public sealed partial class GameSceneBuilder
         builder.ListBotsForRank();
         builder.AddCountdownAndPause();
         builder.AddWidgets();
+        builder.AddEffects();
     }
 
     private void AddSound()

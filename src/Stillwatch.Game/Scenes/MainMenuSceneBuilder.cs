@@ -110,7 +110,7 @@ public sealed partial class MainMenuSceneBuilder
         Canvas = UiBuilder.Canvas(Scene, "Canvas");
         MainScreen = UiBuilder.Stretched(Canvas, "MainMenuUI");
         ShopScreen = Screen("ShopMenuUI", "SHOP");
-        SettingsScreen = Screen("SettingsMenuUI", "SETTINGS");
+        SettingsScreen = Screen("SettingsMenuUI", "SETTINGS", bindBack: false);
         InventoryScreen = Screen("InventoryMenuUI", "CHARACTERS", bindBack: false);
         Menu.mainMenuUI = MainScreen;
         Menu.shopMenuUI = ShopScreen;
