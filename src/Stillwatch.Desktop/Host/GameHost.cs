@@ -4,6 +4,7 @@ using Stillwatch.Desktop.Input;
 using Stillwatch.Desktop.Platform;
 using Stillwatch.Desktop.Rendering;
 using Stillwatch.Engine;
+using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Desktop.Host;
 
@@ -16,11 +17,17 @@ public sealed class GameHost
     /// <summary>The window's size when it opens, in pixels.</summary>
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    /// <summary>The smallest window the game keeps: its text stays readable, its canvas whole at any shape.</summary>
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
     /// <summary>The window's title (the tests find the window by it).</summary>
     public const string Title = "Stillwatch";
 
     /// <summary>The most real time one frame may hand the world: a stalled window must not jump the match.</summary>
     public const float MaxFrameTime = 0.1f;
+
+    /// <summary>How long what was found in the saves at start stays on the screen, in seconds.</summary>
+    public const float LoadNoticeSeconds = 20f;
 
     private readonly HostOptions _options;
     private readonly HostLog _log;
@@ -56,7 +63,13 @@ public sealed class GameHost
         RaylibLog.RouteTo(_log);
         // Nor does the sound device: it opens while the window does.
         var sound = _options.Mute ? Task.FromResult(SoundOutput.Silent()) : Task.Run(() => SoundOutput.Open(world.Log));
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Edge smoothing is the window's own: it is chosen by the stored quality as the window opens.
+        var profile = StoredProfile(storage);
+        platform.Application.QualityLevel = RenderProfile.RankOf(profile);
+        platform.Application.OpenedWithMultisampling = profile.Multisampling;
+        var flags = ConfigFlags.ResizableWindow;
+        if (profile.Multisampling)
+            flags |= ConfigFlags.Msaa4xHint;
         if (_options.FrameTimesPath == null)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -69,7 +82,7 @@ public sealed class GameHost
         }
         try
         {
-            return RunWindow(world, platform.Application, scene, font, sound);
+            return RunWindow(world, platform.Application, scene, font, sound, storage as FileStoredSettings, StoredFullScreen(storage));
         }
         catch (Exception e)
         {
@@ -83,12 +96,20 @@ public sealed class GameHost
         }
     }
 
-    private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font, Task<SoundOutput> soundOpening)
+    /// <summary>The render profile of the stored graphics quality.</summary>
+    private static RenderProfile StoredProfile(IStoredSettings storage) =>
+        RenderProfile.OfStoredName(storage.HasKey(DataManager.GraphicsQualityKey) ? storage.GetString(DataManager.GraphicsQualityKey) : null);
+
+    /// <summary>Whether the player left the game in full screen last time.</summary>
+    private static bool StoredFullScreen(IStoredSettings storage) => storage.GetInt(DataManager.FullScreenKey, 0) == 1;
+
+    private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font, Task<SoundOutput> soundOpening, FileStoredSettings? saves, bool storedFullScreen)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         bool fullScreen = false;
-        if (_options.FullScreen)
+        // The display mode the player left the game in, unless the command line chose one.
+        if (_options.FullScreen || (storedFullScreen && !_options.Windowed))
         {
             application.FullScreen = true;
             fullScreen = ApplyFullScreen(false, true);
@@ -102,6 +123,8 @@ public sealed class GameHost
         if (!scenePass.ShaderIsValid)
             _log.Warning("The lighting shader was refused by the graphics driver: the scene is drawn unlit.");
         using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont));
+        var banner = new NoticeBanner(widgetPass.Text.Font);
+        float runTime = 0f;
         using var input = new DesktopInput(OpenButtonWatch());
         var focus = new FocusWatch();
         using var stop = new StopSignal();
@@ -127,6 +150,8 @@ public sealed class GameHost
             input.Read(world, view);
             if (input.FullScreenToggled)
                 application.FullScreen = !application.FullScreen;
+            if (input.FrameRateToggled)
+                world.ShowFrameRate = !world.ShowFrameRate;
             if (focus.Changed(Raylib.IsWindowFocused(), out bool paused))
                 world.ApplicationPause(paused);
 
@@ -140,8 +165,10 @@ public sealed class GameHost
             // The frame in which the run is asked to end is drawn, and is the screenshot's frame.
             bool last = (_options.Frames is { } limit && frames >= limit) || Raylib.WindowShouldClose() || application.IsQuitRequested || stop.IsRequested;
             Raylib.BeginDrawing();
-            scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), softShadows: application.QualityLevel > 0);
+            scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), application.Profile);
             widgetPass.Draw(world, view);
+            runTime += frameTime;
+            banner.Draw(saves?.SaveNotice ?? (runTime < LoadNoticeSeconds ? saves?.LoadNotice : null), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (last && _options.ScreenshotPath != null)
                 screenshotDone = WriteScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
@@ -151,6 +178,8 @@ public sealed class GameHost
 
             if (application.FullScreen != fullScreen)
                 fullScreen = ApplyFullScreen(fullScreen, application.FullScreen);
+            else if (!fullScreen && Raylib.IsWindowResized())
+                KeepMinimumSize();
         }
         _log.Info($"Stillwatch ends after {frames} frames ({stats}).");
         if (frameClock != null)
@@ -164,6 +193,19 @@ public sealed class GameHost
         if (watch == null)
             _log.Warning($"A click shorter than a frame may be missed: {problem}.");
         return watch;
+    }
+
+    /// <summary>
+    /// Puts a window made smaller than the minimum back to it. The minimum is a hint to the window
+    /// manager, and not every desktop (nor a bare X display) holds a window to it.
+    /// </summary>
+    private void KeepMinimumSize()
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width >= MinWidth && height >= MinHeight)
+            return;
+        _log.Info($"The window was made {width}x{height}, smaller than {MinWidth}x{MinHeight}: it is kept at that size.");
+        Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
     }
 
     private static bool ApplyFullScreen(bool current, bool wanted)

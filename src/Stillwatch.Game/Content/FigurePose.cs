@@ -21,6 +21,16 @@ public sealed class FigurePose : Component
     private AnimationState? _posedState;
     private float _posedTime;
 
+    /// <summary>Seconds over which one lobby idle melts into the next instead of jumping.</summary>
+    public const float IdleBlendSeconds = 0.4f;
+
+    // The joints as they stood when one lobby idle gave way to another, and the seconds of the
+    // blend out of them still to go.
+    private SceneObject?[] _joints = [];
+    private Quaternion[] _blendFrom = [];
+    private float _blendFromHipHeight;
+    private float _blendLeft;
+
     protected override void OnCreated()
     {
         _animator = GetComponent<Animator>();
@@ -33,7 +43,11 @@ public sealed class FigurePose : Component
         _legL = figure.FindChild(RunnerFigure.LeftLegName);
         _legR = figure.FindChild(RunnerFigure.RightLegName);
         _hipHeight = _hips?.LocalPosition.Y ?? 0f;
+        // Made here, not where declared: a copied figure must not share them with its template.
+        _joints = [_body, _head, _armL, _armR, _legL, _legR];
+        _blendFrom = new Quaternion[_joints.Length];
         _posedState = null;
+        _blendLeft = 0f;
     }
 
     protected override void OnStart() => Pose();
@@ -52,6 +66,11 @@ public sealed class FigurePose : Component
         if (_animator?.CurrentState == null || _body == null || _hips == null)
             return;
         float cycle = _animator.NormalizedTime;
+        if (_posedState != null && !ReferenceEquals(_posedState, _animator.CurrentState)
+            && IsLobbyIdle(_posedState.Name) && IsLobbyIdle(_animator.CurrentStateName))
+            BeginBlend();
+        else if (_blendLeft > 0f)
+            _blendLeft = MathF.Max(0f, _blendLeft - Time.DeltaTime);
         _posedState = _animator.CurrentState;
         _posedTime = cycle;
         switch (_animator.CurrentStateName)
@@ -86,10 +105,50 @@ public sealed class FigurePose : Component
             case FigureStates.Idle5:
                 Sway(cycle);
                 break;
+            case FigureStates.NeutralIdle:
+                LookAbout(cycle);
+                break;
+            case FigureStates.OrcIdle:
+                Brute(cycle);
+                break;
+            case FigureStates.SadIdle:
+                Mope(cycle);
+                break;
+            case FigureStates.DwarfIdle:
+                Stomp(cycle);
+                break;
             default:
                 Idle(cycle);
                 break;
         }
+        if (_blendLeft > 0f)
+            BlendFromSnapshot();
+    }
+
+    private static bool IsLobbyIdle(string state) => Array.IndexOf(FigureStates.LobbyIdles, state) >= 0;
+
+    private void BeginBlend()
+    {
+        var joints = _joints;
+        for (int i = 0; i < joints.Length; i++)
+            _blendFrom[i] = joints[i]?.LocalRotation ?? Quaternion.Identity;
+        _blendFromHipHeight = _hips!.LocalPosition.Y;
+        _blendLeft = IdleBlendSeconds;
+    }
+
+    /// <summary>Eases the joints from where the last idle left them towards the pose just set.</summary>
+    private void BlendFromSnapshot()
+    {
+        float done = 1f - (_blendLeft / IdleBlendSeconds);
+        float eased = done * done * (3f - (2f * done));
+        var joints = _joints;
+        for (int i = 0; i < joints.Length; i++)
+        {
+            if (joints[i] is { } joint)
+                joint.LocalRotation = Quaternion.Slerp(_blendFrom[i], joint.LocalRotation, eased);
+        }
+        var hips = _hips!.LocalPosition;
+        _hips.LocalPosition = hips with { Y = _blendFromHipHeight + ((hips.Y - _blendFromHipHeight) * eased) };
     }
 
     private void Idle(float cycle)
@@ -130,6 +189,46 @@ public sealed class FigurePose : Component
         float sway = MathF.Sin(cycle * MathF.Tau);
         Set(bodyPitch: 0f, bodyRoll: sway * 7f, drop: 0f, headPitch: MathF.Cos(cycle * MathF.Tau) * 6f,
             armL: (0f, -8f + (sway * 6f)), armR: (0f, 8f + (sway * 6f)), legL: 0f, legR: 0f);
+    }
+
+    /// <summary>At ease: two slow breaths while the head turns to look left, then right.</summary>
+    private void LookAbout(float cycle)
+    {
+        float breath = MathF.Sin(cycle * MathF.Tau * 2f);
+        float look = MathF.Sin(cycle * MathF.Tau);
+        Set(bodyPitch: 0f, bodyRoll: look * 2f, drop: breath * 0.012f, headPitch: 2f + (breath * 2f),
+            armL: (look * 4f, -7f - (breath * 2f)), armR: (-look * 4f, 7f + (breath * 2f)), legL: 0f, legR: 0f,
+            headYaw: look * 35f);
+    }
+
+    /// <summary>Hunched and heavy: legs apart, arms hanging forward, the shoulders heaving with each deep breath.</summary>
+    private void Brute(float cycle)
+    {
+        float heave = MathF.Sin(cycle * MathF.Tau * 3f);
+        float roll = MathF.Sin(cycle * MathF.Tau);
+        Set(bodyPitch: 22f + (heave * 3f), bodyRoll: roll * 7f, drop: -0.07f + (heave * 0.02f), headPitch: -26f - (heave * 4f),
+            armL: (-26f - (roll * 12f), -34f - (heave * 6f)), armR: (-26f + (roll * 12f), 34f + (heave * 6f)), legL: -6f, legR: -6f,
+            legSpread: 12f);
+    }
+
+    /// <summary>Slumped, head hung, the arms limp; a long sigh lifts the head a little and lets it fall again.</summary>
+    private void Mope(float cycle)
+    {
+        float sigh = MathF.Pow(MathF.Max(0f, MathF.Sin(cycle * MathF.Tau)), 2f);
+        float sway = MathF.Sin(cycle * MathF.Tau * 2f);
+        Set(bodyPitch: 12f - (sigh * 6f), bodyRoll: sway * 2f, drop: -0.03f + (sigh * 0.02f), headPitch: 34f - (sigh * 16f),
+            armL: (-4f, -2f), armR: (-4f, 2f), legL: 0f, legR: 0f,
+            headYaw: MathF.Sin(cycle * MathF.Tau * 3f) * 6f * (1f - sigh), headRoll: 6f);
+    }
+
+    /// <summary>Chest out, arms held wide, stamping from foot to foot and nodding with each stamp.</summary>
+    private void Stomp(float cycle)
+    {
+        float step = MathF.Sin(cycle * MathF.Tau * 2f);
+        float liftL = MathF.Max(0f, step), liftR = MathF.Max(0f, -step);
+        float stamp = MathF.Abs(step);
+        Set(bodyPitch: -7f, bodyRoll: step * 5f, drop: -stamp * 0.025f, headPitch: -6f + (stamp * 8f),
+            armL: (-10f + (step * 8f), -42f), armR: (-10f - (step * 8f), 42f), legL: -liftL * 28f, legR: -liftR * 28f);
     }
 
     private void Run(float cycle)
@@ -186,20 +285,21 @@ public sealed class FigurePose : Component
     }
 
     private void Set(float bodyPitch, float bodyRoll, float drop, float headPitch,
-        (float Swing, float Spread) armL, (float Swing, float Spread) armR, float legL, float legR)
+        (float Swing, float Spread) armL, (float Swing, float Spread) armR, float legL, float legR,
+        float headYaw = 0f, float headRoll = 0f, float legSpread = 0f)
     {
         _body!.LocalRotation = Rotation(bodyPitch, bodyRoll);
         _hips!.LocalPosition = new Vector3(0f, _hipHeight + drop, 0f);
         if (_head != null)
-            _head.LocalRotation = Rotation(headPitch, 0f);
+            _head.LocalRotation = Quaternion.CreateFromYawPitchRoll(headYaw * ToRadians, headPitch * ToRadians, headRoll * ToRadians);
         if (_armL != null)
             _armL.LocalRotation = Rotation(armL.Swing, armL.Spread);
         if (_armR != null)
             _armR.LocalRotation = Rotation(armR.Swing, armR.Spread);
         if (_legL != null)
-            _legL.LocalRotation = Rotation(legL, 0f);
+            _legL.LocalRotation = Rotation(legL, -legSpread);
         if (_legR != null)
-            _legR.LocalRotation = Rotation(legR, 0f);
+            _legR.LocalRotation = Rotation(legR, legSpread);
     }
 
     /// <summary>
