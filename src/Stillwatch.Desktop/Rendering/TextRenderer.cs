@@ -13,8 +13,13 @@ namespace Stillwatch.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
-    // Sixteen copies round a circle: with fewer, the outline of large letters shows corners.
-    private static readonly Vector2[] OutlineDirections = [.. Enumerable.Range(0, 16).Select(static step => new Vector2(MathF.Cos(step * MathF.PI / 8f), MathF.Sin(step * MathF.PI / 8f)))];
+    // Copies round a circle: sixteen for a wide outline, whose corners would show with fewer; eight
+    // for a thin one, where the eight corners stand less than a quarter of a pixel inside the circle.
+    private static readonly Vector2[] FineOutline = Round(16);
+    private static readonly Vector2[] ThinOutline = Round(8);
+
+    /// <summary>The widest outline, in pixels, that eight copies draw round.</summary>
+    public const float ThinOutlineWidth = 3.2f;
 
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly bool _ownsFont;
@@ -72,12 +77,18 @@ internal sealed unsafe class TextRenderer : IDisposable
             fixed (byte* line = layout.Lines[i])
             {
                 if (outlined)
-                    foreach (var direction in OutlineDirections)
+                    foreach (var direction in OutlineOf(outlineWidth))
                         Raylib.DrawTextEx(Font, (sbyte*)line, at + (direction * outlineWidth), pixelSize, pixelSize * TextLayout.Spacing, outline);
                 Raylib.DrawTextEx(Font, (sbyte*)line, at, pixelSize, pixelSize * TextLayout.Spacing, color);
             }
         }
     }
+
+    /// <summary>The directions the copies of an outline this many pixels wide are drawn in.</summary>
+    public static Vector2[] OutlineOf(float width) => width <= ThinOutlineWidth ? ThinOutline : FineOutline;
+
+    private static Vector2[] Round(int copies) =>
+        [.. Enumerable.Range(0, copies).Select(step => new Vector2(MathF.Cos(step * 2f * MathF.PI / copies), MathF.Sin(step * 2f * MathF.PI / copies)))];
 
     public void Dispose()
     {
