@@ -34,6 +34,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] _lampColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] _lampRanges = new float[LitShader.MaxPointLights];
     private readonly Comparison<Shape> _farthestFirst;
+    private readonly Comparison<PointLight> _nearestReachFirst;
+    private Vector3 _lampEye;
     private static readonly Comparison<Shape> SmallestFirst = (one, other) => (one.Size.X * one.Size.Z).CompareTo(other.Size.X * other.Size.Z);
     private ScreenScale _screen;
     private RenderTexture2D _target;
@@ -44,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_shader.IsValid)
             _material.Shader = _shader.Shader;
         _shadows = new BlobShadows(_meshes.Plane);
+        _nearestReachFirst = (one, other) => Reach(one, _lampEye).CompareTo(Reach(other, _lampEye));
         _farthestFirst = (one, other) => Vector3.DistanceSquared(other.SceneObject.Position, _screen.Eye).CompareTo(Vector3.DistanceSquared(one.SceneObject.Position, _screen.Eye));
     }
 
@@ -150,7 +153,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lamps.Clear();
         world.FindAllObjectsOfType(_lamps);
         if (_lamps.Count > LitShader.MaxPointLights)
-            _lamps.Sort((one, other) => Reach(one, eye).CompareTo(Reach(other, eye)));
+        {
+            _lampEye = eye;
+            _lamps.Sort(_nearestReachFirst);
+        }
         int count = 0;
         foreach (var lamp in _lamps)
         {
