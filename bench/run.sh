@@ -27,4 +27,4 @@ bare=out/bare/BareRaylib
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 window="dotnet bench/WindowBench/bin/Release/net10.0/WindowBench.dll"
-xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window startup $game $bare $work/startup"
+xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window garbage $game $work/garbage && $window startup $game $bare $work/startup"
