@@ -3,11 +3,12 @@ using Stillwatch.Engine;
 
 namespace Stillwatch.Game.Content;
 
-/// <summary>The pictures of the rewards and the places: a coin, an XP star and the three medals.</summary>
+/// <summary>The pictures of the rewards and the places: a coin, a diamond, a gift, the stars and the three medals.</summary>
 public static class RewardPictures
 {
     public static readonly Color CoinGold = new(1f, 0.78f, 0.12f);
     public static readonly Color XPBlue = new(0.35f, 0.75f, 1f);
+    public static readonly Color DiamondBlue = new(0.35f, 0.85f, 1f);
     public static readonly Color Gold = new(1f, 0.80f, 0.15f);
     public static readonly Color Silver = new(0.80f, 0.84f, 0.90f);
     public static readonly Color Bronze = new(0.82f, 0.52f, 0.26f);
@@ -20,11 +21,35 @@ public static class RewardPictures
         new PictureShape(PictureShapeKind.RoundedRect, 0.44f, 0.34f, 0.12f, 0.32f, new Color(0.85f, 0.55f, 0.05f)),
     ]);
 
+    /// <summary>A cut gem seen from the side: a flat crown over a pointed base, with lighter facets.</summary>
+    public static readonly Picture Diamond = new("diamond",
+    [
+        new PictureShape(PictureShapeKind.Triangle, 0.02f, 0.38f, 0f, 0f, new Color(0.10f, 0.50f, 0.85f), X2: 0.98f, Y2: 0.38f, X3: 0.5f, Y3: 0.96f),
+        new PictureShape(PictureShapeKind.Triangle, 0.30f, 0.38f, 0f, 0f, DiamondBlue, X2: 0.70f, Y2: 0.38f, X3: 0.5f, Y3: 0.96f),
+        new PictureShape(PictureShapeKind.Triangle, 0.24f, 0.10f, 0f, 0f, new Color(0.55f, 0.92f, 1f), X2: 0.02f, Y2: 0.38f, X3: 0.98f, Y3: 0.38f),
+        new PictureShape(PictureShapeKind.Triangle, 0.24f, 0.10f, 0f, 0f, new Color(0.55f, 0.92f, 1f), X2: 0.76f, Y2: 0.10f, X3: 0.98f, Y3: 0.38f),
+        new PictureShape(PictureShapeKind.Triangle, 0.30f, 0.10f, 0f, 0f, new Color(0.85f, 0.98f, 1f), X2: 0.50f, Y2: 0.10f, X3: 0.40f, Y3: 0.38f),
+    ]);
+
     /// <summary>A five-pointed star, point up, with a bright middle.</summary>
     public static readonly Picture XPStar = new("xp star",
     [
         .. FivePointedStar(XPBlue),
         new PictureShape(PictureShapeKind.Circle, 0.39f, 0.42f, 0.22f, 0.22f, Color.White),
+    ]);
+
+    /// <summary>A gold star, point up: one of the rate-us prompt's row.</summary>
+    public static readonly Picture GoldStar = new("gold star", FivePointedStar(Gold));
+
+    /// <summary>A wrapped box with a ribbon and a bow.</summary>
+    public static readonly Picture Gift = new("gift",
+    [
+        new PictureShape(PictureShapeKind.Triangle, 0.5f, 0.30f, 0f, 0f, new Color(1f, 0.80f, 0.20f), X2: 0.16f, Y2: 0.06f, X3: 0.20f, Y3: 0.32f),
+        new PictureShape(PictureShapeKind.Triangle, 0.5f, 0.30f, 0f, 0f, new Color(1f, 0.80f, 0.20f), X2: 0.84f, Y2: 0.06f, X3: 0.80f, Y3: 0.32f),
+        new PictureShape(PictureShapeKind.Rect, 0.10f, 0.46f, 0.80f, 0.50f, new Color(0.90f, 0.22f, 0.30f)),
+        new PictureShape(PictureShapeKind.Rect, 0.04f, 0.30f, 0.92f, 0.20f, new Color(1f, 0.36f, 0.42f)),
+        new PictureShape(PictureShapeKind.Rect, 0.43f, 0.30f, 0.14f, 0.66f, Gold),
+        new PictureShape(PictureShapeKind.Circle, 0.42f, 0.22f, 0.16f, 0.16f, new Color(1f, 0.88f, 0.35f)),
     ]);
 
     public static readonly Picture GoldMedal = Medal("gold medal", Gold, new Color(0.10f, 0.80f, 0.35f));
