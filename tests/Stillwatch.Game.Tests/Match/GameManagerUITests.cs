@@ -173,6 +173,9 @@ public class GameManagerUITests
         var m = new MatchFixture();
         var levels = LevelManager.Instance!;
         levels.AddXP(40);
+        // No gift or rate-us prompt stands between the player and the play button.
+        m.Host.Storage.SetInt(FirstRewardScript.isFirstRewardKey, 1);
+        m.Host.Storage.SetInt(RateUsScript.hasRatedKey, 1);
         Flow(m).GoToMainMenu();
         m.Host.Step();
 
