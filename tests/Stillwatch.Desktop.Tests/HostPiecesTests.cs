@@ -54,6 +54,18 @@ public sealed class HostPiecesTests
     }
 
     [Theory]
+    [InlineData(0.6f, 0f, false, true)]
+    [InlineData(0.45f, 0f, false, false)]
+    [InlineData(0.45f, 0f, true, true)]
+    [InlineData(0.3f, 0f, true, false)]
+    [InlineData(0.6f, 0.7f, false, false)]
+    [InlineData(-0.9f, 0f, false, false)]
+    public void The_stick_holds_a_direction_past_a_line_and_lets_go_below_a_lower_one(float x, float y, bool wasHeld, bool holdsRight)
+    {
+        Assert.Equal(holdsRight, StickMath.HoldsDirection(new Vector2(x, y), Engine.InputAction.Right, wasHeld));
+    }
+
+    [Theory]
     [InlineData("/x/data", "/home/p", "/x/data/stillwatch")]
     [InlineData("relative/data", "/home/p", "/home/p/.local/share/stillwatch")]
     [InlineData("", "/home/p", "/home/p/.local/share/stillwatch")]

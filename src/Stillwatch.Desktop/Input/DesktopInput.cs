@@ -7,11 +7,18 @@ namespace Stillwatch.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse, the keyboard and the first gamepad once a frame and hands them to the world:
-/// the pointer in canvas units, WASD, the arrows or the left stick as the joystick's axes, Escape
-/// (or the gamepad's Start or B) as the back key. F11 and Alt+Enter ask for full screen and are not passed on.
+/// the pointer in canvas units, WASD, the arrows or the left stick as the joystick's axes, and the
+/// named actions (<see cref="ActionBindings"/>): arrows and WASD move, Enter, Space or A submit,
+/// Escape, Start or B go back, the left and right arrows, the shoulders and the D-pad's sides turn
+/// pages. F11 and Alt+Enter ask for full screen and are not passed on.
 /// </summary>
 internal sealed class DesktopInput
 {
+    private static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
+
+    private readonly HashSet<KeyboardKey> _pressedKeys = [];
+    private readonly bool[] _stickHeld = new bool[ActionCount];
+
     /// <summary>F11 or Alt+Enter went down this frame.</summary>
     public bool FullScreenToggled { get; private set; }
 
@@ -23,39 +30,68 @@ internal sealed class DesktopInput
 
         // Presses come from the library's queue: a key pressed and let go between two frames (a
         // quick tap on a slow frame) is still seen there, though it never reads as held.
-        bool f11 = false, enter = false, escape = false, altPressed = false;
+        _pressedKeys.Clear();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            switch ((KeyboardKey)key)
-            {
-                case KeyboardKey.F11: f11 = true; break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter: enter = true; break;
-                case KeyboardKey.Escape: escape = true; break;
-                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: altPressed = true; break;
-            }
-        }
+            _pressedKeys.Add((KeyboardKey)key);
+        bool enter = _pressedKeys.Contains(KeyboardKey.Enter) || _pressedKeys.Contains(KeyboardKey.KpEnter);
+        bool altPressed = _pressedKeys.Contains(KeyboardKey.LeftAlt) || _pressedKeys.Contains(KeyboardKey.RightAlt);
         // A quick chord can straddle two frames (Alt goes down in one, Enter comes with Alt's
         // release in the next): an Alt let go in this frame still holds the Enter.
         bool alt = altPressed
             || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
             || Raylib.IsKeyReleased(KeyboardKey.LeftAlt) || Raylib.IsKeyReleased(KeyboardKey.RightAlt);
         // Alt+Enter belongs to the window: the Enter of that chord is used up here.
-        FullScreenToggled = f11 || (alt && enter);
-        if (escape || GamepadBack())
-            input.PressBack();
+        bool chord = alt && enter;
+        FullScreenToggled = _pressedKeys.Contains(KeyboardKey.F11) || chord;
+        if (chord)
+        {
+            _pressedKeys.Remove(KeyboardKey.Enter);
+            _pressedKeys.Remove(KeyboardKey.KpEnter);
+        }
+
+        var stick = Gamepad();
+        ReadActions(input, stick);
 
         var keys = StickMath.FromKeys(
             Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
             Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
             Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
             Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down));
-        input.MoveAxes = keys != Vector2.Zero ? keys : Gamepad();
+        input.MoveAxes = keys != Vector2.Zero ? keys : stick;
     }
 
-    // A gamepad's Start or B button is its back key.
-    private static bool GamepadBack() =>
-        Raylib.IsGamepadAvailable(0)
-        && (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
+    // Each action goes down when one of its keys or buttons does, and comes up once none holds it.
+    private void ReadActions(Engine.Input input, Vector2 stick)
+    {
+        bool gamepad = Raylib.IsGamepadAvailable(0);
+        for (int i = 0; i < ActionCount; i++)
+        {
+            var action = (InputAction)i;
+            bool pressed = false, down = false;
+            foreach (var key in ActionBindings.Keys(action))
+            {
+                pressed |= _pressedKeys.Contains(key);
+                down |= Raylib.IsKeyDown(key);
+            }
+            if (gamepad)
+            {
+                foreach (var button in ActionBindings.Buttons(action))
+                {
+                    pressed |= Raylib.IsGamepadButtonPressed(0, button);
+                    down |= Raylib.IsGamepadButtonDown(0, button);
+                }
+            }
+            bool stickDown = StickMath.HoldsDirection(stick, action, _stickHeld[i]);
+            pressed |= stickDown && !_stickHeld[i];
+            _stickHeld[i] = stickDown;
+            down |= stickDown;
+
+            if (pressed)
+                input.Press(action);
+            if (!down)
+                input.Release(action);
+        }
+    }
 
     private static Vector2 Gamepad()
     {

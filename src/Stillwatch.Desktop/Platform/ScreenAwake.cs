@@ -7,24 +7,30 @@ namespace Stillwatch.Desktop.Platform;
 /// <summary>
 /// Keeps the screen from blanking while the game asks for it (<see cref="IApplication.NeverSleep"/>):
 /// every half minute it tells the desktop that the user is still there, through
-/// <c>xdg-screensaver reset</c>. Where that tool is missing or fails it says so once and stops trying.
+/// <c>xdg-screensaver reset</c>. The tool runs on a worker of its own, so a frame neither waits for
+/// a process to start nor allocates for it. Where that tool is missing or fails it says so once and
+/// stops trying.
 /// </summary>
 internal sealed class ScreenAwake
 {
     private const float Interval = 30f;
 
     private readonly Log _log;
+    private readonly SemaphoreSlim _resetDue = new(0, 1);
     private float _sinceReset = Interval;
     private bool _unavailable;
-    private volatile int _failedExitCode;
+    private Thread? _worker;
+
+    /// <summary>Why the tool could not run, set by the worker and told by the main thread.</summary>
+    private volatile string? _failure;
 
     public ScreenAwake(Log log) => _log = log;
 
     /// <summary>Called once a frame with the frame's real time.</summary>
     public void Frame(bool neverSleep, float seconds)
     {
-        if (_failedExitCode != 0 && !_unavailable)
-            GiveUp($"xdg-screensaver ended with code {_failedExitCode}");
+        if (_failure is { } why && !_unavailable)
+            GiveUp(why);
         if (!neverSleep || _unavailable)
         {
             _sinceReset = Interval;
@@ -34,35 +40,51 @@ internal sealed class ScreenAwake
         if (_sinceReset < Interval)
             return;
         _sinceReset = 0f;
-        Reset();
+        AskForReset();
     }
 
-    // Apart from Frame: the closure below would otherwise be made on every frame's call.
-    private void Reset()
+    private void AskForReset()
+    {
+        if (_worker == null)
+        {
+            _worker = new Thread(ResetWhenAsked) { IsBackground = true, Name = "screen awake" };
+            _worker.Start();
+        }
+        // A reset still running when the next falls due covers both.
+        if (_resetDue.CurrentCount == 0)
+            _resetDue.Release();
+    }
+
+    private void ResetWhenAsked()
+    {
+        while (_failure == null)
+        {
+            _resetDue.Wait();
+            _failure = Reset();
+        }
+    }
+
+    /// <summary>Runs the tool once; null when it did its work, else why not.</summary>
+    private static string? Reset()
     {
         // Its chatter stays out of the game's output; only how it ended counts.
         var start = new ProcessStartInfo("xdg-screensaver") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("reset");
         try
         {
-            var process = Process.Start(start);
+            using var process = Process.Start(start);
             if (process == null)
-                return;
+                return null;
             process.OutputDataReceived += static (_, _) => { };
             process.ErrorDataReceived += static (_, _) => { };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-            process.Exited += (_, _) =>
-            {
-                if (process.ExitCode != 0)
-                    _failedExitCode = process.ExitCode;
-                process.Dispose();
-            };
-            process.EnableRaisingEvents = true;
+            process.WaitForExit();
+            return process.ExitCode == 0 ? null : $"xdg-screensaver ended with code {process.ExitCode}";
         }
         catch (Win32Exception e)
         {
-            GiveUp(e.Message);
+            return e.Message;
         }
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Stillwatch.Engine;
 using Color = Stillwatch.Engine.Color;
-using Image = Stillwatch.Engine.Image;
+using Image = Stillwatch.Engine.Ui.Image;
 using Rl = Raylib_cs;
 
 namespace Stillwatch.Desktop.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Stillwatch.Engine;
-using Camera = Stillwatch.Engine.Camera;
+using Camera = Stillwatch.Engine.Rendering.Camera;
 using Color = Stillwatch.Engine.Color;
 using Rl = Raylib_cs;
 

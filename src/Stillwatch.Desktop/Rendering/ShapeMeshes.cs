@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using ShapeKind = Stillwatch.Engine.ShapeKind;
+using Material = Raylib_cs.Material;
+using ShapeKind = Stillwatch.Engine.Rendering.ShapeKind;
 
 namespace Stillwatch.Desktop.Rendering;
 

@@ -25,6 +25,12 @@ public sealed class FakeAdService : IAdService
 
     public AdShowCompletionState ShowCompletion { get; set; } = AdShowCompletionState.Completed;
 
+    /// <summary>
+    /// The viewer clicks inside each next ad: the show starts and is clicked in one frame, and ends
+    /// a frame later, so what the click asks for is seen before the show ends.
+    /// </summary>
+    public bool ShowClicked { get; set; }
+
     public List<string> Calls { get; } = [];
 
     public int InitializeCount { get; private set; }
@@ -65,6 +71,7 @@ public sealed class FakeAdService : IAdService
         Calls.Add($"Show {adUnitId}");
         var failure = ShowFailure;
         var completion = ShowCompletion;
+        bool clicked = ShowClicked;
         Post(() =>
         {
             if (failure is { } error)
@@ -73,7 +80,13 @@ public sealed class FakeAdService : IAdService
                 return;
             }
             listener.OnAdShowStart(adUnitId);
-            listener.OnAdShowComplete(adUnitId, completion);
+            if (clicked)
+            {
+                listener.OnAdShowClick(adUnitId);
+                Post(() => listener.OnAdShowComplete(adUnitId, completion));
+            }
+            else
+                listener.OnAdShowComplete(adUnitId, completion);
         });
     }
 

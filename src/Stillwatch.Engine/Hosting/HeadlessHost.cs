@@ -9,7 +9,7 @@ namespace Stillwatch.Engine.Hosting;
 /// <summary>
 /// The real runtime with no window, renderer or devices: its clock moves by the frame time each
 /// step is given. Tests, benchmarks and simulations build a scene in it, step frames, drive the
-/// joystick, the back key and the widgets, and read the log, the stored settings and the sounds.
+/// joystick, the back key, the input actions and the widgets, and read the log, the stored settings and the sounds.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -101,6 +101,27 @@ public sealed class HeadlessHost
 
     /// <summary>Presses the back key; the next frame sees it.</summary>
     public void PressBack() => World.Input.PressBack();
+
+    /// <summary>Holds an action down (its key or button) and steps a frame.</summary>
+    public void Hold(InputAction action, float frameTime = DefaultFrameTime)
+    {
+        World.Input.Press(action);
+        Step(frameTime);
+    }
+
+    /// <summary>Lets a held action go and steps a frame.</summary>
+    public void LetGo(InputAction action, float frameTime = DefaultFrameTime)
+    {
+        World.Input.Release(action);
+        Step(frameTime);
+    }
+
+    /// <summary>Presses and releases an action between two frames (a quick tap) and steps the frame that sees it.</summary>
+    public void Tap(InputAction action, float frameTime = DefaultFrameTime)
+    {
+        World.Input.Tap(action);
+        Step(frameTime);
+    }
 
     /// <summary>Taps a widget with the pointer: down in one frame, up in the next.</summary>
     public void Tap(UiElement element, float frameTime = DefaultFrameTime)

@@ -1,7 +1,6 @@
 using Stillwatch.Engine.Scenes;
 
-// Stays in the root namespace for now: the desktop renderer names it Stillwatch.Engine.Camera.
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Rendering;
 
 /// <summary>The camera the scene is drawn through.</summary>
 public sealed class Camera : Component

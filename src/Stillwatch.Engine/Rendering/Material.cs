@@ -1,6 +1,4 @@
-// Stays in the root namespace for now: the desktop project sees every engine namespace, and there
-// a Material beside the graphics library's own would be ambiguous.
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Rendering;
 
 /// <summary>
 /// A surface colour shared by every shape that uses it: writing it shows wherever it is used. Named

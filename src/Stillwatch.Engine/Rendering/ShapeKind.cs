@@ -1,5 +1,4 @@
-// Stays in the root namespace for now: the desktop renderer names it Stillwatch.Engine.ShapeKind.
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Rendering;
 
 /// <summary>The primitive a shape draws.</summary>
 public enum ShapeKind

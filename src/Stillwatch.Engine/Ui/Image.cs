@@ -1,8 +1,6 @@
 using Stillwatch.Engine.Scenes;
-using Stillwatch.Engine.Ui;
 
-// Stays in the root namespace for now: the desktop renderer names it Stillwatch.Engine.Image.
-namespace Stillwatch.Engine;
+namespace Stillwatch.Engine.Ui;
 
 /// <summary>A filled rectangle or picture, drawn up to its fill amount.</summary>
 public sealed class Image : Component

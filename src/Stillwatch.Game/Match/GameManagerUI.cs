@@ -106,7 +106,7 @@ public sealed class GameManagerUI : Component
         foreach (string step in CountdownSteps)
         {
             if (countdownText.IsPresent())
-                countdownText!.Value = step;
+                countdownText.Value = step;
             Click();
             yield return Wait.Seconds(1f);
         }
@@ -117,13 +117,13 @@ public sealed class GameManagerUI : Component
     private void Click()
     {
         if (soundManager.IsPresent())
-            soundManager!.Play(SoundNames.ButtonClick);
+            soundManager.Play(SoundNames.ButtonClick);
     }
 
     private bool ResultsShown()
     {
         if (!uiManager.IsPresent())
             return false;
-        return (uiManager!.winPanel?.ActiveSelf ?? false) || (uiManager.losePanel?.ActiveSelf ?? false);
+        return (uiManager.winPanel?.ActiveSelf ?? false) || (uiManager.losePanel?.ActiveSelf ?? false);
     }
 }

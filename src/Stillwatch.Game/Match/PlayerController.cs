@@ -67,7 +67,7 @@ public sealed class PlayerController : Component
     private enemCtr? _watcher;
     private UiManager? _ui;
 
-    private Vector2 Stick => joystick.IsPresent() ? joystick!.Axes : Vector2.Zero;
+    private Vector2 Stick => joystick.IsPresent() ? joystick.Axes : Vector2.Zero;
 
     private bool Racing => GmRun && !die && !win;
 
@@ -177,7 +177,7 @@ public sealed class PlayerController : Component
         }
         PlayEnding(FigureStates.Die(Random.Range(1, 5)));
         if (uiResult.IsPresent())
-            uiResult!.DieLevelCall();
+            uiResult.DieLevelCall();
         else
             Log.Error(MissingResults);
         yield return Wait.Seconds(LosePanelDelay);
@@ -188,7 +188,7 @@ public sealed class PlayerController : Component
     private IEnumerator<Wait> Celebrate()
     {
         if (uiResult.IsPresent())
-            uiResult!.WinLevelCall();
+            uiResult.WinLevelCall();
         else
             Log.Error(MissingResults);
         SceneObject.EulerAngles = new Vector3(0f, 180f, 0f);

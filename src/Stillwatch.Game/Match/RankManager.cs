@@ -67,7 +67,7 @@ public sealed class RankManager : Component
         {
             var image = rankImages[i];
             if (image.IsPresent())
-                image!.SceneObject.SetActive(i == rank - 1);
+                image.SceneObject.SetActive(i == rank - 1);
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class RankManager : Component
         int rank = 1 + CountAhead(player.Position.Z);
         if (rank != _shownRank && rankText.IsPresent())
         {
-            rankText!.Value = RankText(rank);
+            rankText.Value = RankText(rank);
             rankText.Color = GetRankColor(rank);
             _shownRank = rank;
         }
@@ -93,7 +93,7 @@ public sealed class RankManager : Component
         int total = aiBots.Length + 1;
         if (total != _shownTotal && totalPlayersText.IsPresent())
         {
-            totalPlayersText!.Value = total.ToString(CultureInfo.InvariantCulture);
+            totalPlayersText.Value = total.ToString(CultureInfo.InvariantCulture);
             _shownTotal = total;
         }
 
@@ -120,7 +120,7 @@ public sealed class RankManager : Component
         {
             var bot = aiBots[i];
             if (bot.IsPresent())
-                _lastZ[i] = bot!.Position.Z;
+                _lastZ[i] = bot.Position.Z;
             if (_lastZ[i] > playerZ)
                 ahead++;
         }

@@ -57,6 +57,6 @@ public sealed class SpawnCharacter : Component
         }
         var chosen = characters[currentCharacterIndex]?.characterModel;
         if (chosen.IsPresent())
-            chosen!.SetActive(true);
+            chosen.SetActive(true);
     }
 }

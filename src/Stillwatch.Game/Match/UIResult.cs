@@ -132,9 +132,9 @@ public sealed class UIResult : Component
         float total = levels.TotalXP;
         float required = levels.RequiredXPToComplete;
         if (xpBarFill.IsPresent())
-            xpBarFill!.FillAmount = MathUtil.Clamp01(total / required);
+            xpBarFill.FillAmount = MathUtil.Clamp01(total / required);
         if (xpBarFill2.IsPresent())
-            xpBarFill2!.FillAmount = MathUtil.Clamp01(total % required / required);
+            xpBarFill2.FillAmount = MathUtil.Clamp01(total % required / required);
         string level = levels.CurrentLevel.ToString(CultureInfo.InvariantCulture);
         SetText(levelText, level);
         SetText(levelText2, level);
@@ -173,6 +173,6 @@ public sealed class UIResult : Component
     private static void SetText(Text? text, string value)
     {
         if (text.IsPresent())
-            text!.Value = value;
+            text.Value = value;
     }
 }

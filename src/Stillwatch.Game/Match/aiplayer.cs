@@ -73,9 +73,9 @@ public sealed class aiplayer : Component
 
     protected override void OnFrame()
     {
-        if (pc.IsPresent() && pc!.GmRun && !die && !win)
+        if (pc.IsPresent() && pc.GmRun && !die && !win)
         {
-            if (ec.IsPresent() && ec!.animcor)
+            if (ec.IsPresent() && ec.animcor)
             {
                 speed = Random.Range(3f, 4f);
                 if (!onetime)
@@ -84,7 +84,7 @@ public sealed class aiplayer : Component
             else
                 RunOn();
         }
-        if (_ui.IsPresent() && _ui!.totalTime <= 0f && !win && !die)
+        if (_ui.IsPresent() && _ui.totalTime <= 0f && !win && !die)
         {
             die = true;
             StartSequence(stayordie());
@@ -94,7 +94,7 @@ public sealed class aiplayer : Component
     /// <summary>Where the animation would move the body: the bot runs on along its facing instead.</summary>
     protected override void OnAnimatorMotion()
     {
-        if (pc.IsPresent() && pc!.GmRun && !die && !win && !(ec.IsPresent() && ec!.animcor))
+        if (pc.IsPresent() && pc.GmRun && !die && !win && !(ec.IsPresent() && ec.animcor))
             Position += SceneObject.Forward * (speed * a * Time.DeltaTime);
     }
 
@@ -166,7 +166,7 @@ public sealed class aiplayer : Component
         yield return Wait.Seconds(0.1f);
 
         SoundManager.instance?.Play(femal ? SoundNames.Hit1 : SoundNames.Hit2);
-        if (_ui.IsPresent() && _ui!.bloodEffect.IsPresent())
+        if (_ui.IsPresent() && _ui.bloodEffect.IsPresent())
         {
             var blood = World.Instantiate(_ui.bloodEffect!, SceneObject);
             blood.LocalPosition = BloodOffset;

@@ -37,7 +37,7 @@ public sealed class camfollow : Component
     {
         if (!playercContainer.IsPresent())
             return;
-        var target = playercContainer!.Position + offset;
+        var target = playercContainer.Position + offset;
         float share = Math.Clamp(speed * Time.DeltaTime, 0f, 1f);
         Position = share >= 1f ? target : Position + ((target - Position) * share);
     }

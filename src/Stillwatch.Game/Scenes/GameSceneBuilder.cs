@@ -119,6 +119,7 @@ public sealed partial class GameSceneBuilder
         builder.AddUi();
         builder.AddResults();
         builder.FillResultsPanels();
+        builder.AddRewardedAd();
         builder.AddRank();
         builder.AddCharacters();
         builder.AddCamera();

@@ -55,6 +55,7 @@ public sealed partial class MainMenuSceneBuilder
         builder.AddScreens();
         builder.AddMainScreen();
         builder.AddShopScreen();
+        builder.AddShopAds();
         builder.AddSettingsScreen();
         builder.AddInventoryScreen();
         builder.AddLoading();

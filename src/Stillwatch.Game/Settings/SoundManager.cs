@@ -120,7 +120,7 @@ public sealed class SoundManager : Component
     {
         var entry = Find(name);
         if (entry != null && entry.audio.IsPresent())
-            entry.audio!.Volume = volume;
+            entry.audio.Volume = volume;
     }
 
     private Sounds? Find(string name)

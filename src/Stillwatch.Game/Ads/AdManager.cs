@@ -1,0 +1,60 @@
+using Stillwatch.Engine;
+
+namespace Stillwatch.Game.Ads;
+
+/// <summary>
+/// Keeps the player's ads-enabled flag in the stored settings. One instance lives for the whole
+/// run: the first one created survives scene loads, a later copy removes its own scene object.
+/// Controls may switch the flag; no ad is held back by it.
+/// </summary>
+public sealed class AdManager : Component
+{
+    /// <summary>The stored key of the flag: 1 enabled, any other value disabled, absent enabled.</summary>
+    public string adsEnabledKey = "AdsEnabled";
+
+    public bool adsEnabled = true;
+
+    /// <summary>The persistent single instance, or null before the first one has been created.</summary>
+    public static AdManager? Instance => SingleInstances.OfCurrentWorld().Find<AdManager>();
+
+    public bool AdsEnabled
+    {
+        get => adsEnabled;
+        private set
+        {
+            if (adsEnabled == value)
+                return;
+            adsEnabled = value;
+            SaveAdsState();
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        if (!InitializeSingleton())
+            return;
+        LoadAdsState();
+    }
+
+    public void EnableAds() => AdsEnabled = true;
+
+    public void DisableAds() => AdsEnabled = false;
+
+    /// <summary>Becomes the instance, or removes this copy's scene object when a live one exists; false for a copy.</summary>
+    private bool InitializeSingleton()
+    {
+        if (World.Singles.Claim(this, persistent: true))
+            return true;
+        World.Destroy(SceneObject);
+        return false;
+    }
+
+    private void LoadAdsState() => adsEnabled = World.Storage.GetInt(adsEnabledKey, 1) == 1;
+
+    private void SaveAdsState()
+    {
+        var storage = World.Storage;
+        storage.SetInt(adsEnabledKey, adsEnabled ? 1 : 0);
+        storage.Flush();
+    }
+}

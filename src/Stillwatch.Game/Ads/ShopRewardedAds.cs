@@ -1,0 +1,121 @@
+using Stillwatch.Engine;
+using Stillwatch.Game.Progress;
+
+namespace Stillwatch.Game.Ads;
+
+/// <summary>
+/// The shop's rewarded ad: its button can be pressed once the unit has loaded, a press shows the ad,
+/// and only a show of this unit that was watched to the end pays 100 coins (and loads the next ad).
+/// A failed load or show is told to the player in the error panel for 3 seconds.
+/// </summary>
+public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListener
+{
+    public const int rewardCoins = 100;
+    public const float errorMessageDisplayTime = 3.0f;
+
+    public const string LoadFailedMessage = "Failed to load ad. Please try again later.";
+    public const string ShowFailedMessage = "Failed to show ad. Please try again later.";
+
+    public Button? _showAdButton;
+    public Text? _errorMsgText;
+    public SceneObject? _errorMessagePanel;
+
+    public string _androidAdUnitId = "Rewarded_Android";
+
+    /// <summary>The iOS unit; kept with the scene, the Android unit is used on every platform.</summary>
+    public string _iOSAdUnitId = "Rewarded_iOS";
+
+    public string _adUnitId = "";
+
+    /// <summary>The wallet of the scene, taken at start.</summary>
+    public CoinsManager? coinsManager;
+
+    private Action<Button>? _showAdListener;
+
+    protected override void OnCreated()
+    {
+        _adUnitId = _androidAdUnitId;
+        if (_showAdButton.IsPresent())
+            _showAdButton.Interactable = false;
+        else
+            Log.Error("ShopRewardedAds: the show-ad button is not set.");
+    }
+
+    protected override void OnStart()
+    {
+        coinsManager = CoinsManager.Instance;
+        LoadAd();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_showAdButton.IsPresent())
+            _showAdButton.OnClick.RemoveAllListeners();
+    }
+
+    public void LoadAd()
+    {
+        Log.Info(AdMessages.Loading + _adUnitId);
+        World.Platform.Ads.Load(_adUnitId, this);
+    }
+
+    public void ShowAd()
+    {
+        if (_showAdButton.IsPresent())
+            _showAdButton.Interactable = false;
+        World.Platform.Ads.Show(_adUnitId, this);
+    }
+
+    /// <summary>Each load of this unit adds one more listener to the button: n loads, n shows a press.</summary>
+    public void OnAdLoaded(string adUnitId)
+    {
+        Log.Info(AdMessages.Loaded + adUnitId);
+        if (adUnitId != _adUnitId || !_showAdButton.IsPresent())
+            return;
+        _showAdListener ??= _ => ShowAd();
+        _showAdButton.OnClick.AddListener(_showAdListener);
+        _showAdButton.Interactable = true;
+    }
+
+    public void OnAdFailedToLoad(string adUnitId, AdLoadError error, string message)
+    {
+        Log.Warning(AdMessages.RewardedLoadFailed(adUnitId, error, message));
+        ShowErrorMessage(LoadFailedMessage);
+    }
+
+    public void OnAdShowFailure(string adUnitId, AdShowError error, string message)
+    {
+        Log.Warning(AdMessages.ShowFailed(adUnitId, error, message));
+        ShowErrorMessage(ShowFailedMessage);
+    }
+
+    public void OnAdShowStart(string adUnitId) { }
+
+    public void OnAdShowClick(string adUnitId) { }
+
+    public void OnAdShowComplete(string adUnitId, AdShowCompletionState state)
+    {
+        if (adUnitId != _adUnitId || state != AdShowCompletionState.Completed)
+            return;
+        Log.Info(AdMessages.RewardedCompleted);
+        (coinsManager.IsPresent() ? coinsManager : CoinsManager.Instance).AddCoins(rewardCoins);
+        LoadAd();
+    }
+
+    /// <summary>Shows the panel with the message; it hides 3 seconds later, whatever came after.</summary>
+    public void ShowErrorMessage(string message)
+    {
+        if (_errorMessagePanel.IsPresent())
+            _errorMessagePanel.SetActive(true);
+        if (_errorMsgText.IsPresent())
+            _errorMsgText.Value = message;
+        StartSequence(HideErrorMessagePanel());
+    }
+
+    private IEnumerator<Wait> HideErrorMessagePanel()
+    {
+        yield return Wait.Seconds(errorMessageDisplayTime);
+        if (_errorMessagePanel.IsPresent())
+            _errorMessagePanel.SetActive(false);
+    }
+}

@@ -1,0 +1,176 @@
+using System.Globalization;
+using Stillwatch.Engine;
+using Stillwatch.Game.Match;
+using Stillwatch.Game.Progress;
+
+namespace Stillwatch.Game.Ads;
+
+/// <summary>
+/// The results' rewarded ad: its button can be pressed once the unit has loaded, and a show of this
+/// unit watched to the end pays 100 coins and 8 XP, redraws the results and shows the three reward
+/// panels (+100, +100, +8) in place of the button. A failed load is retried with the back-off of
+/// the interstitial (5, 10, 20, 30, 60 seconds); a failed show, or a click inside the ad, loads anew.
+/// </summary>
+public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
+{
+    public const int rewardCoins = 100;
+    public const int rewardXP = 8;
+
+    public Text? RewardedAmount;
+    public Text? RewardedAmount2;
+    public Text? RewardedXP;
+    public SceneObject? RewardedPanel;
+    public SceneObject? RewardedPanel2;
+    public SceneObject? RewardedPanel3;
+    public Button? _showAdButton;
+
+    public string _androidAdUnitId = "Rewarded_Android";
+
+    /// <summary>The iOS unit; kept with the scene, the Android unit is used on every platform.</summary>
+    public string _iOSAdUnitId = "Rewarded_iOS";
+
+    public string _adUnitId = "";
+
+    public readonly int maxRetryAttempts = 5;
+    public readonly float[] retryDelays = [5f, 10f, 20f, 30f, 60f];
+    public int retryAttempt;
+
+    public CoinsManager? coinsManager;
+
+    /// <summary>The match's results, redrawn after the reward.</summary>
+    public UIResult? uiResult;
+
+    private Action<Button>? _showAdListener;
+
+    protected override void OnCreated()
+    {
+        _adUnitId = _androidAdUnitId;
+        if (_showAdButton.IsPresent())
+            _showAdButton.Interactable = false;
+        else
+            Log.Error("WinRewardedAd: the show-ad button is not set.");
+    }
+
+    protected override void OnStart()
+    {
+        coinsManager = CoinsManager.Instance;
+        LoadAd();
+        SetActive(RewardedPanel, false);
+        SetActive(RewardedPanel2, false);
+        SetActive(RewardedPanel3, false);
+        if (_showAdButton.IsPresent())
+            _showAdButton.SceneObject.SetActive(true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_showAdButton.IsPresent())
+            _showAdButton.OnClick.RemoveAllListeners();
+    }
+
+    public void LoadAd()
+    {
+        Log.Info(AdMessages.Loading + _adUnitId);
+        World.Platform.Ads.Load(_adUnitId, this);
+    }
+
+    public void ShowAd()
+    {
+        if (_showAdButton.IsPresent())
+            _showAdButton.Interactable = false;
+        World.Platform.Ads.Show(_adUnitId, this);
+    }
+
+    /// <summary>Each load of this unit adds one more listener to the button: n loads, n shows a press.</summary>
+    public void OnAdLoaded(string adUnitId)
+    {
+        Log.Info(AdMessages.Loaded + adUnitId);
+        retryAttempt = 0;
+        if (adUnitId != _adUnitId || !_showAdButton.IsPresent())
+            return;
+        _showAdListener ??= _ => ShowAd();
+        _showAdButton.OnClick.AddListener(_showAdListener);
+        _showAdButton.Interactable = true;
+    }
+
+    public void OnAdFailedToLoad(string adUnitId, AdLoadError error, string message)
+    {
+        Log.Warning(AdMessages.RewardedLoadFailed(adUnitId, error, message));
+        RetryAdLoading();
+    }
+
+    public void OnAdShowFailure(string adUnitId, AdShowError error, string message)
+    {
+        Log.Warning(AdMessages.ShowFailed(adUnitId, error, message));
+        LoadAd();
+    }
+
+    public void OnAdShowStart(string adUnitId) { }
+
+    /// <summary>The viewer opened the ad's page: the next ad is asked for at once.</summary>
+    public void OnAdShowClick(string adUnitId) => LoadAd();
+
+    public void OnAdShowComplete(string adUnitId, AdShowCompletionState state)
+    {
+        if (adUnitId != _adUnitId || state != AdShowCompletionState.Completed)
+            return;
+        Log.Info(AdMessages.RewardedCompleted);
+        (coinsManager.IsPresent() ? coinsManager : CoinsManager.Instance).AddCoins(rewardCoins);
+        LevelManager.Instance?.AddXP(rewardXP);
+        if (uiResult.IsPresent())
+            uiResult.UpdateDisplay();
+        SetActive(RewardedPanel, true);
+        SetActive(RewardedPanel2, true);
+        SetActive(RewardedPanel3, true);
+        if (_showAdButton.IsPresent())
+            _showAdButton.SceneObject.SetActive(false);
+        SetText(RewardedAmount, Reward(rewardCoins));
+        SetText(RewardedAmount2, Reward(rewardCoins));
+        SetText(RewardedXP, Reward(rewardXP));
+        LoadAd();
+    }
+
+    /// <summary>Starts one more back-off; one already running goes on beside it.</summary>
+    public void RetryAdLoading() => StartSequence(RetryWithExponentialBackoff());
+
+    /// <summary>Any reachability but none: a carrier's data network or a local one.</summary>
+    public bool IsInternetAvailable() => World.Platform.Network.Reachability != NetworkReachability.NotReachable;
+
+    private IEnumerator<Wait> RetryWithExponentialBackoff()
+    {
+        while (true)
+        {
+            if (retryAttempt >= maxRetryAttempts)
+            {
+                Log.Info(AdMessages.MaxRetries);
+                yield break;
+            }
+            float delay = AdMessages.RetryDelay(retryDelays, retryAttempt);
+            Log.Info(AdMessages.RetryingInSeconds(delay));
+            yield return Wait.Seconds(delay);
+            if (IsInternetAvailable())
+            {
+                Log.Info(AdMessages.InternetBack);
+                LoadAd();
+                retryAttempt = 0;
+                yield break;
+            }
+            Log.Info(AdMessages.StillOffline);
+            retryAttempt++;
+        }
+    }
+
+    private static string Reward(int amount) => string.Format(CultureInfo.InvariantCulture, "+{0}", amount);
+
+    private static void SetActive(SceneObject? target, bool active)
+    {
+        if (target.IsPresent())
+            target.SetActive(active);
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text.IsPresent())
+            text.Value = value;
+    }
+}

@@ -1,0 +1,128 @@
+using Stillwatch.Engine;
+using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Ads;
+using Stillwatch.Game.Progress;
+
+namespace Stillwatch.Game.Tests.Ads;
+
+/// <summary>The shop's rewarded ad in the real menu scene, on the fake service.</summary>
+public class ShopRewardedAdsTests
+{
+    private sealed class Fixture
+    {
+        public Fixture(Action<FakeAdService>? script = null)
+        {
+            Host = new HeadlessHost(GameScenes.CreateCatalog());
+            script?.Invoke(Host.Ads);
+            Host.Start(GameScenes.MainMenu);
+            Host.Step(2);
+        }
+
+        public HeadlessHost Host { get; }
+
+        public ShopRewardedAds Ad => Host.Get<ShopRewardedAds>();
+
+        public Button Button => Ad._showAdButton!;
+
+        public SceneObject Panel => Ad._errorMessagePanel!;
+
+        public int Coins => CoinsManager.Instance.Coins;
+
+        public List<string> Calls(string kind) => Host.Ads.Calls.FindAll(call => call.StartsWith(kind, StringComparison.Ordinal));
+
+        /// <summary>Opens the shop and presses the ad's button as the player would.</summary>
+        public void PressAd()
+        {
+            Host.Get<Stillwatch.Game.Menus.MenuManager>().ShowShopMenu();
+            Host.Step();
+            Host.Tap(Button.SceneObject);
+            Host.Step(2);
+        }
+    }
+
+    [Fact]
+    public void The_button_waits_for_the_load_and_a_completed_ad_pays_100_coins_and_loads_the_next()
+    {
+        var f = new Fixture();
+        Assert.True(f.Button.Interactable);
+        Assert.Equal(["Load Rewarded_Android"], f.Calls("Load"));
+
+        f.PressAd();
+
+        Assert.Equal(100, f.Coins);
+        Assert.Equal(100, f.Host.Storage.GetInt(CoinsManager.SavedCoinsKey));
+        Assert.Single(f.Calls("Show"));
+        Assert.Equal(2, f.Calls("Load").Count);
+        Assert.Single(f.Host.LogLines, line => line.Message == AdMessages.RewardedCompleted);
+        Assert.Contains(f.Host.Sounds, sound => sound.Clip == Stillwatch.Game.Content.SoundNames.ButtonClick);
+    }
+
+    [Theory]
+    [InlineData(AdShowCompletionState.Skipped)]
+    [InlineData(AdShowCompletionState.Unknown)]
+    public void A_show_not_watched_to_the_end_pays_nothing_and_leaves_the_button_off(AdShowCompletionState state)
+    {
+        var f = new Fixture(ads => ads.ShowCompletion = state);
+        f.PressAd();
+        f.Host.Run(5f);
+
+        Assert.Equal(0, f.Coins);
+        Assert.Single(f.Calls("Load"));
+        Assert.False(f.Button.Interactable);
+    }
+
+    [Fact]
+    public void A_completed_show_of_another_unit_pays_nothing()
+    {
+        var f = new Fixture();
+        f.Ad.OnAdShowComplete("Interstitial_Android", AdShowCompletionState.Completed);
+        f.Ad.OnAdLoaded("Interstitial_Android");
+        Assert.Equal(0, f.Coins);
+        Assert.Equal(1, f.Button.OnClick.ListenerCount - 1);
+    }
+
+    [Fact]
+    public void After_a_second_matching_load_one_press_asks_for_two_shows()
+    {
+        var f = new Fixture();
+        f.PressAd();
+        Assert.True(f.Button.Interactable, "the reward's reload makes the button pressable again");
+        f.Host.Ads.Calls.Clear();
+
+        f.Host.Tap(f.Button.SceneObject);
+        f.Host.Step(2);
+        Assert.Equal(["Show Rewarded_Android", "Show Rewarded_Android"], f.Calls("Show"));
+    }
+
+    [Fact]
+    public void Two_failures_two_seconds_apart_show_the_second_message_and_hide_three_seconds_after_the_first()
+    {
+        var f = new Fixture(ads => ads.LoadFailure = AdLoadError.NoFill);
+        Assert.True(f.Panel.ActiveSelf);
+        Assert.Equal(ShopRewardedAds.LoadFailedMessage, f.Ad._errorMsgText!.Value);
+        Assert.Contains(f.Host.LogLines, line => line.Message == "Error loading Ad Unit Rewarded_Android: NoFill - no ad loaded");
+        Assert.False(f.Button.Interactable);
+
+        f.Host.Run(2f);
+        f.Ad.OnAdShowFailure("Rewarded_Android", AdShowError.NotReady, "not ready");
+        Assert.Equal(ShopRewardedAds.ShowFailedMessage, f.Ad._errorMsgText.Value);
+        f.Host.Run(0.9f);
+        Assert.True(f.Panel.ActiveSelf);
+        f.Host.Run(0.2f);
+        Assert.False(f.Panel.ActiveSelf);
+        // No new load is asked for: the button stays off until the scene comes again.
+        f.Host.Run(10f);
+        Assert.Single(f.Calls("Load"));
+    }
+
+    [Fact]
+    public void The_component_going_takes_its_listeners_off_the_button_and_leaves_the_scene_s_own()
+    {
+        var f = new Fixture();
+        var button = f.Button;
+        Assert.Equal(2, button.OnClick.ListenerCount);
+        f.Host.World.Destroy(f.Ad.SceneObject);
+        f.Host.Step();
+        Assert.Equal(1, button.OnClick.ListenerCount);
+    }
+}
