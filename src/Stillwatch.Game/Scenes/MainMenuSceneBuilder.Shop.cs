@@ -39,7 +39,7 @@ public sealed partial class MainMenuSceneBuilder
         Shop.buyMaterials60Button = offers[1];
         Shop.buyMaterials100Button = offers[2];
 
-        var error = UiBuilder.Image(ShopScreen, "ErrorMessagePanel", UiBuilder.Top, new Vector2(0f, 215f), new Vector2(1100f, 96f), ShopErrorColor, cornerRadius: 30f);
+        var error = UiBuilder.Image(ShopScreen, "MaterialsErrorPanel", UiBuilder.Top, new Vector2(0f, 215f), new Vector2(1100f, 96f), ShopErrorColor, cornerRadius: 30f);
         Shop.errorMsgText = UiBuilder.Label(error.SceneObject, "", 44f, Color.White);
         Shop.ErrorMessagePanel = error.SceneObject;
         error.SceneObject.SetActive(false);
@@ -65,8 +65,12 @@ public sealed partial class MainMenuSceneBuilder
         face.Color = ButtonColor;
         face.CornerRadius = 33f;
         var button = price.AddComponent<Button>();
-        UiBuilder.Image(price, "Coin", MiddleLeft, new Vector2(40f, 0f), new Vector2(72f, 72f), Color.White, RewardPictures.Coin);
-        UiBuilder.Text(price, "Price", $"{coins}", MiddleLeft, new Vector2(120f, 0f), new Vector2(180f, 100f), 64f, Color.White, TextAlign.Left, Scenery.TextShadow);
+        // The coin and the price sit together in the middle of the button: a digit is about 0.6 of the font's height wide.
+        string label = $"{coins}";
+        const float fontSize = 64f, coinSize = 72f, gap = 12f;
+        float left = (320f - (coinSize + gap + (label.Length * fontSize * 0.6f))) / 2f;
+        UiBuilder.Image(price, "Coin", MiddleLeft, new Vector2(left, 0f), new Vector2(coinSize, coinSize), Color.White, RewardPictures.Coin);
+        UiBuilder.Text(price, "Price", label, MiddleLeft, new Vector2(left + coinSize + gap, 0f), new Vector2(200f, 100f), fontSize, Color.White, TextAlign.Left, Scenery.TextShadow);
         return button;
     }
 }

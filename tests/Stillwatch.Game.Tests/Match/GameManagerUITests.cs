@@ -1,8 +1,8 @@
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
-using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Tests.Menus;
 
 namespace Stillwatch.Game.Tests.Match;
 
@@ -174,8 +174,7 @@ public class GameManagerUITests
         var levels = LevelManager.Instance!;
         levels.AddXP(40);
         // No gift or rate-us prompt stands between the player and the play button.
-        m.Host.Storage.SetInt(FirstRewardScript.isFirstRewardKey, 1);
-        m.Host.Storage.SetInt(RateUsScript.hasRatedKey, 1);
+        MainMenu.AnswerPrompts(m.Host.Storage);
         Flow(m).GoToMainMenu();
         m.Host.Step();
 

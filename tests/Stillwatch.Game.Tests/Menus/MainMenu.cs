@@ -16,11 +16,17 @@ internal sealed class MainMenu
         Host.Step();
     }
 
-    /// <summary>A player who has collected the gift and rated the game: no prompt covers the menu.</summary>
-    public static Action<InMemoryStoredSettings> Answered(int coins = 0, int diamonds = 0) => store =>
+    /// <summary>Stores a player who has collected the gift and rated the game: no prompt covers the menu.</summary>
+    public static void AnswerPrompts(IStoredSettings store)
     {
         store.SetInt(FirstRewardScript.isFirstRewardKey, 1);
         store.SetInt(RateUsScript.hasRatedKey, 1);
+    }
+
+    /// <summary>A player past the prompts, with the given balances.</summary>
+    public static Action<InMemoryStoredSettings> Answered(int coins = 0, int diamonds = 0) => store =>
+    {
+        AnswerPrompts(store);
         store.SetInt(CoinsManager.SavedCoinsKey, coins);
         store.SetInt(CoinsManager.SavedDiamondsKey, diamonds);
     };
