@@ -72,7 +72,8 @@ public sealed class WindowTests(DesktopServers servers)
     [Theory]
     [InlineData("There is no scene 'Nowhere'", "--scene", "Nowhere")]
     [InlineData("Choose one of --windowed and --fullscreen", "--windowed", "--fullscreen")]
-    [InlineData("--frames must be 1 or more", "--frames", "0")]
+    [InlineData("--frames needs a whole number from 1 to 2147483647, and 0 is out of that range", "--frames", "0")]
+    [InlineData("--frames needs a whole number from 1 to 2147483647, and 'abc' is not one", "--frames", "abc")]
     [InlineData("--screenshot must name a .png file", "--screenshot", "frame.jpg")]
     public void Options_that_cannot_be_are_refused_before_a_window_opens(string message, params string[] arguments)
     {

@@ -22,6 +22,9 @@ public sealed class GameHost
     /// <summary>The most real time one frame may hand the world: a stalled window must not jump the match.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>How long what was found in the saves at start stays on the screen, in seconds.</summary>
+    public const float LoadNoticeSeconds = 20f;
+
     private readonly HostOptions _options;
     private readonly HostLog _log;
     private readonly SceneCatalog _catalog;
@@ -69,7 +72,7 @@ public sealed class GameHost
         }
         try
         {
-            return RunWindow(world, platform.Application, scene, font, sound);
+            return RunWindow(world, platform.Application, scene, font, sound, storage as FileStoredSettings);
         }
         catch (Exception e)
         {
@@ -83,7 +86,7 @@ public sealed class GameHost
         }
     }
 
-    private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font, Task<SoundOutput> soundOpening)
+    private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font, Task<SoundOutput> soundOpening, FileStoredSettings? saves)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -102,6 +105,8 @@ public sealed class GameHost
         if (!scenePass.ShaderIsValid)
             _log.Warning("The lighting shader was refused by the graphics driver: the scene is drawn unlit.");
         using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont));
+        var banner = new NoticeBanner(widgetPass.Text.Font);
+        float runTime = 0f;
         var input = new DesktopInput();
         var focus = new FocusWatch();
         using var stop = new StopSignal();
@@ -142,6 +147,8 @@ public sealed class GameHost
             Raylib.BeginDrawing();
             scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), softShadows: application.QualityLevel > 0);
             widgetPass.Draw(world, view);
+            runTime += frameTime;
+            banner.Draw(saves?.SaveNotice ?? (runTime < LoadNoticeSeconds ? saves?.LoadNotice : null), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (last && _options.ScreenshotPath != null)
                 screenshotDone = WriteScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();

@@ -26,6 +26,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Rl.Material _material;
     private readonly List<Shape> _shapes = [];
     private readonly List<Shape> _seeThrough = [];
+    private readonly List<PointLight> _lamps = [];
+    private readonly Vector3[] _lampPositions = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector3[] _lampColors = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] _lampRanges = new float[LitShader.MaxPointLights];
     private readonly Comparison<Shape> _farthestFirst;
     private ScreenScale _screen;
 
@@ -68,6 +72,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(horizon.R, horizon.G, horizon.B),
             new Vector2(camera.Far * 0.25f, camera.Far));
 
+        SetLamps(world, position);
+
         BeginView(position, rotation, camera, width, height);
         _screen = ScreenScale.Of(position, Vector3.Transform(Vector3.UnitZ, rotation), camera.FieldOfView, height);
 
@@ -94,6 +100,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
+
+    /// <summary>The active lamps that reach nearest the eye, at most as many as the shader takes.</summary>
+    private void SetLamps(World world, Vector3 eye)
+    {
+        _lamps.Clear();
+        world.FindAllObjectsOfType(_lamps);
+        if (_lamps.Count > LitShader.MaxPointLights)
+            _lamps.Sort((one, other) => Reach(one, eye).CompareTo(Reach(other, eye)));
+        int count = 0;
+        foreach (var lamp in _lamps)
+        {
+            if (count == LitShader.MaxPointLights)
+                break;
+            if (lamp.Range <= 0f || lamp.Intensity <= 0f)
+                continue;
+            var color = lamp.Color;
+            _lampPositions[count] = lamp.SceneObject.Position;
+            _lampColors[count] = new Vector3(color.R, color.G, color.B) * lamp.Intensity;
+            _lampRanges[count] = lamp.Range;
+            count++;
+        }
+        _shader.SetPointLights(_lampPositions.AsSpan(0, count), _lampColors.AsSpan(0, count), _lampRanges.AsSpan(0, count));
+    }
+
+    // How far the eye stands outside a lamp's reach: negative inside it.
+    private static float Reach(PointLight lamp, Vector3 eye) => Vector3.Distance(lamp.SceneObject.Position, eye) - lamp.Range;
 
     private const int CullFront = 0;
     private const int CullBack = 1;

@@ -15,7 +15,7 @@ public class ShopRewardedAdsTests
         {
             // A player past the gift and rate-us prompts, which would cover the shop's button.
             var store = new InMemoryStoredSettings();
-            MainMenu.AnswerPrompts(store);
+            MenuFixture.AnswerPrompts(store);
             Host = new HeadlessHost(GameScenes.CreateCatalog(), storage: store);
             script?.Invoke(Host.Ads);
             Host.Start(GameScenes.MainMenu);

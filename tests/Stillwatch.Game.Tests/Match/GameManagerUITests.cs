@@ -174,7 +174,7 @@ public class GameManagerUITests
         var levels = LevelManager.Instance!;
         levels.AddXP(40);
         // No gift or rate-us prompt stands between the player and the play button.
-        MainMenu.AnswerPrompts(m.Host.Storage);
+        MenuFixture.AnswerPrompts(m.Host.Storage);
         Flow(m).GoToMainMenu();
         m.Host.Step();
 

@@ -20,7 +20,7 @@ public class FirstRewardScriptTests
     [Fact]
     public void A_new_player_sees_the_gift_first_and_collecting_it_pays_300_once_then_shows_the_rate_us_prompt()
     {
-        var menu = new MainMenu(Coins(40));
+        var menu = new MenuFixture(Coins(40));
         Assert.True(menu.GiftOpen);
         Assert.True(menu.GiftButtonShown);
         Assert.False(menu.RateUsShown);
@@ -49,7 +49,7 @@ public class FirstRewardScriptTests
     [Fact]
     public void Putting_the_gift_off_keeps_the_time_and_the_gift_button_and_a_reload_a_minute_later_opens_it_again()
     {
-        var menu = new MainMenu();
+        var menu = new MenuFixture();
         long now = menu.Host.Clock.UtcUnixSeconds;
         var sounds = menu.SoundsFromNow();
 
@@ -82,7 +82,7 @@ public class FirstRewardScriptTests
     [InlineData(86_400, true)]
     public void A_gift_put_off_opens_by_itself_when_the_main_menu_comes_back_an_hour_later(int seconds, bool opens)
     {
-        var menu = new MainMenu();
+        var menu = new MenuFixture();
         menu.Tap(menu.Gift.remindMeLaterButton!);
 
         menu.Host.Clock.Advance(TimeSpan.FromSeconds(seconds));
@@ -96,7 +96,7 @@ public class FirstRewardScriptTests
     [Fact]
     public void A_gift_reopened_by_the_reminder_after_it_was_collected_pays_nothing_and_can_be_put_off_again()
     {
-        var menu = new MainMenu(Rated(coins: 10));
+        var menu = new MenuFixture(Rated(coins: 10));
         menu.Tap(menu.Gift.remindMeLaterButton!);
         menu.Tap(menu.Gift.firstRewardButton!);
         menu.Tap(menu.Gift.receivedRewardButton!);
@@ -125,7 +125,7 @@ public class FirstRewardScriptTests
     [InlineData("+7200", "the clock has gone back")]
     public void A_reminder_time_that_cannot_be_is_left_as_stored_and_said_in_the_log(string stored, string warning)
     {
-        var menu = new MainMenu(Rated());
+        var menu = new MenuFixture(Rated());
         menu.Tap(menu.Gift.remindMeLaterButton!);
         long now = menu.Host.Clock.UtcUnixSeconds;
         string value = stored.StartsWith('+') ? $"{now + long.Parse(stored, System.Globalization.CultureInfo.InvariantCulture)}" : stored;
@@ -142,7 +142,7 @@ public class FirstRewardScriptTests
     [Fact]
     public void A_gift_into_a_nearly_full_wallet_fills_it_says_so_and_is_still_collected()
     {
-        var menu = new MainMenu(Coins(int.MaxValue - 100));
+        var menu = new MenuFixture(Coins(int.MaxValue - 100));
 
         menu.Tap(menu.Gift.receivedRewardButton!);
 

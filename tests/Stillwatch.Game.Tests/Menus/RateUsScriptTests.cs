@@ -21,7 +21,7 @@ public class RateUsScriptTests
     [InlineData(false)]
     public void Rating_and_putting_off_each_close_the_prompt_for_good_and_store_their_answer(bool rate)
     {
-        var menu = new MainMenu(GiftCollected(oldReminder: "12345"));
+        var menu = new MenuFixture(GiftCollected(oldReminder: "12345"));
         Assert.True(menu.RateUsShown);
         var sounds = menu.SoundsFromNow();
         long now = menu.Host.Clock.UtcUnixSeconds;
@@ -54,7 +54,7 @@ public class RateUsScriptTests
     [Fact]
     public void A_player_who_never_answers_sees_the_prompt_at_every_start()
     {
-        var menu = new MainMenu(GiftCollected());
+        var menu = new MenuFixture(GiftCollected());
         menu.Reload();
         Assert.True(menu.RateUsShown);
     }

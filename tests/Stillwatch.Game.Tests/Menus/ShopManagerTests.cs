@@ -10,9 +10,9 @@ namespace Stillwatch.Game.Tests.Menus;
 /// <summary>The shop screen of the real main menu, pressed with the pointer.</summary>
 public class ShopManagerTests
 {
-    private static MainMenu ShopWith(int coins, int diamonds = 5)
+    private static MenuFixture ShopWith(int coins, int diamonds = 5)
     {
-        var menu = new MainMenu(MainMenu.Answered(coins, diamonds));
+        var menu = new MenuFixture(MenuFixture.Answered(coins, diamonds));
         menu.Menu.ShowShopMenu();
         menu.Host.Step();
         return menu;

@@ -6,9 +6,9 @@ using Stillwatch.Game.Progress;
 namespace Stillwatch.Game.Tests.Menus;
 
 /// <summary>The real main-menu scene in a headless host, over stored settings given beforehand.</summary>
-internal sealed class MainMenu
+internal sealed class MenuFixture
 {
-    public MainMenu(Action<InMemoryStoredSettings>? stored = null)
+    public MenuFixture(Action<InMemoryStoredSettings>? stored = null)
     {
         stored?.Invoke(Store);
         Store.Flush();
