@@ -132,6 +132,8 @@ public sealed class GameHost
             input.Read(world, view);
             if (input.FullScreenToggled)
                 application.FullScreen = !application.FullScreen;
+            if (input.FrameRateToggled)
+                world.ShowFrameRate = !world.ShowFrameRate;
             if (focus.Changed(Raylib.IsWindowFocused(), out bool paused))
                 world.ApplicationPause(paused);
 

@@ -127,6 +127,7 @@ public sealed partial class GameSceneBuilder
         builder.AddBots();
         builder.ListBotsForRank();
         builder.AddCountdownAndPause();
+        builder.AddWidgets();
     }
 
     private void AddSound()

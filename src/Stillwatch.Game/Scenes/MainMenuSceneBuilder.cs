@@ -60,6 +60,8 @@ public sealed partial class MainMenuSceneBuilder
         builder.AddInventoryScreen();
         builder.AddLoading();
         builder.AddPrompts();
+        builder.AddWidgets();
+        builder.AddScenery();
     }
 
     private void AddManagers()
