@@ -20,7 +20,7 @@ public static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames", HelpName = "N", CustomParser = result => WholeNumber(result, 1) };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to this PNG file", HelpName = "FILE" };
         var frameTimes = new Option<string>("--frame-times") { Description = "Write when each frame ended (monotonic clock, ns) to this file, running without vsync or a frame-rate cap", HelpName = "FILE" };
-        var windowed = new Option<bool>("--windowed") { Description = "Open in a window (the default)" };
+        var windowed = new Option<bool>("--windowed") { Description = "Open in a window, even when the game was left in full screen" };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Open in full screen (F11 or Alt+Enter switches)" };
         var mute = new Option<bool>("--mute") { Description = "Run without sound" };
 
@@ -60,6 +60,7 @@ public static class CommandLine
             ScreenshotPath = parsed.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
             FrameTimesPath = parsed.GetValue(frameTimes) is { } times ? Path.GetFullPath(times) : null,
             FullScreen = parsed.GetValue(fullScreen),
+            Windowed = parsed.GetValue(windowed),
             Mute = parsed.GetValue(mute),
         }));
         var parseResult = root.Parse(args);

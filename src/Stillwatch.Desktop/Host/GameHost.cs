@@ -4,6 +4,7 @@ using Stillwatch.Desktop.Input;
 using Stillwatch.Desktop.Platform;
 using Stillwatch.Desktop.Rendering;
 using Stillwatch.Engine;
+using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Desktop.Host;
 
@@ -59,7 +60,13 @@ public sealed class GameHost
         RaylibLog.RouteTo(_log);
         // Nor does the sound device: it opens while the window does.
         var sound = _options.Mute ? Task.FromResult(SoundOutput.Silent()) : Task.Run(() => SoundOutput.Open(world.Log));
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Edge smoothing is the window's own: it is chosen by the stored quality as the window opens.
+        var profile = StoredProfile(storage);
+        platform.Application.QualityLevel = RenderProfile.RankOf(profile);
+        platform.Application.OpenedWithMultisampling = profile.Multisampling;
+        var flags = ConfigFlags.ResizableWindow;
+        if (profile.Multisampling)
+            flags |= ConfigFlags.Msaa4xHint;
         if (_options.FrameTimesPath == null)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -72,7 +79,7 @@ public sealed class GameHost
         }
         try
         {
-            return RunWindow(world, platform.Application, scene, font, sound, storage as FileStoredSettings);
+            return RunWindow(world, platform.Application, scene, font, sound, storage as FileStoredSettings, StoredFullScreen(storage));
         }
         catch (Exception e)
         {
@@ -86,12 +93,20 @@ public sealed class GameHost
         }
     }
 
-    private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font, Task<SoundOutput> soundOpening, FileStoredSettings? saves)
+    /// <summary>The render profile of the stored graphics quality.</summary>
+    private static RenderProfile StoredProfile(IStoredSettings storage) =>
+        RenderProfile.OfStoredName(storage.HasKey(DataManager.GraphicsQualityKey) ? storage.GetString(DataManager.GraphicsQualityKey) : null);
+
+    /// <summary>Whether the player left the game in full screen last time.</summary>
+    private static bool StoredFullScreen(IStoredSettings storage) => storage.GetInt(DataManager.FullScreenKey, 0) == 1;
+
+    private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font, Task<SoundOutput> soundOpening, FileStoredSettings? saves, bool storedFullScreen)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         bool fullScreen = false;
-        if (_options.FullScreen)
+        // The display mode the player left the game in, unless the command line chose one.
+        if (_options.FullScreen || (storedFullScreen && !_options.Windowed))
         {
             application.FullScreen = true;
             fullScreen = ApplyFullScreen(false, true);
@@ -147,7 +162,7 @@ public sealed class GameHost
             // The frame in which the run is asked to end is drawn, and is the screenshot's frame.
             bool last = (_options.Frames is { } limit && frames >= limit) || Raylib.WindowShouldClose() || application.IsQuitRequested || stop.IsRequested;
             Raylib.BeginDrawing();
-            scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), softShadows: application.QualityLevel > 0);
+            scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), application.Profile);
             widgetPass.Draw(world, view);
             runTime += frameTime;
             banner.Draw(saves?.SaveNotice ?? (runTime < LoadNoticeSeconds ? saves?.LoadNotice : null), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

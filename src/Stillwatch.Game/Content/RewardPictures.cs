@@ -8,7 +8,6 @@ public static class RewardPictures
 {
     public static readonly Color CoinGold = new(1f, 0.78f, 0.12f);
     public static readonly Color XPBlue = new(0.35f, 0.75f, 1f);
-    public static readonly Color DiamondBlue = new(0.35f, 0.85f, 1f);
     public static readonly Color Gold = new(1f, 0.80f, 0.15f);
     public static readonly Color Silver = new(0.80f, 0.84f, 0.90f);
     public static readonly Color Bronze = new(0.82f, 0.52f, 0.26f);
@@ -21,21 +20,26 @@ public static class RewardPictures
         new PictureShape(PictureShapeKind.RoundedRect, 0.44f, 0.34f, 0.12f, 0.32f, new Color(0.85f, 0.55f, 0.05f)),
     ]);
 
-    /// <summary>A cut gem seen from the side: a flat crown over a pointed base, with lighter facets.</summary>
-    public static readonly Picture Diamond = new("diamond",
-    [
-        new PictureShape(PictureShapeKind.Triangle, 0.02f, 0.38f, 0f, 0f, new Color(0.10f, 0.50f, 0.85f), X2: 0.98f, Y2: 0.38f, X3: 0.5f, Y3: 0.96f),
-        new PictureShape(PictureShapeKind.Triangle, 0.30f, 0.38f, 0f, 0f, DiamondBlue, X2: 0.70f, Y2: 0.38f, X3: 0.5f, Y3: 0.96f),
-        new PictureShape(PictureShapeKind.Triangle, 0.24f, 0.10f, 0f, 0f, new Color(0.55f, 0.92f, 1f), X2: 0.02f, Y2: 0.38f, X3: 0.98f, Y3: 0.38f),
-        new PictureShape(PictureShapeKind.Triangle, 0.24f, 0.10f, 0f, 0f, new Color(0.55f, 0.92f, 1f), X2: 0.76f, Y2: 0.10f, X3: 0.98f, Y3: 0.38f),
-        new PictureShape(PictureShapeKind.Triangle, 0.30f, 0.10f, 0f, 0f, new Color(0.85f, 0.98f, 1f), X2: 0.50f, Y2: 0.10f, X3: 0.40f, Y3: 0.38f),
-    ]);
-
     /// <summary>A five-pointed star, point up, with a bright middle.</summary>
     public static readonly Picture XPStar = new("xp star",
     [
         .. FivePointedStar(XPBlue),
         new PictureShape(PictureShapeKind.Circle, 0.39f, 0.42f, 0.22f, 0.22f, Color.White),
+    ]);
+
+    public static readonly Color DiamondBlue = new(0.3f, 0.85f, 1f);
+
+    /// <summary>A cut gem, point down: a light crown over a deeper pavilion, with a glint.</summary>
+    public static readonly Picture Diamond = new("diamond",
+    [
+        new PictureShape(PictureShapeKind.Triangle, 0.05f, 0.36f, 0f, 0f, DiamondBlue.Scaled(0.7f), X2: 0.95f, Y2: 0.36f, X3: 0.5f, Y3: 0.97f),
+        new PictureShape(PictureShapeKind.Triangle, 0.3f, 0.36f, 0f, 0f, DiamondBlue, X2: 0.7f, Y2: 0.36f, X3: 0.5f, Y3: 0.97f),
+        new PictureShape(PictureShapeKind.Triangle, 0.05f, 0.36f, 0f, 0f, new Color(0.75f, 0.96f, 1f), X2: 0.25f, Y2: 0.1f, X3: 0.3f, Y3: 0.36f),
+        new PictureShape(PictureShapeKind.Triangle, 0.25f, 0.1f, 0f, 0f, new Color(0.6f, 0.92f, 1f), X2: 0.75f, Y2: 0.1f, X3: 0.5f, Y3: 0.36f),
+        new PictureShape(PictureShapeKind.Triangle, 0.25f, 0.1f, 0f, 0f, new Color(0.75f, 0.96f, 1f), X2: 0.5f, Y2: 0.36f, X3: 0.3f, Y3: 0.36f),
+        new PictureShape(PictureShapeKind.Triangle, 0.75f, 0.1f, 0f, 0f, new Color(0.75f, 0.96f, 1f), X2: 0.7f, Y2: 0.36f, X3: 0.5f, Y3: 0.36f),
+        new PictureShape(PictureShapeKind.Triangle, 0.75f, 0.1f, 0f, 0f, new Color(0.5f, 0.88f, 1f), X2: 0.95f, Y2: 0.36f, X3: 0.7f, Y3: 0.36f),
+        new PictureShape(PictureShapeKind.Circle, 0.28f, 0.16f, 0.1f, 0.1f, Color.White.WithAlpha(0.9f)),
     ]);
 
     /// <summary>A gold star, point up: one of the rate-us prompt's row.</summary>

@@ -111,7 +111,9 @@ public sealed partial class GameSceneBuilder
     public static void Build(Scene scene, int[] botsPerGroup)
     {
         var builder = new GameSceneBuilder(scene) { _botGroupSizes = botsPerGroup };
+        // Synthesising the sounds is most of the first build's work; the bots are most of the rest.
         builder.AddSound();
+        scene.ReportProgress(0.5f);
         builder.AddEnvironment();
         builder.AddField();
         builder.AddWatcher();
@@ -125,9 +127,12 @@ public sealed partial class GameSceneBuilder
         builder.AddCamera();
         builder.AddLevels();
         builder.AddBots();
+        scene.ReportProgress(0.9f);
         builder.ListBotsForRank();
         builder.AddCountdownAndPause();
         builder.AddWidgets();
+        builder.AddEffects();
+        scene.ReportProgress(1f);
     }
 
     private void AddSound()

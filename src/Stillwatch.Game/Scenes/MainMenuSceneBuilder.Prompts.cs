@@ -71,8 +71,8 @@ public sealed partial class MainMenuSceneBuilder
         FirstReward.remindMeLaterButton = PromptButton(card, "RemindMeLaterButton", "LATER", new Vector2(220f, -50f), BackColor);
         FirstReward.firstRewardPanel = panel;
 
-        var giftButton = PromptButton(MainScreen, "FirstRewardButton", "GIFT", new Vector2(-60f, -280f), GiftButtonColor, UiBuilder.BottomRight);
-        UiBuilder.Image(giftButton.SceneObject, "Gift", MiddleLeft, new Vector2(24f, -4f), new Vector2(92f, 92f), Color.White, RewardPictures.Gift);
+        var giftButton = UiBuilder.Button(MainScreen, "FirstRewardButton", "GIFT", UiBuilder.BottomLeft, new Vector2(60f, -390f), new Vector2(400f, 130f), GiftButtonColor, null);
+        UiBuilder.Image(giftButton.SceneObject, "Gift", MiddleLeft, new Vector2(40f, -4f), new Vector2(92f, 92f), Color.White, RewardPictures.Gift);
         FirstReward.firstRewardButton = giftButton;
     }
 
@@ -84,15 +84,7 @@ public sealed partial class MainMenuSceneBuilder
         return card;
     }
 
-    /// <summary>A button whose listener its script adds when it starts; at the bottom of its card unless anchored elsewhere.</summary>
-    private static Button PromptButton(SceneObject parent, string name, string label, Vector2 offset, Color color, Vector2? anchor = null)
-    {
-        var element = UiBuilder.Element(parent, name, anchor ?? UiBuilder.Bottom, offset, new Vector2(360f, 130f), blocksPointer: true);
-        var face = element.AddComponent<Image>();
-        face.Color = color;
-        face.CornerRadius = 39f;
-        var button = element.AddComponent<Button>();
-        UiBuilder.Label(element, label, 56f, Color.White);
-        return button;
-    }
+    /// <summary>A button along the bottom of a prompt's card; its script adds the listener when it starts.</summary>
+    private static Button PromptButton(SceneObject card, string name, string label, Vector2 offset, Color color) =>
+        UiBuilder.Button(card, name, label, UiBuilder.Bottom, offset, new Vector2(360f, 130f), color, null);
 }

@@ -29,8 +29,8 @@ public sealed partial class MainMenuSceneBuilder
         Shop = Scene.CreateObject("ShopManager").AddComponent<ShopManager>();
         Shop.menuManager = Menu;
 
-        Shop.coinsText = WalletPill(ShopScreen, "CoinsReadout", RewardPictures.Coin, new Vector2(-50f, 50f));
-        Shop.materialsText = WalletPill(ShopScreen, "MaterialsReadout", RewardPictures.Diamond, new Vector2(-50f, 170f));
+        Shop.coinsText = ShopBalance(ShopScreen, "CoinsReadout", RewardPictures.Coin, new Vector2(-50f, 50f));
+        Shop.materialsText = ShopBalance(ShopScreen, "MaterialsReadout", RewardPictures.Diamond, new Vector2(-50f, 170f));
 
         var offers = new Button[ShopOffers.Length];
         for (int i = 0; i < ShopOffers.Length; i++)
@@ -46,7 +46,7 @@ public sealed partial class MainMenuSceneBuilder
     }
 
     /// <summary>A dark pill with a currency's picture and its balance, anchored to the top right corner.</summary>
-    private static Text WalletPill(SceneObject screen, string name, Picture picture, Vector2 offset)
+    private static Text ShopBalance(SceneObject screen, string name, Picture picture, Vector2 offset)
     {
         var pill = UiBuilder.Image(screen, name, UiBuilder.TopRight, offset, new Vector2(340f, 100f), WalletPillColor, cornerRadius: 50f).SceneObject;
         UiBuilder.Image(pill, "Icon", MiddleLeft, new Vector2(14f, 0f), new Vector2(76f, 76f), Color.White, picture);
@@ -60,11 +60,8 @@ public sealed partial class MainMenuSceneBuilder
         UiBuilder.Image(card, "Diamond", UiBuilder.Top, new Vector2(0f, 30f), new Vector2(170f, 170f), Color.White, RewardPictures.Diamond);
         UiBuilder.Text(card, "Amount", $"{diamonds} DIAMONDS", UiBuilder.Top, new Vector2(0f, 205f), new Vector2(420f, 80f), 54f, RewardPictures.DiamondBlue, outline: Scenery.TextShadow);
 
-        var price = UiBuilder.Element(card, $"BuyMaterials{coins}Button", UiBuilder.Bottom, new Vector2(0f, -30f), new Vector2(320f, 110f), blocksPointer: true);
-        var face = price.AddComponent<Image>();
-        face.Color = ButtonColor;
-        face.CornerRadius = 33f;
-        var button = price.AddComponent<Button>();
+        var button = UiBuilder.Button(card, $"BuyMaterials{coins}Button", "", UiBuilder.Bottom, new Vector2(0f, -30f), new Vector2(320f, 110f), ButtonColor, null);
+        var price = button.SceneObject;
         // The coin and the price sit together in the middle of the button: a digit is about 0.6 of the font's height wide.
         string label = $"{coins}";
         const float fontSize = 64f, coinSize = 72f, gap = 12f;

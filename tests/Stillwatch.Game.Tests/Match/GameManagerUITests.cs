@@ -180,9 +180,9 @@ public class GameManagerUITests
 
         Assert.Equal(GameScenes.MainMenu, m.Host.ActiveScene.Name);
         m.Host.Tap(m.Host.FindObject("PlayButton")!);
-        m.Host.Step();
 
-        Assert.Equal(GameScenes.Game, m.Host.ActiveScene.Name);
+        // The loading panel holds the loaded match for 2 s before it takes over.
+        Assert.True(m.Host.RunUntil(() => m.Host.ActiveScene.Name == GameScenes.Game, 3f));
         Assert.Same(levels, LevelManager.Instance);
         Assert.True(m.Host.RunUntil(() => m.Ui.startcount, 6f));
     }

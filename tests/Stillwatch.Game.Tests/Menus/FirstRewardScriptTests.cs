@@ -38,6 +38,12 @@ public class FirstRewardScriptTests
         Assert.False(menu.GiftOpen);
         Assert.False(menu.GiftButtonShown);
         Assert.True(menu.RateUsShown);
+        // The main menu's read-out counts up to the new balance through the wallet's callback.
+        var readout = menu.Menu.coinsText[0];
+        menu.Host.Run(0.5f);
+        Assert.InRange(int.Parse(readout.Value, System.Globalization.CultureInfo.InvariantCulture), 41, 339);
+        menu.Host.Run(0.55f);
+        Assert.Equal("340", readout.Value);
 
         menu.Reload();
         Assert.False(menu.GiftOpen);

@@ -23,6 +23,15 @@ internal sealed class MenuFixture
         store.SetInt(RateUsScript.hasRatedKey, 1);
     }
 
+    /// <summary>Stored settings of a player past the prompts, for a test of what lies under them.</summary>
+    public static InMemoryStoredSettings PromptsAnswered()
+    {
+        var store = new InMemoryStoredSettings();
+        AnswerPrompts(store);
+        store.Flush();
+        return store;
+    }
+
     /// <summary>A player past the prompts, with the given balances.</summary>
     public static Action<InMemoryStoredSettings> Answered(int coins = 0, int diamonds = 0) => store =>
     {
@@ -73,7 +82,6 @@ internal sealed class MenuFixture
     /// <summary>To the shop and back: the main screen, and the gift's script on it, are enabled again.</summary>
     public void LeaveAndComeBack()
     {
-        Menu.ShowMenu(Menu.mainMenuUI, Menu.mainCamera);
         Menu.ShowShopMenu();
         Host.Step();
         Menu.ShowMainMenu();

@@ -97,7 +97,7 @@ public class ShopManagerTests
     }
 
     [Fact]
-    public void The_back_button_clicks_and_returns_to_the_main_menu()
+    public void The_back_button_clicks_and_returns_to_the_main_menu_which_clicks_again()
     {
         var menu = ShopWith(coins: 0);
         var sounds = menu.SoundsFromNow();
@@ -106,7 +106,7 @@ public class ShopManagerTests
 
         Assert.True(menu.Menu.mainMenuUI!.ActiveSelf);
         Assert.False(menu.Menu.shopMenuUI.ActiveSelf);
-        Assert.Equal(SoundNames.ButtonClick, sounds()[0]);
+        Assert.Equal([SoundNames.ButtonClick, SoundNames.ButtonClick], sounds());
     }
 
     [Fact]

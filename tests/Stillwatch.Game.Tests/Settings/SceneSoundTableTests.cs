@@ -67,12 +67,12 @@ public class SceneSoundTableTests
 
         // The splash opens the menu: its gift is collected, its rate-us prompt put off, and its play
         // button opens a match.
-        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.MainMenu, 5f));
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.MainMenu, 6f));
         host.Step();
         host.Tap(host.Get<FirstRewardScript>().receivedRewardButton!.SceneObject);
         host.Tap(host.Get<RateUsScript>().remindMeLaterButton!.SceneObject);
         host.Tap(host.FindObject("PlayButton")!);
-        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.Game, 1f));
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.Game, 3f));
 
         // A match won, with a pause on the way, then another match from its retry button.
         Assert.True(host.RunUntil(() => host.Get<UiManager>().startcount, 6f));
