@@ -38,6 +38,7 @@ public sealed partial class MainMenuSceneBuilder
         Inventory.menuManager = Menu;
         AddInventoryStage();
         AddInventoryWidgets();
+        InventoryScreen.AddComponent<InventoryPaging>().inventory = Inventory;
     }
 
     /// <summary>A round plinth with a turntable under the inventory camera; each character stands on it, shown one at a time.</summary>

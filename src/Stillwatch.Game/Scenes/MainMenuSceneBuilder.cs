@@ -81,6 +81,7 @@ public sealed partial class MainMenuSceneBuilder
         builder.AddShopAds();
         builder.AddSettingsScreen();
         builder.AddInventoryScreen();
+        builder.AddCharacterDetails();
         builder.AddLoading();
         builder.AddExitPopup();
         builder.AddPrompts();
