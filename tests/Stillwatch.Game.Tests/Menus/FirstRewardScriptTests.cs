@@ -33,8 +33,9 @@ public class FirstRewardScriptTests
         Assert.Equal(340, menu.Wallet.Coins);
         Assert.Equal([340], heard);
         Assert.Equal([SoundNames.GetCoins], sounds());
-        Assert.Equal(1, menu.Store.GetInt(FirstRewardScript.isFirstRewardKey));
-        Assert.False(menu.Store.IsDirty);
+        // Flushed with the wallet's save.
+        Assert.Equal(StoredValue.Of(1), menu.Store.Flushed[FirstRewardScript.isFirstRewardKey]);
+        Assert.Equal(StoredValue.Of(340), menu.Store.Flushed[CoinsManager.SavedCoinsKey]);
         Assert.False(menu.GiftOpen);
         Assert.False(menu.GiftButtonShown);
         Assert.True(menu.RateUsShown);

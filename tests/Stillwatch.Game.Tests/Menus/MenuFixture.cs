@@ -8,6 +8,17 @@ namespace Stillwatch.Game.Tests.Menus;
 /// <summary>The real main-menu scene in a headless host, over stored settings given beforehand.</summary>
 internal sealed class MenuFixture
 {
+    /// <summary>Stored settings that keep what the last flush wrote: what a restart would find.</summary>
+    public sealed class FlushedStore : InMemoryStoredSettings
+    {
+        public Dictionary<string, StoredValue> Flushed { get; private set; } = [];
+
+        protected override bool WriteToStorage(IReadOnlyDictionary<string, StoredValue> values)
+        {
+            Flushed = new Dictionary<string, StoredValue>(values);
+            return true;
+        }
+    }
     public MenuFixture(Action<InMemoryStoredSettings>? stored = null)
     {
         stored?.Invoke(Store);
@@ -40,7 +51,7 @@ internal sealed class MenuFixture
         store.SetInt(CoinsManager.SavedDiamondsKey, diamonds);
     };
 
-    public InMemoryStoredSettings Store { get; } = new();
+    public FlushedStore Store { get; } = new();
 
     public HeadlessHost Host { get; }
 

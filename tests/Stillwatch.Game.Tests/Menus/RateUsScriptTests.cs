@@ -30,19 +30,18 @@ public class RateUsScriptTests
 
         Assert.False(menu.RateUsShown);
         Assert.Equal([SoundNames.ButtonClick], sounds());
-        Assert.False(menu.Store.IsDirty);
         if (rate)
         {
             Assert.Equal([MainMenuSceneBuilder.RatePage], menu.Host.Browser.Opened);
-            Assert.Equal(1, menu.Store.GetInt(RateUsScript.hasRatedKey));
-            Assert.False(menu.Store.HasKey(RateUsScript.remindMeLaterTimeKey));
+            Assert.Equal(StoredValue.Of(1), menu.Store.Flushed[RateUsScript.hasRatedKey]);
+            Assert.False(menu.Store.Flushed.ContainsKey(RateUsScript.remindMeLaterTimeKey));
             Assert.False(menu.Store.HasKey(RateUsScript.isFirstTimeInstallKey));
         }
         else
         {
             Assert.Empty(menu.Host.Browser.Opened);
-            Assert.Equal(0, menu.Store.GetInt(RateUsScript.isFirstTimeInstallKey, -1));
-            Assert.Equal($"{now + 3600}", menu.Store.GetString(RateUsScript.remindMeLaterTimeKey));
+            Assert.Equal(StoredValue.Of(0), menu.Store.Flushed[RateUsScript.isFirstTimeInstallKey]);
+            Assert.Equal(StoredValue.Of($"{now + 3600}"), menu.Store.Flushed[RateUsScript.remindMeLaterTimeKey]);
             Assert.False(menu.Store.HasKey(RateUsScript.hasRatedKey));
         }
 
