@@ -72,7 +72,7 @@ internal sealed class UiRenderer : IDisposable
         // A dark line outside the bright one keeps the ring plain over light and dark alike.
         var shade = new Rectangle(ring.X - width, ring.Y - width, ring.Width + (2f * width), ring.Height + (2f * width));
         DrawRounded(shade, radius + width, width * 0.8f, RingShade);
-        float breath = 0.8f + (0.2f * MathF.Sin(time * RingPulse));
+        float breath = 0.85f + (0.15f * MathF.Sin(time * RingPulse));
         DrawRounded(ring, radius, width, RingColor with { A = breath });
     }
 

@@ -1,6 +1,7 @@
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Match;
+using Stillwatch.Game.Menus;
 using Stillwatch.Game.Tests.Match;
 
 namespace Stillwatch.Game.Tests.Menus;
@@ -10,11 +11,21 @@ public class KeyboardOnlyTests
 {
     private static string? Focused(HeadlessHost host) => host.World.Ui.Focused?.SceneObject.Name;
 
+    /// <summary>The main menu of a player who has had the first gift and rated the game: no prompt opens over it.</summary>
+    private static HeadlessHost MainMenu()
+    {
+        var storage = new InMemoryStoredSettings();
+        storage.SetInt(FirstRewardScript.isFirstRewardKey, 1);
+        storage.SetInt(RateUsScript.hasRatedKey, 1);
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), storage: storage).Start(GameScenes.MainMenu);
+        host.Step();
+        return host;
+    }
+
     [Fact]
     public void The_main_menu_starts_on_PLAY_and_Submit_there_reaches_the_match()
     {
-        var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu);
-        host.Step();
+        var host = MainMenu();
         Assert.Equal("PlayButton", Focused(host));
 
         host.Tap(InputAction.Submit);
@@ -24,8 +35,7 @@ public class KeyboardOnlyTests
     [Fact]
     public void The_exit_pop_up_takes_the_focus_on_its_safe_answer_and_gives_it_back_to_the_main_screen()
     {
-        var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu);
-        host.Step();
+        var host = MainMenu();
         host.PressBack();
         host.Step(2);
         Assert.Equal("CancelButton", Focused(host));
