@@ -171,7 +171,7 @@ public sealed partial class MainMenuSceneBuilder
     {
         Canvas = UiBuilder.Canvas(Scene, "Canvas");
         MainScreen = UiBuilder.Stretched(Canvas, "MainMenuUI");
-        ShopScreen = Screen("ShopMenuUI", "SHOP");
+        ShopScreen = Screen("ShopMenuUI", "SHOP", back: () => Shop.BackBbutton());
         SettingsScreen = Screen("SettingsMenuUI", "SETTINGS", bindBack: false);
         InventoryScreen = Screen("InventoryMenuUI", "CHARACTERS", bindBack: false);
         Menu.mainMenuUI = MainScreen;
@@ -181,14 +181,14 @@ public sealed partial class MainMenuSceneBuilder
     }
 
     /// <summary>
-    /// A screen other than the main one: a shaded panel with its title and a back button to the main
-    /// menu (unbound where the screen's own component answers it).
+    /// A screen other than the main one: a shaded panel with its title and a back button, to the main
+    /// menu unless given another action, and unbound where the screen's own component answers it.
     /// </summary>
-    private SceneObject Screen(string name, string title, bool bindBack = true)
+    private SceneObject Screen(string name, string title, bool bindBack = true, Action? back = null)
     {
         var screen = UiBuilder.Panel(Canvas, name, PanelShade);
         UiBuilder.Text(screen, "Title", title, UiBuilder.Top, new Vector2(0f, 60f), new Vector2(1200f, 140f), 110f, Scenery.TitleColor, outline: Scenery.TextShadow);
-        UiBuilder.Button(screen, "BackButton", "BACK", UiBuilder.TopLeft, new Vector2(50f, 50f), new Vector2(300f, 120f), BackColor, bindBack ? Menu.ShowMainMenu : () => { });
+        UiBuilder.Button(screen, "BackButton", "BACK", UiBuilder.TopLeft, new Vector2(50f, 50f), new Vector2(300f, 120f), BackColor, bindBack ? back ?? Menu.ShowMainMenu : () => { });
         screen.SetActive(false);
         return screen;
     }
@@ -200,14 +200,15 @@ public sealed partial class MainMenuSceneBuilder
     private void AddMainScreen()
     {
         AddProgressBar();
-        Menu.coinsText = [WalletPill("Coins", RewardPictures.Coin, new Vector2(-330f, 40f))];
-        Menu.diamondsText = [WalletPill("Diamonds", RewardPictures.Diamond, new Vector2(-40f, 40f))];
+        Menu.coinsText = [WalletPill("CoinsReadout", RewardPictures.Coin, new Vector2(-330f, 40f))];
+        Menu.diamondsText = [WalletPill("DiamondsReadout", RewardPictures.Diamond, new Vector2(-40f, 40f))];
 
         UiBuilder.Text(MainScreen, "Title", "STILLWATCH", UiBuilder.Top, new Vector2(0f, 120f), new Vector2(1400f, 160f), 130f, Scenery.TitleColor, outline: Scenery.TextShadow);
         UiBuilder.Text(MainScreen, "Tagline", "Run on green. Freeze on red.", UiBuilder.Top, new Vector2(0f, 270f), new Vector2(1400f, 60f), 44f, Color.White, outline: Scenery.TextShadow);
 
         // PLAY listens through the menu manager, which adds itself at start-up.
         var play = UiBuilder.Button(MainScreen, "PlayButton", "PLAY", UiBuilder.Bottom, new Vector2(0f, -70f), new Vector2(560f, 170f), ButtonColor, null, fontSize: 84f);
+        play.DefaultFocus = true;
         Menu.playButton = play.SceneObject;
         UiBuilder.Button(MainScreen, "CharactersButton", "CHARACTERS", UiBuilder.BottomLeft, new Vector2(60f, -230f), new Vector2(400f, 130f), BackColor, Menu.ShowInventoryMenu, fontSize: 50f);
         UiBuilder.Button(MainScreen, "ShopButton", "SHOP", UiBuilder.BottomLeft, new Vector2(60f, -70f), new Vector2(400f, 130f), BackColor, Menu.ShowShopMenu);
@@ -275,12 +276,13 @@ public sealed partial class MainMenuSceneBuilder
         UiBuilder.Text(content, "Title", "quit?", UiBuilder.Top, new Vector2(0f, 50f), new Vector2(800f, 140f), 120f, Scenery.TitleColor, outline: Scenery.TextShadow);
         UiBuilder.Text(content, "Message", "Your coins and progress are saved.", UiBuilder.Top, new Vector2(0f, 200f), new Vector2(800f, 70f), 44f, Color.White);
         UiBuilder.Button(content, "ConfirmButton", "YES", UiBuilder.BottomLeft, new Vector2(70f, -60f), new Vector2(350f, 130f), ConfirmColor, Menu.ExitGameConfirm, fontSize: 60f);
+        // The keys start on the answer that keeps the game running.
         UiBuilder.Button(content, "CancelButton", "NO", UiBuilder.BottomRight, new Vector2(-70f, -60f), new Vector2(350f, 130f), CancelColor, () =>
         {
             // The menu's cancel is silent; the button itself clicks as every button does.
             Sounds.Play(SoundNames.ButtonClick);
             Menu.CloseExitButt();
-        }, fontSize: 60f);
+        }, fontSize: 60f).DefaultFocus = true;
         ExitPopup.SetActive(false);
         Menu.exitPopupUI = ExitPopup;
     }
