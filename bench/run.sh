@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # Builds the game as shipped (scripts/publish.sh) and its benchmarks in Release and prints each figure as a plain line:
-# a headless match frame (time, garbage, cost per bot), frames during background scene loads, then on a virtual display the game's window
-# against a bare Raylib-cs program (drawing a match, start-up to the first frame, peak memory).
+# a headless match frame (time, garbage, the cost of one more bot), frames during background scene
+# loads, then on a virtual display the game's window against a bare Raylib-cs program and the floor
+# under both, an empty window that only clears (drawing a match, the game's time above the floor,
+# peak memory), the window's own count of garbage a frame in the menu and a match, and start-up to
+# the first frame, warm and cold.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
