@@ -34,6 +34,9 @@ public sealed class GameHost
     private readonly SceneCatalog _catalog;
     private readonly Task<string?> _displayProblem;
 
+    /// <summary>Where a second start of the game asks this one for its window; none when it cannot listen.</summary>
+    public RunningCopyBeacon? SecondStarts { get; init; }
+
     /// <summary>A host for the options, logging to <paramref name="log"/>; <paramref name="displayProblem"/> is <see cref="DisplayProbe.Start"/>'s answer.</summary>
     public GameHost(HostOptions options, HostLog log, SceneCatalog catalog, Task<string?> displayProblem)
     {
@@ -152,6 +155,8 @@ public sealed class GameHost
                 application.FullScreen = !application.FullScreen;
             if (input.FrameRateToggled)
                 world.ShowFrameRate = !world.ShowFrameRate;
+            if (SecondStarts?.TakeRequest() == true)
+                BringToFront();
             if (focus.Changed(Raylib.IsWindowFocused(), out bool paused))
                 world.ApplicationPause(paused);
 
@@ -185,6 +190,15 @@ public sealed class GameHost
         if (frameClock != null)
             WriteFrameTimes(frameClock, _options.FrameTimesPath!);
         return _options.ScreenshotPath != null && !screenshotDone ? ExitCodes.Failure : ExitCodes.Success;
+    }
+
+    /// <summary>A second start asked for the game: the window comes out of the taskbar and to the front.</summary>
+    private void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized())
+            Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        _log.Info("A second start asked for the game: its window was brought to the front.");
     }
 
     /// <summary>
