@@ -97,7 +97,8 @@ public static class Program
                 Xdotool("mousemove", "--window", window, (300 + (step % 2 * 40)).ToString(CultureInfo.InvariantCulture), "300");
                 Thread.Sleep(100);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         thread.Start();
     }
 

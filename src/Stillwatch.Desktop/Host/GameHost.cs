@@ -128,7 +128,7 @@ public sealed class GameHost
         using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont));
         var banner = new NoticeBanner(widgetPass.Text.Font);
         float runTime = 0f;
-        var input = new DesktopInput();
+        using var input = new DesktopInput(OpenButtonWatch());
         var focus = new FocusWatch();
         using var stop = new StopSignal();
         var screenAwake = new ScreenAwake(world.Log);
@@ -234,6 +234,14 @@ public sealed class GameHost
             Raylib.RestoreWindow();
         Raylib.SetWindowFocused();
         _log.Info("A second start asked for the game: its window was brought to the front.");
+    }
+
+    private X11PointerWatch? OpenButtonWatch()
+    {
+        var watch = X11PointerWatch.Open(out string? problem);
+        if (watch == null)
+            _log.Warning($"A click shorter than a frame may be missed: {problem}.");
+        return watch;
     }
 
     /// <summary>

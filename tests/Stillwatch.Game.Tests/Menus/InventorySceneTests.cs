@@ -5,14 +5,19 @@ using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
 using Stillwatch.Game.Scenes;
+using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Tests.Menus;
 
 /// <summary>The inventory as the main menu builds it: the character table on its stage, and the choice carried to the match.</summary>
 public class InventorySceneTests
 {
-    private static HeadlessHost MainMenu(InMemoryStoredSettings store) =>
-        new HeadlessHost(GameScenes.CreateCatalog(), storage: store).Start(GameScenes.MainMenu);
+    /// <summary>The main menu of a player past the gift and rate-us prompts, which would cover the inventory.</summary>
+    private static HeadlessHost MainMenu(InMemoryStoredSettings store)
+    {
+        MenuFixture.AnswerPrompts(store);
+        return new HeadlessHost(GameScenes.CreateCatalog(), storage: store).Start(GameScenes.MainMenu);
+    }
 
     [Fact]
     public void The_stage_holds_each_character_of_the_table_in_its_order_with_its_own_figure()
@@ -74,5 +79,23 @@ public class InventorySceneTests
         host.World.Scenes.LoadScene(GameScenes.Game);
         host.Step(2);
         Assert.Equal("Player Dash", host.World.FindWithTag(Tags.Player)!.Name);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_effects_switch_turns_the_stage_s_glow_sparkles_and_lights_off(int effects)
+    {
+        var store = new InMemoryStoredSettings();
+        store.SetInt(DataManager.FXEffectsKey, effects);
+        // A legendary character on show, so that its effects would be lit.
+        store.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, CharacterTable.Characters.ToList().FindIndex(c => c.Type == CharacterType.Legendary));
+        var host = MainMenu(store);
+        host.Step();
+
+        var lights = new List<PointLight>();
+        host.World.FindAllObjectsOfType(lights);
+        Assert.Equal(effects, lights.Count);
+        Assert.Equal(effects == 1, host.FindObject("LegendaryEffects")!.FindChild("FX")!.ActiveInHierarchy);
     }
 }
