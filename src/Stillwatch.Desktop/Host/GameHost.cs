@@ -62,6 +62,7 @@ public sealed class GameHost
         var world = new World(_catalog, storage, platform.Services, _options.Seed);
         world.Log.AddSink(_log.Write);
         platform.Attach(world);
+        platform.Background.MinimumDuration = TimeSpan.FromSeconds(_options.SlowLoadSeconds);
 
         RaylibLog.RouteTo(_log);
         // Nor does the sound device: it opens while the window does.
@@ -138,6 +139,7 @@ public sealed class GameHost
 
         long frames = 0;
         bool screenshotDone = false;
+        Scene? shownScene = null;
         var pace = new FramePace();
         using var stillPicture = new StillPicture();
         var paceClock = System.Diagnostics.Stopwatch.StartNew();
@@ -166,6 +168,11 @@ public sealed class GameHost
 
             float frameTime = Raylib.GetFrameTime();
             world.Step(Math.Clamp(frameTime, 0f, MaxFrameTime));
+            if (world.Scenes.Active != shownScene)
+            {
+                shownScene = world.Scenes.Active;
+                _log.Info($"Scene {shownScene.Name} is on show.");
+            }
             sound.Update(world);
             screenAwake.Frame(application.NeverSleep, frameTime);
 
