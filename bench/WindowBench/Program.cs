@@ -78,10 +78,9 @@ public static class Program
     }
 
     /// <summary>The game as a player starts it, or with a scene and the seed the bare program's frame was captured with.</summary>
-    private static string[] GameArguments(string work, string frameFile, int frames, string? scene, bool mute = false) =>
+    private static string[] GameArguments(string work, string frameFile, int frames, string? scene) =>
     [
         .. scene == null ? Array.Empty<string>() : ["--scene", scene, "--seed", Seed.ToString(CultureInfo.InvariantCulture)],
-        .. mute ? ["--mute"] : Array.Empty<string>(),
         "--frames", frames.ToString(CultureInfo.InvariantCulture),
         "--frame-times", frameFile,
         "--data-dir", Path.Combine(work, "data"),
@@ -176,17 +175,20 @@ public static class Program
 
     /// <summary>
     /// The window's own count at exit of the bytes a frame allocated after its first 30, in the menu
-    /// and in a match, muted and with sound (where the display has no sound device the game goes on silent).
+    /// and in a match, muted and with sound (where the machine has no sound device the game goes on
+    /// silent), run as a player runs it: paced, with the screen kept awake.
     /// </summary>
     private static void Garbage(string game, string work)
     {
-        string file = Path.Combine(work, "garbage-frames.txt");
         var parts = new List<string>();
         foreach (var (name, scene) in (ReadOnlySpan<(string, string)>)[("menu", GameScenes.MainMenu), ("match", GameScenes.Game)])
         {
             foreach (bool mute in (ReadOnlySpan<bool>)[false, true])
             {
-                var run = Run.Of(game, GameArguments(work, file, GarbageFrames, scene, mute), file, work);
+                // As a player runs it: no frame times asked for, so the frames are paced as in play.
+                string[] arguments = ["--scene", scene, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", GarbageFrames.ToString(CultureInfo.InvariantCulture),
+                    "--data-dir", Path.Combine(work, "data"), .. mute ? ["--mute"] : Array.Empty<string>()];
+                var run = Run.Of(game, arguments, null, work);
                 parts.Add($"{name} {(mute ? "muted" : "with sound")} {AllocatedPerFrame(run.Output)}");
             }
         }

@@ -21,13 +21,15 @@ internal sealed record Run(long StartedNs, long[] FrameEndsNs, long PeakKilobyte
 
     /// <summary>
     /// Runs the program under /usr/bin/time for its peak resident memory; the program writes its
-    /// frame ends to <paramref name="frameFile"/>. With <paramref name="cacheHome"/> it keeps its
+    /// frame ends to <paramref name="frameFile"/> (with none, it is run as a player runs it and only its
+    /// output and memory are kept). With <paramref name="cacheHome"/> it keeps its
     /// caches there instead of the user's. Throws when it fails or writes no frame.
     /// </summary>
-    public static Run Of(string program, IEnumerable<string> arguments, string frameFile, string workDir, string? cacheHome = null)
+    public static Run Of(string program, IEnumerable<string> arguments, string? frameFile, string workDir, string? cacheHome = null)
     {
         string rssFile = Path.Combine(workDir, "peak-rss.txt");
-        File.Delete(frameFile);
+        if (frameFile != null)
+            File.Delete(frameFile);
         var start = new ProcessStartInfo("/usr/bin/time") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         start.Environment["LP_NUM_THREADS"] = Program.RendererThreads.ToString(CultureInfo.InvariantCulture);
         // The shader cache of the graphics driver and the game's start-up profile both live there.
@@ -46,9 +48,9 @@ internal sealed record Run(long StartedNs, long[] FrameEndsNs, long PeakKilobyte
         string errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
         string printed = output.Result + errors;
-        if (process.ExitCode != 0 || !File.Exists(frameFile))
+        if (process.ExitCode != 0 || (frameFile != null && !File.Exists(frameFile)))
             throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', arguments)} failed (exit code {process.ExitCode}):\n{errors}");
-        long[] ends = File.ReadAllLines(frameFile).Where(l => l.Length > 0).Select(l => long.Parse(l, CultureInfo.InvariantCulture)).ToArray();
+        long[] ends = frameFile == null ? [started] : File.ReadAllLines(frameFile).Where(l => l.Length > 0).Select(l => long.Parse(l, CultureInfo.InvariantCulture)).ToArray();
         if (ends.Length == 0)
             throw new InvalidOperationException($"{Path.GetFileName(program)} drew no frame.");
         long peak = long.Parse(File.ReadAllLines(rssFile).Last(l => l.Length > 0), CultureInfo.InvariantCulture);
