@@ -48,6 +48,9 @@ public class ShopManagerTests
         // The shop's own read-outs change at once, with no count.
         Assert.Equal(($"{coinsAfter}", $"{diamondsAfter}"), (shop.coinsText.Value, shop.materialsText.Value));
         Assert.Equal(!bought, shop.ErrorMessagePanel!.ActiveInHierarchy);
+        // The main menu's read-outs count to the new balances in their own time.
+        menu.Host.Run(1.1f);
+        Assert.Equal(($"{coinsAfter}", $"{diamondsAfter}"), (menu.Menu.coinsText[0].Value, menu.Menu.diamondsText[0].Value));
         if (bought)
         {
             Assert.Equal([SoundNames.GetCoins], sounds());
