@@ -64,6 +64,23 @@ public class ShopManagerTests
         }
     }
 
+    [Fact]
+    public void The_keys_alone_pick_a_bundle_buy_it_and_go_back()
+    {
+        var menu = ShopWith(coins: 100);
+        string? Focused() => menu.Host.World.Ui.Focused?.SceneObject.Name;
+        Assert.Equal("BuyMaterials30Button", Focused());
+        menu.Host.Tap(InputAction.Right);
+        Assert.Equal("BuyMaterials60Button", Focused());
+        menu.Host.Tap(InputAction.Submit);
+        menu.Host.Step();
+        Assert.Equal((40, 11), (menu.Wallet.Coins, menu.Wallet.Diamonds));
+
+        menu.Host.PressBack();
+        menu.Host.Step();
+        Assert.True(menu.Menu.mainMenuUI!.ActiveSelf);
+    }
+
     [Theory]
     // seconds between refusals, how long the last message stays up
     [InlineData(new float[0], 3.0f)]
