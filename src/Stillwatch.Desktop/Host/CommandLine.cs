@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Stillwatch.Desktop.Ads;
 using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Host;
@@ -18,6 +19,7 @@ public static class CommandLine
         var windowed = new Option<bool>("--windowed") { Description = "Open in a window (the default)" };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Open in full screen (F11 or Alt+Enter switches)" };
         var mute = new Option<bool>("--mute") { Description = "Run without sound" };
+        var ads = new Option<AdsMode>("--ads") { Description = "How ads answer: online (house ads, the default), offline (as with no network) or none (no ad to fill)", HelpName = "MODE" };
 
         frames.Validators.Add(option =>
         {
@@ -44,7 +46,7 @@ public static class CommandLine
 
         var root = new RootCommand("Stillwatch: red light, green light, run for the finish.")
         {
-            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute,
+            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, ads,
         };
         root.Validators.Add(command =>
         {
@@ -61,6 +63,7 @@ public static class CommandLine
             FrameTimesPath = parsed.GetValue(frameTimes) is { } times ? Path.GetFullPath(times) : null,
             FullScreen = parsed.GetValue(fullScreen),
             Mute = parsed.GetValue(mute),
+            Ads = parsed.GetValue(ads),
         }));
         var parseResult = root.Parse(args);
         int code = parseResult.Invoke();

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Stillwatch.Desktop.Ads;
 using Stillwatch.Desktop.Audio;
 using Stillwatch.Desktop.Input;
 using Stillwatch.Desktop.Platform;
@@ -21,6 +22,9 @@ public sealed class GameHost
 
     /// <summary>The most real time one frame may hand the world: a stalled window must not jump the match.</summary>
     public const float MaxFrameTime = 0.1f;
+
+    /// <summary>Where the game's pointer rests while an ad holds the devices: up, and over no widget.</summary>
+    private static readonly System.Numerics.Vector2 OffCanvas = new(-10000f, -10000f);
 
     private readonly HostOptions _options;
     private readonly HostLog _log;
@@ -48,7 +52,7 @@ public sealed class GameHost
             return ExitCodes.NoDisplay;
         }
 
-        var platform = new DesktopPlatform(Environment.GetEnvironmentVariable);
+        var platform = new DesktopPlatform(Environment.GetEnvironmentVariable, _options.Ads, _options.Seed);
         var world = new World(_catalog, storage, platform.Services, _options.Seed);
         world.Log.AddSink(_log.Write);
         platform.Attach(world);
@@ -69,7 +73,7 @@ public sealed class GameHost
         }
         try
         {
-            return RunWindow(world, platform.Application, scene, font, sound);
+            return RunWindow(world, platform.Application, new HouseAdPlayer(platform.Ads, platform.Services, world.Log), scene, font, sound);
         }
         catch (Exception e)
         {
@@ -83,7 +87,7 @@ public sealed class GameHost
         }
     }
 
-    private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font, Task<SoundOutput> soundOpening)
+    private int RunWindow(World world, DesktopApplication application, HouseAdPlayer ads, string scene, FontLoader font, Task<SoundOutput> soundOpening)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -124,15 +128,21 @@ public sealed class GameHost
             var view = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Ui.CanvasSize = view.CanvasSize;
 
-            input.Read(world, view);
-            if (input.FullScreenToggled)
+            float frameTime = Raylib.GetFrameTime();
+            float stepTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
+            // An ad over the game takes the devices first; the game then hears nothing.
+            ads.Frame(stepTime, view);
+            if (ads.HoldsInput)
+                world.Input.SetPointer(OffCanvas, false);
+            else
+                input.Read(world, view);
+            if (input.FullScreenToggled || ads.FullScreenToggled)
                 application.FullScreen = !application.FullScreen;
             if (focus.Changed(Raylib.IsWindowFocused(), out bool paused))
                 world.ApplicationPause(paused);
 
-            float frameTime = Raylib.GetFrameTime();
-            world.Step(Math.Clamp(frameTime, 0f, MaxFrameTime));
-            sound.Update(world);
+            world.Step(stepTime);
+            sound.Update(world, hold: ads.IsShowing);
             screenAwake.Frame(application.NeverSleep, frameTime);
 
             frames++;
@@ -140,8 +150,13 @@ public sealed class GameHost
             // The frame in which the run is asked to end is drawn, and is the screenshot's frame.
             bool last = (_options.Frames is { } limit && frames >= limit) || Raylib.WindowShouldClose() || application.IsQuitRequested || stop.IsRequested;
             Raylib.BeginDrawing();
-            scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), softShadows: application.QualityLevel > 0);
-            widgetPass.Draw(world, view);
+            if (ads.IsShowing)
+                ads.Draw(scenePass, widgetPass, view, softShadows: application.QualityLevel > 0);
+            else
+            {
+                scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), softShadows: application.QualityLevel > 0);
+                widgetPass.Draw(world, view);
+            }
             if (last && _options.ScreenshotPath != null)
                 screenshotDone = WriteScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();

@@ -1,3 +1,5 @@
+using Stillwatch.Desktop.Ads;
+
 namespace Stillwatch.Desktop.Host;
 
 /// <summary>What the command line asked of one run of the game.</summary>
@@ -29,4 +31,7 @@ public sealed record HostOptions
 
     /// <summary>Run without opening the sound device.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>How the advertising service answers: house ads, an unreachable network, or no fill.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Online;
 }
