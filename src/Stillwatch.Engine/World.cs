@@ -72,6 +72,9 @@ public sealed class World
     /// <summary>The live single instance of each class that has one.</summary>
     public SingleInstances Singles { get; }
 
+    /// <summary>Whether the frame-rate read-out shows: the player switches it (F3 on the desktop); it holds across scene loads.</summary>
+    public bool ShowFrameRate { get; set; }
+
     /// <summary>When set, an exception from a hook propagates (tests); otherwise it is logged as an error and the frame goes on.</summary>
     public bool RethrowHookExceptions { get; set; }
 

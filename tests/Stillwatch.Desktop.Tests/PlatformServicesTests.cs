@@ -23,34 +23,71 @@ public sealed class PlatformServicesTests
     public void Only_http_and_https_addresses_are_opened(string? url, bool openable) =>
         Assert.Equal(openable, XdgBrowser.IsOpenable(url));
 
+    /// <summary>A fake power-supply folder: each supply a folder of one-line files.</summary>
+    private static string Supplies(TempFolder folder, params (string Name, (string File, string Text)[] Files)[] supplies)
+    {
+        foreach (var (name, files) in supplies)
+        {
+            Directory.CreateDirectory(folder[name]);
+            foreach (var (file, text) in files)
+                File.WriteAllText(Path.Combine(folder[name], file), text + "\n");
+        }
+        return folder.Path;
+    }
+
+    public static TheoryData<string, (string, string)[], BatteryReading> Batteries => new()
+    {
+        { "a discharging battery", [("type", "Battery"), ("capacity", "57"), ("status", "Discharging")], new(true, 57, 100, BatteryStatus.Discharging) },
+        { "full on the charger", [("type", "Battery"), ("capacity", "100"), ("status", "Full")], new(true, 100, 100, BatteryStatus.Full) },
+        { "plugged in, not charging", [("type", "Battery"), ("capacity", "12"), ("status", "Not charging")], new(true, 12, 100, BatteryStatus.NotCharging) },
+        { "energy only", [("type", "Battery"), ("energy_now", "30000000"), ("energy_full", "40000000"), ("status", "Charging")], new(true, 30000000, 40000000, BatteryStatus.Charging) },
+        { "charge only", [("type", "Battery"), ("charge_now", "1500"), ("charge_full", "3000")], new(true, 1500, 3000, BatteryStatus.Unknown) },
+        { "no charge told", [("type", "Battery"), ("status", "Discharging")], new(true, -1, -1, BatteryStatus.Discharging) },
+        // Passed over for the next battery, BAT1 at 99 %.
+        { "a mouse's battery", [("type", "Battery"), ("scope", "Device"), ("capacity", "5")], NextBattery },
+        { "an empty slot", [("type", "Battery"), ("present", "0")], NextBattery },
+        { "a second mains supply", [("type", "Mains"), ("online", "1")], NextBattery },
+    };
+
+    private static readonly BatteryReading NextBattery = BatteryReading.Percent(99, BatteryStatus.Unknown);
+
     [Theory]
-    [InlineData("Battery", "57", "Discharging", 0.57f, BatteryStatus.Discharging)]
-    [InlineData("Battery", "100", "Full", 1f, BatteryStatus.Full)]
-    [InlineData("Battery", "12", "Not charging", 0.12f, BatteryStatus.NotCharging)]
-    [InlineData("Battery", "garbage", "Charging", -1f, BatteryStatus.Charging)]
-    [InlineData("Mains", "57", "Charging", -1f, BatteryStatus.Unknown)]
-    public void The_battery_is_read_from_the_first_supply_of_type_battery(string type, string capacity, string status, float level, BatteryStatus expected)
+    [MemberData(nameof(Batteries))]
+    public void The_battery_is_the_first_supply_of_type_battery_that_powers_the_machine(string machine, (string, string)[] files, BatteryReading expected)
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(folder["AC"]);
-        File.WriteAllText(Path.Combine(folder["AC"], "type"), "Mains\n");
-        var supply = Directory.CreateDirectory(folder["BAT0"]).FullName;
-        File.WriteAllText(Path.Combine(supply, "type"), type + "\n");
-        File.WriteAllText(Path.Combine(supply, "capacity"), capacity + "\n");
-        File.WriteAllText(Path.Combine(supply, "status"), status + "\n");
+        string root = Supplies(folder, ("AC", [("type", "Mains"), ("online", "1")]), ("BAT0", files), ("BAT1", [("type", "Battery"), ("capacity", "99")]));
 
-        var read = new SysBattery(folder.Path).Read();
+        Assert.Equal(expected, new SysBattery(root).Read());
+        Assert.NotEmpty(machine);
+    }
 
-        Assert.Equal(level, read.Level, 3);
-        Assert.Equal(expected, read.Status);
+    [Fact]
+    public void A_charge_that_is_not_a_number_fails_the_reading_with_the_file_named()
+    {
+        using var folder = new TempFolder();
+        string root = Supplies(folder, ("BAT0", [("type", "Battery"), ("capacity", "garbage")]));
+
+        var failure = Assert.Throws<BatteryReadException>(() => new SysBattery(root).Read());
+        Assert.Contains("capacity", failure.Message);
+        Assert.Contains("garbage", failure.Message);
     }
 
     [Fact]
     public void A_machine_without_power_supplies_has_no_battery()
     {
-        var read = new SysBattery("/nonexistent/power_supply").Read();
+        Assert.Equal(BatteryReading.NoBattery, new SysBattery("/nonexistent/power_supply").Read());
+        using var folder = new TempFolder();
+        Assert.Equal(BatteryReading.NoBattery, new SysBattery(Supplies(folder, ("AC", [("type", "Mains")]))).Read());
+    }
 
-        Assert.Equal((-1f, BatteryStatus.Unknown), read);
+    [Fact]
+    public void This_machine_s_own_supplies_read_without_failing()
+    {
+        // Whatever this machine has (no battery, on most build machines), reading it must not fail.
+        var reading = new SysBattery().Read();
+
+        Assert.True(!reading.IsPresent || reading.Scale != 0, reading.ToString());
     }
 
     [Theory]
@@ -66,6 +103,25 @@ public sealed class PlatformServicesTests
         }
 
         Assert.Equal(expected, new SysNetwork(folder.Path).Read());
+    }
+
+    [Theory]
+    [InlineData("%H:%M:%S", true)]
+    [InlineData("%T", true)]
+    [InlineData("%r", false)]
+    [InlineData("%I:%M:%S %p", false)]
+    [InlineData("%l:%M %p", false)]
+    public void The_C_library_s_time_format_says_whether_hours_count_to_24(string format, bool uses24Hour) =>
+        Assert.Equal(uses24Hour, SystemClock.Uses24HourPattern(format));
+
+    [Fact]
+    public void The_time_format_comes_from_the_C_library_for_an_installed_locale_and_from_the_region_for_another()
+    {
+        Assert.Equal("%H:%M:%S", LocaleTimeFormat.Of("C"));
+        Assert.Null(LocaleTimeFormat.Of("xx_NOWHERE.UTF-8"));
+        // A locale this machine lacks falls back on its region: en_US keeps 12-hour time.
+        Assert.False(new SystemClock(name => name == "LANG" ? "en_US.NOWHERE" : null).Uses24HourFormat);
+        Assert.True(new SystemClock(name => name switch { "LC_TIME" => "C", "LANG" => "en_US.NOWHERE", _ => null }).Uses24HourFormat);
     }
 
     [Theory]

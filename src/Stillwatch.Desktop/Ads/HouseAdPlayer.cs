@@ -61,6 +61,7 @@ internal sealed class HouseAdPlayer
             _service.Click(_show);
         if (_screen.Outcome is { } outcome)
         {
+            _log.Info($"House ad ends: {_show.AdUnitId}, {outcome}.");
             _service.End(_show, outcome);
             _world = null;
             _screen = null;
@@ -70,11 +71,11 @@ internal sealed class HouseAdPlayer
     }
 
     /// <summary>Draws the ad over the whole window; nothing when none plays.</summary>
-    public void Draw(SceneRenderer scenePass, UiRenderer widgetPass, in CanvasView view, bool softShadows)
+    public void Draw(SceneRenderer scenePass, UiRenderer widgetPass, in CanvasView view, RenderProfile profile)
     {
         if (_world == null)
             return;
-        scenePass.Draw(_world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), softShadows);
+        scenePass.Draw(_world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), profile);
         widgetPass.Draw(_world, view);
     }
 
@@ -91,6 +92,7 @@ internal sealed class HouseAdPlayer
         world.Step(0f);
         _screen = world.FindObjectOfType<HouseAdScreen>();
         _show = show;
+        _log.Info($"House ad shows: {show.AdUnitId}, {HouseAdScene.StarOf(show).Name}, {(int)show.Length} s.");
         _world = world;
     }
 }

@@ -20,9 +20,12 @@ public static class HouseAdScene
     /// <summary>The legendary characters, which the house ads take turns to show.</summary>
     public static IReadOnlyList<CharacterEntry> Stars { get; } = [.. CharacterTable.Characters.Where(c => c.Type == CharacterType.Legendary)];
 
+    /// <summary>The character a show stars: the legendary ones take turns.</summary>
+    public static CharacterEntry StarOf(HouseAdShow show) => Stars[show.Number % Stars.Count];
+
     public static void Build(Scene scene, HouseAdShow show)
     {
-        var star = Stars[show.Number % Stars.Count];
+        var star = StarOf(show);
         AddStage(scene, star);
         var screen = scene.CreateObject("HouseAdScreen").AddComponent<HouseAdScreen>();
         screen.length = show.Length;

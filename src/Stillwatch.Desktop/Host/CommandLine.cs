@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using Stillwatch.Desktop.Ads;
 using Stillwatch.Engine;
 
@@ -7,25 +8,24 @@ namespace Stillwatch.Desktop.Host;
 /// <summary>The command line of the game: its options and how they become <see cref="HostOptions"/>.</summary>
 public static class CommandLine
 {
-    /// <summary>Parses the arguments and runs <paramref name="run"/> with the options; returns the exit code.</summary>
-    public static int Invoke(string[] args, SceneCatalog catalog, Func<string, string?> environment, Func<HostOptions, int> run)
+    /// <summary>
+    /// Parses the arguments and runs <paramref name="run"/> with the options; returns the exit code.
+    /// Every problem with the arguments is one plain sentence on <paramref name="errors"/> (standard
+    /// error when null) and the exit code <see cref="ExitCodes.BadUsage"/>; nothing is run then.
+    /// </summary>
+    public static int Invoke(string[] args, SceneCatalog catalog, Func<string, string?> environment, Func<HostOptions, int> run, TextWriter? errors = null)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saves and the log (default: $XDG_DATA_HOME/stillwatch or ~/.local/share/stillwatch)", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness, to replay a match (default: a new one each run, written to the log)", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness, to replay a match (default: a new one each run, written to the log)", HelpName = "N", CustomParser = result => WholeNumber(result, int.MinValue) };
         var scene = new Option<string>("--scene") { Description = $"Scene to open first: {string.Join(", ", catalog.Entries.Select(entry => entry.Name))} (default: {catalog.Entries[0].Name})", HelpName = "NAME" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames", HelpName = "N", CustomParser = result => WholeNumber(result, 1) };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to this PNG file", HelpName = "FILE" };
         var frameTimes = new Option<string>("--frame-times") { Description = "Write when each frame ended (monotonic clock, ns) to this file, running without vsync or a frame-rate cap", HelpName = "FILE" };
-        var windowed = new Option<bool>("--windowed") { Description = "Open in a window (the default)" };
+        var windowed = new Option<bool>("--windowed") { Description = "Open in a window, even when the game was left in full screen" };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Open in full screen (F11 or Alt+Enter switches)" };
         var mute = new Option<bool>("--mute") { Description = "Run without sound" };
-        var ads = new Option<AdsMode>("--ads") { Description = "How ads answer: online (house ads, the default), offline (as with no network) or none (no ad to fill)", HelpName = "MODE" };
+        var ads = new Option<AdsMode>("--ads") { Description = "How ads answer: online (house ads, the default), offline (as with no network) or none (no ad to fill)", HelpName = "MODE", CustomParser = AdsModeOf };
 
-        frames.Validators.Add(option =>
-        {
-            if (option.GetValueOrDefault<int?>() is <= 0)
-                option.AddError("--frames must be 1 or more.");
-        });
         scene.Validators.Add(option =>
         {
             string? name = option.GetValueOrDefault<string>();
@@ -62,12 +62,54 @@ public static class CommandLine
             ScreenshotPath = parsed.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
             FrameTimesPath = parsed.GetValue(frameTimes) is { } times ? Path.GetFullPath(times) : null,
             FullScreen = parsed.GetValue(fullScreen),
+            Windowed = parsed.GetValue(windowed),
             Mute = parsed.GetValue(mute),
             Ads = parsed.GetValue(ads),
         }));
         var parseResult = root.Parse(args);
-        int code = parseResult.Invoke();
-        return parseResult.Errors.Count > 0 ? ExitCodes.BadUsage : code;
+        if (parseResult.Errors.Count > 0)
+        {
+            // The first problem is the one to mend: those that follow from it would only confuse.
+            var first = parseResult.Errors.FirstOrDefault(error => error.SymbolResult is OptionResult or ArgumentResult) ?? parseResult.Errors[0];
+            (errors ?? Console.Error).WriteLine(first.Message);
+            return ExitCodes.BadUsage;
+        }
+        return parseResult.Invoke();
+    }
+
+    /// <summary>The option's value as a whole number of at least <paramref name="least"/>, or one sentence saying what is wrong.</summary>
+    /// <summary>The ads mode named after --ads: online, offline or none, in any case.</summary>
+    private static AdsMode AdsModeOf(ArgumentResult result)
+    {
+        string? text = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+        foreach (var mode in Enum.GetValues<AdsMode>())
+            if (string.Equals(text, mode.ToString(), StringComparison.OrdinalIgnoreCase))
+                return mode;
+        result.AddError(text == null ? "--ads needs a mode after it: online, offline or none." : $"--ads takes online, offline or none, and '{text}' is none of them.");
+        return AdsMode.Online;
+    }
+
+    private static int? WholeNumber(ArgumentResult result, int least)
+    {
+        string name = result.Parent is OptionResult option ? option.Option.Name : "the value";
+        if (result.Tokens.Count == 0)
+        {
+            result.AddError($"{name} needs a number after it.");
+            return null;
+        }
+        string text = result.Tokens[^1].Value;
+        string range = least == int.MinValue ? $"from {int.MinValue} to {int.MaxValue}" : $"from {least} to {int.MaxValue}";
+        if (!long.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long number))
+        {
+            result.AddError($"{name} needs a whole number {range}, and '{text}' is not one.");
+            return null;
+        }
+        if (number < least || number > int.MaxValue)
+        {
+            result.AddError($"{name} needs a whole number {range}, and {text} is out of that range.");
+            return null;
+        }
+        return (int)number;
     }
 
     // A new match each run; the log names the seed so that it can be replayed. The shared generator

@@ -5,6 +5,7 @@ using Stillwatch.Desktop.Input;
 using Stillwatch.Desktop.Platform;
 using Stillwatch.Desktop.Rendering;
 using Stillwatch.Engine;
+using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Desktop.Host;
 
@@ -17,11 +18,17 @@ public sealed class GameHost
     /// <summary>The window's size when it opens, in pixels.</summary>
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    /// <summary>The smallest window the game keeps: its text stays readable, its canvas whole at any shape.</summary>
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
     /// <summary>The window's title (the tests find the window by it).</summary>
     public const string Title = "Stillwatch";
 
     /// <summary>The most real time one frame may hand the world: a stalled window must not jump the match.</summary>
     public const float MaxFrameTime = 0.1f;
+
+    /// <summary>How long what was found in the saves at start stays on the screen, in seconds.</summary>
+    public const float LoadNoticeSeconds = 20f;
 
     /// <summary>Where the game's pointer rests while an ad holds the devices: up, and over no widget.</summary>
     private static readonly System.Numerics.Vector2 OffCanvas = new(-10000f, -10000f);
@@ -60,7 +67,13 @@ public sealed class GameHost
         RaylibLog.RouteTo(_log);
         // Nor does the sound device: it opens while the window does.
         var sound = _options.Mute ? Task.FromResult(SoundOutput.Silent()) : Task.Run(() => SoundOutput.Open(world.Log));
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Edge smoothing is the window's own: it is chosen by the stored quality as the window opens.
+        var profile = StoredProfile(storage);
+        platform.Application.QualityLevel = RenderProfile.RankOf(profile);
+        platform.Application.OpenedWithMultisampling = profile.Multisampling;
+        var flags = ConfigFlags.ResizableWindow;
+        if (profile.Multisampling)
+            flags |= ConfigFlags.Msaa4xHint;
         if (_options.FrameTimesPath == null)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -73,7 +86,8 @@ public sealed class GameHost
         }
         try
         {
-            return RunWindow(world, platform.Application, new HouseAdPlayer(platform.Ads, platform.Services, world.Log), scene, font, sound);
+            var ads = new HouseAdPlayer(platform.Ads, platform.Services, world.Log);
+            return RunWindow(world, platform.Application, ads, scene, font, sound, storage as FileStoredSettings, StoredFullScreen(storage));
         }
         catch (Exception e)
         {
@@ -87,12 +101,20 @@ public sealed class GameHost
         }
     }
 
-    private int RunWindow(World world, DesktopApplication application, HouseAdPlayer ads, string scene, FontLoader font, Task<SoundOutput> soundOpening)
+    /// <summary>The render profile of the stored graphics quality.</summary>
+    private static RenderProfile StoredProfile(IStoredSettings storage) =>
+        RenderProfile.OfStoredName(storage.HasKey(DataManager.GraphicsQualityKey) ? storage.GetString(DataManager.GraphicsQualityKey) : null);
+
+    /// <summary>Whether the player left the game in full screen last time.</summary>
+    private static bool StoredFullScreen(IStoredSettings storage) => storage.GetInt(DataManager.FullScreenKey, 0) == 1;
+
+    private int RunWindow(World world, DesktopApplication application, HouseAdPlayer ads, string scene, FontLoader font, Task<SoundOutput> soundOpening, FileStoredSettings? saves, bool storedFullScreen)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         bool fullScreen = false;
-        if (_options.FullScreen)
+        // The display mode the player left the game in, unless the command line chose one.
+        if (_options.FullScreen || (storedFullScreen && !_options.Windowed))
         {
             application.FullScreen = true;
             fullScreen = ApplyFullScreen(false, true);
@@ -106,6 +128,8 @@ public sealed class GameHost
         if (!scenePass.ShaderIsValid)
             _log.Warning("The lighting shader was refused by the graphics driver: the scene is drawn unlit.");
         using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont));
+        var banner = new NoticeBanner(widgetPass.Text.Font);
+        float runTime = 0f;
         var input = new DesktopInput();
         var focus = new FocusWatch();
         using var stop = new StopSignal();
@@ -138,6 +162,8 @@ public sealed class GameHost
                 input.Read(world, view);
             if (input.FullScreenToggled || ads.FullScreenToggled)
                 application.FullScreen = !application.FullScreen;
+            if (input.FrameRateToggled)
+                world.ShowFrameRate = !world.ShowFrameRate;
             if (focus.Changed(Raylib.IsWindowFocused(), out bool paused))
                 world.ApplicationPause(paused);
 
@@ -151,12 +177,14 @@ public sealed class GameHost
             bool last = (_options.Frames is { } limit && frames >= limit) || Raylib.WindowShouldClose() || application.IsQuitRequested || stop.IsRequested;
             Raylib.BeginDrawing();
             if (ads.IsShowing)
-                ads.Draw(scenePass, widgetPass, view, softShadows: application.QualityLevel > 0);
+                ads.Draw(scenePass, widgetPass, view, application.Profile);
             else
             {
-                scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), softShadows: application.QualityLevel > 0);
+                scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), application.Profile);
                 widgetPass.Draw(world, view);
             }
+            runTime += frameTime;
+            banner.Draw(saves?.SaveNotice ?? (runTime < LoadNoticeSeconds ? saves?.LoadNotice : null), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (last && _options.ScreenshotPath != null)
                 screenshotDone = WriteScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
@@ -166,11 +194,26 @@ public sealed class GameHost
 
             if (application.FullScreen != fullScreen)
                 fullScreen = ApplyFullScreen(fullScreen, application.FullScreen);
+            else if (!fullScreen && Raylib.IsWindowResized())
+                KeepMinimumSize();
         }
         _log.Info($"Stillwatch ends after {frames} frames ({stats}).");
         if (frameClock != null)
             WriteFrameTimes(frameClock, _options.FrameTimesPath!);
         return _options.ScreenshotPath != null && !screenshotDone ? ExitCodes.Failure : ExitCodes.Success;
+    }
+
+    /// <summary>
+    /// Puts a window made smaller than the minimum back to it. The minimum is a hint to the window
+    /// manager, and not every desktop (nor a bare X display) holds a window to it.
+    /// </summary>
+    private void KeepMinimumSize()
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width >= MinWidth && height >= MinHeight)
+            return;
+        _log.Info($"The window was made {width}x{height}, smaller than {MinWidth}x{MinHeight}: it is kept at that size.");
+        Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
     }
 
     private static bool ApplyFullScreen(bool current, bool wanted)

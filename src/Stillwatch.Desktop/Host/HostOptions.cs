@@ -29,6 +29,9 @@ public sealed record HostOptions
     /// <summary>Open in full screen rather than in a window.</summary>
     public bool FullScreen { get; init; }
 
+    /// <summary>Open in a window, whatever display mode the player left the game in.</summary>
+    public bool Windowed { get; init; }
+
     /// <summary>Run without opening the sound device.</summary>
     public bool Mute { get; init; }
 

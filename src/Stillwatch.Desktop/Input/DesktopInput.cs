@@ -10,7 +10,7 @@ namespace Stillwatch.Desktop.Input;
 /// the pointer in canvas units, WASD, the arrows or the left stick as the joystick's axes, and the
 /// named actions (<see cref="ActionBindings"/>): arrows and WASD move, Enter, Space or A submit,
 /// Escape, Start or B go back, the left and right arrows, the shoulders and the D-pad's sides turn
-/// pages. F11 and Alt+Enter ask for full screen and are not passed on.
+/// pages. F11 and Alt+Enter ask for full screen, F3 for the frame-rate read-out; neither is passed on.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -21,6 +21,9 @@ internal sealed class DesktopInput
 
     /// <summary>F11 or Alt+Enter went down this frame.</summary>
     public bool FullScreenToggled { get; private set; }
+
+    /// <summary>F3 went down this frame.</summary>
+    public bool FrameRateToggled { get; private set; }
 
     /// <summary>Reads the devices into the world's input for the coming frame.</summary>
     public void Read(World world, in CanvasView view)
@@ -43,6 +46,7 @@ internal sealed class DesktopInput
         // Alt+Enter belongs to the window: the Enter of that chord is used up here.
         bool chord = alt && enter;
         FullScreenToggled = _pressedKeys.Contains(KeyboardKey.F11) || chord;
+        FrameRateToggled = _pressedKeys.Contains(KeyboardKey.F3);
         if (chord)
         {
             _pressedKeys.Remove(KeyboardKey.Enter);

@@ -1,3 +1,4 @@
+using Stillwatch.Desktop.Rendering;
 using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
@@ -19,12 +20,22 @@ public sealed class DesktopApplication : IApplication
     /// <summary>Frames per second the host aims at; -1 for the display's own rate.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
-    /// <summary>0 low, 1 medium, 2 high; low draws no soft shadows.</summary>
+    /// <summary>0 low, 1 medium, 2 high: the render profile when no pipeline asset is current.</summary>
     public int QualityLevel
     {
         get => _qualityLevel;
         set => _qualityLevel = Math.Clamp(value, 0, 2);
     }
+
+    public RenderPipelineAsset? RenderPipeline { get; set; }
+
+    /// <summary>The profile the window draws the scene with.</summary>
+    public RenderProfile Profile => RenderProfile.For(RenderPipeline, _qualityLevel);
+
+    /// <summary>Whether the window was opened with edge smoothing; the host sets it as it opens the window.</summary>
+    public bool OpenedWithMultisampling { get; set; } = true;
+
+    public bool RenderPipelineWaitsForRestart => Profile.Multisampling != OpenedWithMultisampling;
 
     /// <summary>Whether the game wants full screen; the host applies it between frames.</summary>
     public bool FullScreen { get; set; }

@@ -1,3 +1,4 @@
+using Microsoft.Win32.SafeHandles;
 using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
@@ -8,9 +9,14 @@ namespace Stillwatch.Desktop.Platform;
 /// <para>A save writes the whole file anew to <c>settings.json.tmp</c> beside it, flushes that to the
 /// disk, renames it over the old file and syncs the directory, so a crash or power cut at any moment
 /// leaves the old file or the new one, never a part of either.</para>
-/// <para>A damaged or unreadable file is moved aside as <c>settings.json.damaged-TIMESTAMP</c> with one
-/// error in the log, and the game starts on default settings; a file that cannot be moved aside is
-/// left alone and nothing is saved in that run, so it is never overwritten.</para>
+/// <para>A file in which some values do not read keeps every value that does (the others get their
+/// readers' defaults), and a copy of it is kept as <c>settings.json.damaged-TIMESTAMP</c>. A file of
+/// which nothing can be read (not JSON, not a regular file, too large) is moved aside under that
+/// name and the game starts on default settings; one that cannot be moved aside is left alone and
+/// nothing is saved in that run, so it is never overwritten. Neither is a file of a newer format:
+/// the game then plays on defaults and saves nothing. Entries of the file this version does not
+/// know are written back unchanged. Each of these is one error in the log and a
+/// <see cref="Notice"/> for the player.</para>
 /// <para>A failed save (disk full, read-only directory) keeps the values in memory and the last good
 /// file on disk, logs the error once, and is tried again at the next flush.</para>
 /// <para>Only one copy of the game may use a data directory: <see cref="Open"/> takes its lock and
@@ -29,6 +35,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     private bool _savingBlocked;
     private int _failedSaves;
     private string? _lastFailure;
+    private IReadOnlyDictionary<string, string> _extras = new Dictionary<string, string>();
 
     private FileStoredSettings(string directory, Log log, DataDirectoryLock dataLock)
     {
@@ -45,6 +52,17 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     public string FilePath { get; }
 
     private string TempPath => FilePath + ".tmp";
+
+    /// <summary>What the player is told about the saves found at start (damaged, newer, unreadable); null when they were fine.</summary>
+    public string? LoadNotice { get; private set; }
+
+    /// <summary>What the player is told while saving does not work; null while it does.</summary>
+    public string? SaveNotice => _savingBlocked ? _blockedNotice : _failedSaves > 0 ? "Progress cannot be saved right now (the disk is full or read-only): it is kept while the game runs." : null;
+
+    /// <summary>The notice to show now: a save that fails first, else what was found at start.</summary>
+    public string? Notice => SaveNotice ?? LoadNotice;
+
+    private string? _blockedNotice;
 
     /// <summary>
     /// Opens the stored settings of <paramref name="dataDirectory"/>, creating the directory when it is
@@ -80,7 +98,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
             return false;
         try
         {
-            WriteFile(FileStoredSettingsFormat.Write(values));
+            WriteFile(FileStoredSettingsFormat.Write(values, _extras));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -126,41 +144,105 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
             _log.Info($"No saved settings at {FilePath} yet; starting on default settings.");
             return;
         }
-        if (!TryReadFile(out var values, out var problem))
+        if (!TryReadFile(out var bytes, out var problem) || !FileStoredSettingsFormat.TryRead(bytes, out var contents, out problem))
         {
             SetAside(problem);
             return;
         }
-        Load(values);
-        _log.Info($"Loaded {values.Count} settings from {FilePath}.");
-    }
-
-    private bool TryReadFile(out Dictionary<string, StoredValue> values, out string problem)
-    {
-        values = [];
-        byte[] bytes;
+        if (contents.NewerFormat is { } newer)
+        {
+            BlockSaving("These saves come from a newer version of Stillwatch: this one plays on default settings and saves nothing.");
+            _log.Error($"The saved settings file {FilePath} is in format {newer}, and this version of the game reads format {FileStoredSettingsFormat.Version}. " +
+                "The game starts on default settings and saves nothing this time, so the file stays as it is.");
+            return;
+        }
+        Load(contents.Values);
+        _extras = contents.Extras;
+        if (contents.Damage.Count == 0)
+        {
+            _log.Info($"Loaded {contents.Values.Count} settings from {FilePath}.");
+            return;
+        }
+        var copy = AsideName();
         try
         {
-            if (new FileInfo(FilePath) is { Exists: true, Length: > MaxFileBytes } big)
+            File.Copy(FilePath, copy, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            BlockSaving("The save file is damaged and no copy of it could be kept: nothing is saved this time.");
+            _log.Error($"The saved settings file {FilePath} is damaged ({Join(contents.Damage)}) and cannot be copied aside ({e.Message}). " +
+                $"The game plays on the {contents.Values.Count} values that read well and saves nothing this time, so the file stays as it is.");
+            return;
+        }
+        LoadNotice = $"Part of the save file was damaged: the rest was kept, and a copy is in {Path.GetFileName(copy)}.";
+        _log.Error($"The saved settings file {FilePath} is damaged ({Join(contents.Damage)}). The {contents.Values.Count} values that read well were kept, " +
+            $"the others start from their defaults, and a copy of the file was kept as {copy}.");
+    }
+
+    private static string Join(List<string> damage) =>
+        damage.Count <= 3 ? string.Join("; ", damage) : $"{string.Join("; ", damage.Take(3))}; and {damage.Count - 3} more";
+
+    private void BlockSaving(string notice)
+    {
+        _savingBlocked = true;
+        _blockedNotice = notice;
+    }
+
+    /// <summary>
+    /// The file's bytes, read only from a regular file and never more than <see cref="MaxFileBytes"/>
+    /// whatever length the file claims (a link to a device would otherwise be read until memory runs out).
+    /// </summary>
+    private bool TryReadFile(out byte[] bytes, out string problem)
+    {
+        bytes = [];
+        problem = "";
+        var descriptor = FileStoredSettingsPosix.OpenToRead(FilePath, out var error);
+        if (descriptor < 0)
+        {
+            problem = $"it cannot be read: {FileStoredSettingsPosix.Describe(error)}";
+            return false;
+        }
+        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        try
+        {
+            if (!FileStoredSettingsPosix.IsRegularFile(descriptor))
             {
-                problem = $"it is {big.Length} bytes long, larger than a settings file can be";
+                problem = "it is not a regular file";
                 return false;
             }
-            bytes = File.ReadAllBytes(FilePath);
+            var buffer = new byte[64 * 1024];
+            using var read = new MemoryStream();
+            for (int count; (count = RandomAccess.Read(handle, buffer, read.Length)) > 0;)
+            {
+                read.Write(buffer, 0, count);
+                if (read.Length > MaxFileBytes)
+                {
+                    problem = $"it is more than {MaxFileBytes} bytes long, larger than a settings file can be";
+                    return false;
+                }
+            }
+            bytes = read.ToArray();
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"it cannot be read: {e.Message}";
             return false;
         }
-        return FileStoredSettingsFormat.TryRead(bytes, out values, out problem);
     }
 
-    private void SetAside(string problem)
+    private string AsideName()
     {
         var aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
         for (var suffix = 2; File.Exists(aside) || System.IO.Directory.Exists(aside); suffix++)
             aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{suffix}";
+        return aside;
+    }
+
+    private void SetAside(string problem)
+    {
+        var aside = AsideName();
         try
         {
             if (System.IO.Directory.Exists(FilePath))
@@ -170,11 +252,12 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _savingBlocked = true;
+            BlockSaving("The save file is damaged and cannot be moved aside: the game plays on default settings and saves nothing this time.");
             _log.Error($"The saved settings file {FilePath} is damaged ({problem}) and cannot be moved aside ({e.Message}). " +
                 "The game starts on default settings and saves nothing this time, so the file stays as it is.");
             return;
         }
+        LoadNotice = $"The save file was damaged and could not be read: the game starts afresh, and the old file is kept as {Path.GetFileName(aside)}.";
         _log.Error($"The saved settings file {FilePath} is damaged ({problem}). It was kept as {aside}, and the game starts on default settings.");
     }
 

@@ -13,11 +13,13 @@ namespace Stillwatch.Desktop.Platform;
 /// </code>
 /// A finite float is a JSON number in its shortest form that reads back to the same 32 bits; the
 /// three values JSON has no number for are the strings "Infinity", "-Infinity" and "NaN" (every NaN
-/// reads back as the one NaN). Reading is strict: anything else is a damaged file, never a guess.
+/// reads back as the one NaN). Reading is strict about each value and forgiving about the file: a
+/// value that does not read is left out (its reader gets its default) and named as damage, never
+/// guessed at; entries of the top level this version does not know are kept to be written back.
 /// </summary>
 internal static class FileStoredSettingsFormat
 {
-    /// <summary>The format number written, and the only one read.</summary>
+    /// <summary>The format number written; a file of a higher one is never read nor overwritten.</summary>
     public const int Version = 1;
 
     private const string PositiveInfinity = "Infinity";
@@ -26,10 +28,16 @@ internal static class FileStoredSettingsFormat
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
-    private static readonly JsonDocumentOptions ReaderOptions = new() { AllowDuplicateProperties = false, MaxDepth = 8 };
+    private static readonly Dictionary<string, string> EmptyExtras = [];
 
-    /// <summary>The file's bytes for the values, keys in ordinal order.</summary>
-    public static byte[] Write(IReadOnlyDictionary<string, StoredValue> values)
+    // Duplicates are read (the last one counts, and the earlier ones are damage) rather than refused.
+    private static readonly JsonDocumentOptions ReaderOptions = new() { AllowDuplicateProperties = true, MaxDepth = 8 };
+
+    /// <summary>
+    /// The file's bytes for the values, keys in ordinal order, with the entries this version does not
+    /// know (<paramref name="extras"/>, raw JSON by name) written back as they were read.
+    /// </summary>
+    public static byte[] Write(IReadOnlyDictionary<string, StoredValue> values, IReadOnlyDictionary<string, string>? extras = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, WriterOptions))
@@ -44,16 +52,26 @@ internal static class FileStoredSettingsFormat
                 json.WriteEndObject();
             }
             json.WriteEndObject();
+            foreach (var (name, raw) in extras ?? EmptyExtras)
+            {
+                json.WritePropertyName(name);
+                json.WriteRawValue(raw, skipInputValidation: true);
+            }
             json.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file; on failure <paramref name="problem"/> says what is wrong, in words for the log.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, StoredValue> values, out string problem)
+    /// <summary>
+    /// Reads a whole file. False when nothing in it can be read (not JSON, no format number, no values),
+    /// with <paramref name="problem"/> saying why in words for the log. Otherwise every value that reads
+    /// well is in <paramref name="contents"/>, and each one that does not is named in its damage list; a
+    /// file of a newer format is read no further.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, out SettingsFileContents contents, out string problem)
     {
-        values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        contents = new SettingsFileContents();
         if (bytes.Span.StartsWith("\uFEFF"u8))
             bytes = bytes[3..];
         if (bytes.Span.Trim(" \t\r\n"u8).IsEmpty)
@@ -70,7 +88,7 @@ internal static class FileStoredSettingsFormat
         try
         {
             using var document = JsonDocument.Parse(bytes, ReaderOptions);
-            problem = ReadRoot(document.RootElement, values) ?? "";
+            problem = ReadRoot(document.RootElement, contents) ?? "";
         }
         catch (JsonException e)
         {
@@ -78,7 +96,7 @@ internal static class FileStoredSettingsFormat
         }
         if (problem.Length == 0)
             return true;
-        values.Clear();
+        contents = new SettingsFileContents();
         return false;
     }
 
@@ -107,8 +125,8 @@ internal static class FileStoredSettingsFormat
         }
     }
 
-    /// <summary>Null when the file is whole, else what is wrong with it.</summary>
-    private static string? ReadRoot(JsonElement root, Dictionary<string, StoredValue> values)
+    /// <summary>Null when the file can be read, else what makes it unreadable as a whole.</summary>
+    private static string? ReadRoot(JsonElement root, SettingsFileContents contents)
     {
         if (root.ValueKind != JsonValueKind.Object)
             return $"the top level is {Describe(root)}, not an object";
@@ -119,20 +137,27 @@ internal static class FileStoredSettingsFormat
             {
                 case "format": format = property.Value; break;
                 case "values": entries = property.Value; break;
-                default: return $"it has an unexpected entry \"{property.Name}\" at the top level";
+                default: contents.Extras[property.Name] = property.Value.GetRawText(); break;
             }
         }
-        if (format is not { } formatNumber || formatNumber.ValueKind != JsonValueKind.Number || !formatNumber.TryGetInt32(out var version))
+        if (format is not { } formatNumber || formatNumber.ValueKind != JsonValueKind.Number || !formatNumber.TryGetInt32(out var version) || version < 1)
             return "it has no format number";
-        if (version != Version)
-            return $"it is in format {version}, and this version of the game reads format {Version}";
+        if (version > Version)
+        {
+            contents.Extras.Clear();
+            contents.NewerFormat = version;
+            return null;
+        }
         if (entries is not { ValueKind: JsonValueKind.Object } valuesObject)
             return "it has no \"values\" object";
         foreach (var entry in valuesObject.EnumerateObject())
         {
-            if (!TryReadValue(entry.Value, out var value, out var problem))
-                return $"the value of \"{entry.Name}\" {problem}";
-            values[entry.Name] = value;
+            if (contents.Values.Remove(entry.Name))
+                contents.Damage.Add($"\"{entry.Name}\" is there more than once (the last one counts)");
+            if (TryReadValue(entry.Value, out var value, out var problem))
+                contents.Values[entry.Name] = value;
+            else
+                contents.Damage.Add($"the value of \"{entry.Name}\" {problem}");
         }
         return null;
     }

@@ -13,6 +13,12 @@ internal static partial class FileStoredSettingsPosix
     private const int ReadWrite = 2;
     private const int Create = 0x40;
     private const int CloseOnExec = 0x80000;
+    private const int NonBlocking = 0x800;
+    private const int EmptyPath = 0x1000;
+    private const uint StatxType = 1;
+    private const int StatxModeOffset = 28;
+    private const int FileTypeMask = 0xF000;
+    private const int RegularFile = 0x8000;
     // The one flag whose value differs between the processors the game runs on.
     private static readonly int NoFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm or Architecture.Ppc64le ? 0x8000 : 0x20000;
 
@@ -65,6 +71,27 @@ internal static partial class FileStoredSettingsPosix
         return true;
     }
 
+    /// <summary>
+    /// Opens a file to read without waiting on it (a FIFO in its place would otherwise hang the open
+    /// until something writes to it); -1 and the error when it cannot be opened.
+    /// </summary>
+    public static int OpenToRead(string path, out int error)
+    {
+        var descriptor = OpenFile(path, ReadOnly | NonBlocking | CloseOnExec, 0);
+        error = descriptor < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return descriptor;
+    }
+
+    /// <summary>Whether an open descriptor is a regular file (not a device, a FIFO, a socket or a directory).</summary>
+    public static unsafe bool IsRegularFile(int descriptor)
+    {
+        // statx's record is laid out the same on every processor, unlike stat's.
+        var record = stackalloc byte[256];
+        if (Statx(descriptor, "", EmptyPath, StatxType, record) != 0)
+            throw Failure("cannot tell what kind of file it is");
+        return (*(ushort*)(record + StatxModeOffset) & FileTypeMask) == RegularFile;
+    }
+
     /// <summary>Closes a descriptor that the calls above opened.</summary>
     public static void Close(int descriptor) => _ = CloseFile(descriptor);
 
@@ -76,6 +103,9 @@ internal static partial class FileStoredSettingsPosix
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int OpenFile(string path, int flags, int mode);
+
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static unsafe partial int Statx(int directory, string path, int flags, uint mask, byte* record);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int FileSync(int descriptor);

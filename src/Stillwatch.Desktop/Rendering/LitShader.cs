@@ -26,6 +26,10 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float unlit;
+        uniform int pointCount;
+        uniform vec3 pointPositions[4];
+        uniform vec3 pointColors[4];
+        uniform float pointRanges[4];
         out vec3 fragColor;
         out vec3 fragOffset;
         void main()
@@ -48,6 +52,15 @@ internal sealed class LitShader : IDisposable
                 vec3 away = vec3(-toLight.x, 0.0, -toLight.z);
                 float bounce = length(away) > 0.001 ? 0.35 * max(dot(normal, normalize(away)), 0.0) : 0.0;
                 vec3 light = ambientColor * (0.7 + 0.3 * skyFill) + lightColor * (vec3(1.0) - ambientColor) * (diffuse + bounce);
+                // Lamps near the surface add their colour, fading smoothly to nothing at their range.
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 toLamp = pointPositions[i] - position;
+                    float distance = length(toLamp);
+                    float fade = clamp(1.0 - distance / pointRanges[i], 0.0, 1.0);
+                    float facing = clamp((dot(normal, toLamp / max(distance, 0.0001)) + 0.3) / 1.3, 0.0, 1.0);
+                    light += pointColors[i] * fade * fade * facing;
+                }
                 color = base * light + lightColor * shine;
             }
             fragColor = color;
@@ -80,6 +93,10 @@ internal sealed class LitShader : IDisposable
     private readonly int _hazeColor;
     private readonly int _hazeRange;
     private readonly int _unlit;
+    private readonly int _pointCount;
+    private readonly int _pointPositions;
+    private readonly int _pointColors;
+    private readonly int _pointRanges;
 
     public LitShader()
     {
@@ -92,6 +109,10 @@ internal sealed class LitShader : IDisposable
         _hazeColor = Raylib.GetShaderLocation(Shader, "hazeColor");
         _hazeRange = Raylib.GetShaderLocation(Shader, "hazeRange");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+        _pointPositions = Raylib.GetShaderLocation(Shader, "pointPositions");
+        _pointColors = Raylib.GetShaderLocation(Shader, "pointColors");
+        _pointRanges = Raylib.GetShaderLocation(Shader, "pointRanges");
     }
 
     /// <summary>The shader, to set on the material the pass draws with.</summary>
@@ -109,6 +130,27 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _hazeColor, hazeColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _hazeRange, hazeRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The most lamps a frame lights its surfaces with.</summary>
+    public const int MaxPointLights = 4;
+
+    /// <summary>Sets the lamps of a frame: positions, colours already scaled by their strength, and ranges.</summary>
+    public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
+    {
+        int count = Math.Min(positions.Length, MaxPointLights);
+        Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0)
+            return;
+        Span<Vector3> positionValues = stackalloc Vector3[count];
+        Span<Vector3> colorValues = stackalloc Vector3[count];
+        Span<float> rangeValues = stackalloc float[count];
+        positions[..count].CopyTo(positionValues);
+        colors[..count].CopyTo(colorValues);
+        ranges[..count].CopyTo(rangeValues);
+        Raylib.SetShaderValueV(Shader, _pointPositions, positionValues, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(Shader, _pointColors, colorValues, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(Shader, _pointRanges, rangeValues, ShaderUniformDataType.Float, count);
     }
 
     private int _unlitState = -1;

@@ -9,7 +9,9 @@ namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: the sky behind everything, then every active shape at its object's place, lit by
-/// the sun, with soft round shadows under the shapes that cast them. It only reads the world.
+/// the sun, with soft round shadows under the shapes that cast them, as the render profile asks:
+/// straight into the window, or at another size into a picture of its own that is then stretched
+/// or shrunk over the window. It only reads the world.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -26,8 +28,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Rl.Material _material;
     private readonly List<Shape> _shapes = [];
     private readonly List<Shape> _seeThrough = [];
+    private readonly List<PointLight> _lamps = [];
+    private readonly Vector3[] _lampPositions = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector3[] _lampColors = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] _lampRanges = new float[LitShader.MaxPointLights];
     private readonly Comparison<Shape> _farthestFirst;
     private ScreenScale _screen;
+    private RenderTexture2D _target;
 
     public SceneRenderer()
     {
@@ -41,8 +48,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>False when the driver refused the lighting shader: the scene is then drawn unlit.</summary>
     public bool ShaderIsValid => _shader.IsValid;
 
-    /// <summary>Draws the scene through its camera; with no camera only the backdrop.</summary>
-    public void Draw(World world, int width, int height, bool softShadows)
+    /// <summary>Draws the scene through its camera as the profile asks; with no camera only the backdrop.</summary>
+    public void Draw(World world, int width, int height, RenderProfile profile)
+    {
+        if (profile.RenderScale == 1f)
+        {
+            DrawScene(world, width, height, profile);
+            return;
+        }
+        var (targetWidth, targetHeight) = profile.RenderSize(width, height);
+        if (_target.Id == 0 || _target.Texture.Width != targetWidth || _target.Texture.Height != targetHeight)
+        {
+            if (_target.Id != 0)
+                Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+            // Bilinear: shrinking to half samples the middle of each two by two block, their average.
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_target);
+        DrawScene(world, targetWidth, targetHeight, profile);
+        Raylib.EndTextureMode();
+        // The picture is stored bottom row first: drawn with its height turned over.
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, targetWidth, -targetHeight), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Rl.Color.White);
+    }
+
+    private void DrawScene(World world, int width, int height, RenderProfile profile)
     {
         var camera = world.FindObjectOfType<Camera>();
         var sky = world.FindObjectOfType<Sky>();
@@ -68,8 +98,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(horizon.R, horizon.G, horizon.B),
             new Vector2(camera.Far * 0.25f, camera.Far));
 
+        SetLamps(world, position);
+
         BeginView(position, rotation, camera, width, height);
-        _screen = ScreenScale.Of(position, Vector3.Transform(Vector3.UnitZ, rotation), camera.FieldOfView, height);
+        // Round shapes are cut for the size they look at this height, times the profile's detail.
+        _screen = ScreenScale.Of(position, Vector3.Transform(Vector3.UnitZ, rotation), camera.FieldOfView, (int)(height * profile.MeshDetail));
 
         _shapes.Clear();
         world.FindAllObjectsOfType(_shapes);
@@ -84,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else
                 DrawShape(shape, color);
         }
-        if (softShadows)
+        if (profile.SoftShadows)
             _shadows.Draw(_shapes);
         // See-through surfaces after everything solid, farthest first.
         _seeThrough.Sort(_farthestFirst);
@@ -94,6 +127,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
+
+    /// <summary>The active lamps that reach nearest the eye, at most as many as the shader takes.</summary>
+    private void SetLamps(World world, Vector3 eye)
+    {
+        _lamps.Clear();
+        world.FindAllObjectsOfType(_lamps);
+        if (_lamps.Count > LitShader.MaxPointLights)
+            _lamps.Sort((one, other) => Reach(one, eye).CompareTo(Reach(other, eye)));
+        int count = 0;
+        foreach (var lamp in _lamps)
+        {
+            if (count == LitShader.MaxPointLights)
+                break;
+            if (lamp.Range <= 0f || lamp.Intensity <= 0f)
+                continue;
+            var color = lamp.Color;
+            _lampPositions[count] = lamp.SceneObject.Position;
+            _lampColors[count] = new Vector3(color.R, color.G, color.B) * lamp.Intensity;
+            _lampRanges[count] = lamp.Range;
+            count++;
+        }
+        _shader.SetPointLights(_lampPositions.AsSpan(0, count), _lampColors.AsSpan(0, count), _lampRanges.AsSpan(0, count));
+    }
+
+    // How far the eye stands outside a lamp's reach: negative inside it.
+    private static float Reach(PointLight lamp, Vector3 eye) => Vector3.Distance(lamp.SceneObject.Position, eye) - lamp.Range;
 
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -149,6 +208,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_target.Id != 0)
+            Raylib.UnloadRenderTexture(_target);
         _shadows.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

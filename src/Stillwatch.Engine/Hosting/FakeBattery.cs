@@ -2,9 +2,13 @@ using Stillwatch.Engine.Platform;
 
 namespace Stillwatch.Engine.Hosting;
 
+/// <summary>A battery that reads what a test sets: 80 % and discharging until told otherwise.</summary>
 public sealed class FakeBattery : IBattery
 {
-    public float Level { get; set; } = 0.8f;
+    public BatteryReading Reading { get; set; } = BatteryReading.Percent(80, BatteryStatus.Discharging);
 
-    public BatteryStatus Status { get; set; } = BatteryStatus.Discharging;
+    /// <summary>When set, every reading fails with this message.</summary>
+    public string? Failure { get; set; }
+
+    public BatteryReading Read() => Failure != null ? throw new BatteryReadException(Failure) : Reading;
 }

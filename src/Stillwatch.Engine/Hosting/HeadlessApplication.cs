@@ -1,4 +1,5 @@
 using Stillwatch.Engine.Platform;
+using Stillwatch.Engine.Rendering;
 
 namespace Stillwatch.Engine.Hosting;
 
@@ -12,6 +13,11 @@ public sealed class HeadlessApplication : IApplication
     public int TargetFrameRate { get; set; } = -1;
 
     public int QualityLevel { get; set; } = 1;
+
+    public RenderPipelineAsset? RenderPipeline { get; set; }
+
+    /// <summary>Set by a test to play a window that needs a restart for the current pipeline.</summary>
+    public bool RenderPipelineWaitsForRestart { get; set; }
 
     public bool FullScreen { get; set; }
 

@@ -1,3 +1,5 @@
+using Stillwatch.Engine.Rendering;
+
 namespace Stillwatch.Engine.Platform;
 
 /// <summary>The application as a whole: quitting, frame rate, quality, full screen, screen sleep.</summary>
@@ -15,6 +17,15 @@ public interface IApplication
 
     /// <summary>Graphics quality level: 0 low, 1 medium, 2 high.</summary>
     int QualityLevel { get; set; }
+
+    /// <summary>The render-pipeline settings the window draws with; null until one is made current.</summary>
+    RenderPipelineAsset? RenderPipeline { get; set; }
+
+    /// <summary>
+    /// Whether part of the current render pipeline (what the window was opened with, such as its
+    /// edge smoothing) takes effect only at the next start.
+    /// </summary>
+    bool RenderPipelineWaitsForRestart { get; }
 
     bool FullScreen { get; set; }
 

@@ -18,7 +18,7 @@ public sealed class Material
 
     public string Name { get; }
 
-    /// <summary>The kind of surface: "Lit", "Unlit", "Emissive", or "Sky" for a gradient.</summary>
+    /// <summary>The kind of surface: "Lit", "Unlit", "Emissive", or a gradient sky's ("Skybox Gradient").</summary>
     public string ShaderName { get; }
 
     public Color Color { get; set; }

@@ -86,6 +86,18 @@ public sealed class FigurePose : Component
             case FigureStates.Idle5:
                 Sway(cycle);
                 break;
+            case FigureStates.NeutralIdle:
+                LookAbout(cycle);
+                break;
+            case FigureStates.OrcIdle:
+                Brute(cycle);
+                break;
+            case FigureStates.SadIdle:
+                Mope(cycle);
+                break;
+            case FigureStates.DwarfIdle:
+                Stomp(cycle);
+                break;
             default:
                 Idle(cycle);
                 break;
@@ -130,6 +142,46 @@ public sealed class FigurePose : Component
         float sway = MathF.Sin(cycle * MathF.Tau);
         Set(bodyPitch: 0f, bodyRoll: sway * 7f, drop: 0f, headPitch: MathF.Cos(cycle * MathF.Tau) * 6f,
             armL: (0f, -8f + (sway * 6f)), armR: (0f, 8f + (sway * 6f)), legL: 0f, legR: 0f);
+    }
+
+    /// <summary>At ease: two slow breaths while the head turns to look left, then right.</summary>
+    private void LookAbout(float cycle)
+    {
+        float breath = MathF.Sin(cycle * MathF.Tau * 2f);
+        float look = MathF.Sin(cycle * MathF.Tau);
+        Set(bodyPitch: 0f, bodyRoll: look * 2f, drop: breath * 0.012f, headPitch: 2f + (breath * 2f),
+            armL: (look * 4f, -7f - (breath * 2f)), armR: (-look * 4f, 7f + (breath * 2f)), legL: 0f, legR: 0f,
+            headYaw: look * 35f);
+    }
+
+    /// <summary>Hunched and heavy: legs apart, arms hanging forward, the shoulders heaving with each deep breath.</summary>
+    private void Brute(float cycle)
+    {
+        float heave = MathF.Sin(cycle * MathF.Tau * 3f);
+        float roll = MathF.Sin(cycle * MathF.Tau);
+        Set(bodyPitch: 16f + (heave * 3f), bodyRoll: roll * 6f, drop: -0.06f + (heave * 0.02f), headPitch: -22f - (heave * 4f),
+            armL: (-22f - (roll * 10f), -28f - (heave * 5f)), armR: (-22f + (roll * 10f), 28f + (heave * 5f)), legL: -4f, legR: -4f,
+            legSpread: 9f);
+    }
+
+    /// <summary>Slumped, head hung, the arms limp; a long sigh lifts the head a little and lets it fall again.</summary>
+    private void Mope(float cycle)
+    {
+        float sigh = MathF.Pow(MathF.Max(0f, MathF.Sin(cycle * MathF.Tau)), 2f);
+        float sway = MathF.Sin(cycle * MathF.Tau * 2f);
+        Set(bodyPitch: 12f - (sigh * 6f), bodyRoll: sway * 2f, drop: -0.03f + (sigh * 0.02f), headPitch: 34f - (sigh * 16f),
+            armL: (-4f, -2f), armR: (-4f, 2f), legL: 0f, legR: 0f,
+            headYaw: MathF.Sin(cycle * MathF.Tau * 3f) * 6f * (1f - sigh), headRoll: 6f);
+    }
+
+    /// <summary>Chest out, arms held wide, stamping from foot to foot and nodding with each stamp.</summary>
+    private void Stomp(float cycle)
+    {
+        float step = MathF.Sin(cycle * MathF.Tau * 2f);
+        float liftL = MathF.Max(0f, step), liftR = MathF.Max(0f, -step);
+        float stamp = MathF.Abs(step);
+        Set(bodyPitch: -7f, bodyRoll: step * 5f, drop: -stamp * 0.025f, headPitch: -6f + (stamp * 8f),
+            armL: (-10f + (step * 8f), -42f), armR: (-10f - (step * 8f), 42f), legL: -liftL * 28f, legR: -liftR * 28f);
     }
 
     private void Run(float cycle)
@@ -186,20 +238,21 @@ public sealed class FigurePose : Component
     }
 
     private void Set(float bodyPitch, float bodyRoll, float drop, float headPitch,
-        (float Swing, float Spread) armL, (float Swing, float Spread) armR, float legL, float legR)
+        (float Swing, float Spread) armL, (float Swing, float Spread) armR, float legL, float legR,
+        float headYaw = 0f, float headRoll = 0f, float legSpread = 0f)
     {
         _body!.LocalRotation = Rotation(bodyPitch, bodyRoll);
         _hips!.LocalPosition = new Vector3(0f, _hipHeight + drop, 0f);
         if (_head != null)
-            _head.LocalRotation = Rotation(headPitch, 0f);
+            _head.LocalRotation = Quaternion.CreateFromYawPitchRoll(headYaw * ToRadians, headPitch * ToRadians, headRoll * ToRadians);
         if (_armL != null)
             _armL.LocalRotation = Rotation(armL.Swing, armL.Spread);
         if (_armR != null)
             _armR.LocalRotation = Rotation(armR.Swing, armR.Spread);
         if (_legL != null)
-            _legL.LocalRotation = Rotation(legL, 0f);
+            _legL.LocalRotation = Rotation(legL, -legSpread);
         if (_legR != null)
-            _legR.LocalRotation = Rotation(legR, 0f);
+            _legR.LocalRotation = Rotation(legR, legSpread);
     }
 
     /// <summary>

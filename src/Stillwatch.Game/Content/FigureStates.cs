@@ -16,6 +16,15 @@ public static class FigureStates
     /// <summary>The five ways of standing about, idle1 to idle5.</summary>
     public static readonly string[] Idles = [Idle1, Idle2, Idle3, Idle4, Idle5];
 
+    // The lobby's idles: four moods of standing about, played one after the other.
+    public const string NeutralIdle = "Neutral_Idle";
+    public const string OrcIdle = "Orc_Idle";
+    public const string SadIdle = "Sad_Idle";
+    public const string DwarfIdle = "Dwarf_Idle";
+
+    /// <summary>The lobby's idles, in the order the lobby plays them.</summary>
+    public static readonly string[] LobbyIdles = [NeutralIdle, OrcIdle, SadIdle, DwarfIdle];
+
     public const string Die1 = "die1";
     public const string Die2 = "die2";
     public const string Die3 = "die3";

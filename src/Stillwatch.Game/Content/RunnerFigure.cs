@@ -24,6 +24,12 @@ public static class RunnerFigure
     public const float IdleLength = 2.4f;
     public const float FallLength = 1.1f;
 
+    /// <summary>Lengths of the lobby's idles: each plays once through before the next.</summary>
+    public const float NeutralIdleLength = 4.8f;
+    public const float OrcIdleLength = 4.2f;
+    public const float SadIdleLength = 5.6f;
+    public const float DwarfIdleLength = 4f;
+
     /// <summary>Adds the figure, its animator (starting in "idle") and its pose to the object.</summary>
     public static Animator Build(SceneObject root, FigureLook look)
     {
@@ -78,6 +84,8 @@ public static class RunnerFigure
         foreach (var idle in FigureStates.Idles)
             states.Add(idle, IdleLength);
         states.Add(FigureStates.Run, RunLength).Add(FigureStates.Win, WinLength);
+        states.Add(FigureStates.NeutralIdle, NeutralIdleLength).Add(FigureStates.OrcIdle, OrcIdleLength)
+            .Add(FigureStates.SadIdle, SadIdleLength).Add(FigureStates.DwarfIdle, DwarfIdleLength);
         foreach (var fall in FigureStates.Falls)
             states.Add(fall, FallLength, loop: false);
         return states;

@@ -120,6 +120,12 @@ public sealed class UIResult : Component
     {
         var storage = World.Storage;
         float best = storage.GetFloat(timeKey, float.PositiveInfinity);
+        if (!(best > 0f))
+        {
+            // No match ends at or before its start: a best time that is not above 0 (or not a number) was never played.
+            Log.Warning($"The stored best time {best.ToString(CultureInfo.InvariantCulture)} s cannot have been played; it counts as no best time.");
+            best = float.PositiveInfinity;
+        }
         if (timer < best)
         {
             storage.SetFloat(timeKey, timer);

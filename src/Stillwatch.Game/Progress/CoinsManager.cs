@@ -108,8 +108,12 @@ public sealed class CoinsManager : Component
     private void LoadData()
     {
         var storage = World.Storage;
-        Coins = storage.GetInt(SavedCoinsKey, startingCoins);
-        Diamonds = storage.GetInt(SavedDiamondsKey, startingDiamonds);
+        int coins = storage.GetInt(SavedCoinsKey, startingCoins);
+        int diamonds = storage.GetInt(SavedDiamondsKey, startingDiamonds);
+        Coins = coins;
+        Diamonds = diamonds;
+        if (coins < 0 || diamonds < 0)
+            Log.Warning($"A stored balance below 0 ({coins} coins, {diamonds} diamonds) is read as {_coins} coins, {_diamonds} diamonds.");
     }
 
     private void SaveData()

@@ -8,6 +8,10 @@ namespace Stillwatch.Game.Progress;
 /// reaches the threshold, and the next threshold is the total at that moment plus a fraction of it.
 /// One instance lives for the whole run: the first one created survives scene loads, and a later
 /// copy (the scene that holds it loaded again) removes its own scene object.
+/// <para>Stored numbers that no play can produce (a level past the last one the thresholds can
+/// reach, a negative total, a threshold under the first one) are brought to the nearest value play
+/// can give when they are read, with one warning; sums stop at the largest 32-bit number instead of
+/// wrapping. A level of 0 or below is read as it is: the bots have a rule of their own for it.</para>
 /// </summary>
 public sealed class LevelManager : Component
 {
@@ -60,7 +64,7 @@ public sealed class LevelManager : Component
     /// </summary>
     public void AddXP(int xpToAdd)
     {
-        _totalXP += xpToAdd;
+        _totalXP = CoinsManager.SaturatingSum(_totalXP, xpToAdd);
         SavePlayerProgress();
         UpdateProgressBarFillAmount();
         OnXPChange.Invoke(_totalXP);
@@ -97,10 +101,44 @@ public sealed class LevelManager : Component
     private void LoadPlayerProgress()
     {
         var storage = World.Storage;
-        _currentLevel = storage.GetInt(CurrentLevelKey, 1);
-        _totalXP = storage.GetInt(TotalXPKey, 0);
-        _requiredXPToComplete = storage.GetInt(RequiredXPToCompleteKey, baseRequiredXPToComplete);
+        int level = storage.GetInt(CurrentLevelKey, 1);
+        int total = storage.GetInt(TotalXPKey, 0);
+        int required = storage.GetInt(RequiredXPToCompleteKey, baseRequiredXPToComplete);
+        _requiredXPToComplete = Math.Max(required, baseRequiredXPToComplete);
+        _totalXP = Math.Max(total, 0);
+        _currentLevel = Math.Min(level, HighestLevelFor(int.MaxValue));
+        if ((level, total, required) != (_currentLevel, _totalXP, _requiredXPToComplete))
+            Log.Warning($"Stored progress that no play can give (level {level}, {total} XP, next level at {required} XP) " +
+                $"is read as level {_currentLevel}, {_totalXP} XP, next level at {_requiredXPToComplete} XP.");
         UpdateProgressBarFillAmount();
+    }
+
+    /// <summary>The threshold after a level completes at <paramref name="total"/>, held to the 32-bit range.</summary>
+    private int NextThreshold(int total) => CoinsManager.SaturatingSum(total, MathUtil.RoundToInt(xpIncreasePercentage * (float)total));
+
+    /// <summary>
+    /// The highest level a player can stand at with this threshold. Thresholds only grow, each at least
+    /// the one before it grown by the increase, so level n needs at least the n-th threshold of the
+    /// chain that lands exactly on each one; with no growth every level is possible. For the largest
+    /// threshold (43 with the defaults) it is the last level any play can reach.
+    /// </summary>
+    private int HighestLevelFor(int required)
+    {
+        int level = 1;
+        for (int threshold = baseRequiredXPToComplete; level < int.MaxValue;)
+        {
+            int next = NextThreshold(threshold);
+            if (next <= threshold)
+                return int.MaxValue;
+            if (next > required)
+                return level;
+            // A threshold held at the largest number is the end of the chain.
+            if (next == int.MaxValue)
+                return level + 1;
+            threshold = next;
+            level++;
+        }
+        return level;
     }
 
     private void SavePlayerProgress()
@@ -114,7 +152,7 @@ public sealed class LevelManager : Component
 
     private void CompleteLevel()
     {
-        _requiredXPToComplete = _totalXP + MathUtil.RoundToInt(xpIncreasePercentage * (float)_totalXP);
+        _requiredXPToComplete = NextThreshold(_totalXP);
         _currentLevel++;
         SavePlayerProgress();
         UpdateProgressBarFillAmount();

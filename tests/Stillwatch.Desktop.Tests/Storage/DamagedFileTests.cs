@@ -20,27 +20,30 @@ public sealed class DamagedFileTests : IDisposable
         { "garbage text", Utf8("#!~ not settings at all"), "not valid JSON" },
         { "garbage bytes", [0x07, 0xff, 0x00, 0xc3, 0x28, 0x7b], "not UTF-8" },
         { "array at the top", Utf8("[1, 2, 3]"), "top level is an array" },
-        { "flat values", Utf8("""{ "CurrentLevel": 4 }"""), "unexpected entry \"CurrentLevel\"" },
+        { "flat values", Utf8("""{ "CurrentLevel": 4 }"""), "no format number" },
         { "no format", Utf8("""{ "values": {} }"""), "no format number" },
-        { "newer format", Utf8("""{ "format": 2, "values": {} }"""), "format 2" },
+        { "format zero", Utf8("""{ "format": 0, "values": {} }"""), "no format number" },
         { "values not an object", Utf8("""{ "format": 1, "values": [] }"""), "no \"values\" object" },
-        { "untagged value", Utf8("""{ "format": 1, "values": { "CurrentLevel": 4 } }"""), "\"CurrentLevel\" is the number 4" },
-        { "text under int", Utf8("""{ "format": 1, "values": { "CurrentLevel": { "int": "4" } } }"""), "\"CurrentLevel\" is marked int but holds a string" },
-        { "fraction under int", Utf8("""{ "format": 1, "values": { "SavedCoins": { "int": 1.5 } } }"""), "\"SavedCoins\" is marked int" },
-        { "flag under float", Utf8("""{ "format": 1, "values": { "BestTime": { "float": true } } }"""), "\"BestTime\" is marked float but holds a true/false" },
-        { "word under float", Utf8("""{ "format": 1, "values": { "BestTime": { "float": "fast" } } }"""), "\"BestTime\" is marked float" },
-        { "number under string", Utf8("""{ "format": 1, "values": { "GraphicsQuality": { "string": 2 } } }"""), "\"GraphicsQuality\" is marked string" },
-        { "unknown kind", Utf8("""{ "format": 1, "values": { "BestTime": { "double": 1 } } }"""), "unknown kind \"double\"" },
-        { "two kinds", Utf8("""{ "format": 1, "values": { "BestTime": { "int": 1, "float": 1 } } }"""), "more than one kind" },
-        { "no kind", Utf8("""{ "format": 1, "values": { "BestTime": {} } }"""), "has no kind" },
-        { "huge int", Utf8("""{ "format": 1, "values": { "SavedCoins": { "int": 2147483648 } } }"""), "\"SavedCoins\" is marked int" },
-        { "huge exponent", Utf8("""{ "format": 1, "values": { "SavedCoins": { "int": 1e400 } } }"""), "\"SavedCoins\" is marked int" },
-        { "huge float", Utf8("""{ "format": 1, "values": { "BestTime": { "float": 1e39 } } }"""), "\"BestTime\" is marked float" },
-        { "endless digits", Utf8("""{ "format": 1, "values": { "BestTime": { "float": 1""" + new string('9', 5000) + " } } }"), "\"BestTime\" is marked float but holds the number 19999" },
         { "broken UTF-8 in a key", [.. Utf8("{ \"format\": 1, \"values\": { \"Saved"), 0x81, .. Utf8("Coins\": { \"int\": 1 } } }")], "not UTF-8" },
-        { "key twice", Utf8("""{ "format": 1, "values": { "SavedCoins": { "int": 1 }, "SavedCoins": { "int": 900 } } }"""), "not valid JSON" },
         { "deep nesting", Utf8("""{ "format": 1, "values": { "a": """ + new string('[', 100) + new string(']', 100) + " } }"), "not valid JSON" },
         { "comment", Utf8("""{ "format": 1, /* hi */ "values": {} }"""), "not valid JSON" },
+    };
+
+    /// <summary>One bad value beside a good one: (its entry, what the log says of it).</summary>
+    public static TheoryData<string, string> BadValues => new()
+    {
+        { "\"SavedCoins\": 4", "\"SavedCoins\" is the number 4" },
+        { "\"SavedCoins\": { \"int\": \"abc\" }", "\"SavedCoins\" is marked int but holds a string" },
+        { "\"SavedCoins\": { \"int\": 1.5 }", "\"SavedCoins\" is marked int" },
+        { "\"SavedCoins\": { \"int\": 2147483648 }", "\"SavedCoins\" is marked int" },
+        { "\"SavedCoins\": { \"int\": 1e400 }", "\"SavedCoins\" is marked int" },
+        { "\"SavedCoins\": { \"float\": true }", "\"SavedCoins\" is marked float but holds a true/false" },
+        { "\"SavedCoins\": { \"float\": 1e39 }", "\"SavedCoins\" is marked float" },
+        { "\"SavedCoins\": { \"float\": 1" + new string('9', 5000) + " }", "\"SavedCoins\" is marked float but holds the number 19999" },
+        { "\"SavedCoins\": { \"string\": 2 }", "\"SavedCoins\" is marked string" },
+        { "\"SavedCoins\": { \"double\": 1 }", "unknown kind \"double\"" },
+        { "\"SavedCoins\": { \"int\": 1, \"float\": 1 }", "more than one kind" },
+        { "\"SavedCoins\": {}", "has no kind" },
     };
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
@@ -55,6 +58,7 @@ public sealed class DamagedFileTests : IDisposable
         using var store = _fixture.Open();
 
         Assert.Empty(store.Values);
+        Assert.Contains("could not be read", store.Notice);
         var error = Assert.Single(_fixture.Errors);
         Assert.Contains(_fixture.FilePath, error);
         Assert.Contains(problem, error);
@@ -70,6 +74,77 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Equal(original, File.ReadAllBytes(Path.Combine(_fixture.Directory, aside)));
     }
 
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void One_bad_value_loses_only_itself_and_a_copy_of_the_file_is_kept(string badEntry, string problem)
+    {
+        var original = Utf8($$"""{ "format": 1, "values": { "CurrentLevel": { "int": 4 }, {{badEntry}}, "BestTime": { "float": 12.5 } } }""");
+        File.WriteAllBytes(_fixture.FilePath, original);
+
+        var store = _fixture.Open();
+
+        Assert.Equal((4, 12.5f, 0), (store.GetInt("CurrentLevel"), store.GetFloat("BestTime"), store.GetInt("SavedCoins")));
+        Assert.False(store.HasKey("SavedCoins"));
+        var error = Assert.Single(_fixture.Errors);
+        Assert.Contains(problem, error);
+        Assert.NotNull(store.LoadNotice);
+        var copy = Assert.Single(_fixture.Files, name => name != FileStoredSettings.FileName);
+        Assert.Matches(@"^settings\.json\.damaged-\d{8}T\d{6}Z$", copy);
+        Assert.Equal(original, File.ReadAllBytes(Path.Combine(_fixture.Directory, copy)));
+
+        store.SetInt("SavedCoins", 7);
+        store.Flush();
+        store.Dispose();
+        Assert.Equal(original, File.ReadAllBytes(Path.Combine(_fixture.Directory, copy)));
+        _fixture.With(again => Assert.Equal((4, 7), (again.GetInt("CurrentLevel"), again.GetInt("SavedCoins"))));
+    }
+
+    [Fact]
+    public void A_key_twice_keeps_the_last_and_says_so()
+    {
+        File.WriteAllText(_fixture.FilePath, """{ "format": 1, "values": { "SavedCoins": { "int": 1 }, "SavedCoins": { "int": 900 } } }""");
+
+        _fixture.With(settings => Assert.Equal(900, settings.GetInt("SavedCoins")));
+
+        Assert.Contains("\"SavedCoins\" is there more than once", Assert.Single(_fixture.Errors));
+    }
+
+    [Fact]
+    public void Entries_this_version_does_not_know_are_written_back_unchanged()
+    {
+        File.WriteAllText(_fixture.FilePath, """{ "format": 1, "values": { "SavedCoins": { "int": 3 } }, "cloud": { "id": [1, "x"] } }""");
+
+        _fixture.With(settings =>
+        {
+            settings.SetInt("SavedCoins", 5);
+            settings.Flush();
+        });
+
+        Assert.Empty(_fixture.Errors);
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_fixture.FilePath));
+        Assert.Equal("""{ "id": [1, "x"] }""", saved.RootElement.GetProperty("cloud").GetRawText());
+        _fixture.With(settings => Assert.Equal(5, settings.GetInt("SavedCoins")));
+    }
+
+    [Fact]
+    public void A_file_of_a_newer_format_is_never_overwritten_and_the_game_plays_on_defaults()
+    {
+        const string Newer = """{ "format": 2, "values": { "SavedCoins": { "int": 900 } } }""";
+        File.WriteAllText(_fixture.FilePath, Newer);
+
+        _fixture.With(settings =>
+        {
+            Assert.Empty(settings.Values);
+            Assert.Contains("newer version", settings.Notice);
+            settings.SetInt("SavedCoins", 1);
+            settings.Flush();
+        });
+
+        Assert.Contains("format 2", Assert.Single(_fixture.Errors));
+        Assert.Equal([FileStoredSettings.FileName], _fixture.Files);
+        Assert.Equal(Newer, File.ReadAllText(_fixture.FilePath));
+    }
+
     [Fact]
     public void A_file_that_cannot_be_read_is_kept_aside_too()
     {
@@ -78,7 +153,7 @@ public sealed class DamagedFileTests : IDisposable
 
         _fixture.With(settings => Assert.Empty(settings.Values));
 
-        Assert.Contains("cannot be read", Assert.Single(_fixture.Errors));
+        Assert.Contains("not a regular file", Assert.Single(_fixture.Errors));
         var aside = Assert.Single(_fixture.Files);
         Assert.Equal("kept", File.ReadAllText(Path.Combine(_fixture.Directory, aside, "inside")));
     }
@@ -92,6 +167,24 @@ public sealed class DamagedFileTests : IDisposable
         _fixture.With(settings => Assert.Empty(settings.Values));
 
         Assert.Contains("larger than a settings file can be", Assert.Single(_fixture.Errors));
+        Assert.Single(_fixture.Files, name => name.StartsWith("settings.json.damaged-", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("a link to a device")]
+    [InlineData("a FIFO")]
+    public async Task A_save_path_that_is_not_a_regular_file_is_kept_aside_unread(string kind)
+    {
+        if (kind == "a FIFO")
+            System.Diagnostics.Process.Start("mkfifo", _fixture.FilePath).WaitForExit();
+        else
+            File.CreateSymbolicLink(_fixture.FilePath, "/dev/urandom");
+
+        // Reading a device runs until memory is gone, and opening a FIFO waits for a writer.
+        var opening = Task.Run(() => _fixture.With(settings => Assert.Empty(settings.Values)));
+        await opening.WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Contains("not a regular file", Assert.Single(_fixture.Errors));
         Assert.Single(_fixture.Files, name => name.StartsWith("settings.json.damaged-", StringComparison.Ordinal));
     }
 

@@ -38,7 +38,7 @@ public sealed class FailedSaveTests : IDisposable
 
         Assert.Contains(Fixture.Lines, line => line.Level == LogLevel.Information && line.Message.Contains("after 2 failed attempt(s)"));
         Assert.True(FileStoredSettingsFormat.TryRead(File.ReadAllBytes(Fixture.FilePath), out var saved, out _));
-        Assert.Equal((150, "Ada"), (saved["SavedCoins"].Int, saved["Name"].String));
+        Assert.Equal((150, "Ada"), (saved.Values["SavedCoins"].Int, saved.Values["Name"].String));
     }
 
     [TmpfsFact]
@@ -60,13 +60,15 @@ public sealed class FailedSaveTests : IDisposable
         Assert.True(store.IsDirty);
         Assert.Equal(good, File.ReadAllBytes(Fixture.FilePath));
         Assert.Contains("Read-only file system", Assert.Single(Fixture.Errors));
+        Assert.Contains("cannot be saved", store.Notice);
 
         Fixture.Remount(readOnly: false);
         store.Flush();
 
         Assert.False(store.IsDirty);
+        Assert.Null(store.Notice);
         Assert.True(FileStoredSettingsFormat.TryRead(File.ReadAllBytes(Fixture.FilePath), out var saved, out _));
-        Assert.Equal(4, saved["CurrentLevel"].Int);
+        Assert.Equal(4, saved.Values["CurrentLevel"].Int);
     }
 
     [TmpfsFact]

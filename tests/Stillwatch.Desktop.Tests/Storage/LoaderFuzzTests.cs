@@ -4,7 +4,10 @@ using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Tests.Storage;
 
-/// <summary>Thousands of mangled copies of a real save: the loader never throws, and never half-loads.</summary>
+/// <summary>
+/// Thousands of mangled copies of a real save: the loader never throws; what it loads is exactly what
+/// the next save writes, and whenever it finds damage the file is kept as it was.
+/// </summary>
 public sealed class LoaderFuzzTests : IDisposable
 {
     private static readonly string[] Tokens =
@@ -19,7 +22,7 @@ public sealed class LoaderFuzzTests : IDisposable
     {
         var seed = SampleSave();
         var random = new Random(1223);
-        int loaded = 0, setAside = 0;
+        int loaded = 0, partly = 0, setAside = 0;
         for (var i = 0; i < 3000; i++)
         {
             var bytes = Mutate(seed, random);
@@ -28,26 +31,30 @@ public sealed class LoaderFuzzTests : IDisposable
 
             using (var store = _fixture.Open())
             {
+                var kept = _fixture.Files.Where(name => name != FileStoredSettings.FileName).ToArray();
                 if (_fixture.Errors.Any())
                 {
-                    setAside++;
                     Assert.Single(_fixture.Errors);
-                    Assert.Empty(store.Values);
-                    var aside = Assert.Single(_fixture.Files);
+                    var aside = Assert.Single(kept);
                     Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(_fixture.Directory, aside)));
                     File.Delete(Path.Combine(_fixture.Directory, aside));
+                    if (store.Values.Count == 0)
+                        setAside++;
+                    else
+                        partly++;
                 }
                 else
                 {
                     loaded++;
-                    // What loads is exactly what the next save writes and loads again.
-                    Assert.True(FileStoredSettingsFormat.TryRead(FileStoredSettingsFormat.Write(store.Values), out var again, out _));
-                    Assert.Equal(store.Values.OrderBy(entry => entry.Key, StringComparer.Ordinal), again.OrderBy(entry => entry.Key, StringComparer.Ordinal));
+                    Assert.Empty(kept);
                 }
+                // What loads is exactly what the next save writes and loads again.
+                Assert.True(FileStoredSettingsFormat.TryRead(FileStoredSettingsFormat.Write(store.Values), out var again, out _));
+                Assert.Equal(store.Values.OrderBy(entry => entry.Key, StringComparer.Ordinal), again.Values.OrderBy(entry => entry.Key, StringComparer.Ordinal));
             }
         }
-        // Both paths must have been walked many times for the run to say anything.
-        Assert.True(loaded > 100 && setAside > 1000, $"loaded {loaded}, set aside {setAside}");
+        // Every path must have been walked many times for the run to say anything.
+        Assert.True(loaded > 100 && partly > 30 && setAside > 1000, $"loaded {loaded}, partly {partly}, set aside {setAside}");
     }
 
     private static byte[] SampleSave()

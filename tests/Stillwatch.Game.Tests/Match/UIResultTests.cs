@@ -94,7 +94,7 @@ public class UIResultTests
     // z reached, XP paid; a death pays no coins
     [InlineData(30f, 16)]
     [InlineData(4.6875f, 2)] // 2.5 to the even neighbour
-    [InlineData(-7.5f, -4)] // behind the start line: a negative amount, passed on unchanged
+    [InlineData(-7.5f, 0)] // behind the start line: nothing covered, nothing taken away
     public void A_death_pays_a_share_of_xp_and_no_coins_and_fills_the_lose_panel(float z, int xp)
     {
         var m = Match(totalXP: 50, requiredXP: 100, coins: 5).At(z);
@@ -129,7 +129,7 @@ public class UIResultTests
     [InlineData(120, 150, 0.8f, 0.8f)]
     [InlineData(300, 150, 1f, 0f)] // the win bar is held at full; the lose bar shows what is over
     [InlineData(330, 150, 1f, 0.2f)]
-    [InlineData(-30, 150, 0f, 0f)]
+    [InlineData(-30, 150, 0f, 0f)] // a stored total below 0 is read as 0
     public void The_bars_fill_by_total_over_required(int total, int required, float winBar, float loseBar)
     {
         var m = Match(totalXP: total, requiredXP: required);
@@ -138,7 +138,7 @@ public class UIResultTests
 
         Assert.Equal(winBar, m.Ui.xpBarFill!.FillAmount, 5);
         Assert.Equal(loseBar, m.Ui.xpBarFill2!.FillAmount, 5);
-        Assert.Equal($"XP {total} / {required}", m.Ui.xpBarText!.Value);
+        Assert.Equal($"XP {Math.Max(total, 0)} / {required}", m.Ui.xpBarText!.Value);
     }
 
     [Theory]
@@ -147,6 +147,9 @@ public class UIResultTests
     [InlineData(50f, 41.5f, 41.5f)] // a shorter one replaces it
     [InlineData(30f, 41.5f, 30f)] // a longer one leaves it
     [InlineData(41.5f, 41.5f, 41.5f)]
+    [InlineData(-3f, 41.5f, 41.5f)] // a best time no match can give counts as none
+    [InlineData(0f, 41.5f, 41.5f)]
+    [InlineData(float.NaN, 41.5f, 41.5f)]
     public void The_best_time_is_kept_or_replaced_whichever_way_the_match_ended(float? before, float elapsed, float after)
     {
         foreach (bool won in new[] { true, false })

@@ -84,11 +84,15 @@ public class CoinsManagerTests
     [InlineData(null, null, 0, 0)]
     [InlineData(250, 9, 250, 9)]
     [InlineData(-40, -1, 0, 0)]
+    [InlineData(-1000, 5, 0, 5)]
     public void The_balances_load_from_the_stored_settings_never_below_zero(int? savedCoins, int? savedDiamonds, int coins, int diamonds)
     {
-        var (_, wallet, _) = Wallet(savedCoins, savedDiamonds);
+        var (host, wallet, _) = Wallet(savedCoins, savedDiamonds);
         Assert.Equal((coins, diamonds), (wallet.Coins, wallet.Diamonds));
         Assert.Equal((coins, diamonds), (wallet.GetCurrentCoins(), wallet.GetCurrentDiamonds()));
+        // A balance raised to 0 is said once; one read as it stood says nothing.
+        int warnings = host.LogLines.Count(line => line.Level == LogLevel.Warning);
+        Assert.Equal(savedCoins < 0 || savedDiamonds < 0 ? 1 : 0, warnings);
     }
 
     [Fact]

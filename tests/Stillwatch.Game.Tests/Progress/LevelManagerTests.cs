@@ -81,6 +81,43 @@ public class LevelManagerTests
         Assert.Equal(700f / 757f, f.Bar.FillAmount);
     }
 
+    [Theory]
+    // stored level, total, threshold -> read as; thresholds grow by half, so no play gets past level 43
+    [InlineData(5, 700, 757, 5, 700, 757)]
+    [InlineData(43, 700, 757, 43, 700, 757)]
+    [InlineData(44, 700, 757, 43, 700, 757)]
+    [InlineData(99999, 200, 225, 43, 200, 225)]
+    [InlineData(0, 10, 100, 0, 10, 100)]
+    [InlineData(2, -500, 150, 2, 0, 150)]
+    [InlineData(1, 40, -9, 1, 40, 100)]
+    [InlineData(3, 0, 0, 3, 0, 100)]
+    public void Stored_progress_no_play_can_give_is_read_as_the_nearest_that_play_can(int level, int total, int required, int readLevel, int readTotal, int readRequired)
+    {
+        var f = new Fixture();
+        f.Store.SetInt(LevelManager.CurrentLevelKey, level);
+        f.Store.SetInt(LevelManager.TotalXPKey, total);
+        f.Store.SetInt(LevelManager.RequiredXPToCompleteKey, required);
+        f.Start();
+
+        Assert.Equal((readLevel, readTotal, readRequired), (f.Levels.CurrentLevel, f.Levels.TotalXP, f.Levels.RequiredXPToComplete));
+        int warnings = f.Host.LogLines.Count(line => line.Level == LogLevel.Warning && line.Message.StartsWith("Stored progress", StringComparison.Ordinal));
+        Assert.Equal((level, total, required) == (readLevel, readTotal, readRequired) ? 0 : 1, warnings);
+    }
+
+    [Fact]
+    public void Xp_near_the_largest_number_stops_there_instead_of_wrapping_negative()
+    {
+        var f = new Fixture();
+        f.Store.SetInt(LevelManager.CurrentLevelKey, 3);
+        f.Store.SetInt(LevelManager.TotalXPKey, int.MaxValue - 5);
+        f.Store.SetInt(LevelManager.RequiredXPToCompleteKey, int.MaxValue);
+        f.Start();
+
+        f.Levels.AddXP(100);
+
+        Assert.Equal((4, int.MaxValue, int.MaxValue), (f.Levels.CurrentLevel, f.Levels.TotalXP, f.Levels.RequiredXPToComplete));
+    }
+
     [Fact]
     public void A_completing_AddXP_saves_and_announces_the_xp_before_the_level()
     {

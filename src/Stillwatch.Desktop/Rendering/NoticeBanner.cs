@@ -1,0 +1,44 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Stillwatch.Desktop.Rendering;
+
+/// <summary>
+/// A strip across the top of the window that tells the player something the game itself cannot
+/// (saves that were damaged or cannot be written), drawn over every scene.
+/// </summary>
+internal sealed unsafe class NoticeBanner
+{
+    private static readonly Color Back = new(24, 20, 12, 225);
+    private static readonly Color Edge = new(255, 196, 64, 255);
+    private static readonly Color Words = new(255, 236, 190, 255);
+
+    private readonly Font _font;
+    private string? _notice;
+    private TextLayout? _layout;
+
+    public NoticeBanner(Font font) => _font = font;
+
+    /// <summary>Draws <paramref name="notice"/> in a window of the given size; nothing when it is null.</summary>
+    public void Draw(string? notice, int width, int height)
+    {
+        if (notice == null)
+            return;
+        if (!ReferenceEquals(notice, _notice))
+        {
+            _notice = notice;
+            _layout = TextLayout.Make(_font, notice, 0);
+        }
+        var layout = _layout!;
+        float size = Math.Clamp(height * 0.03f, 12f, 30f);
+        float margin = size * 0.6f;
+        // A long notice in a narrow window shrinks rather than runs off the edge.
+        size = MathF.Min(size, (width - (2f * margin)) / MathF.Max(layout.WidestLine, 0.01f));
+        float stripHeight = (size * 1.1f) + (2f * margin * 0.5f);
+        Raylib.DrawRectangle(0, 0, width, (int)MathF.Ceiling(stripHeight), Back);
+        Raylib.DrawRectangle(0, (int)MathF.Ceiling(stripHeight), width, Math.Max(2, (int)(size * 0.12f)), Edge);
+        float left = MathF.Round((width - (layout.Widths[0] * size)) / 2f);
+        fixed (byte* line = layout.Lines[0])
+            Raylib.DrawTextEx(_font, (sbyte*)line, new Vector2(left, MathF.Round(margin * 0.5f)), size, size * TextLayout.Spacing, Words);
+    }
+}
