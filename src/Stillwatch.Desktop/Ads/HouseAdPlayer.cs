@@ -58,7 +58,10 @@ internal sealed class HouseAdPlayer
         _input.Read(_world, view);
         _world.Step(seconds);
         for (; _screen.PendingClicks > 0; _screen.PendingClicks--)
+        {
+            _log.Info($"House ad clicked: opening {HouseAdService.GamePage}");
             _service.Click(_show);
+        }
         if (_screen.Outcome is { } outcome)
         {
             _log.Info($"House ad ends: {_show.AdUnitId}, {outcome}.");
