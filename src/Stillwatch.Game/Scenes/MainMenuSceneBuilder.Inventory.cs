@@ -38,6 +38,7 @@ public sealed partial class MainMenuSceneBuilder
         Inventory.menuManager = Menu;
         AddInventoryStage();
         AddInventoryWidgets();
+        MenuEffects.fxEffectsObjects = [.. MenuEffects.fxEffectsObjects, .. InventoryEffects];
         InventoryScreen.AddComponent<InventoryPaging>().inventory = Inventory;
     }
 
