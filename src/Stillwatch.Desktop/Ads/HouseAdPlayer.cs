@@ -9,17 +9,15 @@ namespace Stillwatch.Desktop.Ads;
 /// Plays the service's house ad in the window, over the game. The ad is a small world of its own
 /// (its stage, its character and its frame), made for each show, stepped on real time and read by
 /// the same renderers as the game. While it plays it takes every key, button and press: the game
-/// beneath hears none of it, and not the press that closed it either, until the mouse button is up.
+/// beneath hears none of it.
 /// </summary>
 internal sealed class HouseAdPlayer
 {
     private readonly HouseAdService _service;
     private readonly PlatformServices _platform;
-    private readonly DesktopInput _input = new();
     private HouseAdShow? _show;
     private World? _world;
     private HouseAdScreen? _screen;
-    private bool _holdPointer;
 
     private readonly Log _log;
 
@@ -31,31 +29,25 @@ internal sealed class HouseAdPlayer
         _log = log;
     }
 
-    /// <summary>F11 or Alt+Enter went down during the ad: the window's own keys still work.</summary>
-    public bool FullScreenToggled => IsShowing && _input.FullScreenToggled;
 
     /// <summary>An ad is on the screen.</summary>
     public bool IsShowing => _world != null;
 
-    /// <summary>The game's input waits: an ad plays, or the press that ended one is still held.</summary>
-    public bool HoldsInput => IsShowing || _holdPointer;
-
     /// <summary>
     /// One frame of the window: takes up a new show, hands the devices to the ad and steps it, and
-    /// tells the service what the viewer did. Called before the game's world reads its input.
+    /// tells the service what the viewer did. Called before the game's world reads its input: the
+    /// game reads it only when no ad has taken it.
     /// </summary>
-    public void Frame(float seconds, in CanvasView view)
+    public void Frame(float seconds, in CanvasView view, DesktopInput input)
     {
         _service.Advance(seconds);
-        if (_holdPointer && !Raylib.IsMouseButtonDown(MouseButton.Left))
-            _holdPointer = false;
         if (_world == null && _service.Showing is { } show)
             Begin(show);
         if (_world == null || _screen == null || _show == null)
             return;
 
         _world.Ui.CanvasSize = view.CanvasSize;
-        _input.Read(_world, view);
+        input.Read(_world, view);
         _world.Step(seconds);
         for (; _screen.PendingClicks > 0; _screen.PendingClicks--)
         {
@@ -69,7 +61,6 @@ internal sealed class HouseAdPlayer
             _world = null;
             _screen = null;
             _show = null;
-            _holdPointer = true;
         }
     }
 

@@ -155,12 +155,12 @@ public sealed class GameHost
             float frameTime = Raylib.GetFrameTime();
             float stepTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
             // An ad over the game takes the devices first; the game then hears nothing.
-            ads.Frame(stepTime, view);
-            if (ads.HoldsInput)
+            ads.Frame(stepTime, view, input);
+            if (ads.IsShowing)
                 world.Input.SetPointer(OffCanvas, false);
             else
                 input.Read(world, view);
-            if (input.FullScreenToggled || ads.FullScreenToggled)
+            if (input.FullScreenToggled)
                 application.FullScreen = !application.FullScreen;
             if (input.FrameRateToggled)
                 world.ShowFrameRate = !world.ShowFrameRate;
