@@ -12,6 +12,9 @@ public sealed class AdWindowTests(DesktopServers servers)
         using var folder = new TempFolder();
         string shot = folder["frame.png"];
         var control = new PointerAndKeys(servers.Display!);
+        // The first-reward and rate-us prompts are done with, so that the main screen opens bare.
+        Directory.CreateDirectory(folder["data"]);
+        File.WriteAllText(folder["data/settings.json"], """{"format":1,"values":{"isFirstRewardShown":{"int":1},"hasRated":{"int":1}}}""");
         // The ad's page opens through xdg-open, which hands it to $BROWSER: here a command that does nothing.
         using var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", shot, "--mute"],
             new Dictionary<string, string?> { ["DISPLAY"] = servers.Display, ["BROWSER"] = "true" }, folder["data"]);
@@ -20,10 +23,10 @@ public sealed class AdWindowTests(DesktopServers servers)
 
         // The main screen's shop button (1280x720 shows the canvas at two thirds), then the shop's ad
         // button, pressed below the main screen's play button in case the shop is not open yet.
-        Press(control, window, 160, 597);
+        Press(control, window, 173, 630);
         for (int attempt = 0; ; attempt++)
         {
-            Press(control, window, 640, 675);
+            Press(control, window, 640, 685);
             try
             {
                 game.WaitForLog("House ad shows: Rewarded_Android", TimeSpan.FromSeconds(5));
@@ -48,7 +51,7 @@ public sealed class AdWindowTests(DesktopServers servers)
         Assert.DoesNotContain("Rewarded ad completed", run.StandardError);
         Assert.DoesNotContain("SavedCoins", File.ReadAllText(folder["data/settings.json"]));
         // Still the shop: its yellow title over the screen's dark shade, where the main screen has sky.
-        var title = Png.Read(shot).Mean(0.43, 0.08, 0.57, 0.15);
+        var title = Png.Read(shot).Mean(0.44, 0.105, 0.56, 0.14);
         Assert.True(title.R > title.B, $"the shop's title is gone: {title}");
     }
 

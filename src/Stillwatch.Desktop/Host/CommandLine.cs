@@ -25,6 +25,7 @@ public static class CommandLine
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Open in full screen (F11 or Alt+Enter switches)" };
         var mute = new Option<bool>("--mute") { Description = "Run without sound" };
         var ads = new Option<AdsMode>("--ads") { Description = "How ads answer: online (house ads, the default), offline (as with no network) or none (no ad to fill)", HelpName = "MODE", CustomParser = AdsModeOf };
+        var slowLoads = new Option<double?>("--slow-loads") { Description = "Make each scene that loads in the background take at least this many seconds, to watch the loading bars move", HelpName = "SECONDS", CustomParser = Seconds };
 
         scene.Validators.Add(option =>
         {
@@ -46,7 +47,7 @@ public static class CommandLine
 
         var root = new RootCommand("Stillwatch: red light, green light, run for the finish.")
         {
-            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, ads,
+            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, ads, slowLoads,
         };
         root.Validators.Add(command =>
         {
@@ -65,6 +66,7 @@ public static class CommandLine
             Windowed = parsed.GetValue(windowed),
             Mute = parsed.GetValue(mute),
             Ads = parsed.GetValue(ads),
+            SlowLoadSeconds = parsed.GetValue(slowLoads) ?? 0,
         }));
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
@@ -77,7 +79,6 @@ public static class CommandLine
         return parseResult.Invoke();
     }
 
-    /// <summary>The option's value as a whole number of at least <paramref name="least"/>, or one sentence saying what is wrong.</summary>
     /// <summary>The ads mode named after --ads: online, offline or none, in any case.</summary>
     private static AdsMode AdsModeOf(ArgumentResult result)
     {
@@ -87,6 +88,26 @@ public static class CommandLine
                 return mode;
         result.AddError(text == null ? "--ads needs a mode after it: online, offline or none." : $"--ads takes online, offline or none, and '{text}' is none of them.");
         return AdsMode.Online;
+    }
+
+    /// <summary>The option's value as a whole number of at least <paramref name="least"/>, or one sentence saying what is wrong.</summary>
+    /// <summary>A number of seconds from 0 to 60, or a plain error naming the option.</summary>
+    private static double? Seconds(ArgumentResult result)
+    {
+        string name = result.Parent is OptionResult option ? option.Option.Name : "the value";
+        if (result.Tokens.Count == 0)
+        {
+            result.AddError($"{name} needs a number after it.");
+            return null;
+        }
+        string text = result.Tokens[^1].Value;
+        if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double seconds)
+            || !(seconds >= 0 && seconds <= 60))
+        {
+            result.AddError($"{name} needs a number of seconds from 0 to 60, and '{text}' is not one.");
+            return null;
+        }
+        return seconds;
     }
 
     private static int? WholeNumber(ArgumentResult result, int least)

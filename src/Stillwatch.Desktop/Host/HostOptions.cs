@@ -37,4 +37,7 @@ public sealed record HostOptions
 
     /// <summary>How the advertising service answers: house ads, an unreachable network, or no fill.</summary>
     public AdsMode Ads { get; init; } = AdsMode.Online;
+
+    /// <summary>The least seconds a scene loading in the background takes, to watch the loaders' bars move; 0 for as long as it takes.</summary>
+    public double SlowLoadSeconds { get; init; }
 }

@@ -23,7 +23,7 @@ public sealed class DesktopPlatform
             Battery = new SysBattery(),
             Clock = Clock,
             Ads = Ads,
-            Background = new WorkerThreads(),
+            Background = Background,
         };
     }
 
@@ -32,6 +32,8 @@ public sealed class DesktopPlatform
     public XdgBrowser Browser { get; } = new();
 
     public HouseAdService Ads { get; }
+
+    public WorkerThreads Background { get; } = new();
 
     public SystemClock Clock { get; }
 
@@ -42,6 +44,7 @@ public sealed class DesktopPlatform
     public void Attach(World world)
     {
         Browser.Attach(world);
+        Background.Attach(world);
         Ads.Attach(world);
     }
 }

@@ -200,8 +200,8 @@ public sealed partial class MainMenuSceneBuilder
     private void AddMainScreen()
     {
         AddProgressBar();
-        Menu.coinsText = [WalletPill("Coins", RewardPictures.Coin, new Vector2(-330f, 40f))];
-        Menu.diamondsText = [WalletPill("Diamonds", RewardPictures.Diamond, new Vector2(-40f, 40f))];
+        Menu.coinsText = [WalletPill("CoinsReadout", RewardPictures.Coin, new Vector2(-330f, 40f))];
+        Menu.diamondsText = [WalletPill("DiamondsReadout", RewardPictures.Diamond, new Vector2(-40f, 40f))];
 
         UiBuilder.Text(MainScreen, "Title", "STILLWATCH", UiBuilder.Top, new Vector2(0f, 120f), new Vector2(1400f, 160f), 130f, Scenery.TitleColor, outline: Scenery.TextShadow);
         UiBuilder.Text(MainScreen, "Tagline", "Run on green. Freeze on red.", UiBuilder.Top, new Vector2(0f, 270f), new Vector2(1400f, 60f), 44f, Color.White, outline: Scenery.TextShadow);
