@@ -80,7 +80,12 @@ public static class HouseAdScene
         UiBuilder.Text(title, "Name", star.Name.ToUpperInvariant(), UiBuilder.TopLeft, new Vector2(0f, 70f), new Vector2(900f, 220f), 200f, Color.White, TextAlign.Left, Scenery.TextShadow);
         UiBuilder.Text(title, "Pitch", "Run in gold. Now in the Stillwatch shop.", UiBuilder.TopLeft, new Vector2(0f, 300f), new Vector2(900f, 70f), 48f, Color.White, TextAlign.Left, Scenery.TextShadow);
 
-        var call = UiBuilder.Image(canvas, "Call", UiBuilder.BottomLeft, new Vector2(110f, -90f), new Vector2(640f, 150f), Gold, cornerRadius: 45f).SceneObject;
+        var call = UiBuilder.Element(canvas, "PlayNow", UiBuilder.BottomLeft, new Vector2(110f, -90f), new Vector2(640f, 150f), blocksPointer: true);
+        var callImage = call.AddComponent<Image>();
+        callImage.Color = Gold;
+        callImage.CornerRadius = 45f;
+        screen.playNow = call.AddComponent<Button>();
+        screen.playNow.DefaultFocus = true;
         UiBuilder.Text(call, "Label", "PLAY NOW", UiBuilder.Top, new Vector2(0f, 14f), new Vector2(640f, 80f), 68f, new Color(0.2f, 0.1f, 0.3f));
         UiBuilder.Text(call, "Page", "Press the ad to visit the game's page", UiBuilder.Bottom, new Vector2(0f, -14f), new Vector2(640f, 44f), 32f, new Color(0.2f, 0.1f, 0.3f));
 

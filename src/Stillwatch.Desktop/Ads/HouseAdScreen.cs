@@ -5,9 +5,11 @@ namespace Stillwatch.Desktop.Ads;
 
 /// <summary>
 /// What a house ad does while it plays: counts down its length, offers a skip after a few seconds,
-/// and once it has run its length offers to close it as watched. A press on the ad's body is a
-/// click. Escape (or the gamepad's B or Start) skips it, or closes it once watched; Enter, Space or
-/// the gamepad's A press the skip or close button that shows. The player reads how it ended.
+/// and once it has run its length offers to close it as watched. A press on the ad's body, or on
+/// its PLAY NOW, is a click. Escape (or the gamepad's B or Start) skips it, or closes it once
+/// watched. The keys' focus starts on PLAY NOW and moves to the skip button, then to the close
+/// button, as each comes on show, so that Enter, Space or the gamepad's A press it. The player
+/// reads how it ended.
 /// </summary>
 public sealed class HouseAdScreen : Component
 {
@@ -20,11 +22,13 @@ public sealed class HouseAdScreen : Component
     public Button? skipButton;
     public Button? closeButton;
     public Button? body;
+    public Button? playNow;
     public SceneObject? rewardBanner;
     public Image? progress;
 
     private float _elapsed;
     private int _shownSeconds = -1;
+    private Button? _toFocus;
 
     /// <summary>How the viewer ended the ad; null while it plays.</summary>
     public AdShowCompletionState? Outcome { get; private set; }
@@ -40,6 +44,7 @@ public sealed class HouseAdScreen : Component
         skipButton?.OnClick.Bind(_ => Skip());
         closeButton?.OnClick.Bind(_ => Close());
         body?.OnClick.Bind(_ => PendingClicks++);
+        playNow?.OnClick.Bind(_ => PendingClicks++);
         Show();
     }
 
@@ -56,14 +61,9 @@ public sealed class HouseAdScreen : Component
             else
                 Skip();
         }
-        else if (input.WasPressed(InputAction.Submit))
-        {
-            if (Watched)
-                Close();
-            else if (_elapsed >= skipAfter)
-                Skip();
-        }
         Show();
+        if (_toFocus != null && World.Ui.Focus(_toFocus))
+            _toFocus = null;
     }
 
     private void Skip()
@@ -88,10 +88,20 @@ public sealed class HouseAdScreen : Component
             countdown.Value = seconds.ToString(CultureInfo.InvariantCulture);
         }
         countdownBadge?.SetActive(!watched);
-        skipButton?.SceneObject.SetActive(!watched && _elapsed >= skipAfter);
-        closeButton?.SceneObject.SetActive(watched);
+        Reveal(skipButton, !watched && _elapsed >= skipAfter);
+        Reveal(closeButton, watched);
         rewardBanner?.SetActive(watched && rewarded);
         if (progress != null)
             progress.FillAmount = MathUtil.Clamp01(_elapsed / length);
+    }
+
+    /// <summary>Shows or hides a frame button; one that comes on show takes the keys' focus.</summary>
+    private void Reveal(Button? button, bool shown)
+    {
+        if (button == null || button.SceneObject.ActiveSelf == shown)
+            return;
+        button.SceneObject.SetActive(shown);
+        if (shown)
+            _toFocus = button;
     }
 }

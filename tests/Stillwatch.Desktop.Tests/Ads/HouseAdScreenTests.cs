@@ -31,7 +31,6 @@ public sealed class HouseAdScreenTests
         var (host, screen) = Play();
         var skip = screen.skipButton!.SceneObject;
         Assert.Equal("12", screen.countdown!.Value);
-        host.World.Input.Tap(InputAction.Submit);
         host.Run(HouseAdService.SkipAfter - 0.5f);
         Assert.False(skip.ActiveSelf);
         Assert.Null(screen.Outcome);
@@ -42,6 +41,22 @@ public sealed class HouseAdScreenTests
         host.Tap(skip);
         Assert.Equal(AdShowCompletionState.Skipped, screen.Outcome);
         Assert.Equal(0, screen.PendingClicks);
+    }
+
+    [Fact]
+    public void The_keys_press_play_now_until_the_skip_button_shows_and_takes_the_focus()
+    {
+        var (host, screen) = Play();
+        host.World.Input.Tap(InputAction.Submit);
+        host.Step();
+        Assert.Equal(1, screen.PendingClicks);
+        Assert.Null(screen.Outcome);
+
+        host.Run(HouseAdService.SkipAfter + 0.5f);
+        Assert.Same(screen.skipButton, host.World.Ui.Focused);
+        host.World.Input.Tap(InputAction.Submit);
+        host.Step();
+        Assert.Equal(AdShowCompletionState.Skipped, screen.Outcome);
     }
 
     [Fact]
