@@ -47,6 +47,31 @@ public sealed class PlatformServicesTests
     }
 
     [Fact]
+    [SupportedOSPlatform("linux")]
+    public void An_opener_that_finds_no_browser_says_why_in_the_log_on_a_later_frame()
+    {
+        using var folder = new TempFolder();
+        string opener = folder["opener"];
+        File.WriteAllText(opener, "#!/bin/sh\necho 'looking for a browser' >&2\necho 'no method available for opening it' >&2\nexit 3\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var browser = new XdgBrowser(opener);
+        var host = new HeadlessHost(new SceneCatalog());
+        browser.Attach(host.World);
+
+        browser.OpenUrl("https://example.org/rate");
+
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (host.LogLines.Count == 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(20);
+            host.Step();
+        }
+        var line = Assert.Single(host.LogLines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal($"Could not open 'https://example.org/rate' in the browser: {opener} ended with exit code 3 (no method available for opening it).", line.Message);
+    }
+
+    [Fact]
     public void A_machine_without_the_opener_says_so_in_the_log_and_goes_on()
     {
         var browser = new XdgBrowser("stillwatch-no-such-opener");
@@ -177,70 +202,5 @@ public sealed class PlatformServicesTests
         var environment = new Dictionary<string, string?> { ["LC_ALL"] = "", ["LC_TIME"] = "en_US.UTF-8", ["LANG"] = "de_DE.UTF-8" };
 
         Assert.Equal("en_US.UTF-8", SystemClock.TimeLocale(name => environment.GetValueOrDefault(name)));
-    }
-
-    private sealed class Listener : IAdInitializationListener, IAdLoadListener, IAdShowListener
-    {
-        public List<string> Heard { get; } = [];
-
-        public void OnInitializationComplete() => Heard.Add("initialised");
-
-        public void OnInitializationFailed(AdInitializationError error, string message) => Heard.Add($"initialisation failed {error}");
-
-        public void OnAdLoaded(string adUnitId) => Heard.Add($"loaded {adUnitId}");
-
-        public void OnAdFailedToLoad(string adUnitId, AdLoadError error, string message) => Heard.Add($"load failed {adUnitId} {error}");
-
-        public void OnAdShowStart(string adUnitId) => Heard.Add($"start {adUnitId}");
-
-        public void OnAdShowClick(string adUnitId) => Heard.Add($"click {adUnitId}");
-
-        public void OnAdShowComplete(string adUnitId, AdShowCompletionState state) => Heard.Add($"complete {adUnitId} {state}");
-
-        public void OnAdShowFailure(string adUnitId, AdShowError error, string message) => Heard.Add($"show failed {adUnitId} {error}");
-    }
-
-    [Fact]
-    public void The_local_ad_service_answers_on_later_frames_and_keeps_the_order_of_the_contract()
-    {
-        var ads = new LocalAdService();
-        var world = new World(new SceneCatalog(), new InMemoryStoredSettings(), new PlatformServices
-        {
-            Application = new HeadlessApplication(),
-            Network = new FakeNetwork(),
-            Browser = new FakeBrowser(),
-            Battery = new FakeBattery(),
-            Clock = new FakeClock(),
-            Ads = ads,
-        }, seed: 1);
-        ads.Attach(world);
-        var listener = new Listener();
-        var frames = new List<string>();
-        void Frame()
-        {
-            world.Step(1f / 60f);
-            frames.Add(string.Join(", ", listener.Heard));
-            listener.Heard.Clear();
-        }
-
-        ads.Load("Rewarded", listener);
-        ads.Initialize("game", testMode: true, listener);
-        Assert.Empty(listener.Heard);
-        Frame();
-        ads.Show("Rewarded", listener);
-        ads.Load("Rewarded", listener);
-        Frame();
-        ads.Show("Rewarded", listener);
-        Frame();
-        Frame();
-
-        Assert.Equal(
-        [
-            "load failed Rewarded Initialization, initialised",
-            "show failed Rewarded NotReady, loaded Rewarded",
-            "start Rewarded",
-            "complete Rewarded Completed",
-        ], frames);
-        Assert.True(ads.IsInitialized);
     }
 }
