@@ -176,7 +176,7 @@ public static class Program
     /// <summary>
     /// The window's own count at exit of the bytes a frame allocated after its first 30, in the menu
     /// and in a match, muted and with sound (where the machine has no sound device the game goes on
-    /// silent), run as a player runs it: paced, with the screen kept awake.
+    /// silent), with the screen kept awake.
     /// </summary>
     private static void Garbage(string game, string work)
     {
@@ -185,10 +185,11 @@ public static class Program
         {
             foreach (bool mute in (ReadOnlySpan<bool>)[false, true])
             {
-                // As a player runs it: no frame times asked for, so the frames are paced as in play.
-                string[] arguments = ["--scene", scene, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", GarbageFrames.ToString(CultureInfo.InvariantCulture),
-                    "--data-dir", Path.Combine(work, "data"), .. mute ? ["--mute"] : Array.Empty<string>()];
-                var run = Run.Of(game, arguments, null, work);
+                // Frame times asked for, so the frames are not held back: a window nobody touches on a
+                // virtual display counts as left for another, and would be paced down to a few a second.
+                string file = Path.Combine(work, "garbage-frames.txt");
+                string[] arguments = [.. GameArguments(work, file, GarbageFrames, scene), .. mute ? ["--mute"] : Array.Empty<string>()];
+                var run = Run.Of(game, arguments, file, work);
                 parts.Add($"{name} {(mute ? "muted" : "with sound")} {AllocatedPerFrame(run.Output)}");
             }
         }
