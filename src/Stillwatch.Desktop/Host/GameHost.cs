@@ -151,6 +151,7 @@ public sealed class GameHost
         var lastPointer = world.Input.Pointer;
         var stats = new FrameStats();
         var frameClock = _options.FrameTimesPath == null ? null : new FrameClock(_options.Frames);
+        var demo = _options.Demo ? new DemoPilot(_log) : null;
         while (true)
         {
             if (frameClock == null && application.TargetFrameRate != targetFrameRate)
@@ -169,6 +170,7 @@ public sealed class GameHost
                 world.Input.SetPointer(OffCanvas, false);
             else
                 input.Read(world, view);
+            demo?.Frame(world, stepTime);
             if (input.FullScreenToggled)
                 application.FullScreen = !application.FullScreen;
             if (input.FrameRateToggled)
