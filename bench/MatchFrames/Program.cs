@@ -75,7 +75,7 @@ public static class Program
             Console.WriteLine(
                 $"match frame, one more bot, {mode}: {FrameStats.Format(low * 1000)} ns from 100 to 1000 bots, {FrameStats.Format(high * 1000)} ns from 1000 to 10000, " +
                 $"ratio {FrameStats.Format(high / low)}" +
-                (coldCache ? " (target <= 1.25: a bot costs about the same however many there are)" : " (for comparison: a small field keeps its objects in the cache between frames)"));
+                (coldCache ? " (1 when a bot costs the same however many there are)" : " (for comparison: a small field keeps its objects in the cache between frames)"));
         }
         return 0;
     }
