@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the game as shipped (scripts/publish.sh) and its benchmarks in Release and prints each figure as a plain line:
 # a headless match frame (time, garbage, cost per bot), then on a virtual display the game's window
-# against a bare Raylib-cs program (drawing a match, start-up to the first frame, peak memory).
+# against a bare Raylib-cs program (drawing a match, start-up to the first frame, peak memory), and the
+# match drawn at each graphics quality.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -27,4 +28,4 @@ bare=out/bare/BareRaylib
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 window="dotnet bench/WindowBench/bin/Release/net10.0/WindowBench.dll"
-xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window startup $game $bare $work/startup"
+xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window startup $game $bare $work/startup && $window quality $game $work/quality"

@@ -8,7 +8,8 @@ namespace Stillwatch.Bench.WindowBench;
 /// The game's window against a bare Raylib-cs program, on the same display, taking turns:
 /// <c>draw GAME BARE WORKDIR</c> compares the median frame time of drawing a match;
 /// <c>startup GAME BARE WORKDIR</c> compares the time from process start to the first frame drawn,
-/// and the peak memory. GAME and BARE are the two built executables. <c>capture FILE SECONDS</c>
+/// and the peak memory; <c>quality GAME WORKDIR</c> sets the game's median frame drawing a match at
+/// each graphics quality side by side. GAME and BARE are the two built executables. <c>capture FILE SECONDS</c>
 /// writes the draw list of the game scene at a time, to look at.
 /// </summary>
 public static class Program
@@ -49,9 +50,15 @@ public static class Program
             Console.WriteLine($"{c.Meshes} meshes, {c.Shadows} shadows, {c.Flat} flat shapes, {c.Glyphs} glyphs");
             return 0;
         }
+        if (args is ["quality", var player, var workDir])
+        {
+            Directory.CreateDirectory(workDir);
+            Quality(player, workDir);
+            return 0;
+        }
         if (args is not [var command, var game, var bare, var work] || command is not ("draw" or "startup"))
         {
-            Console.Error.WriteLine("Usage: WindowBench draw|startup GAME BARE WORKDIR");
+            Console.Error.WriteLine("Usage: WindowBench draw|startup GAME BARE WORKDIR, or WindowBench quality GAME WORKDIR");
             return 2;
         }
         Directory.CreateDirectory(work);
@@ -138,6 +145,49 @@ public static class Program
             $"game median {F(Median(gameMedians))} ms, bare Raylib-cs median {F(Median(bareMedians))} ms, ratio {F(Median(ratios))} (target <= 1.15; " +
             $"rounds {F(ratios.Min())}-{F(ratios.Max())}, quickest turns {F(gameMedians.Min())} and {F(bareMedians.Min())} ms)");
         Console.WriteLine($"peak memory drawing a match: game {F(gamePeak / 1024.0)} MB, bare Raylib-cs {F(barePeak / 1024.0)} MB");
+    }
+
+    private const int QualityRounds = 3;
+
+    /// <summary>
+    /// The match drawn at each graphics quality, stored in the data directory as the settings screen
+    /// stores it (a run opens the window as that quality asks). The levels take turns, each round in
+    /// another order, and each level's figure is the median of its turns' medians.
+    /// </summary>
+    private static void Quality(string game, string work)
+    {
+        string[] levels = ["Low", "Medium", "High"];
+        var medians = levels.ToDictionary(level => level, _ => new List<double>());
+        string frameFile = Path.Combine(work, "quality-frames.txt");
+        int frames = FirstDrawFrames;
+        for (int round = 0; round < QualityRounds; round++)
+        {
+            for (int turn = 0; turn < levels.Length; turn++)
+            {
+                string level = levels[(round + turn) % levels.Length];
+                string data = Path.Combine(work, "data-" + level);
+                using (var store = Stillwatch.Desktop.Platform.FileStoredSettings.Open(data, new Stillwatch.Engine.Log()))
+                {
+                    store.SetString(Stillwatch.Game.Settings.DataManager.GraphicsQualityKey, level);
+                    store.Flush();
+                }
+                string[] arguments = ["--scene", GameScenes.Game, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", "0", "--frame-times", frameFile, "--data-dir", data];
+                Run run;
+                while (true)
+                {
+                    arguments[5] = frames.ToString(CultureInfo.InvariantCulture);
+                    run = Run.Of(game, arguments, frameFile, work);
+                    if (FrameAt(run, MeasuredTo) < run.FrameEndsNs.Length)
+                        break;
+                    frames = frames * 3 / 2;
+                }
+                medians[level].Add(Median(MatchFrames(run)));
+            }
+        }
+        Console.WriteLine(
+            $"drawing a match at each graphics quality, {Width}x{Height}, {RendererThreads} renderer threads, game time {F(MeasuredFrom)}-{F(MeasuredTo)} s, " +
+            $"median of {QualityRounds} turns each: " + string.Join(", ", levels.Select(level => $"{level} {F(Median(medians[level]))} ms")) +
+            $" (quickest turns {string.Join(", ", levels.Select(level => F(medians[level].Min())))} ms)");
     }
 
     /// <summary>The times of the frames a game run showed from <see cref="MeasuredFrom"/> to <see cref="MeasuredTo"/> of game time.</summary>
