@@ -10,17 +10,18 @@ namespace Stillwatch.Desktop.Tests;
 public sealed class HostPiecesTests
 {
     [Theory]
-    [InlineData(1280, 720, 1920f, 2f / 3f)]
-    [InlineData(1920, 1080, 1920f, 1f)]
-    [InlineData(2560, 1080, 2560f, 1f)]
-    [InlineData(1000, 1000, 1080f, 1000f / 1080f)]
-    [InlineData(0, 0, 1080f, 1f / 1080f)]
-    public void The_canvas_is_1080_high_and_as_wide_as_the_window_makes_it(int width, int height, float canvasWidth, float scale)
+    [InlineData(1280, 720, 1920f, 1080f, 2f / 3f)]
+    [InlineData(1920, 1080, 1920f, 1080f, 1f)]
+    [InlineData(2560, 1080, 2560f, 1080f, 1f)] // wider than 16:9: a wider canvas
+    [InlineData(1000, 1000, 1920f, 1920f, 1000f / 1920f)] // narrower: a taller one, never narrower than 1920
+    [InlineData(400, 720, 1920f, 3456f, 400f / 1920f)]
+    [InlineData(0, 0, 1920f, 1920f, 1f / 1920f)]
+    public void The_canvas_holds_the_reference_size_whole_and_grows_with_the_window_shape(int width, int height, float canvasWidth, float canvasHeight, float scale)
     {
         var view = CanvasView.ForWindow(width, height);
 
-        Assert.Equal(1080f, view.CanvasSize.Y);
         Assert.Equal(canvasWidth, view.CanvasSize.X, 2);
+        Assert.Equal(canvasHeight, view.CanvasSize.Y, 2);
         Assert.Equal(scale, view.Scale, 5);
         Assert.Equal(new Vector2(width, height) / scale, view.ToCanvas(new Vector2(width, height)));
     }

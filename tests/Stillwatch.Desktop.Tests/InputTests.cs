@@ -98,6 +98,35 @@ public sealed class InputTests(DesktopServers servers)
         Assert.Equal((width, height), (png.Width, png.Height));
     }
 
+    [WindowTheory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void F3_switches_the_frame_rate_read_out(int presses, bool shown)
+    {
+        using var folder = new TempFolder();
+        string shot = folder["frame.png"];
+        var control = new PointerAndKeys(servers.Display!);
+        using var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", shot, "--mute"],
+            new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
+        string window = control.WaitForWindow("Stillwatch");
+        game.WaitForLog("Stillwatch starts");
+        control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", "--sync", window]);
+        for (int i = 0; i < presses; i++)
+        {
+            control.Run(["windowfocus", "--sync", window, "key", "F3"]);
+            Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        }
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        game.Terminate();
+        var run = game.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        var png = Png.Read(shot);
+        // The read-out is a dark badge with white letters in the bottom left corner, over the lawn.
+        var badge = png.Mean(0.015, 0.945, 0.09, 0.975);
+        Assert.True(shown ? badge.G < 150 : badge.G > 170, $"badge {badge}");
+    }
+
     private static void WaitForSize(PointerAndKeys control, string window, int width, int height, TimeSpan timeout)
     {
         string expected = $"WIDTH={width}\nHEIGHT={height}";

@@ -32,6 +32,31 @@ public sealed class WindowTests(DesktopServers servers)
     }
 
     [WindowFact]
+    public void A_window_made_too_narrow_is_held_at_the_minimum_and_shows_the_whole_canvas()
+    {
+        using var folder = new TempFolder();
+        string shot = folder["frame.png"];
+        var control = new PointerAndKeys(servers.Display!);
+        using var game = GameRun.Launch(["--scene", "GameScene", "--screenshot", shot, "--mute"], Display, folder["data"]);
+        string window = control.WaitForWindow("Stillwatch");
+        game.WaitForLog("Stillwatch starts");
+
+        control.Run(["windowsize", window, "400", "720"]);
+        game.WaitForLog("The window was made 400x720");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        game.Terminate();
+        var run = game.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        var png = Png.Read(shot);
+        Assert.Equal((640, 720), (png.Width, png.Height));
+        // The canvas is 1920 units wide at a third of a pixel each: the stick's white handle sits
+        // in the bottom-left corner where that puts it (sized by the height alone, it stood further in).
+        var handle = png[93, 630];
+        Assert.True(handle.R > 200 && handle.G > 200 && handle.B > 200, $"handle {handle}");
+    }
+
+    [WindowFact]
     public void Without_a_data_directory_the_log_goes_to_the_XDG_data_home()
     {
         using var folder = new TempFolder();

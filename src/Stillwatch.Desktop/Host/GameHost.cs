@@ -17,6 +17,9 @@ public sealed class GameHost
     /// <summary>The window's size when it opens, in pixels.</summary>
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    /// <summary>The smallest window the game keeps: its text stays readable, its canvas whole at any shape.</summary>
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
     /// <summary>The window's title (the tests find the window by it).</summary>
     public const string Title = "Stillwatch";
 
@@ -103,7 +106,7 @@ public sealed class GameHost
     private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font, Task<SoundOutput> soundOpening, FileStoredSettings? saves, bool storedFullScreen)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         bool fullScreen = false;
         // The display mode the player left the game in, unless the command line chose one.
         if (_options.FullScreen || (storedFullScreen && !_options.Windowed))
@@ -175,11 +178,26 @@ public sealed class GameHost
 
             if (application.FullScreen != fullScreen)
                 fullScreen = ApplyFullScreen(fullScreen, application.FullScreen);
+            else if (!fullScreen && Raylib.IsWindowResized())
+                KeepMinimumSize();
         }
         _log.Info($"Stillwatch ends after {frames} frames ({stats}).");
         if (frameClock != null)
             WriteFrameTimes(frameClock, _options.FrameTimesPath!);
         return _options.ScreenshotPath != null && !screenshotDone ? ExitCodes.Failure : ExitCodes.Success;
+    }
+
+    /// <summary>
+    /// Puts a window made smaller than the minimum back to it. The minimum is a hint to the window
+    /// manager, and not every desktop (nor a bare X display) holds a window to it.
+    /// </summary>
+    private void KeepMinimumSize()
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width >= MinWidth && height >= MinHeight)
+            return;
+        _log.Info($"The window was made {width}x{height}, smaller than {MinWidth}x{MinHeight}: it is kept at that size.");
+        Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
     }
 
     private static bool ApplyFullScreen(bool current, bool wanted)

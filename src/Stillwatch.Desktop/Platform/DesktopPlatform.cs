@@ -17,6 +17,7 @@ public sealed class DesktopPlatform
             Battery = new SysBattery(),
             Clock = Clock,
             Ads = Ads,
+            Background = new WorkerThreads(),
         };
     }
 

@@ -4,8 +4,11 @@ using Stillwatch.Engine;
 namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>
-/// How the widget canvas sits on the window: always 1080 units high and as wide as the window's
-/// shape makes it, so one canvas unit is <see cref="Scale"/> pixels in both directions.
+/// How the widget canvas sits on the window: at least the reference size (1920 by 1080 units) in
+/// both directions and as much more in one of them as the window's shape makes it, so that every
+/// screen laid out for the reference fits whole, in a wide window or a narrow one; one canvas unit
+/// is <see cref="Scale"/> pixels in both directions. A window wider than 16:9 gets a wider canvas,
+/// a narrower one a taller canvas, and what is anchored to a corner stays in that corner.
 /// </summary>
 public readonly record struct CanvasView(float Scale, Vector2 CanvasSize)
 {
@@ -13,8 +16,9 @@ public readonly record struct CanvasView(float Scale, Vector2 CanvasSize)
     {
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
-        float scale = height / UiSystem.ReferenceSize.Y;
-        return new CanvasView(scale, new Vector2(width / scale, UiSystem.ReferenceSize.Y));
+        var reference = UiSystem.ReferenceSize;
+        float scale = MathF.Min(height / reference.Y, width / reference.X);
+        return new CanvasView(scale, new Vector2(width / scale, height / scale));
     }
 
     public Vector2 ToCanvas(Vector2 pixels) => pixels / Scale;

@@ -16,7 +16,8 @@ public sealed class HeadlessHost
     /// <summary>One frame at 60 frames per second.</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(SceneCatalog catalog, int seed = 1, IStoredSettings? storage = null)
+    /// <summary>A host whose background loads are built at once, unless <paramref name="background"/> says otherwise.</summary>
+    public HeadlessHost(SceneCatalog catalog, int seed = 1, IStoredSettings? storage = null, IBackgroundWork? background = null)
     {
         Storage = storage ?? new InMemoryStoredSettings();
         World = new World(catalog, Storage, new PlatformServices
@@ -27,6 +28,7 @@ public sealed class HeadlessHost
             Battery = Battery,
             Clock = Clock,
             Ads = Ads,
+            Background = background ?? new InlineWork(),
         }, seed)
         {
             RethrowHookExceptions = true,

@@ -14,4 +14,7 @@ public sealed class PlatformServices
     public required IDeviceClock Clock { get; init; }
 
     public required IAdService Ads { get; init; }
+
+    /// <summary>Where scenes loading in the background are built; at once on the main thread unless a host gives a worker.</summary>
+    public IBackgroundWork Background { get; init; } = new InlineWork();
 }

@@ -10,7 +10,7 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component component)
     {
-        _world.Registry.Register(component);
+        component.SceneObject.Scene.Register(component);
         if (component.SceneObject.ActiveInHierarchy)
             Create(component);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Stillwatch.Engine.Scenes;
 
 /// <summary>
@@ -53,7 +55,9 @@ public sealed class SceneManager
 
     /// <summary>
     /// Starts a background load; null (with an error logged) when there is no such scene. A load
-    /// asked for later, in the background or not, replaces one that has not taken over yet.
+    /// asked for later of another scene, or a load that is not in the background, replaces one that
+    /// has not taken over yet. Asking again for the scene that is loading joins that load: both
+    /// callers get the same one, and one scene takes over.
     /// </summary>
     public SceneLoad? LoadSceneAsync(string name)
     {
@@ -62,6 +66,8 @@ public sealed class SceneManager
             _world.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene list.");
             return null;
         }
+        if (_backgroundLoad != null && _backgroundLoad.Entry.BuildIndex == entry.BuildIndex)
+            return _backgroundLoad;
         DiscardBackground();
         _backgroundLoad = new SceneLoad(entry);
         return _backgroundLoad;
@@ -77,24 +83,58 @@ public sealed class SceneManager
             SwitchTo(Build(due));
             return;
         }
-        if (_backgroundLoad == null)
+        var load = _backgroundLoad;
+        if (load == null || !Advance(load) || !load.AllowSceneActivation)
             return;
-        // The scene is built in the first frame after the request; it then waits for activation.
-        _backgroundLoad.Built ??= Build(_backgroundLoad.Entry);
-        if (_backgroundLoad.AllowSceneActivation)
-        {
-            var load = _backgroundLoad;
-            _backgroundLoad = null;
-            SwitchTo(load.Built!);
-            load.IsDone = true;
-        }
+        _backgroundLoad = null;
+        SwitchTo(load.Built!);
+        load.IsDone = true;
     }
 
-    /// <summary>Drops a background load that was replaced; a scene it built, whose hooks never ran, goes with it.</summary>
+    /// <summary>
+    /// Moves a background load on; true once its scene is built and enlisted. The building starts in
+    /// the first frame after the request, on the platform's background work, into a staged scene
+    /// that nothing in the world sees; the frame that finds it finished enlists it, on the main thread.
+    /// </summary>
+    private bool Advance(SceneLoad load)
+    {
+        if (load.Built != null)
+            return true;
+        if (load.Building == null)
+        {
+            var staged = Scene.Staged(_world, load.Entry.Name, load.Entry.BuildIndex);
+            var build = load.Entry.Build;
+            load.Staged = staged;
+            load.Building = _world.Platform.Background.Start(() => build(staged));
+        }
+        var building = load.Building;
+        if (!building.IsCompleted)
+            return false;
+        if (building.Exception is { } fault)
+        {
+            // A builder's fault is the game's: it surfaces on the main thread as a direct load's would.
+            _backgroundLoad = null;
+            load.IsAbandoned = true;
+            ExceptionDispatchInfo.Throw(fault.InnerException ?? fault);
+        }
+        var built = load.Staged!;
+        built.Enlist();
+        load.Built = built;
+        load.Staged = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Drops a background load that was replaced; a scene it built, whose hooks never ran, goes with
+    /// it. One still being built is left to its worker: nothing of it was enlisted.
+    /// </summary>
     private void DiscardBackground()
     {
-        if (_backgroundLoad?.Built is { } built)
+        if (_backgroundLoad == null)
+            return;
+        if (_backgroundLoad.Built is { } built)
             DestroyAll(built);
+        _backgroundLoad.IsAbandoned = true;
         _backgroundLoad = null;
     }
 

@@ -48,7 +48,9 @@ public sealed class SceneObject
                 return;
             string previousTag = _tag;
             _tag = value;
-            World.Registry.Retag(this, previousTag, value);
+            // A staged object joins its tag's list when its scene is enlisted.
+            if (!Scene.IsStaged)
+                World.Registry.Retag(this, previousTag, value);
         }
     }
 
@@ -331,7 +333,7 @@ public sealed class SceneObject
         component.Attach(this);
         (_components ??= new(1)).Add(component);
         ComponentCount++;
-        World.Registry.Register(component);
+        Scene.Register(component);
     }
 
     internal void SetActiveSilently(bool value) => _activeSelf = value;

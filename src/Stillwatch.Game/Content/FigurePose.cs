@@ -21,6 +21,16 @@ public sealed class FigurePose : Component
     private AnimationState? _posedState;
     private float _posedTime;
 
+    /// <summary>Seconds over which one lobby idle melts into the next instead of jumping.</summary>
+    public const float IdleBlendSeconds = 0.4f;
+
+    // The joints as they stood when one lobby idle gave way to another, and the seconds of the
+    // blend out of them still to go.
+    private SceneObject?[] _joints = [];
+    private Quaternion[] _blendFrom = [];
+    private float _blendFromHipHeight;
+    private float _blendLeft;
+
     protected override void OnCreated()
     {
         _animator = GetComponent<Animator>();
@@ -33,7 +43,11 @@ public sealed class FigurePose : Component
         _legL = figure.FindChild(RunnerFigure.LeftLegName);
         _legR = figure.FindChild(RunnerFigure.RightLegName);
         _hipHeight = _hips?.LocalPosition.Y ?? 0f;
+        // Made here, not where declared: a copied figure must not share them with its template.
+        _joints = [_body, _head, _armL, _armR, _legL, _legR];
+        _blendFrom = new Quaternion[_joints.Length];
         _posedState = null;
+        _blendLeft = 0f;
     }
 
     protected override void OnStart() => Pose();
@@ -52,6 +66,11 @@ public sealed class FigurePose : Component
         if (_animator?.CurrentState == null || _body == null || _hips == null)
             return;
         float cycle = _animator.NormalizedTime;
+        if (_posedState != null && !ReferenceEquals(_posedState, _animator.CurrentState)
+            && IsLobbyIdle(_posedState.Name) && IsLobbyIdle(_animator.CurrentStateName))
+            BeginBlend();
+        else if (_blendLeft > 0f)
+            _blendLeft = MathF.Max(0f, _blendLeft - Time.DeltaTime);
         _posedState = _animator.CurrentState;
         _posedTime = cycle;
         switch (_animator.CurrentStateName)
@@ -102,6 +121,34 @@ public sealed class FigurePose : Component
                 Idle(cycle);
                 break;
         }
+        if (_blendLeft > 0f)
+            BlendFromSnapshot();
+    }
+
+    private static bool IsLobbyIdle(string state) => Array.IndexOf(FigureStates.LobbyIdles, state) >= 0;
+
+    private void BeginBlend()
+    {
+        var joints = _joints;
+        for (int i = 0; i < joints.Length; i++)
+            _blendFrom[i] = joints[i]?.LocalRotation ?? Quaternion.Identity;
+        _blendFromHipHeight = _hips!.LocalPosition.Y;
+        _blendLeft = IdleBlendSeconds;
+    }
+
+    /// <summary>Eases the joints from where the last idle left them towards the pose just set.</summary>
+    private void BlendFromSnapshot()
+    {
+        float done = 1f - (_blendLeft / IdleBlendSeconds);
+        float eased = done * done * (3f - (2f * done));
+        var joints = _joints;
+        for (int i = 0; i < joints.Length; i++)
+        {
+            if (joints[i] is { } joint)
+                joint.LocalRotation = Quaternion.Slerp(_blendFrom[i], joint.LocalRotation, eased);
+        }
+        var hips = _hips!.LocalPosition;
+        _hips.LocalPosition = hips with { Y = _blendFromHipHeight + ((hips.Y - _blendFromHipHeight) * eased) };
     }
 
     private void Idle(float cycle)
@@ -159,9 +206,9 @@ public sealed class FigurePose : Component
     {
         float heave = MathF.Sin(cycle * MathF.Tau * 3f);
         float roll = MathF.Sin(cycle * MathF.Tau);
-        Set(bodyPitch: 16f + (heave * 3f), bodyRoll: roll * 6f, drop: -0.06f + (heave * 0.02f), headPitch: -22f - (heave * 4f),
-            armL: (-22f - (roll * 10f), -28f - (heave * 5f)), armR: (-22f + (roll * 10f), 28f + (heave * 5f)), legL: -4f, legR: -4f,
-            legSpread: 9f);
+        Set(bodyPitch: 22f + (heave * 3f), bodyRoll: roll * 7f, drop: -0.07f + (heave * 0.02f), headPitch: -26f - (heave * 4f),
+            armL: (-26f - (roll * 12f), -34f - (heave * 6f)), armR: (-26f + (roll * 12f), 34f + (heave * 6f)), legL: -6f, legR: -6f,
+            legSpread: 12f);
     }
 
     /// <summary>Slumped, head hung, the arms limp; a long sigh lifts the head a little and lets it fall again.</summary>

@@ -27,6 +27,21 @@ public static class RewardPictures
         new PictureShape(PictureShapeKind.Circle, 0.39f, 0.42f, 0.22f, 0.22f, Color.White),
     ]);
 
+    public static readonly Color DiamondBlue = new(0.3f, 0.85f, 1f);
+
+    /// <summary>A cut gem, point down: a light crown over a deeper pavilion, with a glint.</summary>
+    public static readonly Picture Diamond = new("diamond",
+    [
+        new PictureShape(PictureShapeKind.Triangle, 0.05f, 0.36f, 0f, 0f, DiamondBlue.Scaled(0.7f), X2: 0.95f, Y2: 0.36f, X3: 0.5f, Y3: 0.97f),
+        new PictureShape(PictureShapeKind.Triangle, 0.3f, 0.36f, 0f, 0f, DiamondBlue, X2: 0.7f, Y2: 0.36f, X3: 0.5f, Y3: 0.97f),
+        new PictureShape(PictureShapeKind.Triangle, 0.05f, 0.36f, 0f, 0f, new Color(0.75f, 0.96f, 1f), X2: 0.25f, Y2: 0.1f, X3: 0.3f, Y3: 0.36f),
+        new PictureShape(PictureShapeKind.Triangle, 0.25f, 0.1f, 0f, 0f, new Color(0.6f, 0.92f, 1f), X2: 0.75f, Y2: 0.1f, X3: 0.5f, Y3: 0.36f),
+        new PictureShape(PictureShapeKind.Triangle, 0.25f, 0.1f, 0f, 0f, new Color(0.75f, 0.96f, 1f), X2: 0.5f, Y2: 0.36f, X3: 0.3f, Y3: 0.36f),
+        new PictureShape(PictureShapeKind.Triangle, 0.75f, 0.1f, 0f, 0f, new Color(0.75f, 0.96f, 1f), X2: 0.7f, Y2: 0.36f, X3: 0.5f, Y3: 0.36f),
+        new PictureShape(PictureShapeKind.Triangle, 0.75f, 0.1f, 0f, 0f, new Color(0.5f, 0.88f, 1f), X2: 0.95f, Y2: 0.36f, X3: 0.7f, Y3: 0.36f),
+        new PictureShape(PictureShapeKind.Circle, 0.28f, 0.16f, 0.1f, 0.1f, Color.White.WithAlpha(0.9f)),
+    ]);
+
     public static readonly Picture GoldMedal = Medal("gold medal", Gold, new Color(0.10f, 0.80f, 0.35f));
     public static readonly Picture SilverMedal = Medal("silver medal", Silver, new Color(0.20f, 0.55f, 0.95f));
     public static readonly Picture BronzeMedal = Medal("bronze medal", Bronze, new Color(0.92f, 0.30f, 0.35f));

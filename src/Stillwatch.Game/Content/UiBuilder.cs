@@ -85,15 +85,16 @@ public static class UiBuilder
         return AddText(label, value, fontSize, color, TextAlign.Center, outline);
     }
 
-    /// <summary>A rounded button in a colour with a centred label; the listener is part of the scene.</summary>
-    public static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action onClick, float fontSize = 56f, Color? labelColor = null)
+    /// <summary>A rounded button in a colour with a centred label; the listener is part of the scene (none when a component adds its own).</summary>
+    public static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action? onClick, float fontSize = 56f, Color? labelColor = null)
     {
         var element = Element(parent, name, anchor, offset, size, blocksPointer: true);
         var image = element.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = size.Y * 0.3f;
         var button = element.AddComponent<Button>();
-        button.OnClick.Bind(_ => onClick());
+        if (onClick != null)
+            button.OnClick.Bind(_ => onClick());
         Label(element, label, fontSize, labelColor ?? Engine.Color.White);
         return button;
     }

@@ -7,7 +7,8 @@ namespace Stillwatch.Game.Match;
 /// <summary>
 /// Opens the match with a countdown ("3", "2", "1", "GO!", a second each) and then starts it. During
 /// the match it offers the pause menu (resume, main menu, quit) from the pause button and from the
-/// back key, and it keeps the screen awake while the game scene is open.
+/// back key, and it keeps the screen awake while the game scene is open. Once a results panel
+/// shows, the back key leads to the main menu instead.
 /// </summary>
 public sealed class GameManagerUI : Component
 {
@@ -48,6 +49,8 @@ public sealed class GameManagerUI : Component
             return;
         if (isGamePaused)
             ResumeGame();
+        else if (ResultsShown())
+            GoToMainMenu(); // the match is over: back leaves it, and never pauses it
         else
             PauseGame();
     }

@@ -45,6 +45,12 @@ public sealed class PlayerController : Component
     /// <summary>The runner stays within this distance of the start line, along the field.</summary>
     public float maxZ;
 
+    /// <summary>
+    /// How far back the runner may go, along the field: the field's back wall. With none set, only
+    /// <see cref="maxZ"/> holds it.
+    /// </summary>
+    public float minZ = float.NegativeInfinity;
+
     /// <summary>The stick was off centre in the last frame; the physics step moves the body.</summary>
     public bool move;
 
@@ -106,7 +112,7 @@ public sealed class PlayerController : Component
         if (!Racing && !(die && !chwya))
             return;
         var position = Position;
-        Position = new Vector3(Math.Clamp(position.X, -maxX, maxX), position.Y, Math.Clamp(position.Z, -maxZ, maxZ));
+        Position = new Vector3(Math.Clamp(position.X, -maxX, maxX), position.Y, Math.Clamp(position.Z, MathF.Max(-maxZ, MathF.Min(minZ, maxZ)), maxZ));
         if (move)
             Move();
         else if (thisRigidbody != null)

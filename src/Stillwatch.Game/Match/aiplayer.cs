@@ -55,6 +55,10 @@ public sealed class aiplayer : Component
     private Animator? _animator;
     private UiManager? _ui;
 
+    // The bot has been shot. A time up inside a red light finds the red light's sequence still
+    // waiting while its own starts: both would reach the shot, and the first one alone fires it.
+    private bool _shot;
+
     // The animator plays the run at the bot's pace, as RunOn last told it: it is not told again in
     // every frame of a green light, only after something else has changed it.
     private bool _animatorRuns;
@@ -157,8 +161,9 @@ public sealed class aiplayer : Component
         SetAnimationSpeed(0f);
         yield return Wait.Seconds(Random.Range(0.8f, 1.5f));
 
-        if (!die)
+        if (!die || _shot)
             yield break;
+        _shot = true;
         var box = GetComponent<BoxCollider>();
         if (box != null)
             box.IsTrigger = true;

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Loading;
+using Stillwatch.Game.Match;
 using Stillwatch.Game.Progress;
 using Stillwatch.Game.Settings;
 
@@ -53,6 +55,61 @@ public sealed class MenuManager : Component
     /// <summary>The camera that <see cref="ShowMenu"/> enabled last.</summary>
     public SceneObject? previousCamera;
 
+    /// <summary>Seconds a coin or diamond read-out takes to count to a new balance, whatever the difference.</summary>
+    public const float CountingSeconds = 1f;
+
+    public const string MissingFieldsError = "One or more serialized fields are not assigned in MenuManager.";
+    public const string NoSoundManagerError = "SoundManager not found in the scene!";
+    public const string NoUrlError = "URL is null or empty.";
+    public const string NoPrimaryIndexWarning = "The primary character index is not stored: the lobby's models stay as they are.";
+
+    private Action<int>? _updateUI;
+
+    protected override void OnStart()
+    {
+        if (!mainMenuUI.IsPresent() || !shopMenuUI.IsPresent() || !settingsMenuUI.IsPresent() || !inventoryMenuUI.IsPresent()
+            || !exitPopupUI.IsPresent() || !mainCamera.IsPresent() || !inventoryCamera.IsPresent() || !loadingCamera.IsPresent()
+            || !loadingPanelUI.IsPresent() || !playButton.IsPresent())
+        {
+            Log.Error(MissingFieldsError);
+            return;
+        }
+        levelManager = LevelManager.Instance;
+        if (levelManager.IsPresent())
+        {
+            _updateUI = UpdateUI;
+            levelManager.OnXPChange.AddListener(_updateUI);
+            levelManager.OnLevelChange.AddListener(_updateUI);
+        }
+        UpdateUI();
+        ShowMenu(mainMenuUI, mainCamera);
+        coinsManager = CoinsManager.Instance;
+        coinsManager.OnCoinsUpdated.AddListener(UpdateCoinsText);
+        coinsManager.OnDiamondsUpdated.AddListener(UpdateDiamondsText);
+        UpdateCoinsText(coinsManager.GetCurrentCoins());
+        UpdateDiamondsText(coinsManager.GetCurrentDiamonds());
+        playButton.GetComponent<Button>()?.OnClick.AddListener(_ => OnPlayButtonClicked());
+        soundManager = SoundManager.instance;
+        if (!soundManager.IsPresent())
+            Log.Error(NoSoundManagerError);
+    }
+
+    protected override void OnFrame()
+    {
+        HandleBackButton();
+        PrimaryCharacter();
+    }
+
+    protected override void OnDestroyed()
+    {
+        // The level manager outlives the menu: it must not call a menu that is gone.
+        if (levelManager.IsPresent() && _updateUI != null)
+        {
+            levelManager.OnXPChange.RemoveListener(_updateUI);
+            levelManager.OnLevelChange.RemoveListener(_updateUI);
+        }
+    }
+
     public void ShowMainMenu()
     {
         PlayClick();
@@ -86,6 +143,150 @@ public sealed class MenuManager : Component
         camera?.SetActive(true);
         previousMenu = menu;
         previousCamera = camera;
+    }
+
+    /// <summary>The back key: closes the exit pop-up, leaves a screen for the main menu, or asks before quitting.</summary>
+    public void HandleBackButton()
+    {
+        if (!World.Input.BackKeyDown)
+            return;
+        PlayClick();
+        if (exitPopupUI.IsPresent() && exitPopupUI.ActiveSelf)
+        {
+            exitPopupUI.SetActive(false);
+            return;
+        }
+        if (IsShown(inventoryMenuUI) || IsShown(settingsMenuUI) || IsShown(shopMenuUI))
+        {
+            ShowMenu(mainMenuUI, mainCamera);
+            return;
+        }
+        if (AnyMenuActive() && exitPopupUI.IsPresent())
+            exitPopupUI.SetActive(true);
+    }
+
+    /// <summary>True when the main menu, shop or settings screen is itself active.</summary>
+    public bool AnyMenuActive() => IsShown(mainMenuUI) || IsShown(shopMenuUI) || IsShown(settingsMenuUI);
+
+    private static bool IsShown(SceneObject? screen) => screen.IsPresent() && screen.ActiveSelf;
+
+    /// <summary>Shows the display model of the stored primary character and hides the others.</summary>
+    public void PrimaryCharacter()
+    {
+        var storage = World.Storage;
+        if (!storage.HasKey(SpawnCharacter.PrimaryCharacterIndexKey))
+        {
+            Log.Warning(NoPrimaryIndexWarning);
+            return;
+        }
+        int primary = storage.GetInt(SpawnCharacter.PrimaryCharacterIndexKey);
+        for (int i = 0; i < characters.Length; i++)
+        {
+            if (characters[i].IsPresent())
+                characters[i].SetActive(i == primary);
+        }
+    }
+
+    /// <summary>The play button: the loading state, then the match loads behind the loading panel.</summary>
+    public void OnPlayButtonClicked()
+    {
+        PlayClick();
+        ShowLoadingState();
+        if (sceneLoadManager.IsPresent())
+            sceneLoadManager.StartGameButton();
+        else
+            Log.Error("The SceneLoadManager is not assigned in MenuManager: the match cannot load.");
+    }
+
+    /// <summary>Hides every screen and camera of the menu and shows the loading panel and its camera.</summary>
+    public void ShowLoadingState()
+    {
+        SetActive(mainMenuUI, false);
+        SetActive(shopMenuUI, false);
+        SetActive(settingsMenuUI, false);
+        SetActive(inventoryMenuUI, false);
+        SetActive(exitPopupUI, false);
+        SetActive(mainCamera, false);
+        SetActive(inventoryCamera, false);
+        SetActive(loadingCamera, true);
+        SetActive(loadingPanelUI, true);
+    }
+
+    private static void SetActive(SceneObject? target, bool active)
+    {
+        if (target.IsPresent())
+            target.SetActive(active);
+    }
+
+    /// <summary>A link button's page, opened in the system browser.</summary>
+    public void OpenTab(string? URL)
+    {
+        var sounds = SoundManager.instance;
+        if (sounds.IsPresent())
+            sounds.Play(SoundNames.Click);
+        if (string.IsNullOrEmpty(URL))
+        {
+            Log.Error(NoUrlError);
+            return;
+        }
+        World.Platform.Browser.OpenUrl(URL);
+    }
+
+    /// <summary>The exit pop-up's confirm button: quits the game.</summary>
+    public void ExitGameConfirm()
+    {
+        PlayClick();
+        World.Platform.Application.Quit();
+    }
+
+    /// <summary>The exit pop-up's cancel button: hides the pop-up, silently.</summary>
+    public void CloseExitButt() => SetActive(exitPopupUI, false);
+
+    /// <summary>Refreshes the XP bar, the level text and the XP text from the level manager.</summary>
+    public void UpdateUI()
+    {
+        if (!levelManager.IsPresent())
+            return;
+        int totalXP = levelManager.TotalXP, requiredXP = levelManager.RequiredXPToComplete;
+        if (xpBarFill.IsPresent())
+            xpBarFill.FillAmount = (float)totalXP / requiredXP;
+        if (levelText.IsPresent())
+            levelText.Value = levelManager.CurrentLevel.ToString(CultureInfo.InvariantCulture);
+        if (xpText.IsPresent())
+            xpText.Value = "XP " + string.Format(CultureInfo.InvariantCulture, "{0} / {1}", totalXP, requiredXP);
+    }
+
+    /// <summary>A change of progress: the value itself is not needed.</summary>
+    public void UpdateUI(int value) => UpdateUI();
+
+    /// <summary>Counts every coin text from what it shows to the new balance.</summary>
+    public void UpdateCoinsText(int newCoins) => CountAll(coinsText, newCoins);
+
+    /// <summary>Counts every diamond text from what it shows to the new balance.</summary>
+    public void UpdateDiamondsText(int newDiamonds) => CountAll(diamondsText, newDiamonds);
+
+    private void CountAll(Text[]? texts, int newValue)
+    {
+        if (texts == null)
+            return;
+        foreach (var text in texts)
+        {
+            if (!text.IsPresent())
+                continue;
+            // A count under way shows a whole number: the new count starts from it.
+            int shown = int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
+            AnimateCounting(text, shown, newValue);
+        }
+    }
+
+    /// <summary>One count of a text over <see cref="CountingSeconds"/>, linear, each value rounded halves to even.</summary>
+    public void AnimateCounting(Text textComponent, int startValue, int endValue)
+    {
+        World.Tweens.Value(SceneObject, startValue, endValue, CountingSeconds, value =>
+        {
+            if (textComponent.IsPresent())
+                textComponent.Value = MathUtil.RoundToInt(value).ToString(CultureInfo.InvariantCulture);
+        }, Ease.Linear);
     }
 
     private void PlayClick()

@@ -9,8 +9,8 @@ namespace Stillwatch.Game.Scenes;
 public sealed partial class GameSceneBuilder
 {
     /// <summary>
-    /// How many bots stand in each group; one group, drawn at random, runs in a match. The place
-    /// badge counts the bots of every group among the runners, the ones left out included.
+    /// How many bots stand in each group; one group, drawn at random, runs in a match, and the place
+    /// badge counts that group's bots with the player.
     /// </summary>
     public static readonly int[] BotsPerGroup = [7, 6, 8];
 

@@ -70,9 +70,8 @@ public sealed partial class GameSceneBuilder
     }
 
     /// <summary>
-    /// The bots the place counts: every bot of every group, the groups left out of the match
-    /// included. Those stand at or behind the start line, so they never put the player back a place;
-    /// they do count among the runners.
+    /// The bots the place counts: those on the field, the group that runs. Every bot is listed to
+    /// begin with, and the roster, which starts after the spawner has chosen, keeps that group's.
     /// </summary>
     private void ListBotsForRank()
     {
@@ -80,6 +79,9 @@ public sealed partial class GameSceneBuilder
         for (int i = 0; i < bots.Length; i++)
             bots[i] = Bots[i].SceneObject;
         Rank.aiBots = bots;
+        var roster = Scene.CreateObject("RankRoster").AddComponent<RankRoster>();
+        roster.rank = Rank;
+        roster.bots = bots;
     }
 
     /// <summary>The level, the XP bar and its read-out, the rewards and the time of both results panels.</summary>

@@ -35,6 +35,8 @@ public sealed partial class GameSceneBuilder
     public const float RunnerMaxX = FieldHalfWidth - 0.9f;
     /// <summary>Far enough past the finish to cross it, short of the watcher.</summary>
     public const float RunnerMaxZ = 79f;
+    /// <summary>The runner keeps clear of the back wall: it never leaves the field backwards.</summary>
+    public const float RunnerMinZ = BackZ + 0.4f;
     public static readonly Vector3 RunnerCollider = new(0.7f, 1.8f, 0.5f);
 
     // ---- the camera ----
@@ -111,7 +113,9 @@ public sealed partial class GameSceneBuilder
     public static void Build(Scene scene, int[] botsPerGroup)
     {
         var builder = new GameSceneBuilder(scene) { _botGroupSizes = botsPerGroup };
+        // Synthesising the sounds is most of the first build's work; the bots are most of the rest.
         builder.AddSound();
+        scene.ReportProgress(0.5f);
         builder.AddEnvironment();
         builder.AddField();
         builder.AddWatcher();
@@ -125,10 +129,13 @@ public sealed partial class GameSceneBuilder
         builder.AddCamera();
         builder.AddLevels();
         builder.AddBots();
+        scene.ReportProgress(0.9f);
         builder.ListBotsForRank();
         builder.AddCountdownAndPause();
+        builder.AddLossReason();
         builder.AddWidgets();
         builder.AddEffects();
+        scene.ReportProgress(1f);
     }
 
     private void AddSound()
@@ -286,6 +293,7 @@ public sealed partial class GameSceneBuilder
         runner.RotSpeed = RunnerRotSpeed;
         runner.maxX = RunnerMaxX;
         runner.maxZ = RunnerMaxZ;
+        runner.minZ = RunnerMinZ;
         return runner;
     }
 
@@ -317,8 +325,10 @@ public sealed partial class GameSceneBuilder
         var clock = UiBuilder.Image(Overlay, "TimerBadge", UiBuilder.TopLeft, new Vector2(32f, 28f), new Vector2(300f, 140f), PanelShade, cornerRadius: 44f);
         UiBuilder.Text(clock.SceneObject, "Caption", "TIME", UiBuilder.TopLeft, new Vector2(28f, 0f), new Vector2(120f, 140f), 40f, new Color(1f, 0.85f, 0.3f), TextAlign.Left);
         Ui.timershow = UiBuilder.Text(clock.SceneObject, "Seconds", "60", UiBuilder.TopRight, new Vector2(-28f, 0f), new Vector2(160f, 140f), 96f, Color.White, TextAlign.Right, Scenery.TextShadow);
-        var small = UiBuilder.Image(Overlay, "TimeLeft", UiBuilder.BottomRight, new Vector2(-40f, -40f), new Vector2(180f, 90f), PanelShade, cornerRadius: 30f);
-        Ui.timershow1 = UiBuilder.Label(small.SceneObject, "60", 56f, Color.White);
+        // The same seconds again by the stick's far side, labelled so that nobody takes it for a frame counter.
+        var small = UiBuilder.Image(Overlay, "TimeLeft", UiBuilder.BottomRight, new Vector2(-40f, -40f), new Vector2(300f, 90f), PanelShade, cornerRadius: 30f);
+        UiBuilder.Text(small.SceneObject, "Caption", "TIME LEFT", UiBuilder.TopLeft, new Vector2(24f, 0f), new Vector2(160f, 90f), 30f, new Color(1f, 0.85f, 0.3f), TextAlign.Left);
+        Ui.timershow1 = UiBuilder.Text(small.SceneObject, "Seconds", "60", UiBuilder.TopRight, new Vector2(-24f, 0f), new Vector2(100f, 90f), 56f, Color.White, TextAlign.Right);
 
         Ui.green = LightSign("GreenLight", Signs.Go, Signs.GoWord, Signs.GoColor);
         Ui.red = LightSign("RedLight", Signs.Freeze, Signs.FreezeWord, Signs.FreezeColor);

@@ -38,6 +38,8 @@ public sealed partial class MainMenuSceneBuilder
         Inventory.menuManager = Menu;
         AddInventoryStage();
         AddInventoryWidgets();
+        MenuEffects.fxEffectsObjects = [.. MenuEffects.fxEffectsObjects, .. InventoryEffects];
+        InventoryScreen.AddComponent<InventoryPaging>().inventory = Inventory;
     }
 
     /// <summary>A round plinth with a turntable under the inventory camera; each character stands on it, shown one at a time.</summary>

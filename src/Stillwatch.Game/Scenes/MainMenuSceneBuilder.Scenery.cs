@@ -42,7 +42,7 @@ public sealed partial class MainMenuSceneBuilder
         diamond.AddComponent<RotateObject>().YSpeed = -1.5f;
 
         foreach (var (name, color, across, up, ahead) in (ValueTuple<string, Color, float, float, float>[])
-            [("BlockPink", PropPink, -5.5f, 0.6f, 12f), ("BlockMint", PropMint, 5.8f, 0.9f, 13f), ("BlockLemon", PropLemon, -1.8f, 3.2f, 15f)])
+            [("BlockPink", PropPink, -5.5f, 0.6f, 12f), ("BlockMint", PropMint, 5.8f, 0.9f, 13f), ("BlockLemon", PropLemon, -10.5f, 2.6f, 15f)])
         {
             var block = Part(props, name, ShapeKind.Box, Place(across, up, ahead), new Vector3(0.7f), new Material(name, color));
             var drift = block.AddComponent<RandomMovement>();

@@ -9,10 +9,13 @@ public sealed partial class MainMenuSceneBuilder
 {
     private static readonly Color StatusShade = new(0.05f, 0.08f, 0.2f, 0.5f);
 
-    /// <summary>The clock and the battery in the main screen's top right corner, and the frame-rate read-out.</summary>
+    /// <summary>
+    /// The clock and the battery at the top of the main screen, where a phone keeps them, between
+    /// the level on the left and the wallet on the right; and the frame-rate read-out.
+    /// </summary>
     private void AddWidgets()
     {
-        var status = UiBuilder.Element(MainScreen, "DeviceStatus", UiBuilder.TopRight, new Vector2(-24f, 20f), new Vector2(270f, 66f));
+        var status = UiBuilder.Element(MainScreen, "DeviceStatus", UiBuilder.Top, new Vector2(0f, 24f), new Vector2(270f, 66f));
         var shade = status.AddComponent<Image>();
         shade.Color = StatusShade;
         shade.CornerRadius = 33f;

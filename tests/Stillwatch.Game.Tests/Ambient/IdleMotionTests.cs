@@ -193,6 +193,40 @@ public class IdleMotionTests
     }
 
     [Fact]
+    public void One_idle_melts_into_the_next_rather_than_jumping()
+    {
+        var (host, animator) = Figure();
+        var arm = animator.SceneObject.FindChild(RunnerFigure.LeftArmName)!;
+        var body = animator.SceneObject.FindChild(RunnerFigure.BodyName)!;
+        Quaternion armBefore = arm.LocalRotation, bodyBefore = body.LocalRotation;
+        while (animator.CurrentStateName == FigureStates.NeutralIdle)
+        {
+            (armBefore, bodyBefore) = (arm.LocalRotation, body.LocalRotation);
+            host.Step();
+        }
+        Assert.Equal(FigureStates.OrcIdle, animator.CurrentStateName);
+        Assert.True(MathUtil.Angle(armBefore, arm.LocalRotation) < 3f && MathUtil.Angle(bodyBefore, body.LocalRotation) < 3f, "the pose jumped at the change of idle");
+
+        host.Run(FigurePose.IdleBlendSeconds);
+        // The hunch of the heavy breather, reached once the blend is over.
+        Assert.True(MathUtil.Angle(bodyBefore, body.LocalRotation) > 15f);
+    }
+
+    [Fact]
+    public void In_the_lobby_every_display_model_idles_and_the_shown_one_goes_through_the_list()
+    {
+        var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu);
+        var menu = host.Get<Game.Menus.MenuManager>();
+        Assert.NotEmpty(menu.characters);
+        Assert.All(menu.characters, model => Assert.NotNull(model.GetComponentInChildren<LobbyIdle>(includeInactive: true)));
+
+        var shown = menu.characters.Single(model => model.ActiveInHierarchy).GetComponentInChildren<Animator>()!;
+        Assert.Equal(FigureStates.NeutralIdle, shown.CurrentStateName);
+        Assert.True(host.RunUntil(() => shown.CurrentStateName == FigureStates.OrcIdle, RunnerFigure.NeutralIdleLength + 0.1f));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void An_empty_list_of_idles_is_an_error_and_nothing_plays()
     {
         var (host, animator) = Figure([]);

@@ -44,6 +44,22 @@ public class BotTests
     }
 
     [Fact]
+    public void A_time_up_inside_a_red_light_shoots_every_runner_once()
+    {
+        // At level 13 a red light dooms nobody: every shot here comes from the time up.
+        var m = new MatchFixture(seed: 5, storage: AtLevel(13)).Begin();
+        int racing = Running(m).Count;
+        Assert.True(m.RunUntilRed());
+        m.Host.Run(0.2f);
+        m.Ui.totalTime = 0.05f;
+
+        m.Host.Run(10f);
+
+        int shots = m.Played(SoundNames.Shot(1)).Count + m.Played(SoundNames.Shot(2)).Count;
+        Assert.Equal(racing + 1, shots);
+    }
+
+    [Fact]
     public void Before_the_countdown_ends_the_bots_stand_in_their_idle_poses()
     {
         var m = new MatchFixture();

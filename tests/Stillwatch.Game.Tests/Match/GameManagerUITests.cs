@@ -141,29 +141,34 @@ public class GameManagerUITests
             Assert.Equal(GameScenes.MainMenu, m.Host.ActiveScene.Name);
     }
 
-    [Fact]
-    public void A_pause_menu_opened_over_the_results_closes_onto_the_results_alone_and_they_lead_to_the_main_menu()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_results_show_alone_and_lead_to_the_main_menu_and_the_back_key_never_pauses_them(bool byBackKey)
     {
         var m = new MatchFixture().Begin();
         m.Host.SetJoystick(0f, 1f);
         Assert.True(m.RunUntilRed());
         m.Host.SetJoystick(0f, 0f);
         Assert.True(m.Host.RunUntil(() => m.Ui.losePanel!.ActiveSelf, 7f));
-
-        m.Host.PressBack();
-        m.Host.Step();
-        Assert.True(Find(m, "PauseMenu").ActiveInHierarchy);
-        m.Host.PressBack();
-        m.Host.Step();
-        Assert.False(Find(m, "PauseMenu").ActiveInHierarchy);
-        Assert.True(m.Ui.losePanel!.ActiveInHierarchy);
-        // None of the match's widgets come back under the results.
+        // None of the match's widgets show under the results.
         foreach (var widget in (string[])["TimerBadge", "RankBadge", "Joystick", "PauseButton", "GreenLight", "RedLight"])
             Assert.False(Find(m, widget).ActiveInHierarchy, widget);
 
-        m.Host.Tap(m.Ui.losePanel.FindChild("LeaveButton")!);
+        var flow = Flow(m);
+        if (byBackKey)
+        {
+            m.Host.PressBack();
+            m.Host.Step();
+            Assert.False(flow.isGamePaused);
+            Assert.False(Find(m, "PauseMenu").ActiveInHierarchy);
+        }
+        else
+            m.Host.Tap(m.Ui.losePanel!.FindChild("LeaveButton")!);
         m.Host.Step();
+
         Assert.Equal(GameScenes.MainMenu, m.Host.ActiveScene.Name);
+        Assert.Equal(1f, m.Host.World.Time.TimeScale);
         Assert.False(m.Host.World.Audio.Paused, "the results paused the sound; the menu must have it back");
     }
 
@@ -178,9 +183,9 @@ public class GameManagerUITests
 
         Assert.Equal(GameScenes.MainMenu, m.Host.ActiveScene.Name);
         m.Host.Tap(m.Host.FindObject("PlayButton")!);
-        m.Host.Step();
 
-        Assert.Equal(GameScenes.Game, m.Host.ActiveScene.Name);
+        // The loading panel holds the loaded match for 2 s before it takes over.
+        Assert.True(m.Host.RunUntil(() => m.Host.ActiveScene.Name == GameScenes.Game, 3f));
         Assert.Same(levels, LevelManager.Instance);
         Assert.True(m.Host.RunUntil(() => m.Ui.startcount, 6f));
     }

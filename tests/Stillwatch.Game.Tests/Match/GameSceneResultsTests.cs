@@ -115,13 +115,15 @@ public class GameSceneResultsTests
         var m = new MatchFixture().Begin();
         var rank = m.Host.Get<RankManager>();
         var bots = rank.aiBots;
-        Assert.Equal(21, bots.Length); // the bots of all three groups, the two left out included
-        string runners = "22";
+        // The runners on the field: the group that runs and the player, not the groups left out.
+        int running = Array.Find(m.Host.Get<BotsSpawn>().GroupsListBots, g => g.ActiveSelf)!.Children.Count;
+        Assert.Equal(running, bots.Length);
+        Assert.All(bots, b => Assert.True(b!.ActiveInHierarchy));
+        string runners = (running + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(runners, rank.totalPlayersText!.Value);
 
-        // The player stands at the start while the running group runs off; the groups left out stay behind.
+        // The player stands at the start while the running group runs off.
         m.Host.Run(3f);
-        int running = Array.Find(m.Host.Get<BotsSpawn>().GroupsListBots, g => g.ActiveSelf)!.Children.Count;
         int ahead = bots.Count(b => b!.Position.Z > m.Runner.Position.Z);
         Assert.Equal(running, ahead);
         Assert.Equal(RankManager.GetRankText(ahead + 1), rank.rankText!.Value);

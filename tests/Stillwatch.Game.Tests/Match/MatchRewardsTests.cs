@@ -16,8 +16,8 @@ public class MatchRewardsTests
     [InlineData(4.6875f, 40, 2)] // 2.5 rounds to the even neighbour
     [InlineData(80f, 100, 107)] // past the finish pays more than the base
     [InlineData(80f, 140, 149)]
-    [InlineData(-7.5f, 40, -4)] // behind the start line pays a negative amount
-    [InlineData(-4.6875f, 40, -2)] // -2.5 rounds to -2
+    [InlineData(-7.5f, 40, 0)] // behind the start line nothing is covered: no negative amount
+    [InlineData(-0.01f, 140, 0)]
     [InlineData(0f, 100, 0)]
     public void A_reward_is_the_base_scaled_by_the_share_of_the_course(float walked, int baseAmount, int paid) =>
         Assert.Equal(paid, MatchRewards.ForDistance(walked, 75f, baseAmount));

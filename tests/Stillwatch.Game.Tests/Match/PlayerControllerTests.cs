@@ -3,6 +3,7 @@ using Stillwatch.Engine;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Scenes;
 
 namespace Stillwatch.Game.Tests.Match;
 
@@ -104,7 +105,30 @@ public class PlayerControllerTests
         m.Runner.Position = new Vector3(50f, 0f, -200f);
         m.Host.Step();
         Assert.Equal(Vector3.Zero, body.Velocity);
-        Assert.Equal(new Vector3(m.Runner.maxX, 0f, -m.Runner.maxZ), m.Runner.Position);
+        // Behind the start it is held by the back wall, not only by the far bound mirrored.
+        Assert.Equal(new Vector3(m.Runner.maxX, 0f, GameSceneBuilder.RunnerMinZ), m.Runner.Position);
+        m.Runner.Position = new Vector3(-50f, 0f, 200f);
+        m.Host.Step();
+        Assert.Equal(new Vector3(-m.Runner.maxX, 0f, m.Runner.maxZ), m.Runner.Position);
+    }
+
+    [Fact]
+    public void Running_back_ends_at_the_back_wall_and_a_shot_there_pays_no_negative_xp()
+    {
+        var m = new MatchFixture().Begin();
+        int xpBefore = LevelManager.Instance!.TotalXP;
+        m.Host.SetJoystick(0f, -1f);
+        m.Host.Run(3f);
+        // Held there within one physics step's stride, in front of the wall.
+        Assert.InRange(m.Runner.Position.Z, GameSceneBuilder.BackZ + 0.2f, GameSceneBuilder.RunnerMinZ + 0.001f);
+
+        Assert.True(m.RunUntilRed());
+        Assert.True(m.Host.RunUntil(() => m.Runner.chwya, 2f));
+        m.Host.SetJoystick(0f, 0f);
+        m.Host.Run(1f);
+
+        Assert.Equal("0", m.Host.Get<UIResult>().rewardXPText2!.Value);
+        Assert.Equal(xpBefore, LevelManager.Instance.TotalXP);
     }
 
     [Fact]

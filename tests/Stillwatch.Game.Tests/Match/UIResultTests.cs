@@ -94,7 +94,7 @@ public class UIResultTests
     // z reached, XP paid; a death pays no coins
     [InlineData(30f, 16)]
     [InlineData(4.6875f, 2)] // 2.5 to the even neighbour
-    [InlineData(-7.5f, -4)] // behind the start line: a negative amount, passed on unchanged
+    [InlineData(-7.5f, 0)] // behind the start line: nothing covered, nothing taken away
     public void A_death_pays_a_share_of_xp_and_no_coins_and_fills_the_lose_panel(float z, int xp)
     {
         var m = Match(totalXP: 50, requiredXP: 100, coins: 5).At(z);

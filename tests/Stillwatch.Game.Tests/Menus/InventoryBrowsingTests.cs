@@ -1,3 +1,4 @@
+using Stillwatch.Engine;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Menus;
 using Row = Stillwatch.Game.Tests.Menus.InventoryFixture.Row;
@@ -151,5 +152,55 @@ public class InventoryBrowsingTests
         var menu = f.Inventory.menuManager!;
         Assert.True(menu.mainMenuUI!.ActiveSelf);
         Assert.False(menu.inventoryMenuUI!.ActiveSelf);
+    }
+}
+
+/// <summary>The page keys and buttons step as the previous and next buttons do, while the screen is shown.</summary>
+public class InventoryPagingTests
+{
+    [Theory]
+    [InlineData(InputAction.PageNext, 1)]
+    [InlineData(InputAction.PagePrevious, 4)]
+    public void A_quick_tap_of_a_page_key_steps_once(InputAction key, int index)
+    {
+        var f = InventoryFixture.Start(5);
+        f.Host.Tap(key);
+        Assert.Equal(index, f.Inventory.currentCharacterIndex);
+        f.RunTo(2f);
+        Assert.Equal(index, f.Inventory.currentCharacterIndex);
+    }
+
+    [Fact]
+    public void A_page_key_held_2_2_seconds_steps_three_times_and_not_at_the_release()
+    {
+        var f = InventoryFixture.Start(9);
+        float start = f.Host.World.Time.Time;
+        f.Host.Hold(InputAction.PageNext);
+        f.RunTo(start + 0.5f);
+        Assert.Equal(0, f.Inventory.currentCharacterIndex);
+        f.RunTo(start + 2.2f);
+        f.Host.LetGo(InputAction.PageNext);
+        f.RunTo(start + 4f);
+        Assert.Equal(3, f.Inventory.currentCharacterIndex);
+    }
+
+    [Fact]
+    public void Leaving_the_screen_mid_hold_stops_the_stepping_for_a_key_and_for_the_pointer()
+    {
+        var f = InventoryFixture.Start(9);
+        var screen = f.Inventory.menuManager!.inventoryMenuUI!;
+        f.Host.Hold(InputAction.PageNext);
+        f.Press(f.Inventory.ShowNextCharacterButton!);
+        f.RunTo(1.2f);
+        int reached = f.Inventory.currentCharacterIndex;
+        screen.SetActive(false);
+        f.Host.LetGo(InputAction.PageNext);
+        f.Release();
+        f.RunTo(4f);
+        Assert.Equal(reached, f.Inventory.currentCharacterIndex);
+        // Nothing is left held: back on the screen a tap steps once.
+        screen.SetActive(true);
+        f.Host.Tap(InputAction.PageNext);
+        Assert.Equal(reached + 1, f.Inventory.currentCharacterIndex);
     }
 }

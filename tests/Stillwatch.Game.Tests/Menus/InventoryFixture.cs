@@ -59,6 +59,7 @@ internal sealed class InventoryFixture
 
         var inventory = scene.CreateObject("InventoryUI").AddComponent<InventoryUI>();
         inventory.menuManager = menu;
+        screen.AddComponent<InventoryPaging>().inventory = inventory;
         inventory.characters = rows.Select((row, i) => new InventoryUI.CharacterData
         {
             characterModel = scene.CreateObject("Model " + i),

@@ -5,6 +5,7 @@ using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
 using Stillwatch.Game.Scenes;
+using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Tests.Menus;
 
@@ -74,5 +75,23 @@ public class InventorySceneTests
         host.World.Scenes.LoadScene(GameScenes.Game);
         host.Step(2);
         Assert.Equal("Player Dash", host.World.FindWithTag(Tags.Player)!.Name);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_effects_switch_turns_the_stage_s_glow_sparkles_and_lights_off(int effects)
+    {
+        var store = new InMemoryStoredSettings();
+        store.SetInt(DataManager.FXEffectsKey, effects);
+        // A legendary character on show, so that its effects would be lit.
+        store.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, CharacterTable.Characters.ToList().FindIndex(c => c.Type == CharacterType.Legendary));
+        var host = MainMenu(store);
+        host.Step();
+
+        var lights = new List<PointLight>();
+        host.World.FindAllObjectsOfType(lights);
+        Assert.Equal(effects, lights.Count);
+        Assert.Equal(effects == 1, host.FindObject("LegendaryEffects")!.FindChild("FX")!.ActiveInHierarchy);
     }
 }

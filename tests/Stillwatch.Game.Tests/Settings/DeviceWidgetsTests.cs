@@ -168,7 +168,7 @@ public class DeviceWidgetsTests
     }
 
     [Fact]
-    public void The_main_menu_shows_the_time_and_the_battery_in_its_corner()
+    public void The_main_menu_shows_the_time_and_the_battery_at_the_top_clear_of_its_other_widgets()
     {
         var host = new HeadlessHost(GameScenes.CreateCatalog());
         host.Clock.LocalNow = new DateTime(2026, 12, 23, 15, 5, 0, DateTimeKind.Local);
@@ -180,9 +180,28 @@ public class DeviceWidgetsTests
         Assert.True(status.ActiveInHierarchy);
         Assert.Equal("15:05", status.FindChild("Time")!.GetComponent<Text>()!.Value);
         Assert.Equal("battery low", status.FindChild("Battery")!.GetComponent<Image>()!.Picture?.Name);
-        var corner = status.GetComponent<UiElement>()!.Rect;
-        var canvas = host.World.Ui.CanvasSize;
-        Assert.True(corner.X + corner.Width > canvas.X - 100f && corner.Y < 100f, $"{corner} is not in the top right corner");
+        var place = status.GetComponent<UiElement>()!.Rect;
+        Assert.True(place.Y < 100f, $"{place} is not at the top");
+        var others = new List<UiElement>();
+        host.World.FindAllObjectsOfType(others);
+        foreach (var other in others.Where(e => e.GetComponent<Text>() != null || e.GetComponent<Button>() != null))
+        {
+            if (other.SceneObject == status || IsWithin(other.SceneObject, status))
+                continue;
+            var rect = other.Rect;
+            bool overlaps = rect.X < place.X + place.Width && place.X < rect.X + rect.Width && rect.Y < place.Y + place.Height && place.Y < rect.Y + rect.Height;
+            Assert.False(overlaps, $"the clock and battery cover '{other.SceneObject.Name}' at {rect}");
+        }
+    }
+
+    private static bool IsWithin(SceneObject child, SceneObject parent)
+    {
+        for (var ancestor = child.Parent; ancestor != null; ancestor = ancestor.Parent)
+        {
+            if (ancestor == parent)
+                return true;
+        }
+        return false;
     }
 
     [Theory]

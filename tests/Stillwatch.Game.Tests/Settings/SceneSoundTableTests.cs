@@ -65,9 +65,9 @@ public class SceneSoundTableTests
         var host = new HeadlessHost(ListeningCatalog(requests)).Start(GameScenes.Splash);
 
         // The splash opens the menu, whose play button opens a match.
-        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.MainMenu, 5f));
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.MainMenu, 6f));
         host.Tap(host.FindObject("PlayButton")!);
-        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.Game, 1f));
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.Game, 3f));
 
         // A match won, with a pause on the way, then another match from its retry button.
         Assert.True(host.RunUntil(() => host.Get<UiManager>().startcount, 6f));

@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Stillwatch.Desktop.Tests.Support;
+using Stillwatch.Engine;
+using Stillwatch.Engine.Hosting;
+using Stillwatch.Game;
+using Stillwatch.Game.Match;
+using Stillwatch.Game.Menus;
+using Stillwatch.Game.Progress;
+
+namespace Stillwatch.Desktop.Tests;
+
+/// <summary>
+/// The inventory in a real window, driven by the mouse of a virtual display: a held next button
+/// steps on its own, and a click on buy spends the wallet. What happened is read back from the saves.
+/// </summary>
+[Collection(DesktopCollection.Name)]
+public sealed class InventoryWindowTests(DesktopServers servers)
+{
+    // 1280x720 shows the 1920x1080 canvas at two thirds.
+    private const float Scale = 720f / 1080f;
+
+    [WindowFact]
+    public void A_next_button_held_2_25_seconds_steps_three_characters_on()
+    {
+        var saves = Play(ownAll: true, coins: 0, (control, window, at) =>
+        {
+            // Steps at 1.0, 1.5 and 2.0 s and none at the release: the fourth character, chosen.
+            control.Run(["mousemove", "--window", window, .. at("NextCharacterButton"), "mousedown", "1", "sleep", "2.25", "mouseup", "1"]);
+            Thread.Sleep(TimeSpan.FromSeconds(0.5));
+            Click(control, window, at("SetPrimaryCharacterButton"));
+        });
+        Assert.Equal(3, saves[SpawnCharacter.PrimaryCharacterIndexKey]);
+    }
+
+    [WindowFact]
+    public void Buying_with_the_mouse_spends_the_price_and_keeps_the_character()
+    {
+        var saves = Play(ownAll: false, coins: 700, (control, window, at) =>
+        {
+            Click(control, window, at("NextCharacterButton"));
+            Click(control, window, at("BuyCharacterButton"));
+        });
+        Assert.Equal(1, saves[InventoryUI.CharacterOwnKeyPrefix + "1"]);
+        Assert.Equal(200, saves[CoinsManager.SavedCoinsKey]);
+        // Bought, not chosen: the starter still runs.
+        Assert.Equal(0, saves[SpawnCharacter.PrimaryCharacterIndexKey]);
+    }
+
+    /// <summary>Opens the inventory from the main menu, acts, ends the game and reads its saves.</summary>
+    private Dictionary<string, int> Play(bool ownAll, int coins, Action<PointerAndKeys, string, Func<string, string[]>> act)
+    {
+        using var folder = new TempFolder();
+        string data = folder["data"];
+        Directory.CreateDirectory(data);
+        var values = new JsonObject { [CoinsManager.SavedCoinsKey] = Int(coins) };
+        for (int i = 1; ownAll && i < 9; i++)
+            values[InventoryUI.CharacterOwnKeyPrefix + i.ToString(CultureInfo.InvariantCulture)] = Int(1);
+        File.WriteAllText(Path.Combine(data, "settings.json"), new JsonObject { ["format"] = 1, ["values"] = values }.ToJsonString());
+
+        var layout = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu);
+        string[] At(string name)
+        {
+            var centre = layout.FindObject(name)!.GetComponent<UiElement>()!.Rect.Center * Scale;
+            return [Px(centre.X), Px(centre.Y)];
+        }
+
+        var control = new PointerAndKeys(servers.Display!);
+        using var game = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, data);
+        string window = control.WaitForWindow("Stillwatch");
+        game.WaitForLog("Stillwatch starts");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        Click(control, window, At("CharactersButton"));
+        act(control, window, At);
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        game.Terminate();
+        var run = game.WaitForExit();
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+
+        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "settings.json")))!["values"]!.AsObject();
+        return saved.Where(pair => pair.Value?["int"] != null).ToDictionary(pair => pair.Key, pair => pair.Value!["int"]!.GetValue<int>());
+    }
+
+    // Down and up a tenth of a second apart, as a hand clicks: a frame or more sees the button held.
+    private static void Click(PointerAndKeys control, string window, string[] at)
+    {
+        control.Run(["mousemove", "--window", window, .. at, "mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
+        Thread.Sleep(TimeSpan.FromSeconds(0.4));
+    }
+
+    private static JsonObject Int(int value) => new() { ["int"] = value };
+
+    private static string Px(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+}
