@@ -9,7 +9,8 @@ public sealed class FakeClock : IDeviceClock
 
     public long UtcUnixSeconds { get; set; } = 1_767_268_800;
 
-    public bool Uses24HourFormat { get; set; } = true;
+    /// <summary>12-hour until a test says otherwise, as the clock widget reads a device that does not tell.</summary>
+    public bool Uses24HourFormat { get; set; }
 
     public void Advance(TimeSpan by)
     {

@@ -178,7 +178,7 @@ public class DeviceWidgetsTests
 
         var status = host.FindObject("DeviceStatus")!;
         Assert.True(status.ActiveInHierarchy);
-        Assert.Equal("15:05", status.FindChild("Time")!.GetComponent<Text>()!.Value);
+        Assert.Equal("3:05", status.FindChild("Time")!.GetComponent<Text>()!.Value);
         Assert.Equal("battery low", status.FindChild("Battery")!.GetComponent<Image>()!.Picture?.Name);
         var place = status.GetComponent<UiElement>()!.Rect;
         Assert.True(place.Y < 100f, $"{place} is not at the top");
