@@ -29,7 +29,17 @@ public sealed class Input
     /// <summary>The back key (Escape, or the gamepad's Start or B) went down this frame.</summary>
     public bool BackKeyDown => _pressed[(int)InputAction.Back];
 
+    /// <summary>Where the pointer stands when the frame begins, after <see cref="PointerEvents"/>.</summary>
     public PointerState Pointer { get; private set; }
+
+    /// <summary>
+    /// The presses and releases of the pointer since the last frame, in the order they came, ahead of
+    /// <see cref="Pointer"/>: a click whose press and release both fell between two frames is here.
+    /// </summary>
+    public IReadOnlyList<PointerState> PointerEvents => _pointerEvents;
+
+    private List<PointerState> _pointerEvents = [];
+    private List<PointerState> _pointerEventsSince = [];
 
     /// <summary>The action is held down in this frame.</summary>
     public bool IsHeld(InputAction action) => _held[Index(action)];
@@ -68,10 +78,19 @@ public sealed class Input
     /// <summary>Queues a tap of the back key for the next frame.</summary>
     public void PressBack() => Tap(InputAction.Back);
 
-    public void SetPointer(Vector2 position, bool isDown) => Pointer = new PointerState(position, isDown);
+    /// <summary>Where the pointer stands now; a press or release since the last one that the host saw only as events goes through <see cref="QueuePointer"/>.</summary>
+    public void SetPointer(Vector2 position, bool isDown) => _pointerNow = new PointerState(position, isDown);
+
+    /// <summary>The host saw the pointer go down or up at a point; the next frame routes it, in order, before the pointer's state.</summary>
+    public void QueuePointer(Vector2 position, bool isDown) => _pointerEventsSince.Add(new PointerState(position, isDown));
+
+    private PointerState _pointerNow;
 
     internal void BeginFrame()
     {
+        Pointer = _pointerNow;
+        (_pointerEvents, _pointerEventsSince) = (_pointerEventsSince, _pointerEvents);
+        _pointerEventsSince.Clear();
         for (int i = 0; i < ActionCount; i++)
         {
             _held[i] = _heldNow[i];

@@ -110,6 +110,9 @@ public sealed class World
         Time.BeginFrame(unscaledDeltaTime);
 
         Input.BeginFrame();
+        var pointerEvents = Input.PointerEvents;
+        for (int i = 0; i < pointerEvents.Count; i++)
+            Ui.RoutePointer(pointerEvents[i]);
         Ui.RoutePointer(Input.Pointer);
         RunPosted();
 

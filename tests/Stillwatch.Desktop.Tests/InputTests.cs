@@ -98,6 +98,39 @@ public sealed class InputTests(DesktopServers servers)
         Assert.Equal((width, height), (png.Width, png.Height));
     }
 
+    [WindowFact]
+    public void A_quick_click_on_PLAY_reaches_the_match_every_time()
+    {
+        // The press and release of "xdotool click" reach the window together, between two frames.
+        var play = Centre(GameScenes.MainMenu, "PlayButton") * Scale;
+        int reached = 0;
+        string? missed = null;
+        for (int attempt = 0; attempt < 4 && missed == null; attempt++)
+        {
+            using var folder = new TempFolder();
+            var control = new PointerAndKeys(servers.Display!);
+            using var game = GameRun.Launch(["--scene", GameScenes.MainMenu, "--mute"],
+                new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
+            string window = control.WaitForWindow("Stillwatch");
+            game.WaitForLog("Stillwatch starts");
+            // The menu is built in the first frame after that line: give the frames a moment.
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            control.Run(["mousemove", "--window", window, Px(play.X), Px(play.Y), "click", "1"]);
+            try
+            {
+                game.WaitForLog("Match started");
+                reached++;
+            }
+            catch (TimeoutException e)
+            {
+                missed = e.Message;
+            }
+            game.Terminate();
+            game.WaitForExit();
+        }
+        Assert.True(reached == 4, $"PLAY worked {reached} times, then missed: {missed}");
+    }
+
     [WindowTheory]
     [InlineData(1, true)]
     [InlineData(2, false)]
@@ -147,6 +180,12 @@ public sealed class InputTests(DesktopServers servers)
     {
         var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.Game);
         return host.Get<Joystick>();
+    }
+
+    private static Vector2 Centre(string scene, string widget)
+    {
+        var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(scene);
+        return host.FindObject(widget)!.GetComponent<UiElement>()!.Rect.Center;
     }
 
     private static string Px(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);

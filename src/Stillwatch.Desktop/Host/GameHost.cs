@@ -125,7 +125,7 @@ public sealed class GameHost
         using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont));
         var banner = new NoticeBanner(widgetPass.Text.Font);
         float runTime = 0f;
-        var input = new DesktopInput();
+        using var input = new DesktopInput(OpenButtonWatch());
         var focus = new FocusWatch();
         using var stop = new StopSignal();
         var screenAwake = new ScreenAwake(world.Log);
@@ -185,6 +185,14 @@ public sealed class GameHost
         if (frameClock != null)
             WriteFrameTimes(frameClock, _options.FrameTimesPath!);
         return _options.ScreenshotPath != null && !screenshotDone ? ExitCodes.Failure : ExitCodes.Success;
+    }
+
+    private X11PointerWatch? OpenButtonWatch()
+    {
+        var watch = X11PointerWatch.Open(out string? problem);
+        if (watch == null)
+            _log.Warning($"A click shorter than a frame may be missed: {problem}.");
+        return watch;
     }
 
     /// <summary>

@@ -12,9 +12,21 @@ namespace Stillwatch.Desktop.Input;
 /// Escape, Start or B go back, the left and right arrows, the shoulders and the D-pad's sides turn
 /// pages. F11 and Alt+Enter ask for full screen, F3 for the frame-rate read-out; neither is passed on.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
+
+    private readonly X11PointerWatch? _buttons;
+    private readonly Action<float, float, bool> _queueButton;
+    private Engine.Input? _input;
+    private CanvasView _view;
+
+    /// <param name="buttons">The window's button events one by one, or null to read the button's state once a frame.</param>
+    public DesktopInput(X11PointerWatch? buttons)
+    {
+        _buttons = buttons;
+        _queueButton = (x, y, isDown) => _input!.QueuePointer(_view.ToCanvas(new Vector2(x, y)), isDown);
+    }
 
     private readonly HashSet<KeyboardKey> _pressedKeys = [];
     private readonly bool[] _stickHeld = new bool[ActionCount];
@@ -29,7 +41,17 @@ internal sealed class DesktopInput
     public void Read(World world, in CanvasView view)
     {
         var input = world.Input;
-        input.SetPointer(view.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pointer = view.ToCanvas(Raylib.GetMousePosition());
+        if (_buttons != null)
+        {
+            // Each press and release in the order it came; the button's state is the last of them.
+            _input = input;
+            _view = view;
+            _buttons.Drain(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _queueButton);
+            input.SetPointer(pointer, _buttons.IsDown);
+        }
+        else
+            input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
 
         // Presses come from the library's queue: a key pressed and let go between two frames (a
         // quick tap on a slow frame) is still seen there, though it never reads as held.
@@ -96,6 +118,8 @@ internal sealed class DesktopInput
                 input.Release(action);
         }
     }
+
+    public void Dispose() => _buttons?.Dispose();
 
     private static Vector2 Gamepad()
     {

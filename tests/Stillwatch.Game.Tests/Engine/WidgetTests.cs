@@ -47,6 +47,26 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Clicks_that_fall_between_two_frames_all_count_in_order()
+    {
+        var input = _host.World.Input;
+        var center = _label.Rect.Center;
+        // Two quick clicks on the button and one that went down on it but came up on the cover.
+        input.QueuePointer(center, true);
+        input.QueuePointer(center, false);
+        input.QueuePointer(center, true);
+        input.QueuePointer(center, false);
+        input.QueuePointer(center, true);
+        input.QueuePointer(_cover.Rect.Center, false);
+        input.SetPointer(_cover.Rect.Center, false);
+        _host.Step();
+
+        Assert.Equal(["press", "release", "click", "press", "release", "click", "press", "release"], _journal);
+        _host.Step();
+        Assert.Equal(8, _journal.Count);
+    }
+
+    [Fact]
     public void A_release_away_from_the_button_is_no_click()
     {
         _host.Press(_label);
