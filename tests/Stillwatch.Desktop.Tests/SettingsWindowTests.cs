@@ -72,20 +72,21 @@ public sealed class SettingsWindowTests(DesktopServers servers)
         Press(control, window, settings);
         Thread.Sleep(500);
 
-        var quiet = sound.Record();
-        Thread.Sleep(1000);
-        var before = quiet.Stop();
-        var clicked = sound.Record();
+        // One recording: half a second of the screen alone, then (a second later) a switch pressed.
+        var recording = sound.Record();
+        Thread.Sleep(1500);
         Press(control, window, effects);
         Thread.Sleep(1000);
-        var after = clicked.Stop();
+        var samples = recording.Stop();
         game.Terminate();
         var run = game.WaitForExit();
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
-        Assert.True(before.Length > 44100 / 2, $"only {before.Length} samples were recorded");
-        Assert.True(Loudest(before) < 0.003, $"music is heard with the music off (rms {Loudest(before):F4})");
-        Assert.True(Loudest(after) > 0.01, $"the click is not heard (rms {Loudest(after):F4})");
+        Assert.True(samples.Length > 44100 * 2, $"only {samples.Length} samples were recorded");
+        double before = Loudest(samples[..(44100 / 2)]);
+        double after = Loudest(samples[(44100 / 2)..]);
+        Assert.True(before < 0.003, $"music is heard with the music off (rms {before:F4})");
+        Assert.True(after > 0.01, $"the click is not heard (rms {after:F4}); the game wrote: {File.ReadAllText(run.LogFile)}");
     }
 
     /// <summary>A press held over a few frames, so that a slow software renderer's frame sees it.</summary>
