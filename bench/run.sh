@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Builds the game as shipped (scripts/publish.sh) and its benchmarks in Release and prints each figure as a plain line:
-# a headless match frame (time, garbage, cost per bot), then on a virtual display the game's window
+# a headless match frame (time, garbage, cost per bot), frames during background scene loads, then on a virtual display the game's window
 # against a bare Raylib-cs program (drawing a match, start-up to the first frame, peak memory), and the
 # match drawn at each graphics quality.
 set -euo pipefail
@@ -13,7 +13,7 @@ if [ ! -x /usr/bin/time ]; then
 fi
 
 build() { local out; out=$(dotnet build "$1" -c Release -nologo -v quiet 2>&1) || { echo "$out" >&2; exit 1; }; }
-for project in bench/MatchFrames bench/WindowBench; do build "$project"; done
+for project in bench/MatchFrames bench/LoadFrames bench/WindowBench; do build "$project"; done
 # The game is measured as it is shipped, and the bare program is built the same way.
 bash scripts/publish.sh src/Stillwatch.Desktop out/stillwatch
 bash scripts/publish.sh bench/BareRaylib out/bare
@@ -22,6 +22,11 @@ bash scripts/publish.sh bench/BareRaylib out/bare
 # stepped back to back, where a small field's objects stay in the cache from frame to frame.
 dotnet bench/MatchFrames/bin/Release/net10.0/MatchFrames.dll --cold-cache
 dotnet bench/MatchFrames/bin/Release/net10.0/MatchFrames.dll
+
+# Frames while a scene loads in the background, built on a worker thread, against idle frames; then
+# the same loads built on the main thread, for the frame that would stall.
+dotnet bench/LoadFrames/bin/Release/net10.0/LoadFrames.dll worker
+dotnet bench/LoadFrames/bin/Release/net10.0/LoadFrames.dll inline
 
 game=out/stillwatch/Stillwatch.Desktop
 bare=out/bare/BareRaylib

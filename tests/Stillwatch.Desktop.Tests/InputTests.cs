@@ -110,7 +110,7 @@ public sealed class InputTests(DesktopServers servers)
             using var folder = new TempFolder();
             var control = new PointerAndKeys(servers.Display!);
             using var game = GameRun.Launch(["--scene", GameScenes.MainMenu, "--mute"],
-                new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
+                new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, PromptsAnswered.In(folder["data"]));
             string window = control.WaitForWindow("Stillwatch");
             game.WaitForLog("Stillwatch starts");
             // The menu is built in the first frame after that line: give the frames a moment.
@@ -140,7 +140,7 @@ public sealed class InputTests(DesktopServers servers)
         string shot = folder["frame.png"];
         var control = new PointerAndKeys(servers.Display!);
         using var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", shot, "--mute"],
-            new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
+            new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, PromptsAnswered.In(folder["data"]));
         string window = control.WaitForWindow("Stillwatch");
         game.WaitForLog("Stillwatch starts");
         control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", "--sync", window]);

@@ -53,7 +53,13 @@ public sealed class InventoryWindowTests(DesktopServers servers)
         using var folder = new TempFolder();
         string data = folder["data"];
         Directory.CreateDirectory(data);
-        var values = new JsonObject { [CoinsManager.SavedCoinsKey] = Int(coins) };
+        // A player past the gift and rate-us prompts, which would cover the main menu.
+        var values = new JsonObject
+        {
+            [CoinsManager.SavedCoinsKey] = Int(coins),
+            [FirstRewardScript.isFirstRewardKey] = Int(1),
+            [RateUsScript.hasRatedKey] = Int(1),
+        };
         for (int i = 1; ownAll && i < 9; i++)
             values[InventoryUI.CharacterOwnKeyPrefix + i.ToString(CultureInfo.InvariantCulture)] = Int(1);
         File.WriteAllText(Path.Combine(data, "settings.json"), new JsonObject { ["format"] = 1, ["values"] = values }.ToJsonString());

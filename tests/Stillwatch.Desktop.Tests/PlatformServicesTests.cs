@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Stillwatch.Desktop.Platform;
 using Stillwatch.Desktop.Tests.Support;
 using Stillwatch.Engine;
@@ -22,6 +23,42 @@ public sealed class PlatformServicesTests
     [InlineData(null, false)]
     public void Only_http_and_https_addresses_are_opened(string? url, bool openable) =>
         Assert.Equal(openable, XdgBrowser.IsOpenable(url));
+
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void An_address_reaches_the_opener_as_one_argument_untouched_by_a_shell()
+    {
+        using var folder = new TempFolder();
+        string record = folder["arguments"];
+        string opener = folder["opener"];
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{record}.part' && mv '{record}.part' '{record}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var browser = new XdgBrowser(opener);
+        var host = new HeadlessHost(new SceneCatalog());
+        browser.Attach(host.World);
+
+        browser.OpenUrl("https://example.org/rate?a=1&b=2;touch $(echo pwned)");
+
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!File.Exists(record) && DateTime.UtcNow < deadline)
+            Thread.Sleep(50);
+        Assert.Equal(["1", "https://example.org/rate?a=1&b=2;touch%20$(echo%20pwned)"], File.ReadAllLines(record));
+        Assert.Empty(host.LogLines);
+    }
+
+    [Fact]
+    public void A_machine_without_the_opener_says_so_in_the_log_and_goes_on()
+    {
+        var browser = new XdgBrowser("stillwatch-no-such-opener");
+        var host = new HeadlessHost(new SceneCatalog());
+        browser.Attach(host.World);
+
+        browser.OpenUrl("https://example.org/rate");
+
+        var line = Assert.Single(host.LogLines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith("Could not open 'https://example.org/rate' in the browser: stillwatch-no-such-opener could not be started", line.Message);
+    }
 
     /// <summary>A fake power-supply folder: each supply a folder of one-line files.</summary>
     private static string Supplies(TempFolder folder, params (string Name, (string File, string Text)[] Files)[] supplies)

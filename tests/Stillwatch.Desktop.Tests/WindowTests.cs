@@ -100,6 +100,8 @@ public sealed class WindowTests(DesktopServers servers)
     [InlineData("--frames needs a whole number from 1 to 2147483647, and 0 is out of that range", "--frames", "0")]
     [InlineData("--frames needs a whole number from 1 to 2147483647, and 'abc' is not one", "--frames", "abc")]
     [InlineData("--screenshot must name a .png file", "--screenshot", "frame.jpg")]
+    [InlineData("--slow-loads needs a number of seconds from 0 to 60, and '-1' is not one", "--slow-loads", "-1")]
+    [InlineData("--slow-loads needs a number of seconds from 0 to 60, and 'NaN' is not one", "--slow-loads", "NaN")]
     public void Options_that_cannot_be_are_refused_before_a_window_opens(string message, params string[] arguments)
     {
         using var folder = new TempFolder();

@@ -23,6 +23,7 @@ public static class CommandLine
         var windowed = new Option<bool>("--windowed") { Description = "Open in a window, even when the game was left in full screen" };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Open in full screen (F11 or Alt+Enter switches)" };
         var mute = new Option<bool>("--mute") { Description = "Run without sound" };
+        var slowLoads = new Option<double?>("--slow-loads") { Description = "Make each scene that loads in the background take at least this many seconds, to watch the loading bars move", HelpName = "SECONDS", CustomParser = Seconds };
 
         scene.Validators.Add(option =>
         {
@@ -44,7 +45,7 @@ public static class CommandLine
 
         var root = new RootCommand("Stillwatch: red light, green light, run for the finish.")
         {
-            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute,
+            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, slowLoads,
         };
         root.Validators.Add(command =>
         {
@@ -62,6 +63,7 @@ public static class CommandLine
             FullScreen = parsed.GetValue(fullScreen),
             Windowed = parsed.GetValue(windowed),
             Mute = parsed.GetValue(mute),
+            SlowLoadSeconds = parsed.GetValue(slowLoads) ?? 0,
         }));
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
@@ -75,6 +77,25 @@ public static class CommandLine
     }
 
     /// <summary>The option's value as a whole number of at least <paramref name="least"/>, or one sentence saying what is wrong.</summary>
+    /// <summary>A number of seconds from 0 to 60, or a plain error naming the option.</summary>
+    private static double? Seconds(ArgumentResult result)
+    {
+        string name = result.Parent is OptionResult option ? option.Option.Name : "the value";
+        if (result.Tokens.Count == 0)
+        {
+            result.AddError($"{name} needs a number after it.");
+            return null;
+        }
+        string text = result.Tokens[^1].Value;
+        if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double seconds)
+            || !(seconds >= 0 && seconds <= 60))
+        {
+            result.AddError($"{name} needs a number of seconds from 0 to 60, and '{text}' is not one.");
+            return null;
+        }
+        return seconds;
+    }
+
     private static int? WholeNumber(ArgumentResult result, int least)
     {
         string name = result.Parent is OptionResult option ? option.Option.Name : "the value";

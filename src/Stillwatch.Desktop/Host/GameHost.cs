@@ -59,6 +59,7 @@ public sealed class GameHost
         var world = new World(_catalog, storage, platform.Services, _options.Seed);
         world.Log.AddSink(_log.Write);
         platform.Attach(world);
+        platform.Background.MinimumDuration = TimeSpan.FromSeconds(_options.SlowLoadSeconds);
 
         RaylibLog.RouteTo(_log);
         // Nor does the sound device: it opens while the window does.
@@ -135,6 +136,7 @@ public sealed class GameHost
 
         long frames = 0;
         bool screenshotDone = false;
+        Scene? shownScene = null;
         var stats = new FrameStats();
         var frameClock = _options.FrameTimesPath == null ? null : new FrameClock(_options.Frames);
         while (true)
@@ -157,6 +159,11 @@ public sealed class GameHost
 
             float frameTime = Raylib.GetFrameTime();
             world.Step(Math.Clamp(frameTime, 0f, MaxFrameTime));
+            if (world.Scenes.Active != shownScene)
+            {
+                shownScene = world.Scenes.Active;
+                _log.Info($"Scene {shownScene.Name} is on show.");
+            }
             sound.Update(world);
             screenAwake.Frame(application.NeverSleep, frameTime);
 

@@ -32,4 +32,7 @@ public sealed record HostOptions
 
     /// <summary>Run without opening the sound device.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>The least seconds a scene loading in the background takes, to watch the loaders' bars move; 0 for as long as it takes.</summary>
+    public double SlowLoadSeconds { get; init; }
 }

@@ -17,7 +17,7 @@ public sealed class DesktopPlatform
             Battery = new SysBattery(),
             Clock = Clock,
             Ads = Ads,
-            Background = new WorkerThreads(),
+            Background = Background,
         };
     }
 
@@ -26,6 +26,8 @@ public sealed class DesktopPlatform
     public XdgBrowser Browser { get; } = new();
 
     public LocalAdService Ads { get; } = new();
+
+    public WorkerThreads Background { get; } = new();
 
     public SystemClock Clock { get; }
 
@@ -36,6 +38,7 @@ public sealed class DesktopPlatform
     public void Attach(World world)
     {
         Browser.Attach(world);
+        Background.Attach(world);
         Ads.Attach(world);
     }
 }

@@ -6,9 +6,11 @@ namespace Stillwatch.Desktop.Platform;
 
 /// <summary>
 /// Opens web pages with <c>xdg-open</c>. Only absolute http and https addresses are opened; the
-/// address is handed over as a single argument, never through a shell.
+/// address is handed over as a single argument, never through a shell. A machine without the
+/// opener says so in the log and the game goes on.
 /// </summary>
-public sealed class XdgBrowser : IBrowser
+/// <param name="opener">The program that opens an address: <c>xdg-open</c>, found on the PATH, unless a test names another.</param>
+public sealed class XdgBrowser(string opener = "xdg-open") : IBrowser
 {
     private Log? _log;
 
@@ -28,7 +30,7 @@ public sealed class XdgBrowser : IBrowser
             _log?.Warning($"Not opening '{url}': only http and https addresses are opened in the browser.");
             return;
         }
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
         start.ArgumentList.Add(new Uri(url).AbsoluteUri);
         try
         {
@@ -38,7 +40,7 @@ public sealed class XdgBrowser : IBrowser
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            _log?.Warning($"Could not open '{url}' in the browser: {e.Message}");
+            _log?.Warning($"Could not open '{url}' in the browser: {opener} could not be started ({e.Message}).");
         }
     }
 }

@@ -7,6 +7,6 @@ namespace Stillwatch.Engine.Platform;
 /// </summary>
 public interface IBackgroundWork
 {
-    /// <summary>Starts the work; the task completes when it is over (faulted when it threw).</summary>
-    Task Start(Action work);
+    /// <summary>Starts the work, named for the log (a scene's name); the task completes when it is over (faulted when it threw).</summary>
+    Task Start(string name, Action work);
 }

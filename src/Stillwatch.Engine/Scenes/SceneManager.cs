@@ -105,7 +105,7 @@ public sealed class SceneManager
             var staged = Scene.Staged(_world, load.Entry.Name, load.Entry.BuildIndex);
             var build = load.Entry.Build;
             load.Staged = staged;
-            load.Building = _world.Platform.Background.Start(() => build(staged));
+            load.Building = _world.Platform.Background.Start(load.Entry.Name, () => build(staged));
         }
         var building = load.Building;
         if (!building.IsCompleted)

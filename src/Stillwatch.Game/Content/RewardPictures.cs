@@ -3,7 +3,7 @@ using Stillwatch.Engine;
 
 namespace Stillwatch.Game.Content;
 
-/// <summary>The pictures of the rewards and the places: a coin, an XP star and the three medals.</summary>
+/// <summary>The pictures of the rewards and the places: a coin, a diamond, a gift, the stars and the three medals.</summary>
 public static class RewardPictures
 {
     public static readonly Color CoinGold = new(1f, 0.78f, 0.12f);
@@ -40,6 +40,20 @@ public static class RewardPictures
         new PictureShape(PictureShapeKind.Triangle, 0.75f, 0.1f, 0f, 0f, new Color(0.75f, 0.96f, 1f), X2: 0.7f, Y2: 0.36f, X3: 0.5f, Y3: 0.36f),
         new PictureShape(PictureShapeKind.Triangle, 0.75f, 0.1f, 0f, 0f, new Color(0.5f, 0.88f, 1f), X2: 0.95f, Y2: 0.36f, X3: 0.7f, Y3: 0.36f),
         new PictureShape(PictureShapeKind.Circle, 0.28f, 0.16f, 0.1f, 0.1f, Color.White.WithAlpha(0.9f)),
+    ]);
+
+    /// <summary>A gold star, point up: one of the rate-us prompt's row.</summary>
+    public static readonly Picture GoldStar = new("gold star", FivePointedStar(Gold));
+
+    /// <summary>A wrapped box with a ribbon and a bow.</summary>
+    public static readonly Picture Gift = new("gift",
+    [
+        new PictureShape(PictureShapeKind.Triangle, 0.5f, 0.30f, 0f, 0f, new Color(1f, 0.80f, 0.20f), X2: 0.16f, Y2: 0.06f, X3: 0.20f, Y3: 0.32f),
+        new PictureShape(PictureShapeKind.Triangle, 0.5f, 0.30f, 0f, 0f, new Color(1f, 0.80f, 0.20f), X2: 0.84f, Y2: 0.06f, X3: 0.80f, Y3: 0.32f),
+        new PictureShape(PictureShapeKind.Rect, 0.10f, 0.46f, 0.80f, 0.50f, new Color(0.90f, 0.22f, 0.30f)),
+        new PictureShape(PictureShapeKind.Rect, 0.04f, 0.30f, 0.92f, 0.20f, new Color(1f, 0.36f, 0.42f)),
+        new PictureShape(PictureShapeKind.Rect, 0.43f, 0.30f, 0.14f, 0.66f, Gold),
+        new PictureShape(PictureShapeKind.Circle, 0.42f, 0.22f, 0.16f, 0.16f, new Color(1f, 0.88f, 0.35f)),
     ]);
 
     public static readonly Picture GoldMedal = Medal("gold medal", Gold, new Color(0.10f, 0.80f, 0.35f));

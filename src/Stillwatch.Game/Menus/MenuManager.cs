@@ -89,6 +89,7 @@ public sealed class MenuManager : Component
         UpdateCoinsText(coinsManager.GetCurrentCoins());
         UpdateDiamondsText(coinsManager.GetCurrentDiamonds());
         playButton.GetComponent<Button>()?.OnClick.AddListener(_ => OnPlayButtonClicked());
+        DataManager.Instance.ApplySettings();
         soundManager = SoundManager.instance;
         if (!soundManager.IsPresent())
             Log.Error(NoSoundManagerError);

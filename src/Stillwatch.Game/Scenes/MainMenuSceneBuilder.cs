@@ -171,7 +171,7 @@ public sealed partial class MainMenuSceneBuilder
     {
         Canvas = UiBuilder.Canvas(Scene, "Canvas");
         MainScreen = UiBuilder.Stretched(Canvas, "MainMenuUI");
-        ShopScreen = Screen("ShopMenuUI", "SHOP");
+        ShopScreen = Screen("ShopMenuUI", "SHOP", back: () => Shop.BackBbutton());
         SettingsScreen = Screen("SettingsMenuUI", "SETTINGS", bindBack: false);
         InventoryScreen = Screen("InventoryMenuUI", "CHARACTERS", bindBack: false);
         Menu.mainMenuUI = MainScreen;
@@ -181,14 +181,14 @@ public sealed partial class MainMenuSceneBuilder
     }
 
     /// <summary>
-    /// A screen other than the main one: a shaded panel with its title and a back button to the main
-    /// menu (unbound where the screen's own component answers it).
+    /// A screen other than the main one: a shaded panel with its title and a back button, to the main
+    /// menu unless given another action, and unbound where the screen's own component answers it.
     /// </summary>
-    private SceneObject Screen(string name, string title, bool bindBack = true)
+    private SceneObject Screen(string name, string title, bool bindBack = true, Action? back = null)
     {
         var screen = UiBuilder.Panel(Canvas, name, PanelShade);
         UiBuilder.Text(screen, "Title", title, UiBuilder.Top, new Vector2(0f, 60f), new Vector2(1200f, 140f), 110f, Scenery.TitleColor, outline: Scenery.TextShadow);
-        UiBuilder.Button(screen, "BackButton", "BACK", UiBuilder.TopLeft, new Vector2(50f, 50f), new Vector2(300f, 120f), BackColor, bindBack ? Menu.ShowMainMenu : () => { });
+        UiBuilder.Button(screen, "BackButton", "BACK", UiBuilder.TopLeft, new Vector2(50f, 50f), new Vector2(300f, 120f), BackColor, bindBack ? back ?? Menu.ShowMainMenu : () => { });
         screen.SetActive(false);
         return screen;
     }
@@ -200,8 +200,8 @@ public sealed partial class MainMenuSceneBuilder
     private void AddMainScreen()
     {
         AddProgressBar();
-        Menu.coinsText = [WalletPill("Coins", RewardPictures.Coin, new Vector2(-330f, 40f))];
-        Menu.diamondsText = [WalletPill("Diamonds", RewardPictures.Diamond, new Vector2(-40f, 40f))];
+        Menu.coinsText = [WalletPill("CoinsReadout", RewardPictures.Coin, new Vector2(-330f, 40f))];
+        Menu.diamondsText = [WalletPill("DiamondsReadout", RewardPictures.Diamond, new Vector2(-40f, 40f))];
 
         UiBuilder.Text(MainScreen, "Title", "STILLWATCH", UiBuilder.Top, new Vector2(0f, 120f), new Vector2(1400f, 160f), 130f, Scenery.TitleColor, outline: Scenery.TextShadow);
         UiBuilder.Text(MainScreen, "Tagline", "Run on green. Freeze on red.", UiBuilder.Top, new Vector2(0f, 270f), new Vector2(1400f, 60f), 44f, Color.White, outline: Scenery.TextShadow);

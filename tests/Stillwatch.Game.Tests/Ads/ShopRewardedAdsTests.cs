@@ -2,6 +2,7 @@ using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Ads;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Tests.Menus;
 
 namespace Stillwatch.Game.Tests.Ads;
 
@@ -12,7 +13,10 @@ public class ShopRewardedAdsTests
     {
         public Fixture(Action<FakeAdService>? script = null)
         {
-            Host = new HeadlessHost(GameScenes.CreateCatalog());
+            // A player past the gift and rate-us prompts, which would cover the shop's button.
+            var store = new InMemoryStoredSettings();
+            MenuFixture.AnswerPrompts(store);
+            Host = new HeadlessHost(GameScenes.CreateCatalog(), storage: store);
             script?.Invoke(Host.Ads);
             Host.Start(GameScenes.MainMenu);
             Host.Step(2);

@@ -19,7 +19,7 @@ internal sealed class HeldBackWork : IBackgroundWork
     /// <summary>Pieces asked for so far.</summary>
     public int Started { get; private set; }
 
-    public Task Start(Action work)
+    public Task Start(string name, Action work)
     {
         Started++;
         var done = new TaskCompletionSource();

@@ -3,6 +3,7 @@ using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Loading;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Tests.Engine;
+using Stillwatch.Game.Tests.Menus;
 
 namespace Stillwatch.Game.Tests.Loading;
 
@@ -11,7 +12,7 @@ public class SceneLoadManagerTests
 {
     private static (HeadlessHost Host, SceneLoadManager Loader) StartMenu(SceneCatalog? catalog = null, IBackgroundWork? work = null)
     {
-        var host = new HeadlessHost(catalog ?? GameScenes.CreateCatalog(), background: work).Start(GameScenes.MainMenu);
+        var host = new HeadlessHost(catalog ?? GameScenes.CreateCatalog(), storage: MenuFixture.PromptsAnswered(), background: work).Start(GameScenes.MainMenu);
         return (host, host.Get<SceneLoadManager>());
     }
 

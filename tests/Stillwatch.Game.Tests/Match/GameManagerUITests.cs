@@ -1,8 +1,8 @@
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
-using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Tests.Menus;
 
 namespace Stillwatch.Game.Tests.Match;
 
@@ -178,6 +178,8 @@ public class GameManagerUITests
         var m = new MatchFixture();
         var levels = LevelManager.Instance!;
         levels.AddXP(40);
+        // No gift or rate-us prompt stands between the player and the play button.
+        MenuFixture.AnswerPrompts(m.Host.Storage);
         Flow(m).GoToMainMenu();
         m.Host.Step();
 

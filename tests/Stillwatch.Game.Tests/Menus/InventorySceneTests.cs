@@ -12,8 +12,12 @@ namespace Stillwatch.Game.Tests.Menus;
 /// <summary>The inventory as the main menu builds it: the character table on its stage, and the choice carried to the match.</summary>
 public class InventorySceneTests
 {
-    private static HeadlessHost MainMenu(InMemoryStoredSettings store) =>
-        new HeadlessHost(GameScenes.CreateCatalog(), storage: store).Start(GameScenes.MainMenu);
+    /// <summary>The main menu of a player past the gift and rate-us prompts, which would cover the inventory.</summary>
+    private static HeadlessHost MainMenu(InMemoryStoredSettings store)
+    {
+        MenuFixture.AnswerPrompts(store);
+        return new HeadlessHost(GameScenes.CreateCatalog(), storage: store).Start(GameScenes.MainMenu);
+    }
 
     [Fact]
     public void The_stage_holds_each_character_of_the_table_in_its_order_with_its_own_figure()

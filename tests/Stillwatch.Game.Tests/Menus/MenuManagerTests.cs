@@ -15,7 +15,8 @@ public class MenuManagerTests
 
     public MenuManagerTests()
     {
-        _host = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu);
+        // Past the gift and rate-us prompts, which would cover the menu's buttons.
+        _host = new HeadlessHost(GameScenes.CreateCatalog(), storage: MenuFixture.PromptsAnswered()).Start(GameScenes.MainMenu);
         _menu = _host.Get<MenuManager>();
     }
 

@@ -2,6 +2,7 @@ using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
+using Stillwatch.Game.Menus;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Tests.Settings;
@@ -64,8 +65,12 @@ public class SceneSoundTableTests
         var requests = new List<Request>();
         var host = new HeadlessHost(ListeningCatalog(requests)).Start(GameScenes.Splash);
 
-        // The splash opens the menu, whose play button opens a match.
+        // The splash opens the menu: its gift is collected, its rate-us prompt put off, and its play
+        // button opens a match.
         Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.MainMenu, 6f));
+        host.Step();
+        host.Tap(host.Get<FirstRewardScript>().receivedRewardButton!.SceneObject);
+        host.Tap(host.Get<RateUsScript>().remindMeLaterButton!.SceneObject);
         host.Tap(host.FindObject("PlayButton")!);
         Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.Game, 3f));
 

@@ -3,6 +3,7 @@ using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Settings;
+using Stillwatch.Game.Tests.Menus;
 
 namespace Stillwatch.Game.Tests.Settings;
 
@@ -18,6 +19,8 @@ public class SettingsScreenTests
         {
             Store = new SettingsStore();
             stored?.Invoke(Store);
+            // Past the gift and rate-us prompts, which would cover the settings.
+            MenuFixture.AnswerPrompts(Store);
             Host = new HeadlessHost(GameScenes.CreateCatalog(), storage: Store).Start(GameScenes.MainMenu);
         }
 

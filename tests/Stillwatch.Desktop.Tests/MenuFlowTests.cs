@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using Stillwatch.Desktop.Tests.Support;
+using Stillwatch.Engine;
+using Stillwatch.Engine.Hosting;
+using Stillwatch.Game;
+
+namespace Stillwatch.Desktop.Tests;
+
+/// <summary>
+/// The flow through the scenes in the window: the splash's bar while the menu loads, the main menu,
+/// its exit pop-up and quitting, and PLAY through the loading panel to the match.
+/// </summary>
+[Collection(DesktopCollection.Name)]
+public sealed class MenuFlowTests(DesktopServers servers)
+{
+    // 1280x720 shows the 1920x1080 canvas at two thirds.
+    private const float Scale = 720f / 1080f;
+
+    private Dictionary<string, string?> Display => new() { ["DISPLAY"] = servers.Display };
+
+    /// <summary>Where a widget of the main-menu scene stands in the window, from the scene as it is built.</summary>
+    private static Vector2 InWindow(string widget)
+    {
+        var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu);
+        var target = host.FindObject(widget) ?? throw new InvalidOperationException($"No {widget} in the main menu.");
+        // A hidden widget has a place all the same: show its parents for the look-up.
+        for (var parent = target; parent != null; parent = parent.Parent)
+            parent.SetActive(true);
+        return target.GetComponent<UiElement>()!.Rect.Center * Scale;
+    }
+
+    private static bool IsOrange((double R, double G, double B) c) => c.R > 200 && c.G > 110 && c.G < 190 && c.B < 90;
+
+    [WindowFact]
+    public void The_splash_bar_rises_smoothly_while_the_menu_loads_behind_it()
+    {
+        using var folder = new TempFolder();
+        string shot = folder["splash.png"];
+        // The load is made to take 4 s, so that the bar is caught on its way.
+        using var game = GameRun.Launch(["--slow-loads", "4", "--screenshot", shot, "--mute"], Display, folder["data"]);
+        game.WaitForLog("Building 'MainMenuScene' in the background.");
+        Thread.Sleep(TimeSpan.FromSeconds(1.2));
+        game.Terminate();
+        var run = game.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        Assert.Empty(run.ErrorLines);
+        var png = Png.Read(shot);
+        // The bar runs across the lower middle: filled on the left, not yet on the right.
+        var left = png.Mean(0.25, 0.77, 0.28, 0.79);
+        var right = png.Mean(0.72, 0.77, 0.75, 0.79);
+        Assert.True(IsOrange(left), $"bar's left {left}");
+        Assert.False(IsOrange(right), $"bar's right {right}");
+        Assert.Contains("Scene SplashScene is on show.", run.StandardError);
+        Assert.DoesNotContain("Scene MainMenuScene is on show.", run.StandardError);
+    }
+
+    [WindowFact]
+    public void The_main_menu_shows_the_wallet_the_runner_on_its_stage_and_PLAY()
+    {
+        using var folder = new TempFolder();
+        string shot = folder["menu.png"];
+        var run = GameRun.Start(["--scene", "MainMenuScene", "--frames", "90", "--screenshot", shot, "--mute"], Display, folder["data"]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        Assert.Empty(run.ErrorLines);
+        var png = Png.Read(shot);
+        var play = InWindow("PlayButton");
+        Assert.True(IsOrange(png.Mean((play.X - 60) / 1280, (play.Y + 25) / 720, (play.X + 60) / 1280, (play.Y + 35) / 720)), "no orange PLAY");
+        // The starter's blue shirt in the middle of the stage, above PLAY.
+        var shirt = png.Mean(0.48, 0.42, 0.52, 0.46);
+        Assert.True(shirt.B > shirt.R + 60, $"shirt {shirt}");
+        var coin = InWindow("CoinsReadout");
+        var icon = png.Mean((coin.X - 70) / 1280, (coin.Y - 10) / 720, (coin.X - 50) / 1280, (coin.Y + 10) / 720);
+        Assert.True(icon.R > 180 && icon.G > 100 && icon.B < 90, $"coin icon {icon}");
+    }
+
+    [WindowFact]
+    public void Escape_on_the_main_menu_asks_before_quitting_and_yes_quits_with_the_saves_kept()
+    {
+        using var folder = new TempFolder();
+        string shot = folder["exit.png"];
+        var control = new PointerAndKeys(servers.Display!);
+        using var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", shot, "--mute"], Display, folder["data"]);
+        string window = control.WaitForWindow("Stillwatch");
+        game.WaitForLog("Scene MainMenuScene is on show.");
+        control.Run(["mousemove", "--window", window, "640", "360", "windowfocus", "--sync", window, "key", "Escape"]);
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        var yes = InWindow("ConfirmButton");
+        Press(control, window, yes);
+        var run = game.WaitForExit(30);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        Assert.Empty(run.ErrorLines);
+        Assert.Contains("PrimaryCharacterIndex", File.ReadAllText(Path.Combine(run.DataDirectory, "settings.json")));
+        // The frame that quit is the screenshot: the pop-up over the dimmed menu, YES in red.
+        var png = Png.Read(shot);
+        var red = png[(int)yes.X, (int)yes.Y + 25];
+        Assert.True(red.R > 180 && red.G < 110 && red.B < 110, $"YES {red}");
+        var dimmed = png.Mean(0.02, 0.4, 0.1, 0.5);
+        Assert.True(dimmed.G < 120, $"the menu behind is not dimmed: {dimmed}");
+    }
+
+    [WindowFact]
+    public void PLAY_by_mouse_shows_the_loading_panel_then_the_match()
+    {
+        using var folder = new TempFolder();
+        string loadingShot = folder["loading.png"];
+        var control = new PointerAndKeys(servers.Display!);
+        using (var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", loadingShot, "--mute"], Display, folder["data"]))
+        {
+            string window = control.WaitForWindow("Stillwatch");
+            game.WaitForLog("Scene MainMenuScene is on show.");
+            Press(control, window, InWindow("PlayButton"));
+            game.WaitForLog("Built 'GameScene' in the background");
+            // Held 2 s before the match takes over: the panel is on show meanwhile.
+            Thread.Sleep(TimeSpan.FromSeconds(0.6));
+            game.Terminate();
+            var run = game.WaitForExit();
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+            var png = Png.Read(loadingShot);
+            var panel = png.Mean(0.02, 0.1, 0.2, 0.3);
+            Assert.True(panel.B > panel.R + 20 && panel.G < 60, $"panel {panel}");
+            var bar = png.Mean(0.3, 0.53, 0.7, 0.55);
+            Assert.True(IsOrange(bar), $"the bar is not full: {bar}");
+        }
+
+        using var again = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], Display, folder["data2"]);
+        string second = control.WaitForWindow("Stillwatch");
+        again.WaitForLog("Scene MainMenuScene is on show.");
+        Press(control, second, InWindow("PlayButton"));
+        again.WaitForLog("Scene GameScene is on show.");
+        again.WaitForLog("Match started");
+        again.Terminate();
+        var played = again.WaitForExit();
+        Assert.True(played.ExitCode == 0, $"exit {played.ExitCode}: {played.StandardError}");
+        Assert.Empty(played.ErrorLines);
+    }
+
+    /// <summary>A press of the left button held over a frame or two, as a player's click is.</summary>
+    private static void Press(PointerAndKeys control, string window, Vector2 at)
+    {
+        control.Run(["mousemove", "--window", window, Px(at.X), Px(at.Y), "mousedown", "1"]);
+        Thread.Sleep(TimeSpan.FromSeconds(0.15));
+        control.Run(["mouseup", "1"]);
+    }
+
+    private static string Px(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+}
