@@ -4,6 +4,7 @@ using Stillwatch.Desktop.Tests.Support;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
+using Stillwatch.Game.Menus;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Desktop.Tests;
@@ -62,7 +63,13 @@ public sealed class SettingsWindowTests(DesktopServers servers)
         var settings = menu.FindObject("SettingsButton")!.GetComponent<UiElement>()!.Rect.Center * Scale;
         var effects = menu.FindObject("FXEffectsToggle")!.GetComponent<UiElement>()!.Rect.Center * Scale;
         using var folder = new TempFolder();
-        Store(folder["data"], s => s.SetInt(DataManager.MusicToggleKey, 0));
+        // A player who has had the gift and rated the game: no prompt opens over the menu.
+        Store(folder["data"], s =>
+        {
+            s.SetInt(DataManager.MusicToggleKey, 0);
+            s.SetInt(FirstRewardScript.isFirstRewardKey, 1);
+            s.SetInt(RateUsScript.hasRatedKey, 1);
+        });
         var sound = servers.Sound!;
         var control = new PointerAndKeys(servers.Display!);
         using var game = GameRun.Launch(["--scene", "MainMenuScene"],
@@ -76,7 +83,8 @@ public sealed class SettingsWindowTests(DesktopServers servers)
         var recording = sound.Record();
         Thread.Sleep(1500);
         Press(control, window, effects);
-        Thread.Sleep(1000);
+        // The sound server may take a while to pass a stream's first sound on.
+        Thread.Sleep(2500);
         var samples = recording.Stop();
         game.Terminate();
         var run = game.WaitForExit();
