@@ -85,8 +85,8 @@ public sealed class World
     /// <summary>
     /// One frame, in this order:
     /// <list type="number">
-    /// <item>input: the back key of this frame, the pointer routed to the widgets, then the
-    /// callbacks the platform's services posted since the last frame;</item>
+    /// <item>input: the actions of this frame, the pointer's presses and releases routed to the
+    /// widgets in order, the focus moved and the focused control pressed, then the callbacks the platform's services posted since the last frame;</item>
     /// <item>the scene switch, if one is due: the old scene's objects are destroyed, then every
     /// component of the new scene is created (with its enable hook) before any of them starts;</item>
     /// <item>start hooks of components that have not started, except on objects destroyed in this frame;</item>
@@ -114,6 +114,7 @@ public sealed class World
         for (int i = 0; i < pointerEvents.Count; i++)
             Ui.RoutePointer(pointerEvents[i]);
         Ui.RoutePointer(Input.Pointer);
+        Ui.UpdateFocus(Input, Time.UnscaledDeltaTime);
         RunPosted();
 
         Scenes.Update();

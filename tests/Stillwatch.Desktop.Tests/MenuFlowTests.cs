@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Stillwatch.Desktop.Tests.Support;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
+using Stillwatch.Game.Menus;
 
 namespace Stillwatch.Desktop.Tests;
 
@@ -61,7 +63,7 @@ public sealed class MenuFlowTests(DesktopServers servers)
     {
         using var folder = new TempFolder();
         string shot = folder["menu.png"];
-        var run = GameRun.Start(["--scene", "MainMenuScene", "--frames", "90", "--screenshot", shot, "--mute"], Display, folder["data"]);
+        var run = GameRun.Start(["--scene", "MainMenuScene", "--frames", "90", "--screenshot", shot, "--mute"], Display, PromptsAnswered.In(folder["data"]));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
         Assert.Empty(run.ErrorLines);
@@ -82,7 +84,7 @@ public sealed class MenuFlowTests(DesktopServers servers)
         using var folder = new TempFolder();
         string shot = folder["exit.png"];
         var control = new PointerAndKeys(servers.Display!);
-        using var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", shot, "--mute"], Display, folder["data"]);
+        using var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", shot, "--mute"], Display, PromptsAnswered.In(folder["data"]));
         string window = control.WaitForWindow("Stillwatch");
         game.WaitForLog("Scene MainMenuScene is on show.");
         control.Run(["mousemove", "--window", window, "640", "360", "windowfocus", "--sync", window, "key", "Escape"]);
@@ -93,7 +95,10 @@ public sealed class MenuFlowTests(DesktopServers servers)
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
         Assert.Empty(run.ErrorLines);
-        Assert.Contains("PrimaryCharacterIndex", File.ReadAllText(Path.Combine(run.DataDirectory, "settings.json")));
+        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(run.DataDirectory, "settings.json")))!["values"]!.AsObject();
+        // What was saved before is kept, and so is what this run saved.
+        Assert.Equal(1, (int)saved[FirstRewardScript.isFirstRewardKey]!["int"]!);
+        Assert.True(saved.ContainsKey("PrimaryCharacterIndex"));
         // The frame that quit is the screenshot: the pop-up over the dimmed menu, YES in red.
         var png = Png.Read(shot);
         var red = png[(int)yes.X, (int)yes.Y + 25];
@@ -108,7 +113,7 @@ public sealed class MenuFlowTests(DesktopServers servers)
         using var folder = new TempFolder();
         string loadingShot = folder["loading.png"];
         var control = new PointerAndKeys(servers.Display!);
-        using (var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", loadingShot, "--mute"], Display, folder["data"]))
+        using (var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", loadingShot, "--mute"], Display, PromptsAnswered.In(folder["data"])))
         {
             string window = control.WaitForWindow("Stillwatch");
             game.WaitForLog("Scene MainMenuScene is on show.");
@@ -126,7 +131,7 @@ public sealed class MenuFlowTests(DesktopServers servers)
             Assert.True(IsOrange(bar), $"the bar is not full: {bar}");
         }
 
-        using var again = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], Display, folder["data2"]);
+        using var again = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], Display, PromptsAnswered.In(folder["data2"]));
         string second = control.WaitForWindow("Stillwatch");
         again.WaitForLog("Scene MainMenuScene is on show.");
         Press(control, second, InWindow("PlayButton"));

@@ -8,8 +8,9 @@ namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>
 /// The widget pass: every canvas's elements in the runtime's drawing order, from canvas units to
-/// window pixels. A control's image is tinted while pressed (a stick excepted) or when it takes no input; a joystick
-/// draws its handle where the stick points. It only reads the world.
+/// window pixels. A control's image is tinted while pressed (a stick excepted) or when it takes no input, and
+/// lightened while the pointer is over it; a joystick draws its handle where the stick points; the
+/// focused control wears a ring, drawn over everything. It only reads the world.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -19,6 +20,14 @@ internal sealed class UiRenderer : IDisposable
     private static readonly Color StickRim = new(1f, 1f, 1f, 0.6f);
     private static readonly Color StickHandle = new(1f, 1f, 1f, 0.92f);
     private static readonly Color StickHandleShade = new(0.1f, 0.12f, 0.2f, 0.25f);
+    private static readonly Color HoverLight = new(1f, 1f, 1f, 0.18f);
+    private static readonly Color RingColor = new(1f, 0.86f, 0.2f);
+    private static readonly Color RingShade = new(0.08f, 0.06f, 0.2f, 0.55f);
+
+    // The ring stands this far outside the control, this thick, in canvas units; it breathes at this rate (radians a second).
+    private const float RingGap = 9f;
+    private const float RingWidth = 7f;
+    private const float RingPulse = 3f;
 
     private readonly List<UiElement> _elements = [];
 
@@ -38,13 +47,47 @@ internal sealed class UiRenderer : IDisposable
             var rect = element.Rect;
             var pixels = view.ToPixels(rect);
             var tint = TintOf(sceneObject.GetComponent<Control>());
-            if (sceneObject.GetComponent<Image>() is { } image && image.IsActiveAndEnabled)
+            var image = sceneObject.GetComponent<Image>();
+            if (image != null && image.IsActiveAndEnabled)
+            {
                 PictureDrawer.Draw(image, pixels, tint, view.Scale);
+                if (element == world.Ui.HoveredElement)
+                    DrawRounded(pixels, image.CornerRadius * view.Scale, 0f, HoverLight);
+            }
             if (sceneObject.GetComponent<Joystick>() is { } stick && stick.IsActiveAndEnabled)
                 DrawStick(stick, hasBase: sceneObject.GetComponent<Image>() != null, pixels, tint, view.Scale);
             if (sceneObject.GetComponent<Text>() is { } text && text.IsActiveAndEnabled)
                 Text.Draw(text, rect, view, tint);
         }
+        if (world.Ui.FocusedElement is { } focused)
+            DrawRing(focused, view, world.Time.UnscaledTime);
+    }
+
+    private static void DrawRing(UiElement focused, in CanvasView view, float time)
+    {
+        var area = view.ToPixels(focused.Rect);
+        float gap = RingGap * view.Scale, width = RingWidth * view.Scale;
+        float radius = ((focused.SceneObject.GetComponent<Image>()?.CornerRadius ?? 0f) * view.Scale) + gap;
+        var ring = new Rectangle(area.X - gap, area.Y - gap, area.Width + (2f * gap), area.Height + (2f * gap));
+        // A dark line outside the bright one keeps the ring plain over light and dark alike.
+        var shade = new Rectangle(ring.X - width, ring.Y - width, ring.Width + (2f * width), ring.Height + (2f * width));
+        DrawRounded(shade, radius + width, width * 0.8f, RingShade);
+        float breath = 0.85f + (0.15f * MathF.Sin(time * RingPulse));
+        DrawRounded(ring, radius, width, RingColor with { A = breath });
+    }
+
+    /// <summary>A rounded rectangle, filled (<paramref name="lineWidth"/> 0) or as an outline inside its edge.</summary>
+    private static void DrawRounded(Rectangle area, float radius, float lineWidth, Color color)
+    {
+        float shorter = MathF.Min(area.Width, area.Height);
+        if (shorter <= 0f)
+            return;
+        float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
+        var native = Colors.ToNative(color);
+        if (lineWidth <= 0f)
+            Raylib.DrawRectangleRounded(area, roundness, 16, native);
+        else
+            Raylib.DrawRectangleRoundedLinesEx(area, roundness, 16, lineWidth, native);
     }
 
     private static Color TintOf(Control? control)

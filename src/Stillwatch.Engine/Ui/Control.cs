@@ -9,7 +9,10 @@ public abstract class Control : Component
     /// <summary>Whether the control answers the pointer; one that does not still keeps the press from what lies under it.</summary>
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The pointer went down on this control and has not come up yet.</summary>
+    /// <summary>The keyboard and gamepad focus starts here when the control's screen comes on show.</summary>
+    public bool DefaultFocus { get; set; }
+
+    /// <summary>The pointer (or Submit, on the focused control) went down on this control and has not come up yet.</summary>
     public bool IsPressed { get; internal set; }
 
     protected internal virtual void OnPointerDown(Vector2 point) { }

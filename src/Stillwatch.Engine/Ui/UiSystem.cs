@@ -4,8 +4,9 @@ using Stillwatch.Engine.Scenes;
 namespace Stillwatch.Engine.Ui;
 
 /// <summary>
-/// The widgets of the world on the reference canvas: its size and the routing of the pointer to
-/// controls (press, drag, release, and a click when the release is over the pressed control).
+/// The widgets of the world on the reference canvas: its size, the routing of the pointer to
+/// controls (press, drag, release, and a click when the release is over the pressed control), and
+/// the keyboard and gamepad focus (<see cref="UiFocus"/>).
 /// </summary>
 public sealed class UiSystem
 {
@@ -13,6 +14,8 @@ public sealed class UiSystem
 
     private readonly World _world;
     private readonly List<UiElement> _hitScratch = [];
+    private readonly List<UiElement> _focusScratch = [];
+    private readonly UiFocus _focus = new();
     private readonly List<Canvas> _canvasScratch = [];
     private List<Control> _pressed = [];
     private List<Control> _releasing = [];
@@ -26,6 +29,47 @@ public sealed class UiSystem
 
     /// <summary>The (first) control the pointer holds, if any.</summary>
     public Control? Pressed => _pressed.Count > 0 ? _pressed[0] : null;
+
+    /// <summary>The element of the control with the keyboard and gamepad focus, or null (none on show, or an on-screen stick takes the arrows).</summary>
+    public UiElement? FocusedElement => _focus.Focused;
+
+    /// <summary>The focused control (a button before other kinds on its object), or null.</summary>
+    public Control? Focused => PrimaryControl(_focus.Focused);
+
+    /// <summary>The element of the control the pointer is over, among those that can take the focus, or null.</summary>
+    public UiElement? HoveredElement => _focus.Hovered;
+
+    /// <summary>Moves the focus to a control on show that can take it now; false if it cannot.</summary>
+    public bool Focus(Control control)
+    {
+        _focusScratch.Clear();
+        CollectDrawOrder(_focusScratch);
+        return _focus.Focus(control.SceneObject, _focusScratch, CanvasSize);
+    }
+
+    /// <summary>The input phase's focus work, after the pointer's routing.</summary>
+    internal void UpdateFocus(Input input, float unscaledDeltaTime)
+    {
+        _focusScratch.Clear();
+        CollectDrawOrder(_focusScratch);
+        _focus.Update(input, unscaledDeltaTime, _focusScratch, CanvasSize);
+    }
+
+    private static Control? PrimaryControl(UiElement? element)
+    {
+        if (element == null)
+            return null;
+        Control? first = null;
+        var components = element.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button button)
+                return button;
+            if (first == null && components[i] is Control control)
+                first = control;
+        }
+        return first;
+    }
 
     /// <summary>The topmost element under a point that catches the pointer, or null.</summary>
     public UiElement? HitTest(Vector2 point)
@@ -165,7 +209,7 @@ public sealed class UiSystem
         return false;
     }
 
-    private static bool IsWithin(SceneObject sceneObject, SceneObject ancestor)
+    internal static bool IsWithin(SceneObject sceneObject, SceneObject ancestor)
     {
         for (var ancestorOrSelf = sceneObject; ancestorOrSelf != null; ancestorOrSelf = ancestorOrSelf.Parent)
             if (ancestorOrSelf == ancestor)

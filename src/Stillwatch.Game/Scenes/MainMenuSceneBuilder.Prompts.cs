@@ -10,8 +10,11 @@ public sealed partial class MainMenuSceneBuilder
     /// <summary>The page where a player rates the game.</summary>
     public const string RatePage = "https://stillwatch.example/rate";
 
-    /// <summary>Above the screens' canvas, so that a prompt draws over them and takes the pointer.</summary>
-    private const int PromptsSortOrder = 10;
+    /// <summary>
+    /// Above the screens' canvas, so that a prompt draws over them and takes the pointer; below the
+    /// exit pop-up's, which the back key can open while a prompt is up and which then comes first.
+    /// </summary>
+    private const int PromptsSortOrder = 5;
 
     private static readonly Color PromptShade = new(0.02f, 0.03f, 0.10f, 0.66f);
     private static readonly Color PromptCardColor = new(0.12f, 0.20f, 0.48f, 0.98f);

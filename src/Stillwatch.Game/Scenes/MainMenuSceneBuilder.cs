@@ -208,6 +208,7 @@ public sealed partial class MainMenuSceneBuilder
 
         // PLAY listens through the menu manager, which adds itself at start-up.
         var play = UiBuilder.Button(MainScreen, "PlayButton", "PLAY", UiBuilder.Bottom, new Vector2(0f, -70f), new Vector2(560f, 170f), ButtonColor, null, fontSize: 84f);
+        play.DefaultFocus = true;
         Menu.playButton = play.SceneObject;
         UiBuilder.Button(MainScreen, "CharactersButton", "CHARACTERS", UiBuilder.BottomLeft, new Vector2(60f, -230f), new Vector2(400f, 130f), BackColor, Menu.ShowInventoryMenu, fontSize: 50f);
         UiBuilder.Button(MainScreen, "ShopButton", "SHOP", UiBuilder.BottomLeft, new Vector2(60f, -70f), new Vector2(400f, 130f), BackColor, Menu.ShowShopMenu);
@@ -275,12 +276,13 @@ public sealed partial class MainMenuSceneBuilder
         UiBuilder.Text(content, "Title", "quit?", UiBuilder.Top, new Vector2(0f, 50f), new Vector2(800f, 140f), 120f, Scenery.TitleColor, outline: Scenery.TextShadow);
         UiBuilder.Text(content, "Message", "Your coins and progress are saved.", UiBuilder.Top, new Vector2(0f, 200f), new Vector2(800f, 70f), 44f, Color.White);
         UiBuilder.Button(content, "ConfirmButton", "YES", UiBuilder.BottomLeft, new Vector2(70f, -60f), new Vector2(350f, 130f), ConfirmColor, Menu.ExitGameConfirm, fontSize: 60f);
+        // The keys start on the answer that keeps the game running.
         UiBuilder.Button(content, "CancelButton", "NO", UiBuilder.BottomRight, new Vector2(-70f, -60f), new Vector2(350f, 130f), CancelColor, () =>
         {
             // The menu's cancel is silent; the button itself clicks as every button does.
             Sounds.Play(SoundNames.ButtonClick);
             Menu.CloseExitButt();
-        }, fontSize: 60f);
+        }, fontSize: 60f).DefaultFocus = true;
         ExitPopup.SetActive(false);
         Menu.exitPopupUI = ExitPopup;
     }

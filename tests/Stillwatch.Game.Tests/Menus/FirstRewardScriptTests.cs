@@ -82,6 +82,30 @@ public class FirstRewardScriptTests
         Assert.False(menu.RateUsShown);
     }
 
+    [Fact]
+    public void The_back_key_over_the_gift_asks_about_quitting_on_top_of_it_and_again_leaves_the_gift()
+    {
+        var menu = new MenuFixture();
+        SceneObject? Topmost() => menu.Host.World.Ui.HitTest(new System.Numerics.Vector2(960f, 540f))?.SceneObject;
+        static bool Within(SceneObject? child, SceneObject parent)
+        {
+            for (var at = child; at != null; at = at.Parent)
+                if (at == parent)
+                    return true;
+            return false;
+        }
+        Assert.True(Within(Topmost(), menu.Gift.firstRewardPanel!));
+
+        menu.Host.PressBack();
+        menu.Host.Step();
+        Assert.True(Within(Topmost(), menu.Menu.exitPopupUI!));
+
+        menu.Host.PressBack();
+        menu.Host.Step();
+        Assert.True(Within(Topmost(), menu.Gift.firstRewardPanel!));
+        Assert.True(menu.GiftOpen);
+    }
+
     [Theory]
     // seconds of the device clock between putting the gift off and the main menu coming back, whether the gift opens
     [InlineData(3599, false)]

@@ -1,0 +1,335 @@
+using System.Numerics;
+using Stillwatch.Engine.Scenes;
+
+namespace Stillwatch.Engine.Ui;
+
+/// <summary>
+/// Keyboard and gamepad focus over the widgets on show. One object holding interactable controls
+/// has the focus: among those the pointer could reach (nothing under a pop-up that catches the
+/// pointer, nothing off the canvas), and only while no on-screen stick is on show, since the arrows
+/// then steer the runner. The direction actions move it to the nearest control that way, repeating
+/// while held; Submit presses the focused controls as the pointer would (a press hook on the way
+/// down, the release and the click on the way up); the pointer moving over a control focuses it.
+/// When the focused control goes (its screen hidden, a pop-up over it), the focus goes to one that
+/// had it before and is back on show, else to the control its scene marks, else to the first in
+/// reading order.
+/// </summary>
+internal sealed class UiFocus
+{
+    /// <summary>A held direction moves once, then again after this many seconds...</summary>
+    public const float RepeatDelay = 0.4f;
+
+    /// <summary>...and then once every this many seconds.</summary>
+    public const float RepeatInterval = 0.12f;
+
+    // Controls whose centres lie this close in height are in one row of the reading order.
+    private const float RowTolerance = 24f;
+
+    // How much a step sideways of the direction counts against a control, against a step along it.
+    private const float AcrossWeight = 2.5f;
+
+    // How many covered or hidden controls are remembered to take the focus back.
+    private const int RememberedLimit = 8;
+
+    private static readonly InputAction[] Directions = [InputAction.Up, InputAction.Down, InputAction.Left, InputAction.Right];
+
+    private readonly List<UiElement> _targets = [];
+    private readonly List<SceneObject> _remembered = [];
+    private readonly List<Control> _held = [];
+    private UiElement? _focused;
+    private SceneObject? _heldObject;
+    private Vector2 _lastPointer = new(float.NaN);
+    private InputAction? _repeating;
+    private float _repeatTimer;
+
+    public UiElement? Focused => _focused;
+
+    public UiElement? Hovered { get; private set; }
+
+    /// <summary>Gives the focus to a control's object now, if it can take it; false if not.</summary>
+    public bool Focus(SceneObject target, List<UiElement> drawOrder, Vector2 canvasSize)
+    {
+        if (CollectTargets(drawOrder, canvasSize))
+            return false;
+        for (int i = 0; i < _targets.Count; i++)
+        {
+            if (_targets[i].SceneObject == target)
+            {
+                MoveTo(_targets[i]);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The frame's focus work, after the pointer has been routed; <paramref name="drawOrder"/> holds the elements on show.</summary>
+    public void Update(Input input, float unscaledDeltaTime, List<UiElement> drawOrder, Vector2 canvasSize)
+    {
+        bool steering = CollectTargets(drawOrder, canvasSize);
+        Hovered = HoverTarget(drawOrder, input.Pointer.Position);
+        if (steering || _targets.Count == 0)
+        {
+            if (_focused != null)
+                Forget();
+            LetGo(inside: false);
+            _repeating = null;
+            _lastPointer = input.Pointer.Position;
+            return;
+        }
+
+        if (_focused == null || !_targets.Contains(_focused))
+        {
+            if (_focused != null)
+                Forget();
+            MoveTo(FirstFocus());
+        }
+
+        // The pointer moving over a control focuses it; one standing still leaves the keys' choice.
+        bool pointerMoved = input.Pointer.Position != _lastPointer || input.PointerEvents.Count > 0;
+        _lastPointer = input.Pointer.Position;
+        if (pointerMoved && Hovered != null)
+            MoveTo(Hovered);
+
+        Navigate(input, unscaledDeltaTime);
+        Submit(input);
+    }
+
+    private void Navigate(Input input, float unscaledDeltaTime)
+    {
+        foreach (var direction in Directions)
+        {
+            if (!input.WasPressed(direction))
+                continue;
+            Step(direction);
+            _repeating = direction;
+            _repeatTimer = RepeatDelay;
+        }
+        if (_repeating is not { } held)
+            return;
+        if (!input.IsHeld(held))
+        {
+            _repeating = null;
+            return;
+        }
+        _repeatTimer -= unscaledDeltaTime;
+        if (_repeatTimer > 0f)
+            return;
+        Step(held);
+        _repeatTimer = MathF.Max(_repeatTimer + RepeatInterval, 0f);
+    }
+
+    private void Step(InputAction direction)
+    {
+        if (_focused == null)
+            return;
+        var from = _focused.Rect.Center;
+        var unit = direction switch
+        {
+            InputAction.Up => new Vector2(0f, -1f),
+            InputAction.Down => new Vector2(0f, 1f),
+            InputAction.Left => new Vector2(-1f, 0f),
+            _ => new Vector2(1f, 0f),
+        };
+        UiElement? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var target in _targets)
+        {
+            if (target == _focused)
+                continue;
+            var offset = target.Rect.Center - from;
+            float along = Vector2.Dot(offset, unit);
+            if (along <= 1f)
+                continue;
+            float across = MathF.Abs((offset.X * unit.Y) - (offset.Y * unit.X));
+            float score = along + (AcrossWeight * across);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = target;
+            }
+        }
+        if (best != null)
+            MoveTo(best);
+    }
+
+    private void Submit(Input input)
+    {
+        if (input.WasPressed(InputAction.Submit) && _focused != null && _held.Count == 0)
+        {
+            _heldObject = _focused.SceneObject;
+            var components = _heldObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Control { Interactable: true, IsActiveAndEnabled: true } control and not Joystick)
+                    _held.Add(control);
+            var centre = _focused.Rect.Center;
+            for (int i = 0; i < _held.Count; i++)
+            {
+                _held[i].IsPressed = true;
+                _held[i].OnPointerDown(centre);
+            }
+        }
+        if (!input.IsHeld(InputAction.Submit) && _held.Count > 0)
+            LetGo(inside: _focused != null && _focused.SceneObject == _heldObject);
+    }
+
+    /// <summary>Releases what Submit holds, as the pointer would: a click only when the focus stayed on it.</summary>
+    private void LetGo(bool inside)
+    {
+        if (_held.Count == 0)
+            return;
+        var centre = _heldObject?.GetComponent<UiElement>() is { } element ? element.Rect.Center : Vector2.Zero;
+        var released = _held.ToArray();
+        _held.Clear();
+        _heldObject = null;
+        foreach (var control in released)
+        {
+            control.IsPressed = false;
+            if (control.IsAlive)
+                control.OnPointerUp(centre, inside && control.IsActiveAndEnabled);
+        }
+        if (!inside)
+            return;
+        foreach (var control in released)
+            if (control.Interactable && control.IsActiveAndEnabled)
+                control.OnPointerClick(centre);
+    }
+
+    private void MoveTo(UiElement target)
+    {
+        if (_focused == target)
+            return;
+        if (_held.Count > 0)
+            LetGo(inside: false);
+        _focused = target;
+        _remembered.Remove(target.SceneObject);
+    }
+
+    /// <summary>The focused control is no longer on show: remembered, to take the focus back when it returns.</summary>
+    private void Forget()
+    {
+        var lost = _focused!.SceneObject;
+        _focused = null;
+        if (!lost.IsAlive)
+            return;
+        _remembered.Remove(lost);
+        _remembered.Add(lost);
+        if (_remembered.Count > RememberedLimit)
+            _remembered.RemoveAt(0);
+    }
+
+    private UiElement FirstFocus()
+    {
+        for (int i = _remembered.Count - 1; i >= 0; i--)
+        {
+            if (!_remembered[i].IsAlive)
+            {
+                _remembered.RemoveAt(i);
+                continue;
+            }
+            foreach (var target in _targets)
+                if (target.SceneObject == _remembered[i])
+                    return target;
+        }
+        // The topmost control its scene marks wins; else the first in reading order.
+        for (int i = _targets.Count - 1; i >= 0; i--)
+            if (MarksDefault(_targets[i].SceneObject))
+                return _targets[i];
+        var first = _targets[0];
+        var firstCentre = first.Rect.Center;
+        foreach (var target in _targets)
+        {
+            var centre = target.Rect.Center;
+            bool above = centre.Y < firstCentre.Y - RowTolerance;
+            bool sameRowLeft = MathF.Abs(centre.Y - firstCentre.Y) <= RowTolerance && centre.X < firstCentre.X;
+            if (above || sameRowLeft)
+            {
+                first = target;
+                firstCentre = centre;
+            }
+        }
+        return first;
+    }
+
+    /// <summary>The elements that can take the focus, in drawing order; true when an on-screen stick is on show.</summary>
+    private bool CollectTargets(List<UiElement> drawOrder, Vector2 canvasSize)
+    {
+        _targets.Clear();
+        bool steering = false;
+        var canvas = new UiRect(0f, 0f, canvasSize.X, canvasSize.Y);
+        for (int i = 0; i < drawOrder.Count; i++)
+        {
+            var element = drawOrder[i];
+            var kind = Focusable(element.SceneObject);
+            if (kind == Kind.None || !canvas.Contains(element.Rect.Center) || IsCovered(drawOrder, i))
+                continue;
+            if (kind == Kind.Stick)
+                steering = true;
+            else
+                _targets.Add(element);
+        }
+        return steering;
+    }
+
+    private enum Kind
+    {
+        None,
+        Control,
+        Stick,
+    }
+
+    private static Kind Focusable(SceneObject sceneObject)
+    {
+        var kind = Kind.None;
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Control { IsActiveAndEnabled: true } control)
+                continue;
+            if (control is Joystick)
+                return Kind.Stick;
+            if (control.Interactable)
+                kind = Kind.Control;
+        }
+        return kind;
+    }
+
+    private static bool MarksDefault(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Control { DefaultFocus: true })
+                return true;
+        return false;
+    }
+
+    /// <summary>Whether something drawn later that catches the pointer lies over the element's centre.</summary>
+    private static bool IsCovered(List<UiElement> drawOrder, int index)
+    {
+        var element = drawOrder[index];
+        var centre = element.Rect.Center;
+        for (int j = drawOrder.Count - 1; j > index; j--)
+        {
+            var above = drawOrder[j];
+            if (above.BlocksPointer && above.Rect.Contains(centre) && !UiSystem.IsWithin(above.SceneObject, element.SceneObject))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The focus target the pointer is over: the nearest one up from the element it hits.</summary>
+    private UiElement? HoverTarget(List<UiElement> drawOrder, Vector2 point)
+    {
+        for (int i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var element = drawOrder[i];
+            if (!element.BlocksPointer || !element.Rect.Contains(point))
+                continue;
+            for (var candidate = element.SceneObject; candidate != null; candidate = candidate.Parent)
+                foreach (var target in _targets)
+                    if (target.SceneObject == candidate)
+                        return target;
+            return null;
+        }
+        return null;
+    }
+}
