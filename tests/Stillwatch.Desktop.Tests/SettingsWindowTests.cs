@@ -83,8 +83,7 @@ public sealed class SettingsWindowTests(DesktopServers servers)
         var recording = sound.Record();
         Thread.Sleep(1500);
         Press(control, window, effects);
-        // The sound server may take a while to pass a stream's first sound on.
-        Thread.Sleep(2500);
+        Thread.Sleep(1000);
         var samples = recording.Stop();
         game.Terminate();
         var run = game.WaitForExit();
