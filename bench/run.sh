@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Builds the game as shipped (scripts/publish.sh) and its benchmarks in Release and prints each figure as a plain line:
 # a headless match frame (time, garbage, cost per bot), frames during background scene loads, then on a virtual display the game's window
-# against a bare Raylib-cs program (drawing a match, start-up to the first frame, peak memory), and the
-# match drawn at each graphics quality.
+# against a bare Raylib-cs program (drawing a match, start-up to the first frame, peak memory), the
+# match drawn at each graphics quality, and the CPU time the window takes over 10 s when paused,
+# untouched or unfocused.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -13,7 +14,7 @@ if [ ! -x /usr/bin/time ]; then
 fi
 
 build() { local out; out=$(dotnet build "$1" -c Release -nologo -v quiet 2>&1) || { echo "$out" >&2; exit 1; }; }
-for project in bench/MatchFrames bench/LoadFrames bench/WindowBench; do build "$project"; done
+for project in bench/MatchFrames bench/LoadFrames bench/WindowBench bench/IdleCpu; do build "$project"; done
 # The game is measured as it is shipped, and the bare program is built the same way.
 bash scripts/publish.sh src/Stillwatch.Desktop out/stillwatch
 bash scripts/publish.sh bench/BareRaylib out/bare
@@ -34,3 +35,5 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 window="dotnet bench/WindowBench/bin/Release/net10.0/WindowBench.dll"
 xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window startup $game $bare $work/startup && $window quality $game $work/quality"
+# What the window costs when little happens in it: paused, untouched, or left for another window.
+xvfb-run -a -s "-screen 0 1920x1080x24" dotnet bench/IdleCpu/bin/Release/net10.0/IdleCpu.dll "$game"

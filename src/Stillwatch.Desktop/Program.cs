@@ -25,19 +25,44 @@ public static class Program
             // The store takes the data directory's lock: only then is the log file ours to write.
             storage = FileStoredSettings.Open(options.DataDirectory, log.AsLog());
         }
+        catch (DataDirectoryInUseException e)
+        {
+            return SecondStart(options, log, e.Message, display);
+        }
         catch (IOException e)
         {
             log.Error(e.Message);
             return ExitCodes.BadUsage;
         }
         using (storage)
+        using (var beacon = RunningCopyBeacon.Listen(options.DataDirectory, log.AsLog()))
         {
             log.OpenFile(options.DataDirectory);
-            int code = new GameHost(options, log, catalog, display).Run(storage);
+            int code = new GameHost(options, log, catalog, display) { SecondStarts = beacon }.Run(storage);
             // The game saves after each change; whatever a last frame changed is not lost either.
             if (storage.IsDirty)
                 storage.Flush();
             return code;
         }
+    }
+
+    /// <summary>
+    /// Another copy runs on the data directory: it is asked to bring its window to the front, and
+    /// when it cannot be reached the player is told in a small window (or, with no display, a
+    /// desktop notification), not only on standard error.
+    /// </summary>
+    private static int SecondStart(HostOptions options, HostLog log, string message, Task<string?> display)
+    {
+        if (RunningCopyBeacon.AskToRaise(options.DataDirectory, TimeSpan.FromSeconds(2)))
+        {
+            log.Info($"Stillwatch is already running with the data directory {options.DataDirectory}: its window was brought to the front.");
+            return ExitCodes.Success;
+        }
+        log.Error(message);
+        if (display.GetAwaiter().GetResult() == null)
+            AlreadyRunningWindow.Show(message);
+        else
+            DesktopNotice.Tell(AlreadyRunningWindow.Title, message);
+        return ExitCodes.BadUsage;
     }
 }

@@ -27,6 +27,31 @@ public sealed class HostPiecesTests
     }
 
     [Theory]
+    // had focus, focused, minimised, time stands, menu, seconds untouched -> frames a second (0: not held)
+    [InlineData(true, true, false, false, false, 60f, 0)] // a match running is never held back, touched or not
+    [InlineData(true, false, false, false, false, 0f, FramePace.Hidden)] // left for another window
+    [InlineData(false, false, false, false, true, 5f, FramePace.StillMenu)] // never had the focus (a bare display): not hidden
+    [InlineData(true, true, true, false, false, 0f, FramePace.Hidden)] // minimised
+    [InlineData(true, true, false, true, false, 0f, FramePace.Paused)] // a paused match while the pause menu is used
+    [InlineData(true, true, false, true, false, 1f, FramePace.Hidden)] // a paused match nobody touches
+    [InlineData(true, true, false, false, true, 2.9f, 0)] // a menu just touched
+    [InlineData(true, true, false, false, true, 3f, FramePace.StillMenu)]
+    [InlineData(true, true, false, false, true, 30f, FramePace.Hidden)] // a menu left alone
+    public void The_window_is_drawn_seldom_when_nobody_looks_or_nothing_moves(bool hadFocus, bool focused, bool minimized, bool timeStands, bool menu, float untouched, int cap)
+    {
+        var pace = new FramePace();
+        if (hadFocus)
+            pace.Cap(focused: true, minimized: false, timeStands: false, menu: false, active: true, frameSeconds: 0f);
+        pace.Cap(focused, minimized, timeStands, menu, active: true, frameSeconds: 0f);
+        int got = pace.Cap(focused, minimized, timeStands, menu, active: untouched == 0f, frameSeconds: untouched);
+
+        Assert.Equal(cap, got);
+        // Anything the player does brings the full rate back at once (the pause menu's, paused), where the window is looked at.
+        if (focused && !minimized)
+            Assert.Equal(timeStands ? FramePace.Paused : 0, pace.Cap(focused, minimized, timeStands, menu, active: true, frameSeconds: 1f / 60f));
+    }
+
+    [Theory]
     [InlineData(0.1f, 0f, 0f, 0f)]
     [InlineData(0.18f, 0f, 0f, 0f)]
     [InlineData(1f, 0f, 1f, 0f)]

@@ -143,6 +143,39 @@ public sealed class MenuFlowTests(DesktopServers servers)
         Assert.Empty(played.ErrorLines);
     }
 
+    [WindowFact]
+    public void The_keyboard_alone_plays_from_the_main_menu_and_quits_from_its_pop_up()
+    {
+        using var folder = new TempFolder();
+        var control = new PointerAndKeys(servers.Display!);
+        using (var game = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], Display, PromptsAnswered.In(folder["play"])))
+        {
+            string window = control.WaitForWindow("Stillwatch");
+            game.WaitForLog("Scene MainMenuScene is on show.");
+            // The focus starts on PLAY.
+            control.Run(["windowfocus", "--sync", window, "key", "Return"]);
+            game.WaitForLog("Scene GameScene is on show.");
+            game.WaitForLog("Match started");
+            game.Terminate();
+            var played = game.WaitForExit();
+            Assert.True(played.ExitCode == 0, $"exit {played.ExitCode}: {played.StandardError}");
+            Assert.Empty(played.ErrorLines);
+        }
+
+        using var quitting = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], Display, PromptsAnswered.In(folder["quit"]));
+        string second = control.WaitForWindow("Stillwatch");
+        quitting.WaitForLog("Scene MainMenuScene is on show.");
+        // Escape opens the pop-up on NO; Left moves to YES, Return quits.
+        control.Run(["windowfocus", "--sync", second, "key", "Escape"]);
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        control.Run(["windowfocus", "--sync", second, "key", "Left"]);
+        Thread.Sleep(TimeSpan.FromSeconds(0.3));
+        control.Run(["windowfocus", "--sync", second, "key", "Return"]);
+        var run = quitting.WaitForExit(30);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        Assert.True(File.Exists(Path.Combine(run.DataDirectory, "settings.json")));
+    }
+
     /// <summary>A press of the left button held over a frame or two, as a player's click is.</summary>
     private static void Press(PointerAndKeys control, string window, Vector2 at)
     {

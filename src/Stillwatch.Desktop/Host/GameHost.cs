@@ -34,6 +34,9 @@ public sealed class GameHost
     private readonly SceneCatalog _catalog;
     private readonly Task<string?> _displayProblem;
 
+    /// <summary>Where a second start of the game asks this one for its window; none when it cannot listen.</summary>
+    public RunningCopyBeacon? SecondStarts { get; init; }
+
     /// <summary>A host for the options, logging to <paramref name="log"/>; <paramref name="displayProblem"/> is <see cref="DisplayProbe.Start"/>'s answer.</summary>
     public GameHost(HostOptions options, HostLog log, SceneCatalog catalog, Task<string?> displayProblem)
     {
@@ -137,6 +140,10 @@ public sealed class GameHost
         long frames = 0;
         bool screenshotDone = false;
         Scene? shownScene = null;
+        var pace = new FramePace();
+        using var stillPicture = new StillPicture();
+        var paceClock = System.Diagnostics.Stopwatch.StartNew();
+        var lastPointer = world.Input.Pointer;
         var stats = new FrameStats();
         var frameClock = _options.FrameTimesPath == null ? null : new FrameClock(_options.Frames);
         while (true)
@@ -154,6 +161,8 @@ public sealed class GameHost
                 application.FullScreen = !application.FullScreen;
             if (input.FrameRateToggled)
                 world.ShowFrameRate = !world.ShowFrameRate;
+            if (SecondStarts?.TakeRequest() == true)
+                BringToFront();
             if (focus.Changed(Raylib.IsWindowFocused(), out bool paused))
                 world.ApplicationPause(paused);
 
@@ -172,7 +181,8 @@ public sealed class GameHost
             // The frame in which the run is asked to end is drawn, and is the screenshot's frame.
             bool last = (_options.Frames is { } limit && frames >= limit) || Raylib.WindowShouldClose() || application.IsQuitRequested || stop.IsRequested;
             Raylib.BeginDrawing();
-            scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), application.Profile);
+            stillPicture.Draw(frameClock == null && world.Time.TimeScale == 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+                () => scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), application.Profile));
             widgetPass.Draw(world, view);
             runTime += frameTime;
             banner.Draw(saves?.SaveNotice ?? (runTime < LoadNoticeSeconds ? saves?.LoadNotice : null), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -182,6 +192,14 @@ public sealed class GameHost
             frameClock?.FrameEnded();
             if (last)
                 break;
+            if (frameClock == null)
+            {
+                // Benchmarks (frame times asked for) are never held back.
+                bool active = PlayerActed(world.Input, ref lastPointer);
+                int cap = pace.Cap(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), world.Time.TimeScale == 0f,
+                    world.Scenes.Active.Name != Stillwatch.Game.GameScenes.Game, active, frameTime);
+                HoldFrame(paceClock, cap);
+            }
 
             if (application.FullScreen != fullScreen)
                 fullScreen = ApplyFullScreen(fullScreen, application.FullScreen);
@@ -192,6 +210,37 @@ public sealed class GameHost
         if (frameClock != null)
             WriteFrameTimes(frameClock, _options.FrameTimesPath!);
         return _options.ScreenshotPath != null && !screenshotDone ? ExitCodes.Failure : ExitCodes.Success;
+    }
+
+    /// <summary>Whether the player did anything this frame: moved or pressed the pointer, or held or pressed an action.</summary>
+    private static bool PlayerActed(Stillwatch.Engine.Input input, ref PointerState lastPointer)
+    {
+        bool acted = input.Pointer != lastPointer || input.MoveAxes != System.Numerics.Vector2.Zero;
+        lastPointer = input.Pointer;
+        foreach (var action in Enum.GetValues<InputAction>())
+            acted |= input.IsHeld(action) || input.WasPressed(action) || input.WasReleased(action);
+        return acted;
+    }
+
+    /// <summary>Sleeps out the rest of a frame held to <paramref name="framesPerSecond"/> (none when 0), counted from the last frame's end.</summary>
+    private static void HoldFrame(System.Diagnostics.Stopwatch clock, int framesPerSecond)
+    {
+        if (framesPerSecond > 0)
+        {
+            var rest = TimeSpan.FromSeconds(1.0 / framesPerSecond) - clock.Elapsed;
+            if (rest > TimeSpan.Zero)
+                Thread.Sleep(rest);
+        }
+        clock.Restart();
+    }
+
+    /// <summary>A second start asked for the game: the window comes out of the taskbar and to the front.</summary>
+    private void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized())
+            Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        _log.Info("A second start asked for the game: its window was brought to the front.");
     }
 
     private X11PointerWatch? OpenButtonWatch()

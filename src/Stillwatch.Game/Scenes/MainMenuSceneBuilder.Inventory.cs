@@ -155,6 +155,8 @@ public sealed partial class MainMenuSceneBuilder
 
         Inventory.ShowPreviousCharacterButton = UiBuilder.Button(screen, "PreviousCharacterButton", "<", InventoryLeft, new Vector2(110f, 0f), new Vector2(170f, 200f), BackColor, () => { }, fontSize: 110f);
         Inventory.ShowNextCharacterButton = UiBuilder.Button(screen, "NextCharacterButton", ">", InventoryRight, new Vector2(-110f, 0f), new Vector2(170f, 200f), BackColor, () => { }, fontSize: 110f);
+        // The keys start on next: Right turns the page from there, Down reaches buy or select.
+        Inventory.ShowNextCharacterButton.DefaultFocus = true;
 
         // Shown for the runner already chosen, where the buy and select buttons stand for the others.
         var inUse = UiBuilder.Image(screen, "InUseBadge", UiBuilder.Bottom, new Vector2(0f, -140f), new Vector2(520f, 140f), new Color(0.1f, 0.14f, 0.3f, 0.9f), cornerRadius: 42f).SceneObject;

@@ -54,7 +54,8 @@ public sealed partial class MainMenuSceneBuilder
         for (int i = 0; i < 5; i++)
             UiBuilder.Image(card, $"Star{i + 1}", UiBuilder.Top, new Vector2((i - 2) * 150f, 290f), new Vector2(130f, 130f), Color.White, RewardPictures.GoldStar);
         RateUs.rateUsButton = PromptButton(card, "RateButton", "RATE NOW", new Vector2(-220f, -50f), ButtonColor);
-        RateUs.remindMeLaterButton = PromptButton(card, "RemindMeLaterButton", "LATER", new Vector2(220f, -50f), BackColor);
+        RateUs.rateUsButton.DefaultFocus = true;
+        RateUs.remindMeLaterButton = PromptButton(card, "RateUsLaterButton", "LATER", new Vector2(220f, -50f), BackColor);
         RateUs.rateUsPanel = panel;
     }
 
@@ -71,7 +72,8 @@ public sealed partial class MainMenuSceneBuilder
         UiBuilder.Image(card, "Coin", UiBuilder.Top, new Vector2(-110f, 400f), new Vector2(96f, 96f), Color.White, RewardPictures.Coin);
         UiBuilder.Text(card, "Amount", $"{FirstRewardScript.rewardCoins}", UiBuilder.Top, new Vector2(60f, 398f), new Vector2(240f, 100f), 88f, RewardPictures.CoinGold, outline: Scenery.TextShadow);
         FirstReward.receivedRewardButton = PromptButton(card, "CollectButton", "COLLECT", new Vector2(-220f, -50f), CollectColor);
-        FirstReward.remindMeLaterButton = PromptButton(card, "RemindMeLaterButton", "LATER", new Vector2(220f, -50f), BackColor);
+        FirstReward.receivedRewardButton.DefaultFocus = true;
+        FirstReward.remindMeLaterButton = PromptButton(card, "GiftLaterButton", "LATER", new Vector2(220f, -50f), BackColor);
         FirstReward.firstRewardPanel = panel;
 
         var giftButton = UiBuilder.Button(MainScreen, "FirstRewardButton", "GIFT", UiBuilder.BottomLeft, new Vector2(60f, -390f), new Vector2(400f, 130f), GiftButtonColor, null);

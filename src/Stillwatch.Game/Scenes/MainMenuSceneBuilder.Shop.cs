@@ -36,6 +36,8 @@ public sealed partial class MainMenuSceneBuilder
         for (int i = 0; i < ShopOffers.Length; i++)
             offers[i] = OfferCard(ShopScreen, ShopOffers[i].Diamonds, ShopOffers[i].Coins, new Vector2((i - 1) * 520f, 330f));
         Shop.buyMaterials30Button = offers[0];
+        // The keys start on the smallest bundle rather than on the back button.
+        offers[0].DefaultFocus = true;
         Shop.buyMaterials60Button = offers[1];
         Shop.buyMaterials100Button = offers[2];
 

@@ -106,6 +106,53 @@ public class FirstRewardScriptTests
         Assert.True(menu.GiftOpen);
     }
 
+    [Fact]
+    public void The_keys_alone_collect_the_gift_put_the_rate_us_prompt_off_and_reach_the_gift_button()
+    {
+        var menu = new MenuFixture(Coins(5));
+        string? Focused() => menu.Host.World.Ui.Focused?.SceneObject.Name;
+        Assert.Equal("CollectButton", Focused());
+        menu.Host.Tap(InputAction.Right);
+        Assert.Equal("GiftLaterButton", Focused());
+        menu.Host.Tap(InputAction.Left);
+        menu.Host.Tap(InputAction.Submit);
+        menu.Host.Step();
+        Assert.Equal(305, menu.Wallet.Coins);
+
+        Assert.Equal("RateButton", Focused());
+        menu.Host.Tap(InputAction.Right);
+        menu.Host.Tap(InputAction.Submit);
+        menu.Host.Step();
+        Assert.False(menu.RateUsShown);
+        Assert.Empty(menu.Host.Browser.Opened);
+        Assert.Equal("PlayButton", Focused());
+    }
+
+    [Fact]
+    public void A_gift_put_off_with_the_keys_is_opened_again_from_its_button_by_the_keys()
+    {
+        var menu = new MenuFixture(Rated());
+        string? Focused() => menu.Host.World.Ui.Focused?.SceneObject.Name;
+        menu.Host.Tap(InputAction.Right);
+        menu.Host.Tap(InputAction.Submit);
+        menu.Host.Step();
+        Assert.False(menu.GiftOpen);
+
+        // Up the left column from SHOP: CHARACTERS, then the gift.
+        for (int i = 0; i < 5 && Focused() != "FirstRewardButton"; i++)
+            menu.Host.Tap(Focused() is "PlayButton" ? InputAction.Left : InputAction.Up);
+        Assert.Equal("FirstRewardButton", Focused());
+        menu.Host.Tap(InputAction.Submit);
+        menu.Host.Step();
+        Assert.True(menu.GiftOpen);
+        // The focus goes back to where it was on the gift, and COLLECT is one step left of it.
+        Assert.Equal("GiftLaterButton", Focused());
+        menu.Host.Tap(InputAction.Left);
+        menu.Host.Tap(InputAction.Submit);
+        menu.Host.Step();
+        Assert.Equal(300, menu.Wallet.Coins);
+    }
+
     [Theory]
     // seconds of the device clock between putting the gift off and the main menu coming back, whether the gift opens
     [InlineData(3599, false)]

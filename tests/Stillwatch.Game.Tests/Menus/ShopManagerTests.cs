@@ -48,6 +48,9 @@ public class ShopManagerTests
         // The shop's own read-outs change at once, with no count.
         Assert.Equal(($"{coinsAfter}", $"{diamondsAfter}"), (shop.coinsText.Value, shop.materialsText.Value));
         Assert.Equal(!bought, shop.ErrorMessagePanel!.ActiveInHierarchy);
+        // The main menu's read-outs count to the new balances in their own time.
+        menu.Host.Run(1.1f);
+        Assert.Equal(($"{coinsAfter}", $"{diamondsAfter}"), (menu.Menu.coinsText[0].Value, menu.Menu.diamondsText[0].Value));
         if (bought)
         {
             Assert.Equal([SoundNames.GetCoins], sounds());
@@ -59,6 +62,23 @@ public class ShopManagerTests
             Assert.Equal("Insufficient coins to buy materials.", shop.errorMsgText!.Value);
             Assert.Equal(flushes, menu.Store.FlushCount);
         }
+    }
+
+    [Fact]
+    public void The_keys_alone_pick_a_bundle_buy_it_and_go_back()
+    {
+        var menu = ShopWith(coins: 100);
+        string? Focused() => menu.Host.World.Ui.Focused?.SceneObject.Name;
+        Assert.Equal("BuyMaterials30Button", Focused());
+        menu.Host.Tap(InputAction.Right);
+        Assert.Equal("BuyMaterials60Button", Focused());
+        menu.Host.Tap(InputAction.Submit);
+        menu.Host.Step();
+        Assert.Equal((40, 11), (menu.Wallet.Coins, menu.Wallet.Diamonds));
+
+        menu.Host.PressBack();
+        menu.Host.Step();
+        Assert.True(menu.Menu.mainMenuUI!.ActiveSelf);
     }
 
     [Theory]
