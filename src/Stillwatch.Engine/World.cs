@@ -97,7 +97,8 @@ public sealed class World
     /// <item>animators advance, then their objects' motion hooks;</item>
     /// <item>tweens;</item>
     /// <item>end-of-frame destruction, the delayed destructions that are due among them;</item>
-    /// <item>sound positions advance on real time.</item>
+    /// <item>sound positions advance on real time;</item>
+    /// <item>the log tells how often each message that stopped coming this frame repeated.</item>
     /// </list>
     /// Once a scene runs steadily the runtime's part of a frame allocates nothing: it walks its lists
     /// by index or with struct enumerators and calls hooks through cached delegates.
@@ -144,6 +145,8 @@ public sealed class World
         RunDestruction();
 
         Audio.Advance(unscaledDeltaTime);
+
+        Log.EndFrame();
     }
 
     /// <summary>

@@ -57,6 +57,25 @@ public sealed class WindowTests(DesktopServers servers)
     }
 
     [WindowFact]
+    public void Damaged_saves_are_told_of_in_a_banner_across_the_top_of_the_window()
+    {
+        using var folder = new TempFolder();
+        string shot = folder["frame.png"];
+        Directory.CreateDirectory(folder["data"]);
+        File.WriteAllText(Path.Combine(folder["data"], "settings.json"), """{ "format": 1, "values": { "SavedCoins": { "int": "abc" } } }""");
+
+        var run = GameRun.Start(["--scene", "GameScene", "--frames", "30", "--screenshot", shot, "--mute"], Display, folder["data"]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        var png = Png.Read(shot);
+        // A dark strip over the sky, with light words in its middle.
+        var strip = png.Mean(0.02, 0.002, 0.08, 0.02);
+        Assert.True(strip.B < 60 && strip.R < 60, $"strip {strip}");
+        var words = png.Mean(0.3, 0.005, 0.7, 0.03);
+        Assert.True(words.R > strip.R + 25, $"words {words} on {strip}");
+    }
+
+    [WindowFact]
     public void Without_a_data_directory_the_log_goes_to_the_XDG_data_home()
     {
         using var folder = new TempFolder();

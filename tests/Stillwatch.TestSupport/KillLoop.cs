@@ -57,7 +57,7 @@ public static class KillLoop
     {
         var log = new Log();
         var errors = 0;
-        log.AddSink(entry => errors += entry.Level == LogLevel.Error ? 1 : 0);
+        log.AddSink(entry => errors += entry.Level == LogLevel.Error ? 1 : 0, foldRepeats: false);
         using var store = FileStoredSettings.Open(directory, log);
         if (errors > 0)
             return Outcome.Damaged;

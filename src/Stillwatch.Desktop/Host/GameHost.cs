@@ -206,6 +206,8 @@ public sealed class GameHost
             else if (!fullScreen && Raylib.IsWindowResized())
                 KeepMinimumSize();
         }
+        // Repeats still being counted are told before the last line.
+        world.Log.Flush();
         _log.Info($"Stillwatch ends after {frames} frames ({stats}).");
         if (frameClock != null)
             WriteFrameTimes(frameClock, _options.FrameTimesPath!);

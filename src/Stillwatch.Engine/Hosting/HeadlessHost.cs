@@ -34,7 +34,8 @@ public sealed class HeadlessHost
             RethrowHookExceptions = true,
         };
         Ads.Attach(World);
-        World.Log.AddSink(LogLines.Add);
+        // Every message as the components log it: tests check each one's rule of when it logs.
+        World.Log.AddSink(LogLines.Add, foldRepeats: false);
         World.Audio.Played += source => Sounds.Add(new SoundRequest(source.Clip?.Name ?? "", source.Pitch, source.Volume, source.Loop, World.Time.Time, World.Time.FrameCount));
     }
 

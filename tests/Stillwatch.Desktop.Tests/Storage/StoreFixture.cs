@@ -10,7 +10,7 @@ public sealed class StoreFixture : IDisposable
     {
         Directory = Path.Combine(Path.GetTempPath(), "stillwatch-store-" + Guid.NewGuid().ToString("N"));
         System.IO.Directory.CreateDirectory(Directory);
-        Log.AddSink(Lines.Add);
+        Log.AddSink(Lines.Add, foldRepeats: false);
     }
 
     /// <summary>The data directory.</summary>
