@@ -47,6 +47,31 @@ public sealed class PlatformServicesTests
     }
 
     [Fact]
+    [SupportedOSPlatform("linux")]
+    public void An_opener_that_finds_no_browser_says_why_in_the_log_on_a_later_frame()
+    {
+        using var folder = new TempFolder();
+        string opener = folder["opener"];
+        File.WriteAllText(opener, "#!/bin/sh\necho 'looking for a browser' >&2\necho 'no method available for opening it' >&2\nexit 3\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var browser = new XdgBrowser(opener);
+        var host = new HeadlessHost(new SceneCatalog());
+        browser.Attach(host.World);
+
+        browser.OpenUrl("https://example.org/rate");
+
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (host.LogLines.Count == 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(20);
+            host.Step();
+        }
+        var line = Assert.Single(host.LogLines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal($"Could not open 'https://example.org/rate' in the browser: {opener} ended with exit code 3 (no method available for opening it).", line.Message);
+    }
+
+    [Fact]
     public void A_machine_without_the_opener_says_so_in_the_log_and_goes_on()
     {
         var browser = new XdgBrowser("stillwatch-no-such-opener");

@@ -207,10 +207,14 @@ public sealed class InventoryUI : Component
             DisplayErrorMessage(NotEnoughDiamondsMessage);
             return;
         }
+        bool buyHadFocus = BuyCharacterButton != null && World.Ui.Focused == BuyCharacterButton;
         entry.characterOwn = true;
         UpdateUI();
         SaveCharacterOwnStates();
         errorMsgPopup?.SetActive(false);
+        // The keys' focus moves on to the choice that takes the buy button's place.
+        if (buyHadFocus && SetPrimaryCharacterButton != null && SetPrimaryCharacterButton.IsActiveAndEnabled)
+            World.Ui.Focus(SetPrimaryCharacterButton);
     }
 
     private void SetPrimaryCharacterButtonClicked()

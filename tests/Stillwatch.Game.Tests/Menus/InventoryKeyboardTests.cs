@@ -33,9 +33,7 @@ public class InventoryKeyboardTests
         Assert.True(inventory.characters[1].characterOwn);
         Assert.Equal(100, CoinsManager.Instance.Coins);
 
-        // Bought, the buy button gives way to select; the focus goes back to next, and down reaches select.
-        Assert.Equal("NextCharacterButton", Focused());
-        host.Tap(InputAction.Down);
+        // Bought, the buy button gives way to select, and the focus with it.
         Assert.Equal("SetPrimaryCharacterButton", Focused());
         host.Tap(InputAction.Submit);
         host.Step();
