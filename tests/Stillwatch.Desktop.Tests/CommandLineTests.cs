@@ -30,6 +30,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.jpg", "--screenshot must name a .png file.")]
     [InlineData("--windowed --fullscreen", "Choose one of --windowed and --fullscreen.")]
     [InlineData("--bogus", "'--bogus'")]
+    [InlineData("--ads bogus", "--ads takes online, offline or none, and 'bogus' is none of them.")]
     public void A_bad_option_is_one_sentence_and_exit_2_and_the_game_does_not_start(string args, string sentence)
     {
         var (code, errors, options) = Run(args.Split(' '));
@@ -44,9 +45,11 @@ public sealed class CommandLineTests
     [Fact]
     public void Good_options_reach_the_game_whole()
     {
-        var (code, errors, options) = Run("--frames", "2147483647", "--seed", "-7", "--scene", "GameScene", "--data-dir", "/tmp/x", "--mute");
+        var (code, errors, options) = Run("--frames", "2147483647", "--seed", "-7", "--scene", "GameScene", "--data-dir", "/tmp/x", "--mute", "--ads", "Offline");
 
         Assert.Equal((ExitCodes.Success, ""), (code, errors));
         Assert.Equal((2147483647, -7, "GameScene", "/tmp/x", true), (options!.Frames, options.Seed, options.Scene, options.DataDirectory, options.Mute));
+        Assert.Equal(Stillwatch.Desktop.Ads.AdsMode.Offline, options.Ads);
+        Assert.Equal(Stillwatch.Desktop.Ads.AdsMode.Online, Run("--mute").Options!.Ads);
     }
 }

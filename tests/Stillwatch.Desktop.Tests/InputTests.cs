@@ -131,6 +131,28 @@ public sealed class InputTests(DesktopServers servers)
         Assert.True(reached == 4, $"PLAY worked {reached} times, then missed: {missed}");
     }
 
+    [WindowFact]
+    public void PLAY_by_the_keys_alone_reaches_the_match()
+    {
+        using var folder = new TempFolder();
+        var control = new PointerAndKeys(servers.Display!);
+        using var game = GameRun.Launch(["--scene", GameScenes.MainMenu, "--mute"],
+            new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, PromptsAnswered.In(folder["data"]));
+        string window = control.WaitForWindow("Stillwatch");
+        game.WaitForLog("Stillwatch starts");
+        Thread.Sleep(TimeSpan.FromSeconds(1.5));
+        // The focus starts on PLAY: away to the right and back, then Enter, each key a quick tap.
+        control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", "--sync", window]);
+        foreach (var key in (string[])["Right", "Left", "Return"])
+        {
+            control.Run(["key", "--window", window, key]);
+            Thread.Sleep(TimeSpan.FromSeconds(0.3));
+        }
+        game.WaitForLog("Match started");
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit().ExitCode);
+    }
+
     [WindowTheory]
     [InlineData(1, true)]
     [InlineData(2, false)]

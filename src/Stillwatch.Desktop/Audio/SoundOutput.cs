@@ -40,12 +40,15 @@ internal sealed unsafe class SoundOutput : IDisposable
     /// <summary>A silent output, for a run with sound turned off.</summary>
     public static SoundOutput Silent() => new(false);
 
-    /// <summary>Brings every voice in line with its source; called once a frame after the world's step.</summary>
-    public void Update(World world)
+    /// <summary>
+    /// Brings every voice in line with its source; called once a frame after the world's step.
+    /// <paramref name="hold"/> holds every voice as the world's pause does (an ad plays over the game).
+    /// </summary>
+    public void Update(World world, bool hold = false)
     {
         if (!IsReady)
             return;
-        bool paused = world.Audio.Paused;
+        bool paused = world.Audio.Paused || hold;
         _sweep++;
         var sources = world.Audio.Sources;
         for (int i = 0; i < sources.Count; i++)

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Stillwatch.Desktop.Ads;
 using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Host;
@@ -23,6 +24,7 @@ public static class CommandLine
         var windowed = new Option<bool>("--windowed") { Description = "Open in a window, even when the game was left in full screen" };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Open in full screen (F11 or Alt+Enter switches)" };
         var mute = new Option<bool>("--mute") { Description = "Run without sound" };
+        var ads = new Option<AdsMode>("--ads") { Description = "How ads answer: online (house ads, the default), offline (as with no network) or none (no ad to fill)", HelpName = "MODE", CustomParser = AdsModeOf };
         var slowLoads = new Option<double?>("--slow-loads") { Description = "Make each scene that loads in the background take at least this many seconds, to watch the loading bars move", HelpName = "SECONDS", CustomParser = Seconds };
 
         scene.Validators.Add(option =>
@@ -45,7 +47,7 @@ public static class CommandLine
 
         var root = new RootCommand("Stillwatch: red light, green light, run for the finish.")
         {
-            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, slowLoads,
+            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, ads, slowLoads,
         };
         root.Validators.Add(command =>
         {
@@ -63,6 +65,7 @@ public static class CommandLine
             FullScreen = parsed.GetValue(fullScreen),
             Windowed = parsed.GetValue(windowed),
             Mute = parsed.GetValue(mute),
+            Ads = parsed.GetValue(ads),
             SlowLoadSeconds = parsed.GetValue(slowLoads) ?? 0,
         }));
         var parseResult = root.Parse(args);
@@ -74,6 +77,17 @@ public static class CommandLine
             return ExitCodes.BadUsage;
         }
         return parseResult.Invoke();
+    }
+
+    /// <summary>The ads mode named after --ads: online, offline or none, in any case.</summary>
+    private static AdsMode AdsModeOf(ArgumentResult result)
+    {
+        string? text = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+        foreach (var mode in Enum.GetValues<AdsMode>())
+            if (string.Equals(text, mode.ToString(), StringComparison.OrdinalIgnoreCase))
+                return mode;
+        result.AddError(text == null ? "--ads needs a mode after it: online, offline or none." : $"--ads takes online, offline or none, and '{text}' is none of them.");
+        return AdsMode.Online;
     }
 
     /// <summary>The option's value as a whole number of at least <paramref name="least"/>, or one sentence saying what is wrong.</summary>

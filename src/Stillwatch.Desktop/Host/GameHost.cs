@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Stillwatch.Desktop.Ads;
 using Stillwatch.Desktop.Audio;
 using Stillwatch.Desktop.Input;
 using Stillwatch.Desktop.Platform;
@@ -29,6 +30,9 @@ public sealed class GameHost
     /// <summary>How long what was found in the saves at start stays on the screen, in seconds.</summary>
     public const float LoadNoticeSeconds = 20f;
 
+    /// <summary>Where the game's pointer rests while an ad holds the devices: up, and over no widget.</summary>
+    private static readonly System.Numerics.Vector2 OffCanvas = new(-10000f, -10000f);
+
     private readonly HostOptions _options;
     private readonly HostLog _log;
     private readonly SceneCatalog _catalog;
@@ -58,7 +62,7 @@ public sealed class GameHost
             return ExitCodes.NoDisplay;
         }
 
-        var platform = new DesktopPlatform(Environment.GetEnvironmentVariable);
+        var platform = new DesktopPlatform(Environment.GetEnvironmentVariable, _options.Ads, _options.Seed);
         var world = new World(_catalog, storage, platform.Services, _options.Seed);
         world.Log.AddSink(_log.Write);
         platform.Attach(world);
@@ -86,7 +90,8 @@ public sealed class GameHost
         }
         try
         {
-            return RunWindow(world, platform.Application, scene, font, sound, storage as FileStoredSettings, StoredFullScreen(storage));
+            var ads = new HouseAdPlayer(platform.Ads, platform.Services, world.Log);
+            return RunWindow(world, platform.Application, ads, scene, font, sound, storage as FileStoredSettings, StoredFullScreen(storage));
         }
         catch (Exception e)
         {
@@ -107,7 +112,7 @@ public sealed class GameHost
     /// <summary>Whether the player left the game in full screen last time.</summary>
     private static bool StoredFullScreen(IStoredSettings storage) => storage.GetInt(DataManager.FullScreenKey, 0) == 1;
 
-    private int RunWindow(World world, DesktopApplication application, string scene, FontLoader font, Task<SoundOutput> soundOpening, FileStoredSettings? saves, bool storedFullScreen)
+    private int RunWindow(World world, DesktopApplication application, HouseAdPlayer ads, string scene, FontLoader font, Task<SoundOutput> soundOpening, FileStoredSettings? saves, bool storedFullScreen)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -156,7 +161,14 @@ public sealed class GameHost
             var view = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Ui.CanvasSize = view.CanvasSize;
 
-            input.Read(world, view);
+            float frameTime = Raylib.GetFrameTime();
+            float stepTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
+            // An ad over the game takes the devices first; the game then hears nothing.
+            ads.Frame(stepTime, view, input);
+            if (ads.IsShowing)
+                world.Input.SetPointer(OffCanvas, false);
+            else
+                input.Read(world, view);
             if (input.FullScreenToggled)
                 application.FullScreen = !application.FullScreen;
             if (input.FrameRateToggled)
@@ -166,14 +178,13 @@ public sealed class GameHost
             if (focus.Changed(Raylib.IsWindowFocused(), out bool paused))
                 world.ApplicationPause(paused);
 
-            float frameTime = Raylib.GetFrameTime();
-            world.Step(Math.Clamp(frameTime, 0f, MaxFrameTime));
+            world.Step(stepTime);
             if (world.Scenes.Active != shownScene)
             {
                 shownScene = world.Scenes.Active;
                 _log.Info($"Scene {shownScene.Name} is on show.");
             }
-            sound.Update(world);
+            sound.Update(world, hold: ads.IsShowing);
             screenAwake.Frame(application.NeverSleep, frameTime);
 
             frames++;
@@ -181,9 +192,14 @@ public sealed class GameHost
             // The frame in which the run is asked to end is drawn, and is the screenshot's frame.
             bool last = (_options.Frames is { } limit && frames >= limit) || Raylib.WindowShouldClose() || application.IsQuitRequested || stop.IsRequested;
             Raylib.BeginDrawing();
-            stillPicture.Draw(frameClock == null && world.Time.TimeScale == 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-                () => scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), application.Profile));
-            widgetPass.Draw(world, view);
+            if (ads.IsShowing)
+                ads.Draw(scenePass, widgetPass, view, application.Profile);
+            else
+            {
+                stillPicture.Draw(frameClock == null && world.Time.TimeScale == 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+                    () => scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), application.Profile));
+                widgetPass.Draw(world, view);
+            }
             runTime += frameTime;
             banner.Draw(saves?.SaveNotice ?? (runTime < LoadNoticeSeconds ? saves?.LoadNotice : null), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (last && _options.ScreenshotPath != null)

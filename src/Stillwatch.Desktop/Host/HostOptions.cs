@@ -1,3 +1,5 @@
+using Stillwatch.Desktop.Ads;
+
 namespace Stillwatch.Desktop.Host;
 
 /// <summary>What the command line asked of one run of the game.</summary>
@@ -32,6 +34,9 @@ public sealed record HostOptions
 
     /// <summary>Run without opening the sound device.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>How the advertising service answers: house ads, an unreachable network, or no fill.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Online;
 
     /// <summary>The least seconds a scene loading in the background takes, to watch the loaders' bars move; 0 for as long as it takes.</summary>
     public double SlowLoadSeconds { get; init; }

@@ -1,3 +1,4 @@
+using Stillwatch.Desktop.Ads;
 using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
@@ -5,14 +6,19 @@ namespace Stillwatch.Desktop.Platform;
 /// <summary>The machine's services as the world gets them, with the ones the host itself drives.</summary>
 public sealed class DesktopPlatform
 {
-    /// <summary>The services, with <paramref name="environment"/> reading the process's environment (the clock's locale).</summary>
-    public DesktopPlatform(Func<string, string?> environment)
+    /// <summary>
+    /// The services, with <paramref name="environment"/> reading the process's environment (the
+    /// clock's locale); <paramref name="ads"/> says how the advertising service answers, and an
+    /// offline one takes the network with it.
+    /// </summary>
+    public DesktopPlatform(Func<string, string?> environment, AdsMode ads = AdsMode.Online, int seed = 0)
     {
         Clock = new SystemClock(environment);
+        Ads = new HouseAdService(ads, Browser, seed);
         Services = new PlatformServices
         {
             Application = Application,
-            Network = new SysNetwork(),
+            Network = ads == AdsMode.Offline ? new UnreachableNetwork() : new SysNetwork(),
             Browser = Browser,
             Battery = new SysBattery(),
             Clock = Clock,
@@ -25,7 +31,7 @@ public sealed class DesktopPlatform
 
     public XdgBrowser Browser { get; } = new();
 
-    public LocalAdService Ads { get; } = new();
+    public HouseAdService Ads { get; }
 
     public WorkerThreads Background { get; } = new();
 

@@ -31,9 +31,10 @@ public sealed partial class GameSceneBuilder
         RewardedAd._showAdButton = button;
         RewardedAd.uiResult = Results;
         var rewards = WinPanel.FindChild("Rewards")!;
-        (RewardedAd.RewardedPanel, RewardedAd.RewardedAmount) = RewardBadge(rewards.FindChild("CoinReward")!, UiBuilder.TopRight, new Vector2(-16f, 16f));
-        (RewardedAd.RewardedPanel2, RewardedAd.RewardedAmount2) = RewardBadge(WinPanel.FindChild("CoinTally")!, UiBuilder.TopLeft, new Vector2(-170f, 8f));
-        (RewardedAd.RewardedPanel3, RewardedAd.RewardedXP) = RewardBadge(rewards.FindChild("XPReward")!, UiBuilder.TopRight, new Vector2(-16f, 16f));
+        // On the cards the badges take the free corner beside the caption, clear of the amount.
+        (RewardedAd.RewardedPanel, RewardedAd.RewardedAmount) = RewardBadge(rewards.FindChild("CoinReward")!, UiBuilder.BottomRight, new Vector2(-16f, -16f));
+        (RewardedAd.RewardedPanel2, RewardedAd.RewardedAmount2) = RewardBadge(WinPanel.FindChild("CoinTally")!, UiBuilder.TopLeft, new Vector2(-160f, 10f));
+        (RewardedAd.RewardedPanel3, RewardedAd.RewardedXP) = RewardBadge(rewards.FindChild("XPReward")!, UiBuilder.BottomRight, new Vector2(-16f, -16f));
     }
 
     /// <summary>
@@ -59,8 +60,8 @@ public sealed partial class GameSceneBuilder
     /// <summary>A green badge with the amount an ad paid, hidden until it has paid.</summary>
     private static (SceneObject Badge, Text Amount) RewardBadge(SceneObject parent, Vector2 anchor, Vector2 offset)
     {
-        var badge = UiBuilder.Image(parent, "RewardedPanel", anchor, offset, new Vector2(150f, 70f), AdPictures.Green, cornerRadius: 35f).SceneObject;
-        var amount = UiBuilder.Label(badge, "+0", 48f, Color.White, Scenery.TextShadow);
+        var badge = UiBuilder.Image(parent, "RewardedPanel", anchor, offset, new Vector2(132f, 64f), AdPictures.Green, cornerRadius: 32f).SceneObject;
+        var amount = UiBuilder.Label(badge, "+0", 44f, Color.White, Scenery.TextShadow);
         badge.SetActive(false);
         return (badge, amount);
     }
