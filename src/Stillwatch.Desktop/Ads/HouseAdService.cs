@@ -13,7 +13,7 @@ namespace Stillwatch.Desktop.Ads;
 public sealed class HouseAdService : IAdService
 {
     /// <summary>Where a click inside an ad takes the viewer: the game's page.</summary>
-    public const string GamePage = "https://stillwatch.example/";
+    public const string GamePage = Stillwatch.Game.Content.Links.WebPage;
 
     public const float InitializeDelay = 0.4f;
     /// <summary>How long an unreachable network keeps the start waiting before it fails.</summary>

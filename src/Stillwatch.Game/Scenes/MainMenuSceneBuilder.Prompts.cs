@@ -7,8 +7,6 @@ namespace Stillwatch.Game.Scenes;
 
 public sealed partial class MainMenuSceneBuilder
 {
-    /// <summary>The page where a player rates the game.</summary>
-    public const string RatePage = "https://stillwatch.example/rate";
 
     /// <summary>
     /// Above the screens' canvas, so that a prompt draws over them and takes the pointer; below the
@@ -46,7 +44,7 @@ public sealed partial class MainMenuSceneBuilder
     private void AddRateUsPrompt(SceneObject layer)
     {
         RateUs = Scene.CreateObject("RateUsScript", PromptsCanvas).AddComponent<RateUsScript>();
-        RateUs.RateLink = RatePage;
+        RateUs.RateLink = Links.RatePage;
 
         var panel = UiBuilder.Panel(layer, "RateUsPanel", PromptShade);
         var card = PromptCard(panel, "ENJOYING STILLWATCH?");

@@ -32,7 +32,7 @@ public class RateUsScriptTests
         Assert.Equal([SoundNames.ButtonClick], sounds());
         if (rate)
         {
-            Assert.Equal([MainMenuSceneBuilder.RatePage], menu.Host.Browser.Opened);
+            Assert.Equal([Links.RatePage], menu.Host.Browser.Opened);
             Assert.Equal(StoredValue.Of(1), menu.Store.Flushed[RateUsScript.hasRatedKey]);
             Assert.False(menu.Store.Flushed.ContainsKey(RateUsScript.remindMeLaterTimeKey));
             Assert.False(menu.Store.HasKey(RateUsScript.isFirstTimeInstallKey));
