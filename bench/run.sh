@@ -3,7 +3,8 @@
 # a headless match frame (time, garbage, cost per bot), frames during background scene loads, then on a virtual display the game's window
 # against a bare Raylib-cs program (drawing a match, start-up to the first frame, peak memory), the
 # match drawn at each graphics quality, and the CPU time the window takes over 10 s when paused,
-# untouched or unfocused.
+# untouched or unfocused; and 10,000 matches in seeded sessions of the whole game, headless, with
+# their invariants and a balance table.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -14,7 +15,7 @@ if [ ! -x /usr/bin/time ]; then
 fi
 
 build() { local out; out=$(dotnet build "$1" -c Release -nologo -v quiet 2>&1) || { echo "$out" >&2; exit 1; }; }
-for project in bench/MatchFrames bench/LoadFrames bench/WindowBench bench/IdleCpu; do build "$project"; done
+for project in bench/MatchFrames bench/LoadFrames bench/Sessions bench/WindowBench bench/IdleCpu; do build "$project"; done
 # The game is measured as it is shipped, and the bare program is built the same way.
 bash scripts/publish.sh src/Stillwatch.Desktop out/stillwatch
 bash scripts/publish.sh bench/BareRaylib out/bare
@@ -28,6 +29,9 @@ dotnet bench/MatchFrames/bin/Release/net10.0/MatchFrames.dll
 # the same loads built on the main thread, for the frame that would stall.
 dotnet bench/LoadFrames/bin/Release/net10.0/LoadFrames.dll worker
 dotnet bench/LoadFrames/bin/Release/net10.0/LoadFrames.dll inline
+
+# Seeded sessions of the whole game headless: rates, broken invariants (with the seed to replay) and the balance table.
+dotnet bench/Sessions/bin/Release/net10.0/Sessions.dll --matches 10000
 
 game=out/stillwatch/Stillwatch.Desktop
 bare=out/bare/BareRaylib
