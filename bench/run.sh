@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # Builds the game as shipped (scripts/publish.sh) and its benchmarks in Release and prints each figure as a plain line:
-# a headless match frame (time, garbage, cost per bot), frames during background scene loads, then on a virtual display the game's window
-# against a bare Raylib-cs program (drawing a match, start-up to the first frame, peak memory), the
-# match drawn at each graphics quality, and the CPU time the window takes over 10 s when paused,
-# untouched or unfocused; and 10,000 matches in seeded sessions of the whole game, headless, with
-# their invariants and a balance table.
+# a headless match frame (time, garbage, the cost of one more bot), frames during background scene
+# loads, then on a virtual display the game's window against a bare Raylib-cs program and the floor
+# under both, an empty window that only clears (drawing a match, the game's time above the floor,
+# peak memory), the window's own count of garbage a frame in the menu and a match, start-up to the
+# first frame, warm and cold, and the CPU time the window takes over 10 s when paused, untouched or
+# unfocused; the match drawn at each graphics quality; and 10,000 matches in seeded sessions of the whole game, headless, with their
+# invariants and a balance table.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -38,6 +40,6 @@ bare=out/bare/BareRaylib
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 window="dotnet bench/WindowBench/bin/Release/net10.0/WindowBench.dll"
-xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window startup $game $bare $work/startup && $window quality $game $work/quality"
+xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window garbage $game $work/garbage && $window startup $game $bare $work/startup && $window quality $game $work/quality"
 # What the window costs when little happens in it: paused, untouched, or left for another window.
 xvfb-run -a -s "-screen 0 1920x1080x24" dotnet bench/IdleCpu/bin/Release/net10.0/IdleCpu.dll "$game"

@@ -6,7 +6,8 @@ namespace Stillwatch.Bench.BareRaylib;
 /// <summary>
 /// The least a Raylib-cs program can do, to compare the game with:
 /// <c>first-frame FILE</c> opens the window, draws one frame and quits;
-/// <c>draw LIST FRAMES FILE</c> draws the frame LIST describes FRAMES times.
+/// <c>draw LIST FRAMES FILE</c> draws the frame LIST describes FRAMES times;
+/// <c>clear FRAMES FILE</c> only clears the window FRAMES times: the floor under any frame drawn in it.
 /// Either writes when each frame ended to FILE. The window is opened as the game opens its own
 /// (same size, 4x multisampling), with no frame-rate cap and no vsync.
 /// </summary>
@@ -21,7 +22,9 @@ public static class Program
             return FirstFrame(firstFile);
         if (args is ["draw", var list, var frames, var drawFile])
             return Draw(DrawList.Read(list), int.Parse(frames, CultureInfo.InvariantCulture), drawFile);
-        Console.Error.WriteLine("Usage: BareRaylib first-frame FILE | BareRaylib draw LIST FRAMES FILE");
+        if (args is ["clear", var clearFrames, var clearFile])
+            return Clear(int.Parse(clearFrames, CultureInfo.InvariantCulture), clearFile);
+        Console.Error.WriteLine("Usage: BareRaylib first-frame FILE | BareRaylib draw LIST FRAMES FILE | BareRaylib clear FRAMES FILE");
         return 2;
     }
 
@@ -42,6 +45,22 @@ public static class Program
         Raylib.DrawText("first frame", 20, 20, 40, Color.Black);
         Raylib.EndDrawing();
         clock.FrameEnded();
+        Raylib.CloseWindow();
+        clock.Write(file);
+        return 0;
+    }
+
+    private static int Clear(int frames, string file)
+    {
+        var clock = new FrameClock(frames);
+        Open();
+        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+            clock.FrameEnded();
+        }
         Raylib.CloseWindow();
         clock.Write(file);
         return 0;

@@ -7,8 +7,10 @@ namespace Stillwatch.Bench.MatchFrames;
 
 /// <summary>
 /// Steps the real game scene headless at 60 frames per second through whole matches played by a
-/// scripted player, with the scene's own bots and with one group of 100 and of 1,000, and prints
-/// what one frame costs: mean and 99th percentile time, and managed bytes allocated. For each field
+/// scripted player, with the scene's own bots and with one group of 100, 1,000 and 10,000, and prints
+/// what one frame costs: mean and 99th percentile time, and managed bytes allocated; and what one
+/// more bot costs, from the difference between two fields (100 to 1,000 and 1,000 to 10,000 bots),
+/// so that the scene's own cost is not spread over the bots. For each field
 /// the first match warms up (code compiled, first-use caches filled); then the fields take three turns
 /// each and the quickest of a field's matches counts.
 /// Usage: MatchFrames [--seed N] [--bots N] [--allocations] [--cold-cache]; --bots measures one group of
@@ -54,7 +56,7 @@ public static class Program
         Field[] fields = only is { } n
             ? [new($"{n} bots", WithBots(n), seed, coldCache)]
             : [new("scene's own bots", GameScenes.CreateCatalog(), seed, coldCache), new("100 bots", WithBots(100), seed, coldCache),
-               new("1000 bots", WithBots(1000), seed, coldCache)];
+               new("1000 bots", WithBots(1000), seed, coldCache), new("10000 bots", WithBots(10_000), seed, coldCache)];
         foreach (var field in fields)
             field.WarmUp();
         // The runtime recompiles hot code with full optimisation on a background thread: let it finish.
@@ -67,16 +69,20 @@ public static class Program
         Console.WriteLine($"match frames, {mode}:");
         foreach (var field in fields)
             Console.WriteLine(field);
-        if (fields.Length == 3)
+        if (fields.Length == 4)
         {
-            double perBot100 = fields[1].Best!.MeanMicros / 100, perBot1000 = fields[2].Best!.MeanMicros / 1000;
+            double low = Marginal(fields[1], 100, fields[2], 1000), high = Marginal(fields[2], 1000, fields[3], 10_000);
             Console.WriteLine(
-                $"match frame per bot, {mode}: {FrameStats.Format(perBot100)} us at 100 bots, {FrameStats.Format(perBot1000)} us at 1000, " +
-                $"ratio {FrameStats.Format(perBot1000 / perBot100)}" +
-                (coldCache ? " (target <= 1: no faster than the number of bots)" : " (for comparison: a small field keeps its objects in the cache between frames)"));
+                $"match frame, one more bot, {mode}: {FrameStats.Format(low * 1000)} ns from 100 to 1000 bots, {FrameStats.Format(high * 1000)} ns from 1000 to 10000, " +
+                $"ratio {FrameStats.Format(high / low)}" +
+                (coldCache ? " (1 when a bot costs the same however many there are)" : " (for comparison: a small field keeps its objects in the cache between frames)"));
         }
         return 0;
     }
+
+    /// <summary>What one bot more adds to a frame, in microseconds: the difference of two fields' means over their difference in bots.</summary>
+    private static double Marginal(Field fewer, int fewerBots, Field more, int moreBots) =>
+        (more.Best!.MeanMicros - fewer.Best!.MeanMicros) / (moreBots - fewerBots);
 
     private static SceneCatalog WithBots(int bots) =>
         GameScenes.CreateCatalog().Replace(GameScenes.Game, s => GameSceneBuilder.Build(s, [bots]));

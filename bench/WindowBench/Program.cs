@@ -6,11 +6,14 @@ namespace Stillwatch.Bench.WindowBench;
 
 /// <summary>
 /// The game's window against a bare Raylib-cs program, on the same display, taking turns:
-/// <c>draw GAME BARE WORKDIR</c> compares the median frame time of drawing a match;
+/// <c>draw GAME BARE WORKDIR</c> compares the median frame time of drawing a match, with the floor
+/// under both (a window that only clears) and the game's time above it;
 /// <c>startup GAME BARE WORKDIR</c> compares the time from process start to the first frame drawn,
-/// and the peak memory; <c>quality GAME WORKDIR</c> sets the game's median frame drawing a match at
-/// each graphics quality side by side. GAME and BARE are the two built executables. <c>capture FILE SECONDS</c>
-/// writes the draw list of the game scene at a time, to look at.
+/// warm and with the caches emptied, and the peak memory;
+/// <c>quality GAME WORKDIR</c> sets the game's median frame drawing a match at each graphics
+/// quality side by side; <c>garbage GAME WORKDIR</c> reads the game window's own count of bytes allocated a frame in the
+/// menu and in a match, with sound and without. GAME and BARE are the two built executables.
+/// <c>capture FILE SECONDS</c> writes the draw list of the game scene at a time, to look at.
 /// </summary>
 public static class Program
 {
@@ -32,6 +35,12 @@ public static class Program
     /// <summary>The first turn's frames: to the end of the stretch at 18 ms or more a frame, and longer when it falls short.</summary>
     private const int FirstDrawFrames = 420;
     private const int StartupRuns = 11;
+
+    /// <summary>Frames of a run whose allocations are counted: the window leaves out the first 30.</summary>
+    private const int GarbageFrames = 900;
+
+    /// <summary>The most peak memory drawing a match may take, in MiB.</summary>
+    private const double PeakTargetMiB = 200;
 
     /// <summary>
     /// Threads of the software renderer of the virtual display, the same for both programs: with one
@@ -56,9 +65,15 @@ public static class Program
             Quality(player, workDir);
             return 0;
         }
+        if (args is ["garbage", var garbageGame, var garbageWork])
+        {
+            Directory.CreateDirectory(garbageWork);
+            Garbage(garbageGame, garbageWork);
+            return 0;
+        }
         if (args is not [var command, var game, var bare, var work] || command is not ("draw" or "startup"))
         {
-            Console.Error.WriteLine("Usage: WindowBench draw|startup GAME BARE WORKDIR, or WindowBench quality GAME WORKDIR");
+            Console.Error.WriteLine("Usage: WindowBench draw|startup GAME BARE WORKDIR | WindowBench garbage|quality GAME WORKDIR");
             return 2;
         }
         Directory.CreateDirectory(work);
@@ -87,10 +102,13 @@ public static class Program
         var gameMedians = new List<double>();
         var bareMedians = new List<double>();
         var ratios = new List<double>();
+        var floorMedians = new List<double>();
+        var aboveFloor = new List<double>();
         long gamePeak = 0, barePeak = 0;
         string list = Path.Combine(work, "frame.list");
         string gameFile = Path.Combine(work, "game-frames.txt");
         string bareFile = Path.Combine(work, "bare-frames.txt");
+        string floorFile = Path.Combine(work, "floor-frames.txt");
         FrameCapture? capture = null;
         int gameFrames = FirstDrawFrames, bareFrames = 0;
 
@@ -125,6 +143,14 @@ public static class Program
             return bareMedians[^1];
         }
 
+        // The empty window: opened as the game's (size, edge smoothing, renderer threads) and only cleared.
+        double FloorTurn()
+        {
+            var f = Run.Of(bare, ["clear", bareFrames.ToString(CultureInfo.InvariantCulture), floorFile], floorFile, work);
+            floorMedians.Add(Median([.. f.FrameMs(SkippedFrames)]));
+            return floorMedians[^1];
+        }
+
         for (int round = 0; round < DrawRounds; round++)
         {
             // The first round draws the game first: it captures the frame the bare program draws.
@@ -132,11 +158,15 @@ public static class Program
             {
                 double g = GameTurn();
                 ratios.Add(g / BareTurn());
+                aboveFloor.Add(g - FloorTurn());
             }
             else
             {
+                double f = FloorTurn();
                 double b = BareTurn();
-                ratios.Add(GameTurn() / b);
+                double g = GameTurn();
+                ratios.Add(g / b);
+                aboveFloor.Add(g - f);
             }
         }
         Console.WriteLine(
@@ -144,7 +174,39 @@ public static class Program
             $"({capture!.Meshes} meshes, {capture.Shadows} shadows, {capture.Flat} flat shapes, {capture.Glyphs} glyphs a frame), {DrawRounds} rounds: " +
             $"game median {F(Median(gameMedians))} ms, bare Raylib-cs median {F(Median(bareMedians))} ms, ratio {F(Median(ratios))} (target <= 1.15; " +
             $"rounds {F(ratios.Min())}-{F(ratios.Max())}, quickest turns {F(gameMedians.Min())} and {F(bareMedians.Min())} ms)");
-        Console.WriteLine($"peak memory drawing a match: game {F(gamePeak / 1024.0)} MB, bare Raylib-cs {F(barePeak / 1024.0)} MB");
+        Console.WriteLine(
+            $"floor (a {Width}x{Height} window, the game's edge smoothing, {RendererThreads} renderer threads, only cleared): median {F(Median(floorMedians))} ms; " +
+            $"game above the floor: median {F(Median(aboveFloor))} ms (each round's game turn less its floor turn; rounds {F(aboveFloor.Min())}-{F(aboveFloor.Max())})");
+        Console.WriteLine($"peak memory drawing a match: game {F(gamePeak / 1024.0)} MiB (target < {F(PeakTargetMiB)}), bare Raylib-cs {F(barePeak / 1024.0)} MiB");
+    }
+
+    /// <summary>
+    /// The window's own count at exit of the bytes a frame allocated after its first 30, in the menu
+    /// and in a match, muted and with sound (where the machine has no sound device the game goes on
+    /// silent), run as a player runs it: paced, with the screen kept awake.
+    /// </summary>
+    private static void Garbage(string game, string work)
+    {
+        var parts = new List<string>();
+        foreach (var (name, scene) in (ReadOnlySpan<(string, string)>)[("menu", GameScenes.MainMenu), ("match", GameScenes.Game)])
+        {
+            foreach (bool mute in (ReadOnlySpan<bool>)[false, true])
+            {
+                // As a player runs it: no frame times asked for, so the frames are paced as in play.
+                string[] arguments = ["--scene", scene, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", GarbageFrames.ToString(CultureInfo.InvariantCulture),
+                    "--data-dir", Path.Combine(work, "data"), .. mute ? ["--mute"] : Array.Empty<string>()];
+                var run = Run.Of(game, arguments, null, work);
+                parts.Add($"{name} {(mute ? "muted" : "with sound")} {AllocatedPerFrame(run.Output)}");
+            }
+        }
+        Console.WriteLine($"bytes allocated per frame in the game's window after the first 30 ({GarbageFrames} frames a run; target 0): {string.Join(", ", parts)}");
+    }
+
+    /// <summary>The figure of the window's closing line, "N bytes allocated per frame after the first 30".</summary>
+    private static string AllocatedPerFrame(string output)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(output, @"(\d+) bytes allocated per frame after the first");
+        return match.Success ? match.Groups[1].Value : "(no count in its log)";
     }
 
     private const int QualityRounds = 3;
@@ -219,25 +281,48 @@ public static class Program
 
     private static void Startup(string game, string bare, string work)
     {
+        // Warm: the caches of earlier runs, made by a first run of each that is not counted.
+        string warmCache = Path.Combine(work, "warm-cache");
+        Directory.CreateDirectory(warmCache);
+        StartupTimes(game, bare, work, warmCache, cold: false);
+        StartupTimes(game, bare, work, warmCache, cold: false, "warm (the driver's shader cache and the game's start-up profile filled by an earlier run)");
+        StartupTimes(game, bare, work, warmCache, cold: true, "cold (the shader cache and the start-up profile emptied before each run)");
+    }
+
+    private static void StartupTimes(string game, string bare, string work, string warmCache, bool cold, string? label = null)
+    {
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
         long gamePeak = 0, barePeak = 0;
-        for (int i = 0; i < StartupRuns; i++)
+        int runs = label == null ? 1 : StartupRuns;
+        for (int i = 0; i < runs; i++)
         {
             string gameFile = Path.Combine(work, "game-first.txt");
-            var g = Run.Of(game, GameArguments(work, gameFile, 1, null), gameFile, work);
+            var g = Run.Of(game, GameArguments(work, gameFile, 1, null), gameFile, work, cold ? EmptyCache(work) : warmCache);
             gameTimes.Add(g.FirstFrameMs);
             gamePeak = Math.Max(gamePeak, g.PeakKilobytes);
             string bareFile = Path.Combine(work, "bare-first.txt");
-            var b = Run.Of(bare, ["first-frame", bareFile], bareFile, work);
+            var b = Run.Of(bare, ["first-frame", bareFile], bareFile, work, cold ? EmptyCache(work) : warmCache);
             bareTimes.Add(b.FirstFrameMs);
             barePeak = Math.Max(barePeak, b.PeakKilobytes);
         }
+        if (label == null)
+            return;
         double gameMedian = Median(gameTimes), bareMedian = Median(bareTimes);
         Console.WriteLine(
-            $"start-up to the first frame drawn (median of {StartupRuns}): game {F(gameMedian)} ms, bare Raylib-cs {F(bareMedian)} ms, " +
+            $"start-up to the first frame drawn, {label}, median of {StartupRuns}: game {F(gameMedian)} ms, bare Raylib-cs {F(bareMedian)} ms, " +
             $"ratio {F(gameMedian / bareMedian)} (target <= 1.5)");
-        Console.WriteLine($"peak memory at start-up: game {F(gamePeak / 1024.0)} MB (target < 200), bare Raylib-cs {F(barePeak / 1024.0)} MB");
+        Console.WriteLine($"peak memory at start-up, {(cold ? "cold" : "warm")}: game {F(gamePeak / 1024.0)} MiB (target < {F(PeakTargetMiB)}), bare Raylib-cs {F(barePeak / 1024.0)} MiB");
+    }
+
+    /// <summary>A cache folder with nothing in it.</summary>
+    private static string EmptyCache(string work)
+    {
+        string folder = Path.Combine(work, "cold-cache");
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        return folder;
     }
 
     /// <summary>The font the game draws with: the system's bold sans-serif, as fontconfig names it.</summary>

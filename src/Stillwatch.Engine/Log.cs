@@ -20,6 +20,9 @@ public sealed class Log
     private readonly Dictionary<LogEntry, Run> _runs = [];
     private readonly List<LogEntry> _runOrder = [];
 
+    // Runs that ended, kept to be used again: a line logged while the game runs makes no garbage.
+    private readonly Stack<Run> _spareRuns = [];
+
     /// <summary>Adds a sink of the log's lines (repeats folded), or of every message as it comes.</summary>
     public void AddSink(Action<LogEntry> sink, bool foldRepeats = true)
     {
@@ -52,7 +55,10 @@ public sealed class Log
                 return;
             }
             WriteRepeats();
-            _runs.Add(entry, new Run { SeenThisFrame = true });
+            var started = _spareRuns.TryPop(out var spare) ? spare : new Run();
+            started.Repeats = 0;
+            started.SeenThisFrame = true;
+            _runs.Add(entry, started);
             _runOrder.Add(entry);
             Emit(entry);
         }
@@ -76,6 +82,7 @@ public sealed class Log
                     Emit(RepeatLine(entry, run.Repeats));
                 _runs.Remove(entry);
                 _runOrder.RemoveAt(i);
+                _spareRuns.Push(run);
             }
         }
     }
@@ -86,6 +93,8 @@ public sealed class Log
         lock (_lock)
         {
             WriteRepeats();
+            foreach (var run in _runs.Values)
+                _spareRuns.Push(run);
             _runs.Clear();
             _runOrder.Clear();
         }

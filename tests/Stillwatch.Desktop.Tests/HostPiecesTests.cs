@@ -147,4 +147,24 @@ public sealed class HostPiecesTests
         Assert.Collection(lines, line => Assert.EndsWith("warning: before the file", line), line => Assert.EndsWith("error: after the file", line));
         Assert.Equal("the run before\n", File.ReadAllText(folder[HostLog.FileName + ".old"]));
     }
+
+    [Fact]
+    public void Log_lines_longer_and_shorter_than_any_before_are_each_written_whole()
+    {
+        using var folder = new TempFolder();
+        string longer = new('x', 1000);
+        using (var log = new HostLog())
+        {
+            log.OpenFile(folder.Path);
+            log.Info("short");
+            log.Warning(longer);
+            log.Error("short again");
+        }
+
+        var lines = File.ReadAllLines(folder[HostLog.FileName]);
+        Assert.Collection(lines,
+            line => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d info: short$", line),
+            line => Assert.Matches($@"^\d\d:\d\d:\d\d\.\d\d\d warning: {longer}$", line),
+            line => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d error: short again$", line));
+    }
 }

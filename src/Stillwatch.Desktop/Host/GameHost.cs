@@ -149,6 +149,8 @@ public sealed class GameHost
         using var stillPicture = new StillPicture();
         var paceClock = System.Diagnostics.Stopwatch.StartNew();
         var lastPointer = world.Input.Pointer;
+        // Made once: a new one in every frame would be garbage.
+        Action drawScene = () => scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), application.Profile);
         var stats = new FrameStats();
         var frameClock = _options.FrameTimesPath == null ? null : new FrameClock(_options.Frames);
         while (true)
@@ -196,8 +198,7 @@ public sealed class GameHost
                 ads.Draw(scenePass, widgetPass, view, application.Profile);
             else
             {
-                stillPicture.Draw(frameClock == null && world.Time.TimeScale == 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-                    () => scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), application.Profile));
+                stillPicture.Draw(frameClock == null && world.Time.TimeScale == 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), drawScene);
                 widgetPass.Draw(world, view);
             }
             runTime += frameTime;
@@ -230,12 +231,14 @@ public sealed class GameHost
         return _options.ScreenshotPath != null && !screenshotDone ? ExitCodes.Failure : ExitCodes.Success;
     }
 
+    private static readonly InputAction[] Actions = Enum.GetValues<InputAction>();
+
     /// <summary>Whether the player did anything this frame: moved or pressed the pointer, or held or pressed an action.</summary>
     private static bool PlayerActed(Stillwatch.Engine.Input input, ref PointerState lastPointer)
     {
         bool acted = input.Pointer != lastPointer || input.MoveAxes != System.Numerics.Vector2.Zero;
         lastPointer = input.Pointer;
-        foreach (var action in Enum.GetValues<InputAction>())
+        foreach (var action in Actions)
             acted |= input.IsHeld(action) || input.WasPressed(action) || input.WasReleased(action);
         return acted;
     }

@@ -17,6 +17,8 @@ public sealed class HostLog : IDisposable
     private readonly List<string> _linesBeforeFile = [];
     private StreamWriter? _file;
     private bool _fileTried;
+    private const int TimeLength = 12;
+    private char[] _line = new char[256];
 
     /// <summary>Opens the log file; on failure the log goes on to standard error alone and says why.</summary>
     public void OpenFile(string directory)
@@ -64,18 +66,27 @@ public sealed class HostLog : IDisposable
 
     public void Error(string message) => Write(new LogEntry(LogLevel.Error, message));
 
-    /// <summary>Writes one entry, with the time of day, to standard error and the file.</summary>
+    /// <summary>
+    /// Writes one entry, with the time of day, to standard error and the file. The line is put
+    /// together in a buffer kept for it, so a line logged while the game runs makes no garbage.
+    /// </summary>
     public void Write(LogEntry entry)
     {
-        string line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {entry}";
+        var now = DateTime.Now;
         lock (_linesLock)
         {
-            Console.Error.WriteLine(line);
+            int length = Compose(now, entry);
+            Console.Error.Write(_line, 0, length);
+            Console.Error.WriteLine();
             if (!_fileTried)
-                _linesBeforeFile.Add(line);
+                _linesBeforeFile.Add(new string(_line, 0, length));
             try
             {
-                _file?.WriteLine(line);
+                if (_file != null)
+                {
+                    _file.Write(_line, 0, length);
+                    _file.WriteLine();
+                }
             }
             catch (IOException)
             {
@@ -83,6 +94,24 @@ public sealed class HostLog : IDisposable
                 _file = null;
             }
         }
+    }
+
+    // "HH:mm:ss.fff level: message" into the line buffer, grown for a longer line than any before.
+    private int Compose(DateTime now, LogEntry entry)
+    {
+        string level = entry.Level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
+        int needed = TimeLength + 1 + level.Length + 2 + entry.Message.Length;
+        if (_line.Length < needed)
+            _line = new char[Math.Max(needed, _line.Length * 2)];
+        var line = _line.AsSpan();
+        now.TryFormat(line, out int length, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        line[length++] = ' ';
+        level.CopyTo(line[length..]);
+        length += level.Length;
+        line[length++] = ':';
+        line[length++] = ' ';
+        entry.Message.CopyTo(line[length..]);
+        return length + entry.Message.Length;
     }
 
     public void Dispose()

@@ -37,8 +37,8 @@ internal sealed unsafe class NoticeBanner
         float stripHeight = (size * 1.1f) + (2f * margin * 0.5f);
         Raylib.DrawRectangle(0, 0, width, (int)MathF.Ceiling(stripHeight), Back);
         Raylib.DrawRectangle(0, (int)MathF.Ceiling(stripHeight), width, Math.Max(2, (int)(size * 0.12f)), Edge);
-        float left = MathF.Round((width - (layout.Widths[0] * size)) / 2f);
-        fixed (byte* line = layout.Lines[0])
+        float left = MathF.Round((width - (layout.Width(0) * size)) / 2f);
+        fixed (byte* line = layout.Line(0))
             Raylib.DrawTextEx(_font, (sbyte*)line, new Vector2(left, MathF.Round(margin * 0.5f)), size, size * TextLayout.Spacing, Words);
     }
 }

@@ -8,8 +8,8 @@ using Rl = Raylib_cs;
 namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: the sky behind everything, then every active shape at its object's place, lit by
-/// the sun, with soft round shadows under the shapes that cast them, as the render profile asks:
+/// The 3D pass: every active shape at its object's place, lit by the sun, the sky behind them, soft
+/// round shadows under the shapes that cast them, then what is seen through, as the render profile asks:
 /// straight into the window, or at another size into a picture of its own that is then stretched
 /// or shrunk over the window. It only reads the world.
 /// </summary>
@@ -28,11 +28,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Rl.Material _material;
     private readonly List<Shape> _shapes = [];
     private readonly List<Shape> _seeThrough = [];
+    private readonly List<Shape> _ground = [];
     private readonly List<PointLight> _lamps = [];
     private readonly Vector3[] _lampPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] _lampColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] _lampRanges = new float[LitShader.MaxPointLights];
     private readonly Comparison<Shape> _farthestFirst;
+    private readonly Comparison<PointLight> _nearestReachFirst;
+    private Vector3 _lampEye;
+    private static readonly Comparison<Shape> SmallestFirst = (one, other) => (one.Size.X * one.Size.Z).CompareTo(other.Size.X * other.Size.Z);
     private ScreenScale _screen;
     private RenderTexture2D _target;
 
@@ -42,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_shader.IsValid)
             _material.Shader = _shader.Shader;
         _shadows = new BlobShadows(_meshes.Plane);
+        _nearestReachFirst = (one, other) => Reach(one, _lampEye).CompareTo(Reach(other, _lampEye));
         _farthestFirst = (one, other) => Vector3.DistanceSquared(other.SceneObject.Position, _screen.Eye).CompareTo(Vector3.DistanceSquared(one.SceneObject.Position, _screen.Eye));
     }
 
@@ -78,7 +83,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sky = world.FindObjectOfType<Sky>();
         var horizon = DrawBackdrop(sky, camera, width, height);
         if (camera == null)
+        {
+            if (HasGradient(sky, out var top, out var bottom))
+                Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToNative(top), Colors.ToNative(bottom));
             return;
+        }
 
         var eye = camera.SceneObject;
         var position = eye.Position;
@@ -107,6 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shapes.Clear();
         world.FindAllObjectsOfType(_shapes);
         _seeThrough.Clear();
+        _ground.Clear();
         foreach (var shape in _shapes)
         {
             var color = shape.Material?.Color ?? DefaultSurface;
@@ -114,9 +124,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             if (color.A < 1f)
                 _seeThrough.Add(shape);
+            else if (shape.Kind == ShapeKind.Plane)
+                _ground.Add(shape);
             else
                 DrawShape(shape, color);
         }
+        // The ground after what stands on it, the track before the grass round it: the depth test
+        // then passes over what they hide instead of lighting it to be painted over.
+        _ground.Sort(SmallestFirst);
+        foreach (var shape in _ground)
+            DrawShape(shape, shape.Material?.Color ?? DefaultSurface);
+        if (HasGradient(sky, out var skyTop, out var skyBottom))
+            DrawSky(Colors.ToNative(skyTop), Colors.ToNative(skyBottom), width, height);
         if (profile.SoftShadows)
             _shadows.Draw(_shapes);
         // See-through surfaces after everything solid, farthest first.
@@ -134,7 +153,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lamps.Clear();
         world.FindAllObjectsOfType(_lamps);
         if (_lamps.Count > LitShader.MaxPointLights)
-            _lamps.Sort((one, other) => Reach(one, eye).CompareTo(Reach(other, eye)));
+        {
+            _lampEye = eye;
+            _lamps.Sort(_nearestReachFirst);
+        }
         int count = 0;
         foreach (var lamp in _lamps)
         {
@@ -153,6 +175,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // How far the eye stands outside a lamp's reach: negative inside it.
     private static float Reach(PointLight lamp, Vector3 eye) => Vector3.Distance(lamp.SceneObject.Position, eye) - lamp.Range;
+
+    // Depth 0.9999995: in front of the cleared depth, behind all but the last half a percent of the view's reach.
+    private const float SkyDepth = -0.9999995f;
 
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -190,20 +215,56 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Draw(shape.Kind, shape.Size, shape.SceneObject.LocalToWorld, _material, _screen);
     }
 
-    /// <summary>Paints the sky's gradient, or the camera's plain background; returns the horizon colour.</summary>
+    /// <summary>Clears to the horizon of the sky, or to the camera's plain background; returns that colour.</summary>
     private static Color DrawBackdrop(Sky? sky, Camera? camera, int width, int height)
     {
-        var background = camera?.Background ?? DefaultBackground;
-        if (sky?.Material is { } material)
-        {
-            var top = material.HasColor(Sky.TopProperty) ? material.GetColor(Sky.TopProperty) : material.Color;
-            var bottom = material.HasColor(Sky.BottomProperty) ? material.GetColor(Sky.BottomProperty) : material.Color;
-            Raylib.ClearBackground(Colors.ToNative(bottom));
-            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToNative(top), Colors.ToNative(bottom));
-            return bottom;
-        }
+        var background = HasGradient(sky, out _, out var bottom) ? bottom : camera?.Background ?? DefaultBackground;
         Raylib.ClearBackground(Colors.ToNative(background));
         return background;
+    }
+
+    /// <summary>The sky's gradient, top and bottom, when the scene has a sky.</summary>
+    private static bool HasGradient(Sky? sky, out Color top, out Color bottom)
+    {
+        if (sky?.Material is not { } material)
+        {
+            top = bottom = default;
+            return false;
+        }
+        top = material.HasColor(Sky.TopProperty) ? material.GetColor(Sky.TopProperty) : material.Color;
+        bottom = material.HasColor(Sky.BottomProperty) ? material.GetColor(Sky.BottomProperty) : material.Color;
+        return true;
+    }
+
+    /// <summary>
+    /// The sky's gradient over the whole view at the farthest depth, after the solid shapes: the depth
+    /// test keeps it to the pixels nothing covers, and it is opaque, so it is written without blending.
+    /// </summary>
+    private static void DrawSky(Rl.Color top, Rl.Color bottom, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        // Between a near plane at 0 and a far one at 1, z = -1 is depth 1 (the cleared depth); the
+        // sky stands a hair in front of it, so that it passes where nothing was drawn.
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableColorBlend();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(0f, 0f, SkyDepth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rlgl.Vertex3f(0f, height, SkyDepth);
+        Rlgl.Vertex3f(width, height, SkyDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(width, 0f, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
     }
 
     public void Dispose()

@@ -5,50 +5,74 @@ namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>
 /// A text cut into lines, each kept as the native library's zero-ended UTF-8 bytes and measured
-/// once at a font size of 1, so drawing a text that has not changed allocates nothing.
+/// once at a font size of 1, so drawing a text that has not changed allocates nothing. A changed
+/// text is cut again into the same buffers, which grow only for a longer text than any before.
 /// </summary>
 internal sealed class TextLayout
 {
     /// <summary>Spacing between letters as a fraction of the font size.</summary>
     public const float Spacing = 0.02f;
 
-    private TextLayout(byte[][] lines, float[] widths)
-    {
-        Lines = lines;
-        Widths = widths;
-        WidestLine = widths.Length == 0 ? 0f : widths.Max();
-    }
+    private byte[][] _lines = [];
+    private float[] _widths = [];
 
     /// <summary>The <see cref="Stillwatch.Engine.Text.Version"/> this layout was made from.</summary>
-    public int Version { get; init; }
+    public int Version { get; private set; }
 
-    /// <summary>Each line as zero-ended UTF-8 bytes.</summary>
-    public byte[][] Lines { get; }
-
-    /// <summary>Width of each line at font size 1.</summary>
-    public float[] Widths { get; }
+    /// <summary>How many lines the text has.</summary>
+    public int LineCount { get; private set; }
 
     /// <summary>Width of the widest line at font size 1.</summary>
-    public float WidestLine { get; }
+    public float WidestLine { get; private set; }
 
-    /// <summary>Cuts <paramref name="text"/> into lines and measures them in <paramref name="font"/>.</summary>
-    public static unsafe TextLayout Make(Font font, string text, int version)
+    /// <summary>A line as zero-ended UTF-8 bytes (the buffer may run on past the zero).</summary>
+    public byte[] Line(int index) => _lines[index];
+
+    /// <summary>Width of a line at font size 1.</summary>
+    public float Width(int index) => _widths[index];
+
+    /// <summary>A new layout of <paramref name="text"/> measured in <paramref name="font"/>.</summary>
+    public static TextLayout Make(Font font, string text, int version)
     {
-        string[] parts = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
-        var lines = new byte[parts.Length][];
-        var widths = new float[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
+        var layout = new TextLayout();
+        layout.Refill(font, text, version);
+        return layout;
+    }
+
+    /// <summary>Cuts <paramref name="text"/> into lines (carriage returns dropped) and measures them in <paramref name="font"/>.</summary>
+    public unsafe void Refill(Font font, string text, int version)
+    {
+        int count = text.AsSpan().Count('\n') + 1;
+        if (_lines.Length < count)
         {
-            var bytes = new byte[Encoding.UTF8.GetByteCount(parts[i]) + 1];
-            Encoding.UTF8.GetBytes(parts[i], bytes);
-            lines[i] = bytes;
+            Array.Resize(ref _lines, count);
+            Array.Resize(ref _widths, count);
+        }
+        var rest = text.AsSpan();
+        float widest = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            int end = rest.IndexOf('\n');
+            var part = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? [] : rest[(end + 1)..];
+            int length = Encoding.UTF8.GetByteCount(part) - part.Count('\r');
+            ref var bytes = ref _lines[i];
+            if (bytes == null || bytes.Length < length + 1)
+                bytes = new byte[Math.Max(length + 1, 16)];
+            int written = 0;
+            foreach (var piece in part.Split('\r'))
+                written += Encoding.UTF8.GetBytes(part[piece], bytes.AsSpan(written));
+            bytes[written] = 0;
             fixed (byte* utf8 = bytes)
             {
                 // Measured at the atlas size and divided down: small sizes round too coarsely.
                 float size = FontLoader.AtlasSize;
-                widths[i] = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, size * Spacing).X / size;
+                _widths[i] = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, size * Spacing).X / size;
             }
+            widest = MathF.Max(widest, _widths[i]);
         }
-        return new TextLayout(lines, widths) { Version = version };
+        LineCount = count;
+        WidestLine = widest;
+        Version = version;
     }
 }

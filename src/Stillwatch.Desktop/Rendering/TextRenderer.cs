@@ -9,12 +9,17 @@ namespace Stillwatch.Desktop.Rendering;
 /// <summary>
 /// Draws text widgets with the loaded font: centred vertically in the element, aligned left, centre
 /// or right, shrunk to fit the element's width, with the outline behind when it has one. What a text
-/// was cut into is kept until its version changes.
+/// was cut into is kept until its version changes, and is then cut again in the same place.
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
-    // Sixteen copies round a circle: with fewer, the outline of large letters shows corners.
-    private static readonly Vector2[] OutlineDirections = [.. Enumerable.Range(0, 16).Select(static step => new Vector2(MathF.Cos(step * MathF.PI / 8f), MathF.Sin(step * MathF.PI / 8f)))];
+    // Copies round a circle: sixteen for a wide outline, whose corners would show with fewer; eight
+    // for a thin one, where the eight corners stand less than a quarter of a pixel inside the circle.
+    private static readonly Vector2[] FineOutline = Round(16);
+    private static readonly Vector2[] ThinOutline = Round(8);
+
+    /// <summary>The widest outline, in pixels, that eight copies draw round.</summary>
+    public const float ThinOutlineWidth = 3.2f;
 
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly bool _ownsFont;
@@ -34,10 +39,17 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>The layout of a text, made again only when its version has changed.</summary>
     public TextLayout LayoutOf(Text text)
     {
-        if (_layouts.TryGetValue(text, out var layout) && layout.Version == text.Version)
-            return layout;
-        layout = TextLayout.Make(Font, text.Value, text.Version);
-        _layouts.AddOrUpdate(text, layout);
+        if (_layouts.TryGetValue(text, out var layout))
+        {
+            if (layout.Version == text.Version)
+                return layout;
+        }
+        else
+        {
+            layout = new TextLayout();
+            _layouts.Add(text, layout);
+        }
+        layout.Refill(Font, text.Value, text.Version);
         LayoutsMade++;
         return layout;
     }
@@ -52,15 +64,15 @@ internal sealed unsafe class TextRenderer : IDisposable
         if (layout.WidestLine * size > rect.Width && layout.WidestLine > 0f)
             size = MathF.Max(rect.Width / layout.WidestLine, size * 0.35f);
         float lineHeight = size * 1.1f;
-        float top = rect.Y + ((rect.Height - (lineHeight * layout.Lines.Length)) / 2f) + ((lineHeight - size) / 2f);
+        float top = rect.Y + ((rect.Height - (lineHeight * layout.LineCount)) / 2f) + ((lineHeight - size) / 2f);
         float pixelSize = size * view.Scale;
         var color = Colors.ToNative(Colors.Tinted(text.Color, tint));
         bool outlined = text.Outline.A > 0f;
         var outline = Colors.ToNative(Colors.Tinted(text.Outline, tint));
         float outlineWidth = MathF.Max(1f, pixelSize * 0.06f);
-        for (int i = 0; i < layout.Lines.Length; i++)
+        for (int i = 0; i < layout.LineCount; i++)
         {
-            float width = layout.Widths[i] * size;
+            float width = layout.Width(i) * size;
             float left = text.Align switch
             {
                 TextAlign.Left => rect.X,
@@ -69,15 +81,21 @@ internal sealed unsafe class TextRenderer : IDisposable
             };
             var at = view.ToPixels(new Vector2(left, top + (i * lineHeight)));
             at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
-            fixed (byte* line = layout.Lines[i])
+            fixed (byte* line = layout.Line(i))
             {
                 if (outlined)
-                    foreach (var direction in OutlineDirections)
+                    foreach (var direction in OutlineOf(outlineWidth))
                         Raylib.DrawTextEx(Font, (sbyte*)line, at + (direction * outlineWidth), pixelSize, pixelSize * TextLayout.Spacing, outline);
                 Raylib.DrawTextEx(Font, (sbyte*)line, at, pixelSize, pixelSize * TextLayout.Spacing, color);
             }
         }
     }
+
+    /// <summary>The directions the copies of an outline this many pixels wide are drawn in.</summary>
+    public static Vector2[] OutlineOf(float width) => width <= ThinOutlineWidth ? ThinOutline : FineOutline;
+
+    private static Vector2[] Round(int copies) =>
+        [.. Enumerable.Range(0, copies).Select(step => new Vector2(MathF.Cos(step * 2f * MathF.PI / copies), MathF.Sin(step * 2f * MathF.PI / copies)))];
 
     public void Dispose()
     {

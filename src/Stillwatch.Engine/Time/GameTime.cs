@@ -70,7 +70,7 @@ public sealed class GameTime
     internal const double DeadlineSlack = 1e-5;
 
     /// <summary>Whether game time has reached a moment, within <see cref="DeadlineSlack"/>.</summary>
-    internal bool HasReached(double moment) => TimeAsDouble + DeadlineSlack >= moment;
+    public bool HasReached(double moment) => TimeAsDouble + DeadlineSlack >= moment;
 
     internal bool InPhysicsStep { get; set; }
 

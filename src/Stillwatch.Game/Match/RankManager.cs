@@ -93,7 +93,7 @@ public sealed class RankManager : Component
         int total = aiBots.Length + 1;
         if (total != _shownTotal && totalPlayersText.IsPresent())
         {
-            totalPlayersText.Value = total.ToString(CultureInfo.InvariantCulture);
+            totalPlayersText.Value = NumberText.Of(total);
             _shownTotal = total;
         }
 

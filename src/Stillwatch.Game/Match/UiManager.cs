@@ -75,7 +75,7 @@ public sealed class UiManager : Component
             if (seconds != _shownSeconds)
             {
                 _shownSeconds = seconds;
-                ShowTime(seconds.ToString(CultureInfo.InvariantCulture));
+                ShowTime(NumberText.Of(seconds));
             }
         }
         if (playerController != null && playerController.win && !gameEnded)

@@ -59,6 +59,11 @@ public sealed class aiplayer : Component
     // waiting while its own starts: both would reach the shot, and the first one alone fires it.
     private bool _shot;
 
+    // Where the bot is in its stop-or-die run, stepped in its own frames so that a red light makes
+    // nothing new for each bot, and when the step's wait ends (game time).
+    private StayOrDieStep _step;
+    private double _stepEnds;
+
     // The animator plays the run at the bot's pace, as RunOn last told it: it is not told again in
     // every frame of a green light, only after something else has changed it.
     private bool _animatorRuns;
@@ -77,13 +82,14 @@ public sealed class aiplayer : Component
 
     protected override void OnFrame()
     {
+        StepStayOrDie();
         if (pc.IsPresent() && pc.GmRun && !die && !win)
         {
             if (ec.IsPresent() && ec.animcor)
             {
                 speed = Random.Range(3f, 4f);
                 if (!onetime)
-                    StartSequence(stayordie());
+                    stayordie();
             }
             else
                 RunOn();
@@ -91,7 +97,7 @@ public sealed class aiplayer : Component
         if (_ui.IsPresent() && _ui.totalTime <= 0f && !win && !die)
         {
             die = true;
-            StartSequence(stayordie());
+            stayordie();
         }
     }
 
@@ -112,7 +118,7 @@ public sealed class aiplayer : Component
     }
 
     /// <summary>Starts this bot's stop-or-die sequence (for scene events).</summary>
-    public void StartRandomDeath() => StartSequence(stayordie());
+    public void StartRandomDeath() => stayordie();
 
     /// <summary>Exclusive upper bound of the death draw for a level: a draw of 6 from 1 up to it dooms the bot.</summary>
     public static int UpperLimitFor(int level) => level switch
@@ -143,9 +149,14 @@ public sealed class aiplayer : Component
         _animatorRuns = true;
     }
 
-    /// <summary>One red light (or the time up) for this bot: stand, or be shot and fall.</summary>
-    private IEnumerator<Wait> stayordie()
+    /// <summary>
+    /// One red light (or the time up) for this bot: stand, or be shot and fall. A time up inside a
+    /// red light's run, which is still waiting, leaves that run to settle the bot, doomed now.
+    /// </summary>
+    private void stayordie()
     {
+        if (_step != StayOrDieStep.None)
+            return;
         onetime = true;
         upperLimit = UpperLimitFor(currentLevel);
         if (Random.Range(1, upperLimit) == DoomedDraw)
@@ -156,29 +167,52 @@ public sealed class aiplayer : Component
         }
         else
             SetAnimationSpeed(0f);
-        yield return Wait.Seconds(Random.Range(0.5f, 0.8f));
+        WaitThen(StayOrDieStep.Standing, Random.Range(0.5f, 0.8f));
+    }
 
-        SetAnimationSpeed(0f);
-        yield return Wait.Seconds(Random.Range(0.8f, 1.5f));
-
-        if (!die || _shot)
-            yield break;
-        _shot = true;
-        var box = GetComponent<BoxCollider>();
-        if (box != null)
-            box.IsTrigger = true;
-        SoundManager.instance?.Play(SoundNames.Shot(Random.Range(1, 3)));
-        yield return Wait.Seconds(0.1f);
-
-        SoundManager.instance?.Play(femal ? SoundNames.Hit1 : SoundNames.Hit2);
-        if (_ui.IsPresent() && _ui.bloodEffect.IsPresent())
+    /// <summary>The run's next step once its wait is over: stop still, then (doomed) the shot, then the hit.</summary>
+    private void StepStayOrDie()
+    {
+        if (_step == StayOrDieStep.None || !Time.HasReached(_stepEnds))
+            return;
+        switch (_step)
         {
-            var blood = World.Instantiate(_ui.bloodEffect!, SceneObject);
-            blood.LocalPosition = BloodOffset;
+            case StayOrDieStep.Standing:
+                SetAnimationSpeed(0f);
+                WaitThen(StayOrDieStep.Stopped, Random.Range(0.8f, 1.5f));
+                return;
+            case StayOrDieStep.Stopped:
+                if (!die || _shot)
+                {
+                    _step = StayOrDieStep.None;
+                    return;
+                }
+                _shot = true;
+                var box = GetComponent<BoxCollider>();
+                if (box != null)
+                    box.IsTrigger = true;
+                SoundManager.instance?.Play(SoundNames.Shot(Random.Range(1, 3)));
+                WaitThen(StayOrDieStep.Shot, 0.1f);
+                return;
+            default:
+                _step = StayOrDieStep.None;
+                SoundManager.instance?.Play(femal ? SoundNames.Hit1 : SoundNames.Hit2);
+                if (_ui.IsPresent() && _ui.bloodEffect.IsPresent())
+                {
+                    var blood = World.Instantiate(_ui.bloodEffect!, SceneObject);
+                    blood.LocalPosition = BloodOffset;
+                }
+                Play(FigureStates.Die(Random.Range(1, 5)));
+                SetAnimationSpeed(1f);
+                World.Destroy(SceneObject, 7f);
+                return;
         }
-        Play(FigureStates.Die(Random.Range(1, 5)));
-        SetAnimationSpeed(1f);
-        World.Destroy(SceneObject, 7f);
+    }
+
+    private void WaitThen(StayOrDieStep step, float seconds)
+    {
+        _step = step;
+        _stepEnds = Time.TimeAsDouble + seconds;
     }
 
     private void SetAnimationSpeed(float value)

@@ -29,13 +29,18 @@ public sealed class CharacterDetails : Component
     /// <summary>The stored key used last.</summary>
     public string? PrefsKey;
 
+    // The texts are asked for in every frame: each is made once, not again in every frame.
+    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+    private int _pricedAt = -1;
+    private string _priceText = "";
+
     protected override void OnFrame()
     {
         // An empty table has no first entry to read the index under: the card says so as for any bad index.
         int index = 0;
         if (characters.Length > 0)
         {
-            PrefsKey = SelectedCharacterIndexKeyPrefix + characters[0].characterName;
+            PrefsKey = KeyOf(characters[0].characterName);
             index = World.Storage.GetInt(PrefsKey, 0);
         }
         UpdateDetails(index);
@@ -50,11 +55,28 @@ public sealed class CharacterDetails : Component
             return;
         }
         var entry = characters[index];
-        PrefsKey = SelectedCharacterIndexKeyPrefix + entry.characterName;
+        PrefsKey = KeyOf(entry.characterName);
         if (NameText != null)
             NameText.Value = entry.characterName;
         if (PriceText != null)
-            PriceText.Value = "Price: $" + entry.characterPrice.ToString(CultureInfo.InvariantCulture);
+            PriceText.Value = PriceOf(entry.characterPrice);
         World.Storage.SetInt(PrefsKey, index);
+    }
+
+    private string KeyOf(string name)
+    {
+        if (!_keys.TryGetValue(name, out string? key))
+            _keys[name] = key = SelectedCharacterIndexKeyPrefix + name;
+        return key;
+    }
+
+    private string PriceOf(int price)
+    {
+        if (price != _pricedAt || _priceText.Length == 0)
+        {
+            _pricedAt = price;
+            _priceText = "Price: $" + price.ToString(CultureInfo.InvariantCulture);
+        }
+        return _priceText;
     }
 }

@@ -259,6 +259,15 @@ public sealed class InventoryUI : Component
         }
     }
 
+    // The rarity's own name, without making it anew in every frame it is shown.
+    private static string TypeName(CharacterType type) => type switch
+    {
+        CharacterType.Common => nameof(CharacterType.Common),
+        CharacterType.Epic => nameof(CharacterType.Epic),
+        CharacterType.Legendary => nameof(CharacterType.Legendary),
+        _ => type.ToString(),
+    };
+
     /// <summary>Writes the name, price, rarity, currency icon, badge and effects of the character on show.</summary>
     public void ShowCharacterInfo()
     {
@@ -270,9 +279,9 @@ public sealed class InventoryUI : Component
         if (CharacterNameText != null)
             CharacterNameText.Value = entry.characterName;
         if (CharacterPriceText != null)
-            CharacterPriceText.Value = entry.GetPurchasePrice().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CharacterPriceText.Value = NumberText.Of(entry.GetPurchasePrice());
         if (CharacterTypeText != null)
-            CharacterTypeText.Value = entry.CharacterType.ToString();
+            CharacterTypeText.Value = TypeName(entry.CharacterType);
         PriceCoinsImg?.SetActive(entry.WhichPrice == CharacterEntry.Coins);
         PriceDiamondsImg?.SetActive(entry.WhichPrice == CharacterEntry.Diamonds);
         CommonObject?.SetActive(entry.CharacterType == CharacterType.Common);

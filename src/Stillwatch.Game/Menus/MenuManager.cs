@@ -286,7 +286,7 @@ public sealed class MenuManager : Component
         World.Tweens.Value(SceneObject, startValue, endValue, CountingSeconds, value =>
         {
             if (textComponent.IsPresent())
-                textComponent.Value = MathUtil.RoundToInt(value).ToString(CultureInfo.InvariantCulture);
+                textComponent.Value = NumberText.Of(MathUtil.RoundToInt(value));
         }, Ease.Linear);
     }
 

@@ -10,6 +10,9 @@ public sealed class PrimaryCharacterDetails : Component
 {
     public CharacterDetails? details;
 
+    private string? _keyName;
+    private string _key = "";
+
     protected override void OnFrame()
     {
         if (!details.IsPresent() || details.characters.Length == 0)
@@ -17,6 +20,13 @@ public sealed class PrimaryCharacterDetails : Component
         var storage = World.Storage;
         if (!storage.HasKey(SpawnCharacter.PrimaryCharacterIndexKey))
             return;
-        storage.SetInt(CharacterDetails.SelectedCharacterIndexKeyPrefix + details.characters[0].characterName, storage.GetInt(SpawnCharacter.PrimaryCharacterIndexKey));
+        string name = details.characters[0].characterName;
+        // The key is made when the name changes, not in every frame.
+        if (!ReferenceEquals(name, _keyName))
+        {
+            _keyName = name;
+            _key = CharacterDetails.SelectedCharacterIndexKeyPrefix + name;
+        }
+        storage.SetInt(_key, storage.GetInt(SpawnCharacter.PrimaryCharacterIndexKey));
     }
 }

@@ -14,6 +14,11 @@ public sealed class DisplayTime : Component
 
     public Text? displayText;
 
+    private const int MinutesADay = 24 * 60;
+
+    // Each minute of the day's text in either format, made the first time it is shown.
+    private static readonly string?[] Texts = new string?[2 * MinutesADay];
+
     // The minute and format last written: the text is made again only when either changes.
     private (long Minute, bool TwentyFour)? _shown;
 
@@ -28,6 +33,7 @@ public sealed class DisplayTime : Component
         if (_shown == shown)
             return;
         _shown = shown;
-        displayText.Value = now.ToString(twentyFour ? TwentyFourHourFormat : TwelveHourFormat, CultureInfo.InvariantCulture);
+        int index = (twentyFour ? MinutesADay : 0) + (now.Hour * 60) + now.Minute;
+        displayText.Value = Texts[index] ??= now.ToString(twentyFour ? TwentyFourHourFormat : TwelveHourFormat, CultureInfo.InvariantCulture);
     }
 }

@@ -17,6 +17,9 @@ public sealed class FPSDisplay : Component
     /// <summary>The smoothed frame time in seconds.</summary>
     public float deltaTime;
 
+    // Each rate's text, made the first time it is shown.
+    private static readonly string?[] Shown = new string?[1000];
+
     // The rate written last: the text is made again only when it changes.
     private int? _shownRate;
 
@@ -36,6 +39,8 @@ public sealed class FPSDisplay : Component
         if (_shownRate == rounded)
             return;
         _shownRate = rounded;
-        fpsText.Value = Prefix + rounded.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        fpsText.Value = (uint)rounded < (uint)Shown.Length
+            ? Shown[rounded] ??= Prefix + NumberText.Of(rounded)
+            : Prefix + NumberText.Of(rounded);
     }
 }

@@ -66,4 +66,21 @@ public class LogTests
             "error: No battery reading. (repeated 1 more time)",
         ], _lines);
     }
+
+    [Fact]
+    public void A_message_after_an_ended_run_of_repeats_counts_only_its_own_repeats()
+    {
+        for (int i = 0; i < 3; i++)
+            Log.Warning("No battery reading.");
+        Log.EndFrame();
+        Log.EndFrame();
+        Log.Info("Red light");
+        Log.Info("Red light");
+        Log.EndFrame();
+        Log.EndFrame();
+
+        Assert.Equal(
+            ["warning: No battery reading.", "warning: No battery reading. (repeated 2 more times)", "info: Red light", "info: Red light (repeated 1 more time)"],
+            _lines);
+    }
 }
