@@ -25,6 +25,7 @@ public static class CommandLine
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Open in full screen (F11 or Alt+Enter switches)" };
         var mute = new Option<bool>("--mute") { Description = "Run without sound" };
         var ads = new Option<AdsMode>("--ads") { Description = "How ads answer: online (house ads, the default), offline (as with no network) or none (no ad to fill)", HelpName = "MODE", CustomParser = AdsModeOf };
+        var demo = new Option<bool>("--demo") { Description = "The game plays itself, menu, match, results and again, logging memory and frame times every minute (a soak)" };
         var slowLoads = new Option<double?>("--slow-loads") { Description = "Make each scene that loads in the background take at least this many seconds, to watch the loading bars move", HelpName = "SECONDS", CustomParser = Seconds };
 
         scene.Validators.Add(option =>
@@ -47,7 +48,7 @@ public static class CommandLine
 
         var root = new RootCommand("Stillwatch: red light, green light, run for the finish.")
         {
-            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, ads, slowLoads,
+            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, ads, slowLoads, demo,
         };
         root.Validators.Add(command =>
         {
@@ -67,6 +68,7 @@ public static class CommandLine
             Mute = parsed.GetValue(mute),
             Ads = parsed.GetValue(ads),
             SlowLoadSeconds = parsed.GetValue(slowLoads) ?? 0,
+            Demo = parsed.GetValue(demo),
         }));
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)

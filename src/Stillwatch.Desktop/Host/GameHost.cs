@@ -153,6 +153,7 @@ public sealed class GameHost
         Action drawScene = () => scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), application.Profile);
         var stats = new FrameStats();
         var frameClock = _options.FrameTimesPath == null ? null : new FrameClock(_options.Frames);
+        var demo = _options.Demo ? new DemoPilot(_log) : null;
         while (true)
         {
             if (frameClock == null && application.TargetFrameRate != targetFrameRate)
@@ -171,6 +172,7 @@ public sealed class GameHost
                 world.Input.SetPointer(OffCanvas, false);
             else
                 input.Read(world, view);
+            demo?.Frame(world, stepTime);
             if (input.FullScreenToggled)
                 application.FullScreen = !application.FullScreen;
             if (input.FrameRateToggled)
