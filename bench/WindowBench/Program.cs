@@ -10,7 +10,8 @@ namespace Stillwatch.Bench.WindowBench;
 /// under both (a window that only clears) and the game's time above it;
 /// <c>startup GAME BARE WORKDIR</c> compares the time from process start to the first frame drawn,
 /// warm and with the caches emptied, and the peak memory;
-/// <c>garbage GAME WORKDIR</c> reads the game window's own count of bytes allocated a frame in the
+/// <c>quality GAME WORKDIR</c> sets the game's median frame drawing a match at each graphics
+/// quality side by side; <c>garbage GAME WORKDIR</c> reads the game window's own count of bytes allocated a frame in the
 /// menu and in a match, with sound and without. GAME and BARE are the two built executables.
 /// <c>capture FILE SECONDS</c> writes the draw list of the game scene at a time, to look at.
 /// </summary>
@@ -58,6 +59,12 @@ public static class Program
             Console.WriteLine($"{c.Meshes} meshes, {c.Shadows} shadows, {c.Flat} flat shapes, {c.Glyphs} glyphs");
             return 0;
         }
+        if (args is ["quality", var player, var workDir])
+        {
+            Directory.CreateDirectory(workDir);
+            Quality(player, workDir);
+            return 0;
+        }
         if (args is ["garbage", var garbageGame, var garbageWork])
         {
             Directory.CreateDirectory(garbageWork);
@@ -66,7 +73,7 @@ public static class Program
         }
         if (args is not [var command, var game, var bare, var work] || command is not ("draw" or "startup"))
         {
-            Console.Error.WriteLine("Usage: WindowBench draw|startup GAME BARE WORKDIR | WindowBench garbage GAME WORKDIR");
+            Console.Error.WriteLine("Usage: WindowBench draw|startup GAME BARE WORKDIR | WindowBench garbage|quality GAME WORKDIR");
             return 2;
         }
         Directory.CreateDirectory(work);
@@ -201,6 +208,49 @@ public static class Program
     {
         var match = System.Text.RegularExpressions.Regex.Match(output, @"(\d+) bytes allocated per frame after the first");
         return match.Success ? match.Groups[1].Value : "(no count in its log)";
+    }
+
+    private const int QualityRounds = 3;
+
+    /// <summary>
+    /// The match drawn at each graphics quality, stored in the data directory as the settings screen
+    /// stores it (a run opens the window as that quality asks). The levels take turns, each round in
+    /// another order, and each level's figure is the median of its turns' medians.
+    /// </summary>
+    private static void Quality(string game, string work)
+    {
+        string[] levels = ["Low", "Medium", "High"];
+        var medians = levels.ToDictionary(level => level, _ => new List<double>());
+        string frameFile = Path.Combine(work, "quality-frames.txt");
+        int frames = FirstDrawFrames;
+        for (int round = 0; round < QualityRounds; round++)
+        {
+            for (int turn = 0; turn < levels.Length; turn++)
+            {
+                string level = levels[(round + turn) % levels.Length];
+                string data = Path.Combine(work, "data-" + level);
+                using (var store = Stillwatch.Desktop.Platform.FileStoredSettings.Open(data, new Stillwatch.Engine.Log()))
+                {
+                    store.SetString(Stillwatch.Game.Settings.DataManager.GraphicsQualityKey, level);
+                    store.Flush();
+                }
+                string[] arguments = ["--scene", GameScenes.Game, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", "0", "--frame-times", frameFile, "--data-dir", data];
+                Run run;
+                while (true)
+                {
+                    arguments[5] = frames.ToString(CultureInfo.InvariantCulture);
+                    run = Run.Of(game, arguments, frameFile, work);
+                    if (FrameAt(run, MeasuredTo) < run.FrameEndsNs.Length)
+                        break;
+                    frames = frames * 3 / 2;
+                }
+                medians[level].Add(Median(MatchFrames(run)));
+            }
+        }
+        Console.WriteLine(
+            $"drawing a match at each graphics quality, {Width}x{Height}, {RendererThreads} renderer threads, game time {F(MeasuredFrom)}-{F(MeasuredTo)} s, " +
+            $"median of {QualityRounds} turns each: " + string.Join(", ", levels.Select(level => $"{level} {F(Median(medians[level]))} ms")) +
+            $" (quickest turns {string.Join(", ", levels.Select(level => F(medians[level].Min())))} ms)");
     }
 
     /// <summary>The times of the frames a game run showed from <see cref="MeasuredFrom"/> to <see cref="MeasuredTo"/> of game time.</summary>

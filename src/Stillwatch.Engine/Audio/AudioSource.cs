@@ -36,6 +36,9 @@ public sealed class AudioSource : Component
     /// <summary>Raised by every <see cref="Play"/>; the host restarts its voice when it changes.</summary>
     public int PlayGeneration { get; private set; }
 
+    /// <summary>The frame in which the last play began; -1 before any.</summary>
+    private long _playedInFrame = -1;
+
     /// <summary>Plays from the start; a source that already plays starts again.</summary>
     public void Play()
     {
@@ -45,7 +48,10 @@ public sealed class AudioSource : Component
         IsPlaying = true;
         PlayGeneration++;
         if (IsAlive)
+        {
+            _playedInFrame = World.Time.FrameCount;
             World.Audio.NotifyPlayed(this);
+        }
     }
 
     public void Stop()
@@ -81,6 +87,10 @@ public sealed class AudioSource : Component
     internal void Advance(float realSeconds)
     {
         if (!IsPlaying || Clip == null)
+            return;
+        // The frame's time passed before a play made during it: such a sound starts with the next
+        // frame, so it plays through at least one frame and the host hears of it however short it is.
+        if (_playedInFrame == World.Time.FrameCount)
             return;
         float length = Clip.Length;
         PlayPosition += realSeconds * MathF.Abs(Pitch);

@@ -46,14 +46,14 @@ public sealed partial class MainMenuSceneBuilder
 
         float y = FirstRowY;
         RowLabel(card, "GraphicsLabel", "GRAPHICS", y);
-        SettingsMenu.lowGraphicsToggle = Choice(card, "LowGraphicsToggle", "LOW", new Vector2(-10f, y));
-        SettingsMenu.mediumGraphicsToggle = Choice(card, "MediumGraphicsToggle", "MEDIUM", new Vector2(300f, y));
-        SettingsMenu.highGraphicsToggle = Choice(card, "HighGraphicsToggle", "HIGH", new Vector2(610f, y));
+        SettingsMenu.lowGraphicsToggle = Choice(card, "LowGraphicsToggle", "LOW", new Vector2(-60f, y));
+        SettingsMenu.mediumGraphicsToggle = Choice(card, "MediumGraphicsToggle", "MEDIUM", new Vector2(240f, y));
+        SettingsMenu.highGraphicsToggle = Choice(card, "HighGraphicsToggle", "HIGH", new Vector2(540f, y));
         var group = card.AddComponent<SwitchGroup>();
         group.switches = [SettingsMenu.lowGraphicsToggle, SettingsMenu.mediumGraphicsToggle, SettingsMenu.highGraphicsToggle];
 
         y += RowGap;
-        var notice = UiBuilder.Text(card, "RestartNotice", "", UiBuilder.Center, new Vector2(300f, y - 50f), new Vector2(900f, 50f), 34f, NoticeColor);
+        var notice = UiBuilder.Text(card, "RestartNotice", "", UiBuilder.Center, new Vector2(240f, y - 50f), new Vector2(900f, 50f), 34f, NoticeColor);
         card.AddComponent<RestartNotice>().text = notice;
 
         y += RowGap * 0.4f;
@@ -107,7 +107,7 @@ public sealed partial class MainMenuSceneBuilder
     /// <summary>An on/off switch at the right of a row: a pill with a knob that slides and says ON or OFF.</summary>
     private static Switch OnOff(SceneObject card, string name, float y)
     {
-        var element = UiBuilder.Element(card, name, UiBuilder.Center, new Vector2(300f, y), SwitchSize, blocksPointer: true);
+        var element = UiBuilder.Element(card, name, UiBuilder.Center, new Vector2(240f, y), SwitchSize, blocksPointer: true);
         var image = element.AddComponent<Image>();
         image.Color = SwitchOff;
         image.CornerRadius = SwitchSize.Y / 2f;

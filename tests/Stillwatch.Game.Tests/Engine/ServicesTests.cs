@@ -58,6 +58,28 @@ public class ServicesTests
     }
 
     [Fact]
+    public void A_sound_played_in_a_frame_longer_than_itself_still_plays_until_the_next_frame()
+    {
+        AudioSource? source = null;
+        var host = Worlds.Start(s =>
+        {
+            source = s.CreateObject("a").AddComponent<AudioSource>();
+            source.Clip = new AudioClip("click", new float[50], 1000);
+            s.CreateObject("b").AddComponent(new Probe("b", [])).WhenFrame = probe =>
+            {
+                if (probe.World.Time.FrameCount == 3)
+                    source!.Play();
+            };
+        });
+        host.Step(2, 0.1f);
+
+        // Played during the third frame (0.1 s, twice the click): the host sees it playing after that frame.
+        Assert.Equal((true, 0f), (source!.IsPlaying, source.PlayPosition));
+        host.Step(0.1f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void Sound_plays_on_real_time_and_the_global_pause_holds_every_source()
     {
         AudioSource? source = null;
