@@ -29,7 +29,7 @@ public sealed partial class MainMenuSceneBuilder
 
         var props = Scene.CreateObject("LobbyProps");
         var camera = MainCamera;
-        Vector3 Place(float across, float up, float ahead) => camera.Position + (camera.Right * across) + (Vector3.UnitY * up) + (camera.Forward * ahead);
+        Vector3 Place(float across, float up, float ahead) => camera.Position + (camera.Right * across) + new Vector3(0f, up, 0f) + (camera.Forward * ahead);
 
         var coin = Part(props, "SpinningCoin", ShapeKind.Cylinder, Place(-3.6f, 1.6f, 8f), new Vector3(0.9f, 0.14f, 0.9f), new Material("coin", PropGold));
         coin.LocalEulerAngles = new Vector3(90f, 0f, 0f);

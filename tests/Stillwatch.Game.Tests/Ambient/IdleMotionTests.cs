@@ -28,7 +28,7 @@ public class IdleMotionTests
         var (host, wander) = One<RandomMovement>();
         var prop = wander.SceneObject;
         prop.Rotation = Quaternion.Identity;
-        wander.targetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        wander.targetRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
         wander.isRotating = true;
         wander.isMoving = false;
         wander.rotationTimer = 0f;
@@ -51,7 +51,7 @@ public class IdleMotionTests
     {
         var (host, wander) = One<RandomMovement>();
         wander.SceneObject.Rotation = Quaternion.Identity;
-        wander.targetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 18f * MathUtil.Deg2Rad);
+        wander.targetRotation = Quaternion.CreateFromYawPitchRoll(18f * MathUtil.Deg2Rad, 0f, 0f);
         wander.isRotating = true;
         wander.isMoving = false;
         wander.rotationTimer = 0f;
