@@ -96,27 +96,6 @@ public sealed class InGameInterstitialAd : Component, IAdLoadListener, IAdShowLi
     /// <summary>Any reachability but none: a carrier's data network or a local one.</summary>
     public bool IsInternetAvailable() => World.Platform.Network.Reachability != NetworkReachability.NotReachable;
 
-    private IEnumerator<Wait> RetryWithExponentialBackoff()
-    {
-        while (true)
-        {
-            if (retryAttempt >= maxRetryAttempts)
-            {
-                Log.Info(AdMessages.MaxRetries);
-                yield break;
-            }
-            float delay = AdMessages.RetryDelay(retryDelays, retryAttempt);
-            Log.Info(AdMessages.RetryingInSeconds(delay));
-            yield return Wait.Seconds(delay);
-            if (IsInternetAvailable())
-            {
-                Log.Info(AdMessages.InternetBack);
-                LoadAd();
-                retryAttempt = 0;
-                yield break;
-            }
-            Log.Info(AdMessages.StillOffline);
-            retryAttempt++;
-        }
-    }
+    private IEnumerator<Wait> RetryWithExponentialBackoff() =>
+        AdBackoff.Run(Log, retryDelays, maxRetryAttempts, () => retryAttempt, value => retryAttempt = value, IsInternetAvailable, LoadAd);
 }
