@@ -46,6 +46,10 @@ internal sealed class RaylibControls : IControlLayout
         BackButtons = [(int)GamepadButton.RightFaceRight],
         PagePreviousButtons = [(int)GamepadButton.LeftTrigger1],
         PageNextButtons = [(int)GamepadButton.RightTrigger1],
+        TabPreviousKeys = [(int)KeyboardKey.Q, (int)KeyboardKey.PageUp],
+        TabNextKeys = [(int)KeyboardKey.E, (int)KeyboardKey.PageDown],
+        TabPreviousButtons = [(int)GamepadButton.LeftTrigger1],
+        TabNextButtons = [(int)GamepadButton.RightTrigger1],
     };
 
     public int DefaultCode(BindableAction action, BindingSlot slot) => (action, slot) switch
@@ -73,6 +77,7 @@ internal sealed class RaylibControls : IControlLayout
     public bool IsReserved(BindingSlot slot, int code) => slot == BindingSlot.Key
         ? (KeyboardKey)code is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.F3
             or KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Left or KeyboardKey.Right
+            or KeyboardKey.Q or KeyboardKey.E or KeyboardKey.PageUp or KeyboardKey.PageDown
         : (GamepadButton)code is GamepadButton.RightFaceRight or GamepadButton.LeftTrigger1 or GamepadButton.RightTrigger1 or GamepadButton.Middle;
 
     public bool IsCancel(BindingSlot slot, int code) => slot == BindingSlot.Key

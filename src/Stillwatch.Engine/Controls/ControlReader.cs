@@ -91,6 +91,8 @@ public sealed class ControlReader
         InputAction.Back => AnyPressed(_keys, _fixed.BackKeys) || AnyPressed(_buttons, _fixed.BackButtons) || IsPressed(BindableAction.Pause),
         InputAction.PagePrevious => AnyPressed(_keys, _fixed.LeftKeys) || AnyPressed(_buttons, _fixed.PagePreviousButtons) || ButtonPressed(BindableAction.RunLeft),
         InputAction.PageNext => AnyPressed(_keys, _fixed.RightKeys) || AnyPressed(_buttons, _fixed.PageNextButtons) || ButtonPressed(BindableAction.RunRight),
+        InputAction.TabPrevious => AnyPressed(_keys, _fixed.TabPreviousKeys) || AnyPressed(_buttons, _fixed.TabPreviousButtons),
+        InputAction.TabNext => AnyPressed(_keys, _fixed.TabNextKeys) || AnyPressed(_buttons, _fixed.TabNextButtons),
         _ => false,
     };
 
@@ -104,6 +106,8 @@ public sealed class ControlReader
         InputAction.Back => AnyDown(devices, _fixed.BackKeys) || AnyButtonDown(devices, _fixed.BackButtons) || IsDown(devices, BindableAction.Pause),
         InputAction.PagePrevious => AnyDown(devices, _fixed.LeftKeys) || AnyButtonDown(devices, _fixed.PagePreviousButtons) || ButtonDown(devices, BindableAction.RunLeft),
         InputAction.PageNext => AnyDown(devices, _fixed.RightKeys) || AnyButtonDown(devices, _fixed.PageNextButtons) || ButtonDown(devices, BindableAction.RunRight),
+        InputAction.TabPrevious => AnyDown(devices, _fixed.TabPreviousKeys) || AnyButtonDown(devices, _fixed.TabPreviousButtons),
+        InputAction.TabNext => AnyDown(devices, _fixed.TabNextKeys) || AnyButtonDown(devices, _fixed.TabNextButtons),
         _ => false,
     };
 

@@ -2,8 +2,9 @@ namespace Stillwatch.Engine.Controls;
 
 /// <summary>
 /// The keys and buttons whose meaning no binding changes, as the layout names them: the arrows
-/// move (and turn pages), Enter presses, Escape goes back; on the gamepad, B goes back and the
-/// shoulders turn pages. The left stick always moves too.
+/// move (and turn pages), Enter presses, Escape goes back, Q and E (and Page Up and Page Down)
+/// change tabs; on the gamepad, B goes back and the shoulders turn pages and change tabs. The left
+/// stick always moves too.
 /// </summary>
 public sealed class FixedControls
 {
@@ -24,4 +25,12 @@ public sealed class FixedControls
     public required int[] PagePreviousButtons { get; init; }
 
     public required int[] PageNextButtons { get; init; }
+
+    public required int[] TabPreviousKeys { get; init; }
+
+    public required int[] TabNextKeys { get; init; }
+
+    public required int[] TabPreviousButtons { get; init; }
+
+    public required int[] TabNextButtons { get; init; }
 }

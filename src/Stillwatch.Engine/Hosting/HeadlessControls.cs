@@ -6,7 +6,7 @@ namespace Stillwatch.Engine.Hosting;
 /// A keyboard and gamepad for worlds without devices, numbered as the desktop numbers them: a
 /// letter's key is its capital's character code, the arrows and Escape sit above 255, the D-pad is
 /// buttons 1 to 4. It knows the letters, the digits, Space, Escape, Enter, the arrows, the function
-/// keys and the gamepad's seventeen buttons.
+/// keys, Page Up and Page Down and the gamepad's seventeen buttons.
 /// </summary>
 public sealed class HeadlessControls : IControlLayout
 {
@@ -18,6 +18,8 @@ public sealed class HeadlessControls : IControlLayout
     public const int Left = 263;
     public const int Down = 264;
     public const int Up = 265;
+    public const int PageUp = 266;
+    public const int PageDown = 267;
     public const int F1 = 290;
     public const int F3 = 292;
     public const int F11 = 300;
@@ -53,6 +55,10 @@ public sealed class HeadlessControls : IControlLayout
         BackButtons = [ButtonB],
         PagePreviousButtons = [LeftShoulder],
         PageNextButtons = [RightShoulder],
+        TabPreviousKeys = ['Q', PageUp],
+        TabNextKeys = ['E', PageDown],
+        TabPreviousButtons = [LeftShoulder],
+        TabNextButtons = [RightShoulder],
     };
 
     public int DefaultCode(BindableAction action, BindingSlot slot) => (action, slot) switch
@@ -89,6 +95,8 @@ public sealed class HeadlessControls : IControlLayout
             Left => "LEFT",
             Down => "DOWN",
             Up => "UP",
+            PageUp => "PAGE UP",
+            PageDown => "PAGE DOWN",
             >= F1 and <= F1 + 11 => $"F{code - F1 + 1}",
             KeypadEnter => "KEYPAD ENTER",
             _ => null,
@@ -96,7 +104,7 @@ public sealed class HeadlessControls : IControlLayout
     }
 
     public bool IsReserved(BindingSlot slot, int code) => slot == BindingSlot.Key
-        ? code is Escape or Enter or KeypadEnter or Up or Down or Left or Right or F3
+        ? code is Escape or Enter or KeypadEnter or Up or Down or Left or Right or F3 or 'Q' or 'E' or PageUp or PageDown
         : code is ButtonB or LeftShoulder or RightShoulder;
 
     public bool IsCancel(BindingSlot slot, int code) => slot == BindingSlot.Key ? code == Escape : code == ButtonB;

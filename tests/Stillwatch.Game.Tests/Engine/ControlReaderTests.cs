@@ -43,7 +43,9 @@ public class ControlReaderTests
     [InlineData(Left, InputAction.Left, -1f, 0f)]
     [InlineData(Enter, InputAction.Submit, 0f, 0f)]
     [InlineData(Escape, InputAction.Back, 0f, 0f)]
-    public void The_arrows_Enter_and_Escape_keep_their_meaning_whatever_is_bound(int key, InputAction action, float x, float y)
+    [InlineData('Q', InputAction.TabPrevious, 0f, 0f)]
+    [InlineData(PageDown, InputAction.TabNext, 0f, 0f)]
+    public void The_arrows_Enter_Escape_and_the_tab_keys_keep_their_meaning_whatever_is_bound(int key, InputAction action, float x, float y)
     {
         // Every bindable key moved away from its default.
         int letter = 'F';
@@ -72,12 +74,12 @@ public class ControlReaderTests
         Assert.Equal(Vector2.Zero, Input.MoveAxes);
 
         Bindings.BeginCapture(BindableAction.Pause, BindingSlot.Key);
-        Devices.TapKey(Key('Q'));
+        Devices.TapKey(Key('K'));
         _host.Step();
-        Assert.Equal("Q", Bindings.NameOf(BindableAction.Pause, BindingSlot.Key));
+        Assert.Equal("K", Bindings.NameOf(BindableAction.Pause, BindingSlot.Key));
         Assert.False(Input.WasPressed(InputAction.Back));
 
-        Devices.TapKey(Key('Q'));
+        Devices.TapKey(Key('K'));
         _host.Step();
         Assert.True(Input.WasPressed(InputAction.Back));
     }

@@ -63,6 +63,7 @@ public class InputBindingsTests
     [InlineData(BindingSlot.Key, Up)]
     [InlineData(BindingSlot.Key, Left)]
     [InlineData(BindingSlot.Key, F3)]
+    [InlineData(BindingSlot.Key, (int)'Q')] // changes tabs
     [InlineData(BindingSlot.Key, 12345)] // no such key
     [InlineData(BindingSlot.Button, LeftShoulder)]
     [InlineData(BindingSlot.Button, 99)]
