@@ -283,6 +283,7 @@ public sealed partial class GameSceneBuilder
         confetti.SpeedMax = 4.5f;
         confetti.Lift = 3f;
         confetti.Flutter = 3f;
+        confetti.ShownWhenMotionReduced = false;
         confetti.SceneObject.SetActive(false);
 
         var runner = figure.AddComponent<PlayerController>();
