@@ -16,6 +16,8 @@ internal static class ActionBindings
         [KeyboardKey.Escape],
         [KeyboardKey.Left],
         [KeyboardKey.Right],
+        [KeyboardKey.Q, KeyboardKey.PageUp],
+        [KeyboardKey.E, KeyboardKey.PageDown],
     ];
 
     private static readonly GamepadButton[][] ButtonsOf =
@@ -28,6 +30,8 @@ internal static class ActionBindings
         [GamepadButton.MiddleRight, GamepadButton.RightFaceRight],
         [GamepadButton.LeftTrigger1, GamepadButton.LeftFaceLeft],
         [GamepadButton.RightTrigger1, GamepadButton.LeftFaceRight],
+        [GamepadButton.LeftTrigger1],
+        [GamepadButton.RightTrigger1],
     ];
 
     public static ReadOnlySpan<KeyboardKey> Keys(InputAction action) => KeysOf[(int)action];

@@ -10,7 +10,8 @@ namespace Stillwatch.Desktop.Input;
 /// the pointer in canvas units, WASD, the arrows or the left stick as the joystick's axes, and the
 /// named actions (<see cref="ActionBindings"/>): arrows and WASD move, Enter, Space or A submit,
 /// Escape, Start or B go back, the left and right arrows, the shoulders and the D-pad's sides turn
-/// pages. F11 and Alt+Enter ask for full screen, F3 for the frame-rate read-out; neither is passed on.
+/// pages, and Q and E, Page Up and Page Down or the shoulders change tabs. F11 and Alt+Enter ask
+/// for full screen, F3 for the frame-rate read-out; neither is passed on.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
