@@ -121,6 +121,7 @@ public sealed partial class GameSceneBuilder
         builder.AddWatcher();
         builder.AddTemplates();
         builder.AddUi();
+        builder.AddSongProgress();
         builder.AddResults();
         builder.FillResultsPanels();
         builder.AddRewardedAd();
@@ -135,6 +136,7 @@ public sealed partial class GameSceneBuilder
         builder.AddLossReason();
         builder.AddWidgets();
         builder.AddEffects();
+        MainMenuSceneBuilder.AddControlBindings(scene);
         scene.ReportProgress(1f);
     }
 
@@ -283,6 +285,7 @@ public sealed partial class GameSceneBuilder
         confetti.SpeedMax = 4.5f;
         confetti.Lift = 3f;
         confetti.Flutter = 3f;
+        confetti.ShownWhenMotionReduced = false;
         confetti.SceneObject.SetActive(false);
 
         var runner = figure.AddComponent<PlayerController>();
@@ -344,7 +347,7 @@ public sealed partial class GameSceneBuilder
     private SceneObject LightSign(string name, Picture picture, string word, Color color)
     {
         var sign = UiBuilder.Element(Overlay, name, UiBuilder.TopRight, new Vector2(-40f, 30f), new Vector2(300f, 380f));
-        UiBuilder.Image(sign, "Sign", UiBuilder.Top, Vector2.Zero, new Vector2(300f, 300f), Color.White, picture);
+        UiBuilder.Image(sign, "Sign", UiBuilder.Top, Vector2.Zero, new Vector2(LightSignFace), Color.White, picture);
         UiBuilder.Text(sign, "Word", word, UiBuilder.Bottom, Vector2.Zero, new Vector2(300f, 80f), 64f, color, outline: Color.White);
         sign.SetActive(false);
         return sign;
