@@ -36,7 +36,7 @@ public sealed class HeadlessHost
         Ads.Attach(World);
         // Every message as the components log it: tests check each one's rule of when it logs.
         World.Log.AddSink(LogLines.Add, foldRepeats: false);
-        World.Audio.Played += source => Sounds.Add(new SoundRequest(source.Clip?.Name ?? "", source.Pitch, source.Volume, source.Loop, World.Time.Time, World.Time.FrameCount));
+        World.Audio.Played += source => Sounds.Add(new SoundRequest(source.Clip?.Name ?? "", source.Pitch, source.Volume, source.Loop, World.Time.Time, World.Time.FrameCount, World.Audio.HeardVolume(source)));
     }
 
     public World World { get; }

@@ -61,10 +61,11 @@ public sealed partial class MainMenuSceneBuilder
     /// The stored settings and the settings screen: a card of four tabs (GENERAL, AUDIO, CONTROLS,
     /// ACCESSIBILITY) whose rows each part of the builder fills from its own file through
     /// <see cref="SettingsTab"/> and the row helpers. GENERAL holds graphics quality as one choice of
-    /// three, effects and full screen; AUDIO music and sound. Each change is saved and applied at
-    /// once. The data manager and the effects manager come after the sound manager, and the data
-    /// manager before the effects manager, so that the effects manager's creation finds this scene's
-    /// data manager and built sound sources.
+    /// three, effects and full screen; AUDIO the master, music and effects volumes beside the music
+    /// and sound switches. Each change is saved and applied at once. The data manager and the
+    /// effects manager come after the sound manager, and the data manager before the effects
+    /// manager, so that the effects manager's creation finds this scene's data manager and built
+    /// sound sources.
     /// </summary>
     private void AddSettingsScreen()
     {
@@ -95,10 +96,23 @@ public sealed partial class MainMenuSceneBuilder
         fullScreen.SceneObject.AddComponent<FullScreenSwitch>().target = fullScreen;
 
         var audio = SettingsTab(AudioTab);
+        VolumeRow(audio, "MasterVolume", "MASTER VOLUME", AudioVolumes.MasterVolumeKey, 0);
         SettingsLabel(audio, "MusicLabel", "MUSIC", 1);
         SettingsMenu.musicToggle = SettingsSwitch(audio, "MusicToggle", 1);
+        VolumeRow(audio, "MusicVolume", "MUSIC VOLUME", AudioVolumes.MusicVolumeKey, 2);
         SettingsLabel(audio, "SoundLabel", "SOUND", 3);
         SettingsMenu.soundToggle = SettingsSwitch(audio, "SoundToggle", 3);
+        VolumeRow(audio, "EffectsVolume", "EFFECTS VOLUME", AudioVolumes.EffectsVolumeKey, 4);
+    }
+
+    /// <summary>A volume's row: its label and a slider from 0 to 100 % in steps of 5 that sets the volume stored under <paramref name="key"/>.</summary>
+    private static void VolumeRow(SceneObject tab, string name, string label, string key, int row)
+    {
+        SettingsLabel(tab, name + "Label", label, row);
+        var slider = SettingsSlider(tab, name + "Slider", row, 0f, 100f, 5f);
+        var volume = slider.SceneObject.AddComponent<VolumeSlider>();
+        volume.target = slider;
+        volume.key = key;
     }
 
     /// <summary>

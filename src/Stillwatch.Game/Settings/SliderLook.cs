@@ -5,9 +5,9 @@ using Stillwatch.Game.Content;
 namespace Stillwatch.Game.Settings;
 
 /// <summary>
-/// Shows a slider's value as a read-out ("75%") and clicks as the player changes it: every step of
-/// the keys, and during a drag at most once every <see cref="ClickInterval"/> seconds, so that a
-/// sweep across the track ticks rather than buzzes. What the screen sets while it opens makes no
+/// Shows a slider's value as a read-out ("75%") and clicks as the player changes it: at every step
+/// of the keys, and while the pointer drags it at most once every <see cref="ClickInterval"/>
+/// seconds, so that a sweep across the track ticks rather than buzzes. What the screen sets while it opens makes no
 /// sound: the clicks begin with the slider's first frame on show.
 /// </summary>
 public sealed class SliderLook : Component
@@ -54,7 +54,7 @@ public sealed class SliderLook : Component
         if (!_clicks || !IsActiveAndEnabled)
             return;
         double now = Time.UnscaledTimeAsDouble;
-        if (now - _lastClick < ClickInterval)
+        if (target is { IsPressed: true } && now - _lastClick < ClickInterval)
             return;
         _lastClick = now;
         SoundManager.instance?.Play(SoundNames.ButtonClick);
