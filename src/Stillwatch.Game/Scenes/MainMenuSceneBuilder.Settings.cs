@@ -19,6 +19,10 @@ public sealed partial class MainMenuSceneBuilder
     private static readonly Color TabOff = new(0.22f, 0.27f, 0.5f);
     private static readonly Color SliderTrack = new(0.3f, 0.36f, 0.58f);
     private static readonly Color SliderFill = new(0.2f, 0.78f, 0.4f);
+    private static readonly Color HintColor = new(0.72f, 0.78f, 0.95f, 0.85f);
+
+    /// <summary>The line at the foot of the settings card that says how the tabs change.</summary>
+    public const string TabHint = "Q and E, Page Up and Page Down or the gamepad's shoulders change the tab";
 
     private static readonly Vector2 ChoiceSize = new(280f, 110f);
     private static readonly Vector2 SwitchSize = new(240f, 100f);
@@ -132,6 +136,8 @@ public sealed partial class MainMenuSceneBuilder
             pages[i].SetActive(i == 0);
             _settingsTabs[titles[i]] = pages[i];
         }
+        // The keys that change tabs, said along the card's foot, out of the rows' way.
+        UiBuilder.Text(card, "TabHint", TabHint, UiBuilder.Bottom, new Vector2(0f, -14f), new Vector2(1200f, 44f), 30f, HintColor);
         SettingsTabs = card.AddComponent<SettingsTabs>();
         SettingsTabs.buttons = buttons;
         SettingsTabs.pages = pages;
