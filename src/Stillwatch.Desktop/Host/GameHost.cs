@@ -134,7 +134,7 @@ public sealed class GameHost
         using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont));
         var banner = new NoticeBanner(widgetPass.Text.Font);
         float runTime = 0f;
-        using var input = new DesktopInput(OpenButtonWatch());
+        using var input = new DesktopInput(world.Input.Bindings, OpenButtonWatch());
         var focus = new FocusWatch();
         using var stop = new StopSignal();
         var screenAwake = new ScreenAwake(world.Log);

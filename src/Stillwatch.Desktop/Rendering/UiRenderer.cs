@@ -48,6 +48,9 @@ internal sealed class UiRenderer : IDisposable
         foreach (var element in _elements)
         {
             var sceneObject = element.SceneObject;
+            // The on-screen stick steps out of sight while the keys or the gamepad steer.
+            if (sceneObject.GetComponent<Joystick>() is { IsShown: false })
+                continue;
             var rect = element.Rect;
             var pixels = view.ToPixels(rect);
             var tint = TintOf(sceneObject.GetComponent<Control>());

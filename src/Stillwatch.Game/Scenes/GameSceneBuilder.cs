@@ -136,6 +136,7 @@ public sealed partial class GameSceneBuilder
         builder.AddLossReason();
         builder.AddWidgets();
         builder.AddEffects();
+        MainMenuSceneBuilder.AddControlBindings(scene);
         scene.ReportProgress(1f);
     }
 
