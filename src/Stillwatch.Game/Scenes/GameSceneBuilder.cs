@@ -206,6 +206,7 @@ public sealed partial class GameSceneBuilder
         foreach (float x in (float[])[-FieldHalfWidth - 0.5f, FieldHalfWidth + 0.5f])
             Wall(field, "SideWall", new Vector3(x, 0f, middle), new Vector3(1f, 1.2f, length), wall, top);
         Wall(field, "BackWall", new Vector3(0f, 0f, BackZ - 0.5f), new Vector3((FieldHalfWidth * 2f) + 2f, 1.2f, 1f), wall, top);
+        MarkStatic(field);
     }
 
     private static void Wall(SceneObject parent, string name, Vector3 foot, Vector3 size, Material wall, Material top)
