@@ -60,6 +60,12 @@ internal sealed unsafe class TextRenderer : IDisposable
         if (text.Value.Length == 0 || text.FontSize <= 0f)
             return;
         var layout = LayoutOf(text);
+        // A box wider than the canvas is cut to it: the text shrinks to what the window shows.
+        if (rect.Width > view.CanvasSize.X)
+        {
+            float left = MathF.Max(rect.X, 0f);
+            rect = rect with { X = left, Width = MathF.Min(rect.X + rect.Width, view.CanvasSize.X) - left };
+        }
         float size = text.FontSize;
         if (layout.WidestLine * size > rect.Width && layout.WidestLine > 0f)
             size = MathF.Max(rect.Width / layout.WidestLine, size * 0.35f);

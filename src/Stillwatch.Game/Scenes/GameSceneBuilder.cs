@@ -135,6 +135,7 @@ public sealed partial class GameSceneBuilder
         builder.AddLossReason();
         builder.AddWidgets();
         builder.AddEffects();
+        MainMenuSceneBuilder.AddInterfaceSize(scene);
         scene.ReportProgress(1f);
     }
 
