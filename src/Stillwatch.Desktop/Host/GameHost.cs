@@ -131,7 +131,7 @@ public sealed class GameHost
         using var scenePass = new SceneRenderer();
         if (!scenePass.ShaderIsValid)
             _log.Warning("The lighting shader was refused by the graphics driver: the scene is drawn unlit.");
-        using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont));
+        using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont, font.FontFile));
         var banner = new NoticeBanner(widgetPass.Text.Font);
         world.Ui.TextWidth = text => widgetPass.Text.LayoutOf(text).WidestLine;
         float runTime = 0f;
@@ -206,6 +206,7 @@ public sealed class GameHost
                 stillPicture.Draw(frameClock == null && world.Time.TimeScale == 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), drawScene);
                 widgetPass.Draw(world, view);
             }
+            widgetPass.Text.EndFrame();
             runTime += frameTime;
             banner.Draw(saves?.SaveNotice ?? (runTime < LoadNoticeSeconds ? saves?.LoadNotice : null), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (last && _options.ScreenshotPath != null)
@@ -230,6 +231,7 @@ public sealed class GameHost
         }
         // Repeats still being counted are told before the last line.
         world.Log.Flush();
+        _log.Info($"Text atlases: {widgetPass.Text.AtlasesMade} made, at most {widgetPass.Text.AtlasPeakBytes / 1048576.0:0.0} MiB at once.");
         _log.Info($"Stillwatch ends after {frames} frames ({stats}).");
         if (frameClock != null)
             WriteFrameTimes(frameClock, _options.FrameTimesPath!);
