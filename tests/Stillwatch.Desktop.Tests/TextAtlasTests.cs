@@ -10,7 +10,7 @@ public sealed class TextAtlasTests
     [InlineData(47.6f, 48)]
     [InlineData(59f, 60)] // then every 2, 4 and 8 pixels
     [InlineData(131f, 132)]
-    [InlineData(195f, 192)]
+    [InlineData(190f, 192)]
     [InlineData(2f, TextRenderer.SmallestAtlas)]
     [InlineData(400f, TextRenderer.LargestAtlas)]
     [InlineData(float.NaN, TextRenderer.SmallestAtlas)]

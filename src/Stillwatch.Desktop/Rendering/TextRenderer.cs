@@ -24,15 +24,15 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>The widest outline, in pixels, that eight copies draw round.</summary>
     public const float ThinOutlineWidth = 3.2f;
 
-    /// <summary>The smallest and largest pixel sizes an atlas is made at; text beyond them is drawn scaled from the nearest.</summary>
+    /// <summary>The smallest and largest pixel sizes an atlas is made at; text beyond them is drawn scaled from the nearest (only a countdown's figures at 150 % are larger).</summary>
     public const int SmallestAtlas = 6;
-    public const int LargestAtlas = 224;
+    public const int LargestAtlas = 192;
 
     /// <summary>From this pixel size up, an atlas holds printable ASCII alone: large text is titles and counts, and the full set would take more than twice the room.</summary>
     public const int LargeAtlas = 64;
 
-    /// <summary>What the atlases of the sizes drawn may take together (the largest, ASCII alone, is 6.5 MiB), and how many are kept.</summary>
-    public const long AtlasBudgetBytes = 32L << 20;
+    /// <summary>What the atlases of the sizes drawn may take together (the largest, ASCII alone, is 3.9 MiB; a match at 150 % takes 12), and how many are kept.</summary>
+    public const long AtlasBudgetBytes = 24L << 20;
     public const int MostAtlases = 24;
 
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
