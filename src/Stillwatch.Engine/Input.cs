@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillwatch.Engine.Controls;
 
 namespace Stillwatch.Engine;
 
@@ -8,6 +9,12 @@ public sealed class Input
     private static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
 
     private Vector2 _moveAxes;
+
+    /// <summary>Input whose bindings start from the layout's defaults.</summary>
+    public Input(IControlLayout layout) => Bindings = new InputBindings(layout);
+
+    /// <summary>The player's keys and gamepad buttons, and the gamepad stick's dead zone: the host reads the devices through them.</summary>
+    public InputBindings Bindings { get; }
 
     // The host's side: where each action stands now and what happened to it since the last frame.
     private readonly bool[] _heldNow = new bool[ActionCount];

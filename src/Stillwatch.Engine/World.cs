@@ -29,6 +29,7 @@ public sealed class World
         Lifecycle = new Lifecycle(this);
         Storage = storage;
         Platform = platform;
+        Input = new Input(platform.Controls);
         Random = new GameRandom(seed);
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
@@ -51,7 +52,7 @@ public sealed class World
 
     public GameRandom Random { get; }
 
-    public Input Input { get; } = new();
+    public Input Input { get; }
 
     public AudioSystem Audio { get; } = new();
 

@@ -9,7 +9,8 @@ namespace Stillwatch.Desktop.Tests;
 
 /// <summary>
 /// The mouse and the keys of a virtual display reach the on-screen stick of the game scene: the
-/// handle in the last frame's screenshot stands where the input put it.
+/// handle in the last frame's screenshot stands where the mouse put it, and the stick is out of
+/// sight while the keys steer.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class InputTests(DesktopServers servers)
@@ -21,7 +22,7 @@ public sealed class InputTests(DesktopServers servers)
 
     [WindowTheory]
     [MemberData(nameof(Inputs))]
-    public void The_stick_handle_follows_the_input(string input)
+    public void The_stick_handle_follows_the_mouse_and_hides_while_the_keys_steer(string input)
     {
         var stick = StickInGameScene();
         var centre = stick.GetComponent<UiElement>()!.Rect.Center * Scale;
@@ -59,8 +60,11 @@ public sealed class InputTests(DesktopServers servers)
         // The handle is a white disc; the stick's base is see-through, warm with the sand behind it.
         var above = png[(int)MathF.Round(centre.X), (int)MathF.Round(centre.Y - expectedUp)];
         var middle = png[(int)MathF.Round(centre.X), (int)MathF.Round(centre.Y)];
-        Assert.True(IsHandle(above), $"no handle {expectedUp:F0} px above the stick's centre: {above}");
         Assert.False(IsHandle(middle), $"the handle is still at the stick's centre: {middle}");
+        if (drag)
+            Assert.True(IsHandle(above), $"no handle {expectedUp:F0} px above the stick's centre: {above}");
+        else
+            Assert.False(IsHandle(above), $"the stick shows while the keys steer: {above}");
     }
 
     [WindowTheory]

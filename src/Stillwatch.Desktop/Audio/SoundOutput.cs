@@ -5,8 +5,8 @@ namespace Stillwatch.Desktop.Audio;
 
 /// <summary>
 /// Plays what the world's audio sources say through the default audio device. Each clip's samples
-/// are uploaded once; each source gets its own voice (an alias of its clip's sound), so volume and
-/// pitch are the source's own. A voice restarts when its source plays again, stops when the source
+/// are uploaded once; each source gets its own voice (an alias of its clip's sound), so pitch is the
+/// source's own and volume the source's as heard through its bus and the master volume. A voice restarts when its source plays again, stops when the source
 /// stops, and every voice holds while the world's audio is paused. Without a device the game runs
 /// silent after one warning.
 /// </summary>
@@ -52,7 +52,7 @@ internal sealed unsafe class SoundOutput : IDisposable
         _sweep++;
         var sources = world.Audio.Sources;
         for (int i = 0; i < sources.Count; i++)
-            UpdateVoice(sources[i], paused);
+            UpdateVoice(world.Audio, sources[i], paused);
         ReleaseVoicesOfGoneSources();
         if (_scene != world.Scenes.Active)
         {
@@ -61,7 +61,7 @@ internal sealed unsafe class SoundOutput : IDisposable
         }
     }
 
-    private void UpdateVoice(AudioSource source, bool paused)
+    private void UpdateVoice(AudioSystem audio, AudioSource source, bool paused)
     {
         var clip = source.Clip;
         if (!_voices.TryGetValue(source, out var voice))
@@ -83,7 +83,7 @@ internal sealed unsafe class SoundOutput : IDisposable
         if (!voice.HasSound)
             return;
         var sound = voice.Sound;
-        Raylib.SetSoundVolume(sound, source.Volume);
+        Raylib.SetSoundVolume(sound, audio.HeardVolume(source));
         Raylib.SetSoundPitch(sound, MathF.Max(MathF.Abs(source.Pitch), 0.01f));
         if (!source.IsPlaying)
         {

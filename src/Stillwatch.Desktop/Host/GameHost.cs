@@ -135,7 +135,7 @@ public sealed class GameHost
         var banner = new NoticeBanner(widgetPass.Text.Font);
         world.Ui.TextWidth = text => widgetPass.Text.LayoutOf(text).WidestLine;
         float runTime = 0f;
-        using var input = new DesktopInput(OpenButtonWatch());
+        using var input = new DesktopInput(world.Input.Bindings, OpenButtonWatch());
         var focus = new FocusWatch();
         using var stop = new StopSignal();
         var screenAwake = new ScreenAwake(world.Log);

@@ -24,6 +24,7 @@ public sealed class DesktopPlatform
             Clock = Clock,
             Ads = Ads,
             Background = Background,
+            Controls = new Input.RaylibControls(),
         };
     }
 

@@ -29,6 +29,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Shape> _shapes = [];
     private readonly List<Shape> _seeThrough = [];
     private readonly List<Shape> _ground = [];
+    private readonly StaticBatch _still;
+    // The still boxes' joined meshes on the graphics card, by material, as _still last joined them.
+    private readonly List<(Engine.Rendering.Material? Material, Mesh Mesh)> _stillMeshes = [];
     private readonly List<PointLight> _lamps = [];
     private readonly Vector3[] _lampPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] _lampColors = new Vector3[LitShader.MaxPointLights];
@@ -46,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_shader.IsValid)
             _material.Shader = _shader.Shader;
         _shadows = new BlobShadows(_meshes.Plane);
+        _still = new StaticBatch(_meshes.BoxData());
         _nearestReachFirst = (one, other) => Reach(one, _lampEye).CompareTo(Reach(other, _lampEye));
         _farthestFirst = (one, other) => Vector3.DistanceSquared(other.SceneObject.Position, _screen.Eye).CompareTo(Vector3.DistanceSquared(one.SceneObject.Position, _screen.Eye));
     }
@@ -117,6 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         world.FindAllObjectsOfType(_shapes);
         _seeThrough.Clear();
         _ground.Clear();
+        _still.Begin();
         foreach (var shape in _shapes)
         {
             var color = shape.Material?.Color ?? DefaultSurface;
@@ -124,10 +129,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             if (color.A < 1f)
                 _seeThrough.Add(shape);
+            else if (StaticBatch.Takes(shape))
+                _still.Add(shape);
             else if (shape.Kind == ShapeKind.Plane)
                 _ground.Add(shape);
             else
                 DrawShape(shape, color);
+        }
+        if (_still.End())
+            UploadStill();
+        foreach (var (material, mesh) in _stillMeshes)
+        {
+            _shader.SetUnlit(material?.ShaderName is "Unlit" or "Emissive");
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToNative(material?.Color ?? DefaultSurface);
+            Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
         }
         // The ground after what stands on it, the track before the grass round it: the depth test
         // then passes over what they hide instead of lighting it to be painted over.
@@ -145,6 +160,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>Puts the still boxes' meshes, joined anew, on the graphics card in place of the last.</summary>
+    private void UploadStill()
+    {
+        UnloadStill();
+        foreach (var group in _still.Groups)
+            foreach (var data in group.Meshes)
+                _stillMeshes.Add((group.Material, ShapeMeshes.Upload(data)));
+    }
+
+    private void UnloadStill()
+    {
+        foreach (var (_, mesh) in _stillMeshes)
+            Raylib.UnloadMesh(mesh);
+        _stillMeshes.Clear();
     }
 
     /// <summary>The active lamps that reach nearest the eye, at most as many as the shader takes.</summary>
@@ -272,6 +303,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_target.Id != 0)
             Raylib.UnloadRenderTexture(_target);
         _shadows.Dispose();
+        UnloadStill();
         _meshes.Dispose();
         _shader.Dispose();
     }

@@ -42,6 +42,33 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         }
     }
 
+    /// <summary>The unit box's arrays, to join copies of it (see <see cref="StaticBatch"/>).</summary>
+    public MeshData BoxData()
+    {
+        var box = MeshAt(UnitMesh.Box, 0);
+        return new MeshData(
+            new ReadOnlySpan<float>(box.Vertices, box.VertexCount * 3).ToArray(),
+            new ReadOnlySpan<float>(box.Normals, box.VertexCount * 3).ToArray(),
+            new ReadOnlySpan<float>(box.TexCoords, box.VertexCount * 2).ToArray(),
+            box.Indices != null ? new ReadOnlySpan<ushort>(box.Indices, box.TriangleCount * 3).ToArray() : [.. Enumerable.Range(0, box.VertexCount).Select(static i => (ushort)i)]);
+    }
+
+    /// <summary>A mesh of the arrays on the graphics card; the caller unloads it.</summary>
+    public static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        data.Vertices.CopyTo(new Span<float>(mesh.Vertices, data.Vertices.Length));
+        data.Normals.CopyTo(new Span<float>(mesh.Normals, data.Normals.Length));
+        data.TexCoords.CopyTo(new Span<float>(mesh.TexCoords, data.TexCoords.Length));
+        data.Indices.CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     private Mesh MeshAt(UnitMesh unit, int level)
     {
         ref var mesh = ref _meshes[(int)unit][level];

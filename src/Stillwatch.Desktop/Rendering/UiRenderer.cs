@@ -9,7 +9,7 @@ namespace Stillwatch.Desktop.Rendering;
 /// <summary>
 /// The widget pass: every canvas's elements in the runtime's drawing order, from canvas units to
 /// window pixels. A control's image is tinted while pressed (a stick excepted) or when it takes no input, and
-/// lightened while the pointer is over it; a joystick draws its handle where the stick points; the
+/// lightened while the pointer is over it; a slider draws its bar and knob; a joystick draws its handle where the stick points; the
 /// focused control wears a ring, drawn over everything. It only reads the world.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
@@ -29,6 +29,10 @@ internal sealed class UiRenderer : IDisposable
     private const float RingWidth = 7f;
     private const float RingPulse = 3f;
 
+    // A slider's bar is this share of its height, its knob's radius this share.
+    private const float BarShare = 0.3f;
+    private const float KnobShare = 0.4f;
+
     private readonly List<UiElement> _elements = [];
 
     public UiRenderer(TextRenderer text) => Text = text;
@@ -44,6 +48,9 @@ internal sealed class UiRenderer : IDisposable
         foreach (var element in _elements)
         {
             var sceneObject = element.SceneObject;
+            // The on-screen stick steps out of sight while the keys or the gamepad steer.
+            if (sceneObject.GetComponent<Joystick>() is { IsShown: false })
+                continue;
             var rect = element.Rect;
             var pixels = view.ToPixels(rect);
             var tint = TintOf(sceneObject.GetComponent<Control>());
@@ -54,6 +61,8 @@ internal sealed class UiRenderer : IDisposable
                 if (element == world.Ui.HoveredElement)
                     DrawRounded(pixels, image.CornerRadius * view.Scale, 0f, HoverLight);
             }
+            if (sceneObject.GetComponent<Slider>() is { } slider && slider.IsActiveAndEnabled)
+                DrawSlider(slider, rect, view, tint);
             if (sceneObject.GetComponent<Joystick>() is { } stick && stick.IsActiveAndEnabled)
                 DrawStick(stick, hasBase: sceneObject.GetComponent<Image>() != null, pixels, tint, view.Scale);
             if (sceneObject.GetComponent<Text>() is { } text && text.IsActiveAndEnabled)
@@ -67,7 +76,9 @@ internal sealed class UiRenderer : IDisposable
     {
         var area = view.ToPixels(focused.Rect);
         float gap = RingGap * view.Scale, width = RingWidth * view.Scale;
-        float radius = ((focused.SceneObject.GetComponent<Image>()?.CornerRadius ?? 0f) * view.Scale) + gap;
+        float corner = focused.SceneObject.GetComponent<Image>()?.CornerRadius
+            ?? (focused.SceneObject.GetComponent<Slider>() != null ? focused.Rect.Height / 2f : 0f);
+        float radius = (corner * view.Scale) + gap;
         var ring = new Rectangle(area.X - gap, area.Y - gap, area.Width + (2f * gap), area.Height + (2f * gap));
         // A dark line outside the bright one keeps the ring plain over light and dark alike.
         var shade = new Rectangle(ring.X - width, ring.Y - width, ring.Width + (2f * width), ring.Height + (2f * width));
@@ -98,6 +109,23 @@ internal sealed class UiRenderer : IDisposable
             return DisabledTint;
         // A held stick shows that it is held by its handle, not by going darker.
         return control.IsPressed && control is not Joystick ? PressedTint : Color.White;
+    }
+
+    /// <summary>A slider: a rounded bar, coloured up to the knob, and the knob with a soft shade under it.</summary>
+    private static void DrawSlider(Slider slider, UiRect rect, in CanvasView view, Color tint)
+    {
+        var track = Slider.TrackOf(rect);
+        float barHeight = rect.Height * BarShare, centreY = rect.Y + (rect.Height / 2f);
+        float knobX = track.X + (slider.NormalizedValue * track.Width);
+        var bar = new UiRect(track.X - (barHeight / 2f), centreY - (barHeight / 2f), track.Width + barHeight, barHeight);
+        var filled = new UiRect(bar.X, bar.Y, knobX - bar.X, barHeight);
+        float corner = barHeight / 2f * view.Scale;
+        DrawRounded(view.ToPixels(bar), corner, 0f, Colors.Tinted(slider.TrackColor, tint));
+        DrawRounded(view.ToPixels(filled), corner, 0f, Colors.Tinted(slider.FillColor, tint));
+        var knob = view.ToPixels(new Vector2(knobX, centreY));
+        float knobRadius = rect.Height * KnobShare * view.Scale;
+        Raylib.DrawCircleV(knob + new Vector2(0f, 4f * view.Scale), knobRadius, Colors.ToNative(Colors.Tinted(StickHandleShade, tint)));
+        Raylib.DrawCircleV(knob, knobRadius, Colors.ToNative(Colors.Tinted(slider.KnobColor, tint)));
     }
 
     private static void DrawStick(Joystick stick, bool hasBase, Rectangle area, Color tint, float scale)

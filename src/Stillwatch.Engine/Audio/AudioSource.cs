@@ -25,6 +25,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The mix it plays in; its volume is heard scaled by that mix's and the master volume (<see cref="AudioSystem.HeardVolume"/>).</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Starts playing when the component is created.</summary>
     public bool PlayOnCreated { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillwatch.Engine.Controls;
 using Stillwatch.Engine.Platform;
 using Stillwatch.Engine.Scenes;
 using Stillwatch.Engine.Storage;
@@ -36,7 +37,7 @@ public sealed class HeadlessHost
         Ads.Attach(World);
         // Every message as the components log it: tests check each one's rule of when it logs.
         World.Log.AddSink(LogLines.Add, foldRepeats: false);
-        World.Audio.Played += source => Sounds.Add(new SoundRequest(source.Clip?.Name ?? "", source.Pitch, source.Volume, source.Loop, World.Time.Time, World.Time.FrameCount));
+        World.Audio.Played += source => Sounds.Add(new SoundRequest(source.Clip?.Name ?? "", source.Pitch, source.Volume, source.Loop, World.Time.Time, World.Time.FrameCount, World.Audio.HeardVolume(source)));
     }
 
     public World World { get; }
@@ -71,12 +72,35 @@ public sealed class HeadlessHost
         return this;
     }
 
-    public void Step(float frameTime = DefaultFrameTime) => World.Step(frameTime);
+    /// <summary>
+    /// The keyboard and gamepad, read through the player's bindings before each frame as the
+    /// desktop reads its own. Untouched, the devices are not read, and the joystick's axes and the
+    /// actions are whatever a test sets.
+    /// </summary>
+    public FakeDevices Devices => _devices ??= new FakeDevices();
+
+    /// <summary>The reader of <see cref="Devices"/>: the full screen its bound key asked for, say.</summary>
+    public ControlReader Controls => _controls ??= new ControlReader(World.Input.Bindings);
+
+    private FakeDevices? _devices;
+    private ControlReader? _controls;
+
+    public void Step(float frameTime = DefaultFrameTime)
+    {
+        if (_devices != null)
+        {
+            Controls.Read(World.Input, _devices);
+            _devices.EndFrame();
+            if (Controls.FullScreenToggled)
+                Application.FullScreen = !Application.FullScreen;
+        }
+        World.Step(frameTime);
+    }
 
     public void Step(int frames, float frameTime = DefaultFrameTime)
     {
         for (int i = 0; i < frames; i++)
-            World.Step(frameTime);
+            Step(frameTime);
     }
 
     /// <summary>Steps frames until the given seconds of real time have passed.</summary>
@@ -94,7 +118,7 @@ public sealed class HeadlessHost
         {
             if (condition())
                 return true;
-            World.Step(frameTime);
+            Step(frameTime);
         }
         return condition();
     }

@@ -1,3 +1,6 @@
+using Stillwatch.Engine.Controls;
+using Stillwatch.Engine.Hosting;
+
 namespace Stillwatch.Engine.Platform;
 
 /// <summary>The devices and services of the machine the world runs on.</summary>
@@ -14,6 +17,9 @@ public sealed class PlatformServices
     public required IDeviceClock Clock { get; init; }
 
     public required IAdService Ads { get; init; }
+
+    /// <summary>The keyboard's and gamepad's codes, names and defaults, for the player's bindings; a device-less one unless a host gives its own.</summary>
+    public IControlLayout Controls { get; init; } = new HeadlessControls();
 
     /// <summary>Where scenes loading in the background are built; at once on the main thread unless a host gives a worker.</summary>
     public IBackgroundWork Background { get; init; } = new InlineWork();

@@ -18,4 +18,11 @@ public sealed class Shape : Component
 
     /// <summary>Whether the shape casts a soft blob shadow on the ground.</summary>
     public bool CastsShadow { get; set; }
+
+    /// <summary>
+    /// The shape stays where it was built (a wall, a line on the ground): the window may bake it with
+    /// the other still shapes of its material into one mesh, drawn at once. Its material's colour may
+    /// still change, and one that moves after all is baked again where it went.
+    /// </summary>
+    public bool IsStatic { get; set; }
 }

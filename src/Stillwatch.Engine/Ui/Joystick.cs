@@ -5,7 +5,9 @@ namespace Stillwatch.Engine.Ui;
 
 /// <summary>
 /// The on-screen stick: dragged with the pointer, or fed by the keys and the gamepad when nobody
-/// drags it. Each axis is in [-1, 1] and 0 when centred; up on the screen is +vertical.
+/// drags it. Each axis is in [-1, 1] and 0 when centred; up on the screen is +vertical. While the
+/// keys or the gamepad steer, it steps out of sight (<see cref="IsShown"/>); a press of the pointer
+/// where it sits brings it back and takes hold of it.
 /// </summary>
 public sealed class Joystick : Control
 {
@@ -18,6 +20,9 @@ public sealed class Joystick : Control
     /// <summary>A deflection below this fraction of the range reads as centred.</summary>
     public float DeadZone { get; set; }
 
+    /// <summary>Whether the stick is drawn: not since the keys or the gamepad last steered, until the pointer presses it again.</summary>
+    public bool IsShown { get; private set; } = true;
+
     public float Horizontal => Axes.X;
 
     public float Vertical => Axes.Y;
@@ -28,9 +33,16 @@ public sealed class Joystick : Control
     /// <summary>Where the handle is drawn, relative to the centre, in canvas units.</summary>
     public Vector2 HandleOffset => new(Axes.X * HandleRange, -Axes.Y * HandleRange);
 
+    protected internal override void OnFrame()
+    {
+        if (!_dragging && World.Input.MoveAxes != Vector2.Zero)
+            IsShown = false;
+    }
+
     protected internal override void OnPointerDown(Vector2 point)
     {
         _dragging = true;
+        IsShown = true;
         OnPointerDrag(point);
     }
 
@@ -61,6 +73,7 @@ public sealed class Joystick : Control
         var copy = (Joystick)base.CloneComponent();
         copy._dragging = false;
         copy._dragAxes = Vector2.Zero;
+        copy.IsShown = true;
         return copy;
     }
 

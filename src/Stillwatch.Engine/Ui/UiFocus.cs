@@ -9,10 +9,11 @@ namespace Stillwatch.Engine.Ui;
 /// pointer, nothing off the canvas), and only while no on-screen stick is on show, since the arrows
 /// then steer the runner. The direction actions move it to the nearest control that way, repeating
 /// while held; Submit presses the focused controls as the pointer would (a press hook on the way
-/// down, the release and the click on the way up); the pointer moving over a control focuses it.
+/// down, the release and the click on the way up; a slider, which a press would move, excepted);
+/// the pointer moving over a control focuses it.
 /// When the focused control goes (its screen hidden, a pop-up over it), the focus goes to one that
 /// had it before and is back on show, else to the control its scene marks, else to the first in
-/// reading order.
+/// reading order. On a focused slider Left and Right step its value instead of moving the focus.
 /// </summary>
 internal sealed class UiFocus
 {
@@ -122,6 +123,12 @@ internal sealed class UiFocus
     {
         if (_focused == null)
             return;
+        // Left and Right belong to a focused slider: they step its value, Up and Down still move on.
+        if (direction is InputAction.Left or InputAction.Right && SliderOf(_focused.SceneObject) is { } slider)
+        {
+            slider.StepBy(direction == InputAction.Left ? -1 : 1);
+            return;
+        }
         var from = _focused.Rect.Center;
         var unit = direction switch
         {
@@ -159,7 +166,7 @@ internal sealed class UiFocus
             _heldObject = _focused.SceneObject;
             var components = _heldObject.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is Control { Interactable: true, IsActiveAndEnabled: true } control and not Joystick)
+                if (components[i] is Control { Interactable: true, IsActiveAndEnabled: true } control and not Joystick and not Slider)
                     _held.Add(control);
             var centre = _focused.Rect.Center;
             for (int i = 0; i < _held.Count; i++)
@@ -291,6 +298,15 @@ internal sealed class UiFocus
                 kind = Kind.Control;
         }
         return kind;
+    }
+
+    private static Slider? SliderOf(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Slider { Interactable: true, IsActiveAndEnabled: true } slider)
+                return slider;
+        return null;
     }
 
     private static bool MarksDefault(SceneObject sceneObject)

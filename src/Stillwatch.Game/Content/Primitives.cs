@@ -31,4 +31,13 @@ public static class Primitives
         shape.Material = material;
         return shape;
     }
+
+    /// <summary>Marks every shape of a piece that never moves (the field's ground, lines and walls) as still: the window draws them joined.</summary>
+    public static void MarkStatic(SceneObject piece)
+    {
+        var shapes = new List<Shape>();
+        piece.GetComponentsInChildren(shapes, includeInactive: true);
+        foreach (var shape in shapes)
+            shape.IsStatic = true;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Settings;
 
 #pragma warning disable CS8981 // the camera's component keeps its lower-case name
 
@@ -9,6 +10,13 @@ namespace Stillwatch.Game.Match;
 /// Keeps the match camera at the offset from the player's runner that it had when the scene
 /// started, closing a fraction of the gap each frame. Only the position follows; the camera keeps
 /// its authored orientation.
+/// <para>
+/// With <see cref="AccessibilityOptions.ReducedMotion"/> on, the camera is held at its offset from the
+/// runner in every frame that time runs: the view moves exactly as the player steers, and no more. It
+/// does not trail behind a runner that sets off, drift on after one that has stopped, or swing past
+/// its place; there is no shake or sway to still besides (the camera never had any). A paused match
+/// still holds the camera where it is.
+/// </para>
 /// </summary>
 public sealed class camfollow : Component
 {
@@ -24,8 +32,11 @@ public sealed class camfollow : Component
     /// <summary>The player's runner, found at the start.</summary>
     public PlayerController? playercont;
 
+    private AccessibilityOptions? _options;
+
     protected override void OnStart()
     {
+        _options = AccessibilityOptions.Instance;
         playercont = FindObjectOfType<PlayerController>();
         if (playercont == null)
             return;
@@ -38,7 +49,11 @@ public sealed class camfollow : Component
         if (!playercContainer.IsPresent())
             return;
         var target = playercContainer.Position + offset;
-        float share = Math.Clamp(speed * Time.DeltaTime, 0f, 1f);
+        if (!_options.IsPresent())
+            _options = AccessibilityOptions.Instance;
+        float share = _options.ReducedMotion
+            ? (Time.DeltaTime > 0f ? 1f : 0f)
+            : Math.Clamp(speed * Time.DeltaTime, 0f, 1f);
         Position = share >= 1f ? target : Position + ((target - Position) * share);
     }
 }

@@ -50,6 +50,16 @@ public sealed class enemCtr : Component
 
     private UiManager? _ui;
 
+    /// <summary>The whole length of the phrase under way, in seconds: what <see cref="mytimer"/> counts down from.</summary>
+    private float _phraseLength;
+
+    /// <summary>
+    /// The share of the phrase under way still to be sung: 1 as it begins, falling with the phrase's
+    /// timer to 0 in the frame the red light comes, and 0 while the light is red. Before the match
+    /// the first phrase waits whole.
+    /// </summary>
+    public float PhraseLeft => _phraseLength > 0f ? MathUtil.Clamp01(mytimer / _phraseLength) : 0f;
+
     /// <summary>The match's hub, found at the start; none once it is gone.</summary>
     private UiManager? Ui => _ui.IsPresent() ? _ui : null;
 
@@ -64,6 +74,7 @@ public sealed class enemCtr : Component
     {
         pc = FindObjectOfType<PlayerController>();
         _ui = FindObjectOfType<UiManager>();
+        _phraseLength = mytimer;
     }
 
     protected override void OnFrame()
@@ -80,6 +91,7 @@ public sealed class enemCtr : Component
             if (i <= LastFasterPhrase - 1)
                 i++;
             firsttime = true;
+            _phraseLength = mytimer;
             SoundManager.instance?.sPlay(SoundNames.WatcherSong, a);
             if (a < TopPitch)
                 a = (i * 0.2f) + 1f;
@@ -110,6 +122,7 @@ public sealed class enemCtr : Component
             animcor = false;
             World.Log.Info("Green light");
             mytimer = SoundRecipes.SongLength / a;
+            _phraseLength = mytimer;
             var ui = Ui;
             ui?.green?.SetActive(true);
             ui?.ChangeToGreen();

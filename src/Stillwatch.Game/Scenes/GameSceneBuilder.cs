@@ -121,6 +121,7 @@ public sealed partial class GameSceneBuilder
         builder.AddWatcher();
         builder.AddTemplates();
         builder.AddUi();
+        builder.AddSongProgress();
         builder.AddResults();
         builder.FillResultsPanels();
         builder.AddRewardedAd();
@@ -135,6 +136,7 @@ public sealed partial class GameSceneBuilder
         builder.AddLossReason();
         builder.AddWidgets();
         builder.AddEffects();
+        MainMenuSceneBuilder.AddControlBindings(scene);
         MainMenuSceneBuilder.AddInterfaceSize(scene);
         scene.ReportProgress(1f);
     }
@@ -205,6 +207,7 @@ public sealed partial class GameSceneBuilder
         foreach (float x in (float[])[-FieldHalfWidth - 0.5f, FieldHalfWidth + 0.5f])
             Wall(field, "SideWall", new Vector3(x, 0f, middle), new Vector3(1f, 1.2f, length), wall, top);
         Wall(field, "BackWall", new Vector3(0f, 0f, BackZ - 0.5f), new Vector3((FieldHalfWidth * 2f) + 2f, 1.2f, 1f), wall, top);
+        MarkStatic(field);
     }
 
     private static void Wall(SceneObject parent, string name, Vector3 foot, Vector3 size, Material wall, Material top)
@@ -283,6 +286,7 @@ public sealed partial class GameSceneBuilder
         confetti.SpeedMax = 4.5f;
         confetti.Lift = 3f;
         confetti.Flutter = 3f;
+        confetti.ShownWhenMotionReduced = false;
         confetti.SceneObject.SetActive(false);
 
         var runner = figure.AddComponent<PlayerController>();
@@ -344,7 +348,7 @@ public sealed partial class GameSceneBuilder
     private SceneObject LightSign(string name, Picture picture, string word, Color color)
     {
         var sign = UiBuilder.Element(Overlay, name, UiBuilder.TopRight, new Vector2(-40f, 30f), new Vector2(300f, 380f));
-        UiBuilder.Image(sign, "Sign", UiBuilder.Top, Vector2.Zero, new Vector2(300f, 300f), Color.White, picture);
+        UiBuilder.Image(sign, "Sign", UiBuilder.Top, Vector2.Zero, new Vector2(LightSignFace), Color.White, picture);
         UiBuilder.Text(sign, "Word", word, UiBuilder.Bottom, Vector2.Zero, new Vector2(300f, 80f), 64f, color, outline: Color.White);
         sign.SetActive(false);
         return sign;

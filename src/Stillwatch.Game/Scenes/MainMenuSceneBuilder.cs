@@ -80,6 +80,7 @@ public sealed partial class MainMenuSceneBuilder
         builder.AddShopScreen();
         builder.AddShopAds();
         builder.AddSettingsScreen();
+        builder.AddControls();
         builder.AddInterfaceSizeSetting();
         builder.AddInventoryScreen();
         builder.AddCharacterDetails();

@@ -6,7 +6,8 @@ namespace Stillwatch.Game.Settings;
 /// <summary>
 /// Plays, stops, re-pitches and sets the volume of the scene's sounds by name. Each scene that makes
 /// sound holds one, with its own sound table; it builds an audio source for every entry when it is
-/// created and serves requests by name until its scene goes.
+/// created and serves requests by name until its scene goes. The music plays on the music bus and
+/// every other sound on the effects bus, whose volumes (<see cref="AudioVolumes"/>) scale what it sets.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -63,8 +64,13 @@ public sealed class SoundManager : Component
             if (entry.playOnAwake)
                 source.Play();
             if (entry.name == SoundNames.GameMusic)
+            {
                 source.Loop = true;
+                source.Bus = AudioBus.Music;
+            }
         }
+        // The player's volumes scale every scene's sounds from its first one on.
+        AudioVolumes.Instance.Apply();
     }
 
     protected override void OnFrame()

@@ -41,9 +41,23 @@ public class SettingsScreenTests
             return this;
         }
 
+        private static bool Within(SceneObject widget, SceneObject page)
+        {
+            for (var at = widget; at != null; at = at.Parent)
+                if (at == page)
+                    return true;
+            return false;
+        }
+
+        /// <summary>Taps a widget of the screen, first showing its tab with the tab's button.</summary>
         public void Tap(string name)
         {
-            Host.Tap(Host.FindObject(name)!);
+            var widget = Host.FindObject(name)!;
+            var tabs = Host.Get<SettingsTabs>();
+            int tab = Array.FindIndex(tabs.pages, page => Within(widget, page));
+            if (tab >= 0 && tab != tabs.Shown)
+                Host.Tap(tabs.buttons[tab].SceneObject);
+            Host.Tap(widget);
             Host.Step();
         }
     }

@@ -1,19 +1,15 @@
 using System.Numerics;
-using Stillwatch.Engine;
 
-namespace Stillwatch.Desktop.Input;
+namespace Stillwatch.Engine.Controls;
 
 /// <summary>The arithmetic of the keys and the gamepad's stick, kept apart from the devices.</summary>
 public static class StickMath
 {
-    /// <summary>A gamepad stick's deflection below this length reads as centred.</summary>
-    public const float GamepadDeadZone = 0.18f;
-
     /// <summary>
     /// A radial dead zone that rescales what lies beyond it, so that the stick starts from zero at
     /// the edge of the dead zone and still reaches full deflection.
     /// </summary>
-    public static Vector2 ApplyDeadZone(Vector2 stick, float deadZone = GamepadDeadZone)
+    public static Vector2 ApplyDeadZone(Vector2 stick, float deadZone = InputBindings.DefaultDeadZone)
     {
         float length = stick.Length();
         if (float.IsNaN(length) || length <= deadZone)

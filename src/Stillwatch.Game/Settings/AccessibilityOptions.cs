@@ -1,0 +1,86 @@
+using Stillwatch.Engine;
+
+namespace Stillwatch.Game.Settings;
+
+/// <summary>
+/// Two options for players the match does not reach as it is, both off until the player turns them
+/// on: <see cref="SongProgress"/> shows how much of the watcher's phrase is left on the light sign,
+/// for a player who cannot hear the song; <see cref="ReducedMotion"/> stills the camera and the
+/// confetti, for a player whom motion makes ill. Each is stored under a key of its own the moment it
+/// changes, and the match reads it every frame, so a change applies at once.
+/// <para>
+/// One instance lives for the whole run, like the data manager's: the first one created survives
+/// scene loads, and asking for <see cref="Instance"/> when there is none makes one.
+/// </para>
+/// </summary>
+public sealed class AccessibilityOptions : Component
+{
+    /// <summary>1 when the light sign shows the phrase's progress; absent or 0 when not.</summary>
+    public const string SongProgressKey = "SongProgress";
+
+    /// <summary>1 when the camera and the confetti are stilled; absent or 0 when not.</summary>
+    public const string ReducedMotionKey = "ReducedMotion";
+
+    /// <summary>The name of the object an instance made on demand lives on.</summary>
+    public const string ObjectName = "AccessibilityOptions";
+
+    private bool? _songProgress;
+    private bool? _reducedMotion;
+
+    /// <summary>The persistent single instance; made on a new object when there is none.</summary>
+    public static AccessibilityOptions Instance =>
+        SingleInstances.OfCurrentWorld().Find<AccessibilityOptions>() ?? CreateInstance();
+
+    /// <summary>The light sign shows the phrase's progress during a green light.</summary>
+    public bool SongProgress
+    {
+        get => _songProgress ??= ReadSwitch(SongProgressKey);
+        set => _songProgress = StoreSwitch(SongProgressKey, value);
+    }
+
+    /// <summary>The camera keeps to the runner without drifting after it, and no confetti flies.</summary>
+    public bool ReducedMotion
+    {
+        get => _reducedMotion ??= ReadSwitch(ReducedMotionKey);
+        set => _reducedMotion = StoreSwitch(ReducedMotionKey, value);
+    }
+
+    private static AccessibilityOptions CreateInstance()
+    {
+        var world = World.Current ?? throw new InvalidOperationException("No world runs on this thread.");
+        var options = world.CreateObject(ObjectName).AddComponent<AccessibilityOptions>();
+        // Made inside a scene that is still being built, it is created only with that scene: claim now.
+        world.Singles.Claim(options, persistent: true);
+        return options;
+    }
+
+    protected override void OnCreated()
+    {
+        if (!World.Singles.Claim(this, persistent: true))
+            World.Destroy(SceneObject);
+    }
+
+    /// <summary>
+    /// Off when absent. A stored value the game never writes (not 0 or 1, or not a whole number) reads
+    /// as off, with one warning: the instance keeps what it read, so the warning is not repeated.
+    /// </summary>
+    private bool ReadSwitch(string key)
+    {
+        var storage = World.Storage;
+        if (!storage.HasKey(key))
+            return false;
+        int stored = storage.GetInt(key, -1);
+        if (stored is 0 or 1)
+            return stored == 1;
+        Log.Warning($"The stored option {key} is neither 0 nor 1: it is off until the player sets it.");
+        return false;
+    }
+
+    private bool StoreSwitch(string key, bool isOn)
+    {
+        World.Storage.SetInt(key, isOn ? 1 : 0);
+        World.Storage.Flush();
+        Log.Info($"{key}: {(isOn ? "On" : "Off")}");
+        return isOn;
+    }
+}

@@ -1,0 +1,94 @@
+using Stillwatch.Desktop.Platform;
+using Stillwatch.Desktop.Tests.Support;
+using Stillwatch.Engine;
+using Stillwatch.Game.Settings;
+
+namespace Stillwatch.Desktop.Tests;
+
+/// <summary>The volumes in the window: a slider turned by the keys alone, and what is heard at two effects volumes.</summary>
+[Collection(DesktopCollection.Name)]
+public sealed class VolumeWindowTests(DesktopServers servers)
+{
+    private static void Store(string dataDirectory, Action<IStoredSettings> write)
+    {
+        using var store = FileStoredSettings.Open(dataDirectory, new Log());
+        write(store);
+        store.Flush();
+    }
+
+    [WindowFact]
+    public void The_keyboard_alone_opens_the_audio_tab_and_turns_the_master_volume_down_for_good()
+    {
+        using var folder = new TempFolder();
+        string data = PromptsAnswered.In(folder["data"]);
+        var control = new PointerAndKeys(servers.Display!);
+        using (var game = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, data))
+        {
+            string window = control.WaitForWindow("Stillwatch");
+            game.WaitForLog("Scene MainMenuScene is on show.");
+            // The pointer out of the way in a corner; the focus starts on PLAY, SETTINGS is to its right.
+            control.Run(["mousemove", "--window", window, "2", "2", "windowfocus", "--sync", window]);
+            foreach (string key in (string[])["Right", "Return", "e", "Down", "Left", "Left", "Left"])
+            {
+                control.Run(["windowfocus", "--sync", window, "key", key]);
+                Thread.Sleep(TimeSpan.FromSeconds(0.4));
+            }
+            game.Terminate();
+            var run = game.WaitForExit();
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+            Assert.Empty(run.ErrorLines);
+        }
+
+        using var stored = FileStoredSettings.Open(data, new Log());
+        Assert.Equal(85, stored.GetInt(AudioVolumes.MasterVolumeKey));
+        Assert.False(stored.HasKey(AudioVolumes.EffectsVolumeKey));
+    }
+
+    [SoundFact]
+    public void The_game_scenes_opening_sound_is_heard_at_three_tenths_at_an_effects_volume_of_30()
+    {
+        double Loudness(int effects)
+        {
+            using var folder = new TempFolder();
+            // The music off, so that only the effects are heard.
+            Store(folder["data"], s =>
+            {
+                s.SetInt(DataManager.MusicToggleKey, 0);
+                s.SetInt(AudioVolumes.EffectsVolumeKey, effects);
+            });
+            var sound = servers.Sound!;
+            var recording = sound.Record();
+            var run = GameRun.Start(["--scene", "GameScene", "--frames", "150"], new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = servers.Display,
+                ["PULSE_SERVER"] = sound.Address,
+            }, folder["data"]);
+            Thread.Sleep(300);
+            var samples = recording.Stop();
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+            Assert.Empty(run.ErrorLines);
+            return Loudest(samples);
+        }
+
+        double full = Loudness(100), low = Loudness(30);
+
+        Assert.True(full > 0.01, $"the opening sound is not heard at 100 % (rms {full:F4})");
+        // Linear in amplitude: 30 % of the level, give or take what the recording's timing blurs.
+        Assert.InRange(low / full, 0.24, 0.36);
+    }
+
+    /// <summary>The root mean square of the loudest twentieth of a second, from 0 to 1.</summary>
+    private static double Loudest(short[] samples)
+    {
+        const int window = 44100 / 20;
+        double loudest = 0;
+        for (int start = 0; start + window <= samples.Length; start += window / 4)
+        {
+            double sum = 0;
+            for (int i = start; i < start + window; i++)
+                sum += (double)samples[i] * samples[i];
+            loudest = Math.Max(loudest, Math.Sqrt(sum / window) / short.MaxValue);
+        }
+        return loudest;
+    }
+}
