@@ -132,7 +132,7 @@ public sealed class GameHost
         if (!scenePass.ShaderIsValid)
             _log.Warning("The lighting shader was refused by the graphics driver: the scene is drawn unlit.");
         using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont, font.FontFile));
-        var banner = new NoticeBanner(widgetPass.Text.Font);
+        var banner = new NoticeBanner(widgetPass.Text);
         world.Ui.TextWidth = text => widgetPass.Text.LayoutOf(text).WidestLine;
         float runTime = 0f;
         using var input = new DesktopInput(world.Input.Bindings, OpenButtonWatch());

@@ -95,7 +95,7 @@ internal sealed unsafe class FontLoader
             glyphs = Raylib.LoadFontData(file, data.Length, size, codePoints, points.Length, FontType.Default);
         if (glyphs == null)
             return null;
-        var atlas = Pack(glyphs, points.Length, size, out var recs);
+        var atlas = Pack(glyphs, points.Length, size, mipmaps, out var recs);
         // Each glyph's own picture is in the atlas now; drawing needs only its measures.
         for (int i = 0; i < points.Length; i++)
         {
@@ -110,9 +110,10 @@ internal sealed unsafe class FontLoader
     /// <summary>
     /// Packs the glyphs' pictures in rows into an atlas as wide as a square of their area and only as
     /// high as its rows (the native library's own packer makes a square of a power of two, up to four
-    /// times the room): white, with each glyph's coverage as its opacity.
+    /// times the room): white, with each glyph's coverage as its opacity. An atlas that gets smaller
+    /// copies is a power of two high as well, so that each copy is exactly half the one before.
     /// </summary>
-    private static Image Pack(GlyphInfo* glyphs, int count, int size, out Rectangle* recs)
+    private static Image Pack(GlyphInfo* glyphs, int count, int size, bool powerOfTwo, out Rectangle* recs)
     {
         int cell = GlyphPadding * 2;
         int tallest = size;
@@ -136,6 +137,8 @@ internal sealed unsafe class FontLoader
             x += glyphWidth;
         }
         int height = y + rowHeight;
+        if (powerOfTwo)
+            height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)height);
         var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
         for (int i = 0; i < count; i++)
         {

@@ -78,6 +78,18 @@ internal sealed unsafe class TextRenderer : IDisposable
         return Math.Min(LargestAtlas, (int)MathF.Round(size / (float)step) * step);
     }
 
+    /// <summary>
+    /// The font to draw text this many pixels high in: its size's atlas once it is made, else the
+    /// first font. A large size's atlas holds ASCII alone: other text is drawn from the first font.
+    /// </summary>
+    public Font FontFor(float pixelSize, bool ascii)
+    {
+        int atlasSize = AtlasSizeFor(pixelSize);
+        if (_atlases == null || (atlasSize >= LargeAtlas && !ascii))
+            return Font;
+        return _atlases.TryFind(atlasSize, out var sized) ? sized : Font;
+    }
+
     /// <summary>At the end of each frame: takes up the atlases made meanwhile and lets go of what is over the budget.</summary>
     public void EndFrame() => _atlases?.Collect();
 
@@ -123,16 +135,13 @@ internal sealed unsafe class TextRenderer : IDisposable
         float lineHeight = size * 1.1f;
         float top = rect.Y + ((rect.Height - (lineHeight * layout.LineCount)) / 2f) + ((lineHeight - size) / 2f);
         float pixelSize = size * view.Scale;
-        int atlasSize = AtlasSizeFor(pixelSize);
-        var sizedFont = _atlases != null && _atlases.TryFind(atlasSize, out var sized) ? sized : Font;
         var color = Colors.ToNative(Colors.Tinted(text.Color, tint));
         bool outlined = text.Outline.A > 0f;
         var outline = Colors.ToNative(Colors.Tinted(text.Outline, tint));
         float outlineWidth = MathF.Max(1f, pixelSize * 0.06f);
         for (int i = 0; i < layout.LineCount; i++)
         {
-            // A large size's atlas holds ASCII alone: a line with other letters is drawn from the first font.
-            var font = atlasSize >= LargeAtlas && !layout.IsAscii(i) ? Font : sizedFont;
+            var font = FontFor(pixelSize, layout.IsAscii(i));
             bool firstFont = font.Texture.Id == Font.Texture.Id;
             fixed (byte* line = layout.Line(i))
             {

@@ -116,4 +116,65 @@ public class InterfaceSizeTests
             Assert.True(inside, $"{screen} at {ui.AppliedScale}: {element.SceneObject.Name} {rect} outside {ui.CanvasSize}");
         }
     }
+
+    /// <summary>The main menu in a 4:3 window (where the settings card has room), over a store that writes down its writes, with the ACCESSIBILITY tab open.</summary>
+    private static (HeadlessHost Host, SettingsStore Store) AccessibilityTab(int? stored = null)
+    {
+        var store = new SettingsStore();
+        MenuFixture.AnswerPrompts(store);
+        if (stored is { } percent)
+            store.SetInt(InterfaceSize.InterfaceSizeKey, percent);
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), storage: store).Start(GameScenes.MainMenu);
+        host.World.Ui.FitToWindow(new Vector2(1920f, 1440f));
+        host.Tap(host.FindObject("SettingsButton")!);
+        host.Step(2);
+        host.Tap(host.FindObject("AccessibilityTabButton")!);
+        host.World.Ui.FitToWindow(new Vector2(1920f, 1440f));
+        store.Events.Clear();
+        return (host, store);
+    }
+
+    [Fact]
+    public void Each_step_of_the_keys_on_the_interface_size_slider_stores_and_applies_it_and_the_screen_grows()
+    {
+        var (host, store) = AccessibilityTab();
+        var slider = host.FindObject("InterfaceSizeSlider")!.GetComponent<Slider>()!;
+        Assert.Equal(100f, slider.Value);
+        Assert.True(host.World.Ui.Focus(slider));
+
+        host.Tap(InputAction.Right);
+        host.Tap(InputAction.Right);
+        host.World.Ui.FitToWindow(new Vector2(1920f, 1440f));
+        host.Step();
+
+        Assert.Equal(["InterfaceSize=105", "flush", "InterfaceSize=110", "flush"], store.Events);
+        Assert.Equal("110%", host.FindObject("InterfaceSizeSliderReadout")!.GetComponent<Text>()!.Value);
+        Assert.Equal(1.1f, host.World.Ui.AppliedScale, 3);
+        Assert.Equal(new Vector2(1920f, 1440f) / 1.1f, host.World.Ui.CanvasSize);
+        Assert.Equal("", host.FindObject("InterfaceSizeNotice")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_drag_applies_the_size_where_it_is_let_go_and_a_size_the_screen_cannot_hold_is_said()
+    {
+        var (host, store) = AccessibilityTab();
+        var slider = host.FindObject("InterfaceSizeSlider")!.GetComponent<Slider>()!;
+        var rect = slider.SceneObject.GetComponent<UiElement>()!.Rect;
+        var input = host.World.Input;
+        for (int i = 0; i <= 10; i++)
+        {
+            input.SetPointer(new Vector2(rect.X + (rect.Width * i / 10f), rect.Center.Y), true);
+            host.Step();
+            Assert.Equal(1f, host.World.Ui.InterfaceScale);
+        }
+        host.Release();
+
+        Assert.Equal(["InterfaceSize=150", "flush"], store.Events);
+        Assert.Equal(1.5f, host.World.Ui.InterfaceScale);
+        host.World.Ui.FitToWindow(new Vector2(1920f, 1440f));
+        host.Step();
+        int drawn = (int)MathF.Round(host.World.Ui.AppliedScale * 100f);
+        Assert.InRange(drawn, 101, 149);
+        Assert.Equal($"Drawn at {drawn} % here: this window has no room for more.", host.FindObject("InterfaceSizeNotice")!.GetComponent<Text>()!.Value);
+    }
 }
