@@ -67,28 +67,30 @@ public sealed class VolumeWindowTests(DesktopServers servers)
             var samples = recording.Stop();
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
             Assert.Empty(run.ErrorLines);
-            return Loudest(samples);
+            return OpeningLoudness(samples);
         }
 
         double full = Loudness(100), low = Loudness(30);
 
         Assert.True(full > 0.01, $"the opening sound is not heard at 100 % (rms {full:F4})");
-        // Linear in amplitude: 30 % of the level, give or take what the recording's timing blurs.
-        Assert.InRange(low / full, 0.24, 0.36);
+        // Linear in amplitude: 30 % of the level.
+        double ratio = low / full;
+        Assert.True(ratio is > 0.26 and < 0.34, $"at 30 % the sound is heard at {ratio:F3} of its level at 100 % (rms {low:F4} against {full:F4})");
     }
 
-    /// <summary>The root mean square of the loudest twentieth of a second, from 0 to 1.</summary>
-    private static double Loudest(short[] samples)
+    /// <summary>
+    /// The root mean square, from 0 to 1, of the first 0.6 s after the sound begins: the jingle's
+    /// first notes alone, which play before the countdown can end however slowly the frames come (a
+    /// slow run goes on into the match and its other sounds).
+    /// </summary>
+    private static double OpeningLoudness(short[] samples)
     {
-        const int window = 44100 / 20;
-        double loudest = 0;
-        for (int start = 0; start + window <= samples.Length; start += window / 4)
-        {
-            double sum = 0;
-            for (int i = start; i < start + window; i++)
-                sum += (double)samples[i] * samples[i];
-            loudest = Math.Max(loudest, Math.Sqrt(sum / window) / short.MaxValue);
-        }
-        return loudest;
+        int onset = Array.FindIndex(samples, sample => Math.Abs((int)sample) > short.MaxValue / 50);
+        Assert.True(onset >= 0, "nothing was heard");
+        int end = Math.Min(samples.Length, onset + (44100 * 6 / 10));
+        double sum = 0;
+        for (int i = onset; i < end; i++)
+            sum += (double)samples[i] * samples[i];
+        return Math.Sqrt(sum / Math.Max(end - onset, 1)) / short.MaxValue;
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Content;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Scenes;
@@ -8,12 +10,13 @@ public sealed partial class MainMenuSceneBuilder
     /// <summary>The row of the interface size on the accessibility tab.</summary>
     public const int InterfaceSizeRow = 0;
 
-    /// <summary>The row under the accessibility tab's others that says when a screen is drawn smaller than asked.</summary>
-    public const int InterfaceSizeNoticeRow = 3;
+    // The notice of a screen drawn smaller than asked: a small line in the gap under the slider.
+    private const float InterfaceNoticeGap = 56f;
+    private const float InterfaceNoticeFontSize = 28f;
 
     /// <summary>
     /// The run's interface size, and its row on the accessibility tab: INTERFACE SIZE as a slider
-    /// from 75 to 150 % in steps of 5, and under the tab's rows the notice of a screen drawn smaller.
+    /// from 75 to 150 % in steps of 5, and under it the notice of a screen drawn smaller than asked.
     /// </summary>
     private void AddInterfaceSizeSetting()
     {
@@ -22,7 +25,10 @@ public sealed partial class MainMenuSceneBuilder
         SettingsLabel(tab, "InterfaceSizeLabel", "INTERFACE SIZE", InterfaceSizeRow);
         var slider = SettingsSlider(tab, "InterfaceSizeSlider", InterfaceSizeRow, InterfaceSize.MinPercent, InterfaceSize.MaxPercent, InterfaceSize.StepPercent);
         slider.SceneObject.AddComponent<InterfaceSizeSlider>().target = slider;
-        tab.AddComponent<InterfaceSizeNotice>().text = SettingsNote(tab, "InterfaceSizeNotice", "", InterfaceSizeNoticeRow);
+        float width = ReadoutX + 75f - ValueLeft;
+        var notice = UiBuilder.Text(tab, "InterfaceSizeNotice", "", UiBuilder.Center, new Vector2(ValueLeft + (width / 2f), SettingsRowY(InterfaceSizeRow) + InterfaceNoticeGap),
+            new Vector2(width, InterfaceNoticeFontSize * 1.2f), InterfaceNoticeFontSize, NoticeColor);
+        tab.AddComponent<InterfaceSizeNotice>().text = notice;
     }
 
     /// <summary>

@@ -82,6 +82,7 @@ public sealed partial class MainMenuSceneBuilder
         builder.AddSettingsScreen();
         builder.AddControls();
         builder.AddInterfaceSizeSetting();
+        builder.AddAccessibilityRows();
         builder.AddInventoryScreen();
         builder.AddCharacterDetails();
         builder.AddLoading();

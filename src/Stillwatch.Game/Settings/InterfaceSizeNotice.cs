@@ -5,7 +5,7 @@ namespace Stillwatch.Game.Settings;
 /// <summary>
 /// Says on the settings screen when the interface is drawn smaller than the size asked for, because
 /// the screen on show has no room for more in the window (its pieces would meet or leave it): "Drawn
-/// at 108 % here: this window has no room for more." It is blank otherwise, and the text is made
+/// at 108 % here: no room for more in this window". It is blank otherwise, and the text is made
 /// again only when the size drawn changes.
 /// </summary>
 public sealed class InterfaceSizeNotice : Component
@@ -29,6 +29,6 @@ public sealed class InterfaceSizeNotice : Component
         if (shown == _shown)
             return;
         _shown = shown;
-        text.Value = shown < 0 ? "" : $"Drawn at {drawn} % here: this window has no room for more.";
+        text.Value = shown < 0 ? "" : $"Drawn at {drawn} % here: no room for more in this window";
     }
 }

@@ -175,6 +175,6 @@ public class InterfaceSizeTests
         host.Step();
         int drawn = (int)MathF.Round(host.World.Ui.AppliedScale * 100f);
         Assert.InRange(drawn, 101, 149);
-        Assert.Equal($"Drawn at {drawn} % here: this window has no room for more.", host.FindObject("InterfaceSizeNotice")!.GetComponent<Text>()!.Value);
+        Assert.Equal($"Drawn at {drawn} % here: no room for more in this window", host.FindObject("InterfaceSizeNotice")!.GetComponent<Text>()!.Value);
     }
 }
