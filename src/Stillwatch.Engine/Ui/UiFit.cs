@@ -17,7 +17,7 @@ namespace Stillwatch.Engine.Ui;
 /// </summary>
 internal sealed class UiFit
 {
-    /// <summary>How close, as a fraction of the size asked for, the search comes to the largest size that holds.</summary>
+    /// <summary>Halvings of the range from 1 to the size asked for: 8 come within 0.2 % of the largest size that holds.</summary>
     private const int SearchSteps = 8;
 
     /// <summary>A line of text is this many times its font size high, as it is drawn.</summary>
@@ -50,6 +50,7 @@ internal sealed class UiFit
     /// </summary>
     public float Fit(Vector2 referenceCanvas, float asked, float last)
     {
+        // The clusters are measured at the reference size first.
         _ui.CanvasSize = referenceCanvas;
         CollectClusters();
         int signature = Signature();
