@@ -57,7 +57,7 @@ public sealed class InputBindings
     public int CapturesEnded { get; private set; }
 
     /// <summary>What the last press offered to a capture did, and the action it swapped with (null unless it swapped).</summary>
-    public (CaptureOutcome Outcome, BindableAction Action, BindableAction? SwappedWith)? LastCapture { get; private set; }
+    public (CaptureOutcome Outcome, BindableAction Action, BindingSlot Slot, BindableAction? SwappedWith)? LastCapture { get; private set; }
 
     /// <summary>The code bound to an action on a device; 0 when it has none.</summary>
     public int CodeOf(BindableAction action, BindingSlot slot) => Codes(slot)[Index(action)];
@@ -170,7 +170,7 @@ public sealed class InputBindings
         {
             Capturing = null;
             CapturesEnded++;
-            LastCapture = (CaptureOutcome.Cancelled, capture.Action, null);
+            LastCapture = (CaptureOutcome.Cancelled, capture.Action, capture.Slot, null);
             return CaptureOutcome.Cancelled;
         }
         if (slot != capture.Slot || !CanBind(slot, code))
@@ -179,7 +179,7 @@ public sealed class InputBindings
         CapturesEnded++;
         var swapped = Bind(capture.Action, slot, code);
         var outcome = swapped == null ? CaptureOutcome.Bound : CaptureOutcome.Swapped;
-        LastCapture = (outcome, capture.Action, swapped);
+        LastCapture = (outcome, capture.Action, slot, swapped);
         return outcome;
     }
 

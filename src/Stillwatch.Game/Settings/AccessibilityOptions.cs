@@ -45,6 +45,33 @@ public sealed class AccessibilityOptions : Component
         set => _reducedMotion = StoreSwitch(ReducedMotionKey, value);
     }
 
+    /// <summary>The option stored under <paramref name="key"/> (<see cref="SongProgressKey"/> or <see cref="ReducedMotionKey"/>).</summary>
+    public bool IsOn(string key) => key switch
+    {
+        SongProgressKey => SongProgress,
+        ReducedMotionKey => ReducedMotion,
+        _ => throw UnknownKey(key),
+    };
+
+    /// <summary>Sets and stores the option under <paramref name="key"/>.</summary>
+    public void Set(string key, bool isOn)
+    {
+        switch (key)
+        {
+            case SongProgressKey:
+                SongProgress = isOn;
+                break;
+            case ReducedMotionKey:
+                ReducedMotion = isOn;
+                break;
+            default:
+                throw UnknownKey(key);
+        }
+    }
+
+    private static ArgumentException UnknownKey(string key) =>
+        new($"\"{key}\" is not an accessibility option: it is {SongProgressKey} or {ReducedMotionKey}.", nameof(key));
+
     private static AccessibilityOptions CreateInstance()
     {
         var world = World.Current ?? throw new InvalidOperationException("No world runs on this thread.");

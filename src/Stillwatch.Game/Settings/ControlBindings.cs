@@ -7,7 +7,9 @@ namespace Stillwatch.Game.Settings;
 /// Keeps the player's keys, gamepad buttons and gamepad dead zone in the stored settings: reads them
 /// into the world's bindings when the run's first copy is created, and stores them again in the
 /// frame any of them changes. One instance lives for the whole run; a later copy removes its own
-/// object. A stored code the game cannot bind (or one that another action already has) is replaced
+/// object. A change of a key or button is written out at once; a change of the dead zone alone
+/// waits for <see cref="Commit"/> (the end of the slider's drag), so that a drag does not write the
+/// file at every step. A stored code the game cannot bind (or one that another action already has) is replaced
 /// by the action's default, and a dead zone outside its range is brought into it, each said once in
 /// the log.
 /// </summary>
@@ -27,6 +29,11 @@ public sealed class ControlBindings : Component
     private static readonly BindableAction[] Actions = Enum.GetValues<BindableAction>();
 
     private int _storedVersion = -1;
+    private readonly int[] _storedCodes = new int[2 * InputBindings.ActionCount];
+    private bool _flushWanted;
+
+    /// <summary>The run's instance, or none before the first scene that holds one.</summary>
+    public static ControlBindings? Instance => SingleInstances.OfCurrentWorld().Find<ControlBindings>();
 
     /// <summary>The stored key of an action's binding on a device.</summary>
     public static string StoredKeyOf(BindableAction action, BindingSlot slot) =>
@@ -59,7 +66,15 @@ public sealed class ControlBindings : Component
     {
         if (World.Input.Bindings.Version != _storedVersion)
             Store();
+        if (_flushWanted)
+        {
+            World.Storage.Flush();
+            _flushWanted = false;
+        }
     }
+
+    /// <summary>Writes out what has changed by the end of this frame (the slider let go, the bindings reset).</summary>
+    public void Commit() => _flushWanted = true;
 
     /// <summary>Reads every stored binding and the dead zone into the world's bindings.</summary>
     private void Load()
@@ -83,6 +98,7 @@ public sealed class ControlBindings : Component
                 Log.Warning($"The stored gamepad dead zone ({stored}) is outside 0 to {InputBindings.MaxDeadZone}: {bindings.DeadZone} is used.");
         }
         _storedVersion = bindings.Version;
+        KeepCodes(bindings);
     }
 
     /// <summary>
@@ -98,7 +114,7 @@ public sealed class ControlBindings : Component
         return code == 0 ? null : code;
     }
 
-    /// <summary>Stores every binding and the dead zone as they stand, and flushes.</summary>
+    /// <summary>Stores every binding and the dead zone as they stand; a key or button that changed is flushed at once.</summary>
     private void Store()
     {
         var bindings = World.Input.Bindings;
@@ -109,7 +125,28 @@ public sealed class ControlBindings : Component
             storage.SetInt(StoredKeyOf(action, BindingSlot.Button), bindings.CodeOf(action, BindingSlot.Button));
         }
         storage.SetFloat(DeadZoneKey, bindings.DeadZone);
-        storage.Flush();
         _storedVersion = bindings.Version;
+        _flushWanted |= KeepCodes(bindings);
+    }
+
+    /// <summary>Remembers the codes as stored; true when any of them differs from those remembered before.</summary>
+    private bool KeepCodes(InputBindings bindings)
+    {
+        bool changed = false;
+        foreach (var action in Actions)
+        {
+            int index = 2 * (int)action;
+            changed |= Keep(index, bindings.CodeOf(action, BindingSlot.Key));
+            changed |= Keep(index + 1, bindings.CodeOf(action, BindingSlot.Button));
+        }
+        return changed;
+    }
+
+    private bool Keep(int index, int code)
+    {
+        if (_storedCodes[index] == code)
+            return false;
+        _storedCodes[index] = code;
+        return true;
     }
 }

@@ -24,7 +24,7 @@ public class InputBindingsTests
         _bindings.BeginCapture(BindableAction.RunForward, BindingSlot.Key);
         Assert.Equal(CaptureOutcome.Swapped, _bindings.Offer(BindingSlot.Key, Key('A')));
         Assert.Equal(("A", "I"), (KeyName(BindableAction.RunForward), KeyName(BindableAction.RunLeft)));
-        Assert.Equal((CaptureOutcome.Swapped, BindableAction.RunForward, (BindableAction?)BindableAction.RunLeft), _bindings.LastCapture);
+        Assert.Equal((CaptureOutcome.Swapped, BindableAction.RunForward, BindingSlot.Key, (BindableAction?)BindableAction.RunLeft), _bindings.LastCapture);
         Assert.Equal(BindableAction.RunLeft, _bindings.ActionOf(BindingSlot.Key, Key('I')));
         Assert.Equal(2, _bindings.CapturesEnded);
     }
