@@ -25,10 +25,9 @@ public sealed class RemapWindowTests(DesktopServers servers)
         {
             string window = control.WaitForWindow("Stillwatch");
             game.WaitForLog("Scene MainMenuScene is on show.");
-            // From PLAY: SETTINGS, the CONTROLS tab, down to RUN FORWARD's gamepad cell and left to
-            // its key, Enter to capture, then I.
+            // From PLAY: SETTINGS, the CONTROLS tab, down to RUN FORWARD's key, Enter to capture, then I.
             control.Run(["mousemove", "--window", window, "2", "2", "windowfocus", "--sync", window]);
-            foreach (string key in (string[])["Right", "Return", "e", "e", "Down", "Left", "Return", "i"])
+            foreach (string key in (string[])["Right", "Return", "e", "e", "Down", "Return", "i"])
             {
                 control.Run(["windowfocus", "--sync", window, "key", key]);
                 Thread.Sleep(TimeSpan.FromSeconds(0.4));

@@ -39,13 +39,20 @@ public class ControlsTabTests
         Assert.Equal("ControlsTabButton", Focused);
     }
 
+    /// <summary>Down from the tab into RUN FORWARD's row (which of its cells comes first depends on where the tab's button stands), then across to the cell asked for.</summary>
+    private void FocusRunForward(string cell)
+    {
+        Key(Down);
+        if (Focused != cell)
+            Key(cell.EndsWith("Key", StringComparison.Ordinal) ? Left : Right);
+        Assert.Equal(cell, Focused);
+    }
+
     [Fact]
     public void The_keys_alone_rebind_run_forward_and_the_new_key_is_said_on_its_cell()
     {
         OpenControls();
-        Key(Down);
-        Key(Left);
-        Assert.Equal("RunForwardKey", Focused);
+        FocusRunForward("RunForwardKey");
 
         Key(Enter);
         Assert.Equal(ControlsMenu.PressAKey, Label("RunForwardKey"));
@@ -64,8 +71,7 @@ public class ControlsTabTests
     public void Escape_cancels_a_capture_and_stays_on_the_screen_and_a_clash_is_said_as_a_swap()
     {
         OpenControls();
-        Key(Down);
-        Key(Left);
+        FocusRunForward("RunForwardKey");
         Key(Enter);
         Key(Escape);
         Assert.Equal("W", Label("RunForwardKey"));
@@ -82,8 +88,7 @@ public class ControlsTabTests
     public void A_capture_of_a_gamepad_button_leaves_the_keys_alone_and_leaving_the_tab_ends_it()
     {
         OpenControls();
-        Key(Down);
-        Assert.Equal("RunForwardButton", Focused);
+        FocusRunForward("RunForwardButton");
         Key(Enter);
         Assert.Equal(ControlsMenu.PressAButton, Label("RunForwardButton"));
 
