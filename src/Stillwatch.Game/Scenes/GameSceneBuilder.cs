@@ -137,6 +137,7 @@ public sealed partial class GameSceneBuilder
         builder.AddWidgets();
         builder.AddEffects();
         MainMenuSceneBuilder.AddControlBindings(scene);
+        MainMenuSceneBuilder.AddInterfaceSize(scene);
         scene.ReportProgress(1f);
     }
 
