@@ -24,6 +24,9 @@ internal sealed class UiFit
     public const float LineHeight = 1.1f;
     public const float MinimumShrink = 0.35f;
 
+    /// <summary>How far the focus ring reaches outside a control, in canvas units.</summary>
+    public const float FocusReach = 16f;
+
     /// <summary>An outlined text's outline is this many times its font size wide, as it is drawn.</summary>
     public const float OutlineWidth = 0.06f;
 
@@ -127,7 +130,7 @@ internal sealed class UiFit
     }
 
     /// <summary>
-    /// A cluster's rectangle. A text alone takes the room its letters take in its box, as wide as
+    /// A cluster's rectangle, with the focus ring's reach round a control. A text alone takes the room its letters take in its box, as wide as
     /// they run and as high as its lines are drawn; a box wider than the canvas is cut to it, as it is drawn;
     /// a blank text takes no room.
     /// </summary>
@@ -136,6 +139,8 @@ internal sealed class UiFit
         var rect = cluster.Rect;
         if (IsHolder(cluster.SceneObject))
             return HeldBounds(cluster.SceneObject, canvas);
+        if (TakesFocus(cluster.SceneObject))
+            return new UiRect(rect.X - FocusReach, rect.Y - FocusReach, rect.Width + (2f * FocusReach), rect.Height + (2f * FocusReach));
         if (TextAlone(cluster) is not { } text)
             return rect;
         if (text.Value.Length == 0)
@@ -161,9 +166,21 @@ internal sealed class UiFit
         float top = rect.Y + ((rect.Height - (lineHeight * lines)) / 2f) + ((lineHeight - size) / 2f);
         float inkTop = top + (extent.Top * size);
         float inkBottom = top + ((lines - 1) * lineHeight) + (extent.Bottom * size);
-        // An outline stands round the letters.
+        // An outline stands round the letters, within the box's sides: a text that fills its box
+        // is shrunk by its letters alone, and its outline's edge may meet the window's.
         float outline = text.Outline.A > 0f ? size * OutlineWidth : 0f;
-        return new UiRect(x - outline, inkTop - outline, width + (2f * outline), MathF.Max(0f, inkBottom - inkTop) + (2f * outline));
+        float inkLeft = MathF.Max(left, x - outline), inkRight = MathF.Min(right, x + width + outline);
+        return new UiRect(inkLeft, inkTop - outline, inkRight - inkLeft, MathF.Max(0f, inkBottom - inkTop) + (2f * outline));
+    }
+
+    /// <summary>A button, switch or slider: the focus ring stands round it.</summary>
+    private static bool TakesFocus(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Control and not Joystick)
+                return true;
+        return false;
     }
 
     /// <summary>An element that only holds others: it shows nothing of its own, and its box may be larger than what it holds.</summary>

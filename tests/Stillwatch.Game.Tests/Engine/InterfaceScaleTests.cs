@@ -88,6 +88,8 @@ public class InterfaceScaleTests
     {
         // Two buttons anchored to opposite sides meet when the canvas is 1600 wide: 1920 / 1600.
         { "sides meet", c => { Box(c, "left", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(700f, 100f)); Box(c, "right", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(700f, 100f)); }, 1.2f },
+        // Two buttons the same: their focus rings, 16 units out, meet when the canvas is 1632 wide.
+        { "rings", c => { Box(c, "left", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(700f, 100f)).SceneObject.AddComponent<Button>(); Box(c, "right", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(700f, 100f)).SceneObject.AddComponent<Button>(); }, 1920f / 1632f },
         // A centred card 900 high leaves the canvas once it is less than 900 high: 1080 / 900.
         { "tall card", c => Box(c, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 900f)), 1.2f },
         // Pieces that already overlap at the reference size (a title over a button) do not hold it back.
