@@ -25,6 +25,8 @@ public sealed class RemapWindowTests(DesktopServers servers)
         {
             string window = control.WaitForWindow("Stillwatch");
             game.WaitForLog("Scene MainMenuScene is on show.");
+            // The first frames after the menu shows are its slowest: let them pass before the first key.
+            Thread.Sleep(TimeSpan.FromSeconds(1));
             // From PLAY: SETTINGS, the CONTROLS tab, down to RUN FORWARD's key, Enter to capture, then I.
             control.Run(["mousemove", "--window", window, "2", "2", "windowfocus", "--sync", window]);
             foreach (string key in (string[])["Right", "Return", "e", "e", "Down", "Return", "i"])
@@ -32,6 +34,7 @@ public sealed class RemapWindowTests(DesktopServers servers)
                 control.Run(["windowfocus", "--sync", window, "key", key]);
                 Thread.Sleep(TimeSpan.FromSeconds(0.4));
             }
+            game.WaitForLog(ControlsMenu.LogPrefix + "RUN FORWARD IS I", TimeSpan.FromSeconds(10));
             game.Terminate();
             var run = game.WaitForExit();
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
