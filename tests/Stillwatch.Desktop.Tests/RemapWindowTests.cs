@@ -29,11 +29,15 @@ public sealed class RemapWindowTests(DesktopServers servers)
             Thread.Sleep(TimeSpan.FromSeconds(1));
             // From PLAY: SETTINGS, the CONTROLS tab, down to RUN FORWARD's key, Enter to capture, then I.
             control.Run(["mousemove", "--window", window, "2", "2", "windowfocus", "--sync", window]);
-            foreach (string key in (string[])["Right", "Return", "e", "e", "Down", "Return", "i"])
+            foreach (string key in (string[])["Right", "Return", "e", "e", "Down", "Return"])
             {
                 control.Run(["windowfocus", "--sync", window, "key", key]);
                 Thread.Sleep(TimeSpan.FromSeconds(0.4));
             }
+            // A tab's first showing can hold a frame up (its text is drawn at new sizes): the key
+            // goes once the capture waits, as a player sees PRESS A KEY before pressing one.
+            game.WaitForLog(ControlsMenu.LogPrefix + "waiting for a key for RUN FORWARD", TimeSpan.FromSeconds(10));
+            control.Run(["windowfocus", "--sync", window, "key", "i"]);
             game.WaitForLog(ControlsMenu.LogPrefix + "RUN FORWARD IS I", TimeSpan.FromSeconds(10));
             game.Terminate();
             var run = game.WaitForExit();
