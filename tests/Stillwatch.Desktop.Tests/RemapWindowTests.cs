@@ -23,7 +23,7 @@ public sealed class RemapWindowTests(DesktopServers servers)
         var control = new PointerAndKeys(servers.Display!);
         using (var game = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, data))
         {
-            string window = control.WaitForWindow("Stillwatch");
+            string window = control.WaitForWindow("Stillwatch", game);
             game.WaitForLog("Scene MainMenuScene is on show.");
             // The first frames after the menu shows are its slowest: let them pass before the first key.
             Thread.Sleep(TimeSpan.FromSeconds(1));
@@ -62,7 +62,7 @@ public sealed class RemapWindowTests(DesktopServers servers)
         var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.Game);
         var centre = host.Get<Joystick>().GetComponent<UiElement>()!.Rect.Center * Scale;
         using var game = GameRun.Launch(["--scene", "GameScene", "--screenshot", shot, "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, data);
-        string window = control.WaitForWindow("Stillwatch");
+        string window = control.WaitForWindow("Stillwatch", game);
         game.WaitForLog("Match started");
         control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", "--sync", window, "keydown", key]);
         Thread.Sleep(TimeSpan.FromSeconds(1));
