@@ -18,6 +18,7 @@ public sealed class RemapWindowTests(DesktopServers servers)
     [WindowFact]
     public void The_keyboard_alone_rebinds_run_forward_and_in_the_match_the_new_key_runs_and_the_old_one_does_not()
     {
+        var play = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu).FindObject("PlayButton")!.GetComponent<UiElement>()!.Rect.Center * Scale;
         using var folder = new TempFolder();
         string data = PromptsAnswered.In(folder["data"]);
         var control = new PointerAndKeys(servers.Display!);
@@ -27,8 +28,10 @@ public sealed class RemapWindowTests(DesktopServers servers)
             game.WaitForLog("Scene MainMenuScene is on show.");
             // The first frames after the menu shows are its slowest: let them pass before the first key.
             Thread.Sleep(TimeSpan.FromSeconds(1));
-            // From PLAY: SETTINGS, the CONTROLS tab, down to RUN FORWARD's key, Enter to capture, then I.
-            control.Run(["mousemove", "--window", window, "2", "2", "windowfocus", "--sync", window]);
+            // The pointer over PLAY, which gives it the focus wherever an earlier run left the pointer
+            // (over QUIT, say), then out of the way in a corner. From PLAY: SETTINGS, the CONTROLS
+            // tab, down to RUN FORWARD's key, Enter to capture, then I.
+            control.Run(["mousemove", "--window", window, Px(play.X), Px(play.Y), "sleep", "0.3", "mousemove", "--window", window, "2", "2", "windowfocus", "--sync", window]);
             foreach (string key in (string[])["Right", "Return", "e", "e", "Down", "Return"])
             {
                 control.Run(["windowfocus", "--sync", window, "key", key]);
@@ -55,6 +58,8 @@ public sealed class RemapWindowTests(DesktopServers servers)
         Assert.False(StickShowsWhileHeld(control, data, "i", folder["i.png"]), "the stick shows while I is held: I does not steer");
         Assert.True(StickShowsWhileHeld(control, data, "w", folder["w.png"]), "the stick is hidden while W is held: W still steers");
     }
+
+    private static string Px(float value) => MathF.Round(value).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Holds a key in a match from its start and tells whether the on-screen stick is drawn (its handle at its centre).</summary>
     private bool StickShowsWhileHeld(PointerAndKeys control, string data, string key, string shot)
