@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Platform.NativeHeap.GiveBackFreedMemory();
         StartupProfile.Start(Environment.GetEnvironmentVariable);
         // Whether the display can take a window is asked at once, while the options and the saves are read.
         var display = DisplayProbe.Start();

@@ -136,6 +136,24 @@ public sealed class PlatformServicesTests
     }
 
     [Fact]
+    public void A_reading_is_renewed_off_the_frame_once_it_is_old()
+    {
+        using var folder = new TempFolder();
+        string root = Supplies(folder, ("BAT0", [("type", "Battery"), ("capacity", "57")]));
+        var battery = new SysBattery(root, readEveryMilliseconds: 0);
+        Assert.Equal(57, battery.Read().Level);
+
+        File.WriteAllText(Path.Combine(root, "BAT0", "capacity"), "20");
+        File.WriteAllText(Path.Combine(root, "BAT0", "status"), "Discharging");
+
+        // Each read answers at once with what it has; the worker's reading comes in a little later.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (battery.Read().Level != 20 && DateTime.UtcNow < deadline)
+            Thread.Sleep(10);
+        Assert.Equal(BatteryReading.Percent(20, BatteryStatus.Discharging), battery.Read());
+    }
+
+    [Fact]
     public void A_machine_without_power_supplies_has_no_battery()
     {
         Assert.Equal(BatteryReading.NoBattery, new SysBattery("/nonexistent/power_supply").Read());

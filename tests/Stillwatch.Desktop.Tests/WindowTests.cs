@@ -68,8 +68,9 @@ public sealed class WindowTests(DesktopServers servers)
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
         var png = Png.Read(shot);
-        // A dark strip over the sky, with light words in its middle.
-        var strip = png.Mean(0.02, 0.002, 0.08, 0.02);
+        // A dark strip over the sky, with light words in its middle. The strip is read above the
+        // words: a long notice runs nearly from edge to edge.
+        var strip = png.Mean(0.02, 0.001, 0.08, 0.007);
         Assert.True(strip.B < 60 && strip.R < 60, $"strip {strip}");
         var words = png.Mean(0.3, 0.005, 0.7, 0.03);
         Assert.True(words.R > strip.R + 25, $"words {words} on {strip}");

@@ -131,8 +131,9 @@ public sealed class GameHost
         using var scenePass = new SceneRenderer();
         if (!scenePass.ShaderIsValid)
             _log.Warning("The lighting shader was refused by the graphics driver: the scene is drawn unlit.");
-        using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont));
-        var banner = new NoticeBanner(widgetPass.Text.Font);
+        using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont, font.FontFile));
+        var banner = new NoticeBanner(widgetPass.Text);
+        world.Ui.TextWidth = text => widgetPass.Text.LayoutOf(text).WidestLine;
         float runTime = 0f;
         using var input = new DesktopInput(world.Input.Bindings, OpenButtonWatch());
         var focus = new FocusWatch();
@@ -161,13 +162,15 @@ public sealed class GameHost
                 targetFrameRate = application.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
             }
-            var view = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            world.Ui.CanvasSize = view.CanvasSize;
+            // The ads keep the reference size; the game's widgets are drawn at the interface size the screens hold.
+            var adView = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Ui.FitToWindow(adView.CanvasSize);
+            var view = adView.Scaled(world.Ui.AppliedScale);
 
             float frameTime = Raylib.GetFrameTime();
             float stepTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
             // An ad over the game takes the devices first; the game then hears nothing.
-            ads.Frame(stepTime, view, input);
+            ads.Frame(stepTime, adView, input);
             if (ads.IsShowing)
                 world.Input.SetPointer(OffCanvas, false);
             else
@@ -187,6 +190,7 @@ public sealed class GameHost
             {
                 shownScene = world.Scenes.Active;
                 _log.Info($"Scene {shownScene.Name} is on show.");
+                NativeHeap.GiveBackNow();
             }
             sound.Update(world, hold: ads.IsShowing);
             screenAwake.Frame(application.NeverSleep, frameTime);
@@ -197,12 +201,13 @@ public sealed class GameHost
             bool last = (_options.Frames is { } limit && frames >= limit) || Raylib.WindowShouldClose() || application.IsQuitRequested || stop.IsRequested;
             Raylib.BeginDrawing();
             if (ads.IsShowing)
-                ads.Draw(scenePass, widgetPass, view, application.Profile);
+                ads.Draw(scenePass, widgetPass, adView, application.Profile);
             else
             {
                 stillPicture.Draw(frameClock == null && world.Time.TimeScale == 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), drawScene);
                 widgetPass.Draw(world, view);
             }
+            widgetPass.Text.EndFrame();
             runTime += frameTime;
             banner.Draw(saves?.SaveNotice ?? (runTime < LoadNoticeSeconds ? saves?.LoadNotice : null), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (last && _options.ScreenshotPath != null)
@@ -227,6 +232,7 @@ public sealed class GameHost
         }
         // Repeats still being counted are told before the last line.
         world.Log.Flush();
+        _log.Info($"Text atlases: {widgetPass.Text.AtlasesMade} made, at most {widgetPass.Text.AtlasPeakBytes / 1048576.0:0.0} MiB at once.");
         _log.Info($"Stillwatch ends after {frames} frames ({stats}).");
         if (frameClock != null)
             WriteFrameTimes(frameClock, _options.FrameTimesPath!);

@@ -8,42 +8,85 @@ namespace Stillwatch.Desktop.Platform;
 /// the machine itself (a wireless mouse's or gamepad's battery has the scope Device and is passed
 /// over) and is in its slot. Its charge is the capacity in percent, or the energy or charge now
 /// out of the same when full, for the batteries that tell only those. Read at most once every
-/// few seconds: a frame asks for it, the files change far more slowly.
+/// few seconds, off the frame: a frame asks for it, the files change far more slowly.
 /// </summary>
-public sealed class SysBattery : IBattery
+public sealed class SysBattery : IBattery, IThreadPoolWorkItem
 {
     private const long ReadEveryMilliseconds = 5000;
 
     private readonly string _root;
+    private readonly long _readEveryMilliseconds;
+    // The last reading and why it failed, if it did: written by the worker, read by the frame, under the lock.
+    private readonly Lock _lock = new();
     private BatteryReading _cached = BatteryReading.NoBattery;
     private string? _cachedFailure;
     // When the files were last read; none yet at first. (A "long ago" of long.MinValue would
     // overflow in the subtraction below and never read at all.)
     private long? _readAt;
+    private int _refreshing;
 
     /// <summary>Reads the supplies under <paramref name="root"/> (the tests hand it a folder of their own).</summary>
-    public SysBattery(string root = "/sys/class/power_supply") => _root = root;
+    public SysBattery(string root = "/sys/class/power_supply")
+        : this(root, ReadEveryMilliseconds)
+    {
+    }
 
+    /// <summary>Reads the supplies under <paramref name="root"/> anew once a reading is <paramref name="readEveryMilliseconds"/> old.</summary>
+    internal SysBattery(string root, long readEveryMilliseconds)
+    {
+        _root = root;
+        _readEveryMilliseconds = readEveryMilliseconds;
+    }
+
+    /// <summary>
+    /// The battery as last read. The first call reads the files itself; after that, a reading older
+    /// than a few seconds is renewed on a worker while the frame goes on with the one it has, so that
+    /// a frame neither waits for the files nor makes garbage reading them.
+    /// </summary>
     public BatteryReading Read()
     {
         long now = Environment.TickCount64;
-        if (_readAt is not { } readAt || now - readAt >= ReadEveryMilliseconds)
+        if (_readAt is not { } readAt)
         {
             _readAt = now;
-            try
-            {
-                _cached = ReadNow();
-                _cachedFailure = null;
-            }
-            catch (BatteryReadException e)
-            {
-                _cachedFailure = e.Message;
-            }
+            Refresh();
         }
-        return _cachedFailure != null ? throw new BatteryReadException(_cachedFailure) : _cached;
+        else if (now - readAt >= _readEveryMilliseconds && Interlocked.Exchange(ref _refreshing, 1) == 0)
+        {
+            _readAt = now;
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+        lock (_lock)
+            return _cachedFailure is { } failure ? throw new BatteryReadException(failure) : _cached;
     }
 
-    /// <summary>Reads the files now, whenever it was last done.</summary>
+    void IThreadPoolWorkItem.Execute()
+    {
+        Refresh();
+        Volatile.Write(ref _refreshing, 0);
+    }
+
+    private void Refresh()
+    {
+        BatteryReading reading = BatteryReading.NoBattery;
+        string? failure = null;
+        try
+        {
+            reading = ReadNow();
+        }
+        catch (Exception e) when (e is BatteryReadException or IOException or UnauthorizedAccessException)
+        {
+            // On the worker, what the frame would have been told: a supply folder that cannot be listed included.
+            failure = e.Message;
+        }
+        lock (_lock)
+        {
+            if (failure == null)
+                _cached = reading;
+            _cachedFailure = failure;
+        }
+    }
+
     internal BatteryReading ReadNow()
     {
         if (!Directory.Exists(_root))

@@ -8,7 +8,9 @@ namespace Stillwatch.Desktop.Rendering;
 /// both directions and as much more in one of them as the window's shape makes it, so that every
 /// screen laid out for the reference fits whole, in a wide window or a narrow one; one canvas unit
 /// is <see cref="Scale"/> pixels in both directions. A window wider than 16:9 gets a wider canvas,
-/// a narrower one a taller canvas, and what is anchored to a corner stays in that corner.
+/// a narrower one a taller canvas, and what is anchored to a corner stays in that corner. The
+/// interface drawn larger (<see cref="Scaled"/>) makes a unit more pixels and the canvas as many
+/// times fewer units.
 /// </summary>
 public readonly record struct CanvasView(float Scale, Vector2 CanvasSize)
 {
@@ -20,6 +22,9 @@ public readonly record struct CanvasView(float Scale, Vector2 CanvasSize)
         float scale = MathF.Min(height / reference.Y, width / reference.X);
         return new CanvasView(scale, new Vector2(width / scale, height / scale));
     }
+
+    /// <summary>The view with the interface drawn <paramref name="interfaceScale"/> times the reference size.</summary>
+    public CanvasView Scaled(float interfaceScale) => new(Scale * interfaceScale, CanvasSize / interfaceScale);
 
     public Vector2 ToCanvas(Vector2 pixels) => pixels / Scale;
 

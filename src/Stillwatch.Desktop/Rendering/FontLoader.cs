@@ -11,10 +11,13 @@ namespace Stillwatch.Desktop.Rendering;
 /// are made on a worker thread while the window opens; <see cref="Finish"/> then puts the atlas on
 /// the graphics card. When
 /// no font can be had, the native library's built-in font stands in, and the log says so once.
+/// The same font is rasterised again at the pixel size text is drawn at (<see cref="RasteriseAt"/>),
+/// so that it is crisp at any size: the first atlas, with its smaller copies, is what text is drawn
+/// from until the atlas of its size is made.
 /// </summary>
 internal sealed unsafe class FontLoader
 {
-    /// <summary>Pixel height the glyphs are rasterised at; text is drawn scaled from it.</summary>
+    /// <summary>Pixel height the first glyphs are rasterised at; text is drawn scaled from it until the atlas of its own size is made.</summary>
     public const int AtlasSize = 96;
 
     /// <summary>Space around each glyph in the atlas, as the native library's own loader leaves.</summary>
@@ -31,11 +34,20 @@ internal sealed unsafe class FontLoader
 
     private FontLoader(Task<Rasterised> work) => _work = work;
 
-    /// <summary>What the worker made: the glyphs and their packed atlas, or why there are none.</summary>
-    private sealed record Rasterised(string? Path, nint Glyphs, nint Recs, Image Atlas, int Count, string? Problem);
+    /// <summary>What the worker made: the font file, the glyphs and their packed atlas, or why there are none.</summary>
+    private sealed record Rasterised(string? Path, byte[]? Data, Raster? Glyphs, string? Problem);
+
+    /// <summary>A font's glyphs at one pixel size and their atlas, in memory: the glyphs' measures and where each sits in the picture.</summary>
+    internal sealed record Raster(int Size, nint Glyphs, nint Recs, Image Atlas, int Count);
+
+    /// <summary>The font file's contents once <see cref="Finish"/> has found one (null with the built-in font).</summary>
+    public byte[]? FontFile { get; private set; }
 
     /// <summary>Starts finding and rasterising the font on a worker thread.</summary>
     public static FontLoader Start() => new(Task.Run(Rasterise));
+
+    /// <summary>The printable ASCII letters, figures and signs: what large text (titles, counts) is made of.</summary>
+    public static int[] AsciiPoints() => [.. Enumerable.Range(0x20, 0x7F - 0x20)];
 
     /// <summary>Latin-1, the typographic punctuation, and a few signs (arrows, star, tick, euro).</summary>
     public static int[] CodePoints()
@@ -63,27 +75,121 @@ internal sealed unsafe class FontLoader
             isSystemFont = false;
             return Raylib.GetFontDefault();
         }
-        var font = new Font
-        {
-            BaseSize = AtlasSize,
-            GlyphCount = rasterised.Count,
-            GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(rasterised.Atlas),
-            Recs = (Rectangle*)rasterised.Recs,
-            Glyphs = (GlyphInfo*)rasterised.Glyphs,
-        };
-        Raylib.UnloadImage(rasterised.Atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        log.Info($"Font: {rasterised.Path} ({rasterised.Count} glyphs)");
+        var font = Upload(rasterised.Glyphs!, TextureFilter.Trilinear);
+        FontFile = rasterised.Data;
+        log.Info($"Font: {rasterised.Path} ({rasterised.Glyphs!.Count} glyphs)");
         isSystemFont = true;
         return font;
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs of <paramref name="points"/> from a font file at a pixel size and packs
+    /// them into an atlas, with its smaller copies when asked; null when the file gives no glyphs.
+    /// Needs no window: a worker thread may do it.
+    /// </summary>
+    public static Raster? RasteriseAt(byte[] data, int size, int[] points, bool mipmaps)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* codePoints = points)
+            glyphs = Raylib.LoadFontData(file, data.Length, size, codePoints, points.Length, FontType.Default);
+        if (glyphs == null)
+            return null;
+        var atlas = Pack(glyphs, points.Length, size, mipmaps, out var recs);
+        // Each glyph's own picture is in the atlas now; drawing needs only its measures.
+        for (int i = 0; i < points.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        if (mipmaps)
+            Raylib.ImageMipmaps(&atlas);
+        return new Raster(size, (nint)glyphs, (nint)recs, atlas, points.Length);
+    }
+
+    /// <summary>
+    /// Packs the glyphs' pictures in rows into an atlas as wide as a square of their area and only as
+    /// high as its rows (the native library's own packer makes a square of a power of two, up to four
+    /// times the room): white, with each glyph's coverage as its opacity. An atlas that gets smaller
+    /// copies is a power of two high as well, so that each copy is exactly half the one before.
+    /// </summary>
+    private static Image Pack(GlyphInfo* glyphs, int count, int size, bool powerOfTwo, out Rectangle* recs)
+    {
+        int cell = GlyphPadding * 2;
+        int tallest = size;
+        for (int i = 0; i < count; i++)
+            tallest = Math.Max(tallest, glyphs[i].Image.Height);
+        int rowHeight = tallest + cell;
+        long area = 0;
+        for (int i = 0; i < count; i++)
+            area += (long)(glyphs[i].Image.Width + cell) * rowHeight;
+        int width = 256;
+        while ((long)width * width < area && width < 8192)
+            width *= 2;
+        int x = 0, y = 0;
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            int glyphWidth = glyphs[i].Image.Width + cell;
+            if (x + glyphWidth > width)
+                (x, y) = (0, y + rowHeight);
+            recs[i] = new Rectangle(x + GlyphPadding, y + GlyphPadding, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            x += glyphWidth;
+        }
+        int height = y + rowHeight;
+        if (powerOfTwo)
+            height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)height);
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        for (int i = 0; i < count; i++)
+        {
+            var picture = glyphs[i].Image;
+            var coverage = (byte*)picture.Data;
+            if (coverage == null)
+                continue;
+            int left = (int)recs[i].X, top = (int)recs[i].Y;
+            for (int row = 0; row < picture.Height; row++)
+            {
+                var into = pixels + ((((top + row) * width) + left) * 2);
+                for (int column = 0; column < picture.Width; column++)
+                {
+                    into[column * 2] = 255;
+                    into[(column * 2) + 1] = coverage[(row * picture.Width) + column];
+                }
+            }
+        }
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
+    /// <summary>On the main thread: puts a raster's atlas on the graphics card as a font to draw with, and frees the picture in memory.</summary>
+    public static Font Upload(Raster raster, TextureFilter filter)
+    {
+        var font = new Font
+        {
+            BaseSize = raster.Size,
+            GlyphCount = raster.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(raster.Atlas),
+            Recs = (Rectangle*)raster.Recs,
+            Glyphs = (GlyphInfo*)raster.Glyphs,
+        };
+        Raylib.UnloadImage(raster.Atlas);
+        Raylib.SetTextureFilter(font.Texture, filter);
+        return font;
+    }
+
+    /// <summary>Frees a raster that will not be drawn.</summary>
+    public static void Discard(Raster raster)
+    {
+        Raylib.UnloadImage(raster.Atlas);
+        Raylib.UnloadFontData((GlyphInfo*)raster.Glyphs, raster.Count);
+        Raylib.MemFree((void*)raster.Recs);
     }
 
     private static Rasterised Rasterise()
     {
         string? path = FindWithFontconfig() ?? KnownPaths.FirstOrDefault(File.Exists);
         if (path == null)
-            return new(null, 0, 0, default, 0, "No TrueType font was found (install fontconfig and fonts-dejavu-core); the built-in font is used instead.");
+            return new(null, null, null, "No TrueType font was found (install fontconfig and fonts-dejavu-core); the built-in font is used instead.");
         byte[] data;
         try
         {
@@ -91,20 +197,13 @@ internal sealed unsafe class FontLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new(path, 0, 0, default, 0, $"The font {path} could not be read ({e.Message}); the built-in font is used instead.");
+            return new(path, null, null, $"The font {path} could not be read ({e.Message}); the built-in font is used instead.");
         }
-        int[] points = CodePoints();
-        GlyphInfo* glyphs;
-        fixed (byte* file = data)
-        fixed (int* codePoints = points)
-            glyphs = Raylib.LoadFontData(file, data.Length, AtlasSize, codePoints, points.Length, FontType.Default);
-        if (glyphs == null)
-            return new(path, 0, 0, default, 0, $"The font {path} could not be loaded; the built-in font is used instead.");
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, points.Length, AtlasSize, GlyphPadding, 0);
         // The smaller copies that keep small text smooth are made here too, off the main thread.
-        Raylib.ImageMipmaps(&atlas);
-        return new(path, (nint)glyphs, (nint)recs, atlas, points.Length, null);
+        var glyphs = RasteriseAt(data, AtlasSize, CodePoints(), mipmaps: true);
+        if (glyphs == null)
+            return new(path, null, null, $"The font {path} could not be loaded; the built-in font is used instead.");
+        return new(path, data, glyphs, null);
     }
 
     private static string? FindWithFontconfig()

@@ -13,11 +13,12 @@ internal sealed unsafe class NoticeBanner
     private static readonly Color Edge = new(255, 196, 64, 255);
     private static readonly Color Words = new(255, 236, 190, 255);
 
-    private readonly Font _font;
+    private readonly TextRenderer _text;
     private string? _notice;
     private TextLayout? _layout;
 
-    public NoticeBanner(Font font) => _font = font;
+    /// <summary>A banner whose words are drawn in <paramref name="text"/>'s font, from the atlas of their size.</summary>
+    public NoticeBanner(TextRenderer text) => _text = text;
 
     /// <summary>Draws <paramref name="notice"/> in a window of the given size; nothing when it is null.</summary>
     public void Draw(string? notice, int width, int height)
@@ -27,7 +28,7 @@ internal sealed unsafe class NoticeBanner
         if (!ReferenceEquals(notice, _notice))
         {
             _notice = notice;
-            _layout = TextLayout.Make(_font, notice, 0);
+            _layout = TextLayout.Make(_text.Font, notice, 0);
         }
         var layout = _layout!;
         float size = Math.Clamp(height * 0.03f, 12f, 30f);
@@ -39,6 +40,6 @@ internal sealed unsafe class NoticeBanner
         Raylib.DrawRectangle(0, (int)MathF.Ceiling(stripHeight), width, Math.Max(2, (int)(size * 0.12f)), Edge);
         float left = MathF.Round((width - (layout.Width(0) * size)) / 2f);
         fixed (byte* line = layout.Line(0))
-            Raylib.DrawTextEx(_font, (sbyte*)line, new Vector2(left, MathF.Round(margin * 0.5f)), size, size * TextLayout.Spacing, Words);
+            Raylib.DrawTextEx(_text.FontFor(size, layout.IsAscii(0)), (sbyte*)line, new Vector2(left, MathF.Round(margin * 0.5f)), size, size * TextLayout.Spacing, Words);
     }
 }

@@ -15,6 +15,7 @@ internal sealed class TextLayout
 
     private byte[][] _lines = [];
     private float[] _widths = [];
+    private bool[] _ascii = [];
 
     /// <summary>The <see cref="Stillwatch.Engine.Text.Version"/> this layout was made from.</summary>
     public int Version { get; private set; }
@@ -30,6 +31,9 @@ internal sealed class TextLayout
 
     /// <summary>Width of a line at font size 1.</summary>
     public float Width(int index) => _widths[index];
+
+    /// <summary>Whether a line is all printable ASCII, which the large sizes' atlases hold.</summary>
+    public bool IsAscii(int index) => _ascii[index];
 
     /// <summary>A new layout of <paramref name="text"/> measured in <paramref name="font"/>.</summary>
     public static TextLayout Make(Font font, string text, int version)
@@ -47,6 +51,7 @@ internal sealed class TextLayout
         {
             Array.Resize(ref _lines, count);
             Array.Resize(ref _widths, count);
+            Array.Resize(ref _ascii, count);
         }
         var rest = text.AsSpan();
         float widest = 0f;
@@ -63,6 +68,7 @@ internal sealed class TextLayout
             foreach (var piece in part.Split('\r'))
                 written += Encoding.UTF8.GetBytes(part[piece], bytes.AsSpan(written));
             bytes[written] = 0;
+            _ascii[i] = !bytes.AsSpan(0, written).ContainsAnyExceptInRange((byte)0x20, (byte)0x7E);
             fixed (byte* utf8 = bytes)
             {
                 // Measured at the atlas size and divided down: small sizes round too coarsely.

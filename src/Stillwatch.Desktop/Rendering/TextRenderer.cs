@@ -9,7 +9,10 @@ namespace Stillwatch.Desktop.Rendering;
 /// <summary>
 /// Draws text widgets with the loaded font: centred vertically in the element, aligned left, centre
 /// or right, shrunk to fit the element's width, with the outline behind when it has one. What a text
-/// was cut into is kept until its version changes, and is then cut again in the same place.
+/// was cut into is kept until its version changes, and is then cut again in the same place. Each
+/// text is drawn from an atlas rasterised at (within 2 % of) the pixel size it is drawn at, so that it
+/// is as crisp at 75 % as at 150 % or in full screen: an atlas is made on a worker the first time its
+/// size is drawn, and until it is there the text is drawn scaled from the first atlas.
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
@@ -21,14 +24,74 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>The widest outline, in pixels, that eight copies draw round.</summary>
     public const float ThinOutlineWidth = 3.2f;
 
+    /// <summary>The smallest and largest pixel sizes an atlas is made at; text beyond them is drawn scaled from the nearest (only a countdown's figures at 150 % are larger).</summary>
+    public const int SmallestAtlas = 6;
+    public const int LargestAtlas = 192;
+
+    /// <summary>From this pixel size up, an atlas holds printable ASCII alone: large text is titles and counts, and the full set would take more than twice the room.</summary>
+    public const int LargeAtlas = 64;
+
+    /// <summary>What the atlases of the sizes drawn may take together (the largest, ASCII alone, is 3.9 MiB; a match at 150 % takes 12), and how many are kept.</summary>
+    public const long AtlasBudgetBytes = 24L << 20;
+    public const int MostAtlases = 24;
+
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly bool _ownsFont;
+    private readonly AtlasCache<FontLoader.Raster, Font>? _atlases;
+    private static readonly int[] Full = FontLoader.CodePoints();
+    private static readonly int[] Ascii = FontLoader.AsciiPoints();
 
-    public TextRenderer(Font font, bool ownsFont)
+    /// <param name="font">The first font, drawn from until a size's own atlas is made.</param>
+    /// <param name="fontFile">The font file the atlases of each size are made from; none keeps to the first font.</param>
+    public TextRenderer(Font font, bool ownsFont, byte[]? fontFile = null)
     {
         Font = font;
         _ownsFont = ownsFont;
+        if (fontFile != null)
+        {
+            _atlases = new(
+                size => FontLoader.RasteriseAt(fontFile, size, size >= LargeAtlas ? Ascii : Full, mipmaps: false),
+                raster => (FontLoader.Upload(raster, TextureFilter.Bilinear), 2L * raster.Atlas.Width * raster.Atlas.Height),
+                Raylib.UnloadFont,
+                FontLoader.Discard,
+                AtlasBudgetBytes,
+                MostAtlases);
+        }
     }
+
+    /// <summary>Atlases made so far, and the most bytes they took at once.</summary>
+    public int AtlasesMade => _atlases?.Made ?? 0;
+
+    public long AtlasPeakBytes => _atlases?.PeakBytes ?? 0;
+
+    /// <summary>
+    /// The pixel size of the atlas text this many pixels high is drawn from: the size itself up to
+    /// 48 pixels, where a pixel shows most, then the nearest of every 2, 4 and 8 pixels, so that
+    /// text is never drawn more than 2 % off its atlas's size and a window's sizes share few atlases.
+    /// </summary>
+    public static int AtlasSizeFor(float pixelSize)
+    {
+        if (!float.IsFinite(pixelSize))
+            return SmallestAtlas;
+        int size = (int)MathF.Round(Math.Clamp(pixelSize, SmallestAtlas, LargestAtlas));
+        int step = size <= 48 ? 1 : size <= 96 ? 2 : size <= 160 ? 4 : 8;
+        return Math.Min(LargestAtlas, (int)MathF.Round(size / (float)step) * step);
+    }
+
+    /// <summary>
+    /// The font to draw text this many pixels high in: its size's atlas once it is made, else the
+    /// first font. A large size's atlas holds ASCII alone: other text is drawn from the first font.
+    /// </summary>
+    public Font FontFor(float pixelSize, bool ascii)
+    {
+        int atlasSize = AtlasSizeFor(pixelSize);
+        if (_atlases == null || (atlasSize >= LargeAtlas && !ascii))
+            return Font;
+        return _atlases.TryFind(atlasSize, out var sized) ? sized : Font;
+    }
+
+    /// <summary>At the end of each frame: takes up the atlases made meanwhile and lets go of what is over the budget.</summary>
+    public void EndFrame() => _atlases?.Collect();
 
     /// <summary>The font the texts are drawn in.</summary>
     public Font Font { get; }
@@ -60,6 +123,12 @@ internal sealed unsafe class TextRenderer : IDisposable
         if (text.Value.Length == 0 || text.FontSize <= 0f)
             return;
         var layout = LayoutOf(text);
+        // A box wider than the canvas is cut to it: the text shrinks to what the window shows.
+        if (rect.Width > view.CanvasSize.X)
+        {
+            float left = MathF.Max(rect.X, 0f);
+            rect = rect with { X = left, Width = MathF.Min(rect.X + rect.Width, view.CanvasSize.X) - left };
+        }
         float size = text.FontSize;
         if (layout.WidestLine * size > rect.Width && layout.WidestLine > 0f)
             size = MathF.Max(rect.Width / layout.WidestLine, size * 0.35f);
@@ -72,21 +141,26 @@ internal sealed unsafe class TextRenderer : IDisposable
         float outlineWidth = MathF.Max(1f, pixelSize * 0.06f);
         for (int i = 0; i < layout.LineCount; i++)
         {
-            float width = layout.Width(i) * size;
-            float left = text.Align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - width,
-                _ => rect.X + ((rect.Width - width) / 2f),
-            };
-            var at = view.ToPixels(new Vector2(left, top + (i * lineHeight)));
-            at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            var font = FontFor(pixelSize, layout.IsAscii(i));
+            bool firstFont = font.Texture.Id == Font.Texture.Id;
             fixed (byte* line = layout.Line(i))
             {
+                // Each size's glyphs advance by whole pixels of their own: a line is measured again in the atlas it is drawn from.
+                float width = firstFont || text.Align == TextAlign.Left
+                    ? layout.Width(i) * size
+                    : Raylib.MeasureTextEx(font, (sbyte*)line, pixelSize, pixelSize * TextLayout.Spacing).X / view.Scale;
+                float left = text.Align switch
+                {
+                    TextAlign.Left => rect.X,
+                    TextAlign.Right => rect.X + rect.Width - width,
+                    _ => rect.X + ((rect.Width - width) / 2f),
+                };
+                var at = view.ToPixels(new Vector2(left, top + (i * lineHeight)));
+                at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
                 if (outlined)
                     foreach (var direction in OutlineOf(outlineWidth))
-                        Raylib.DrawTextEx(Font, (sbyte*)line, at + (direction * outlineWidth), pixelSize, pixelSize * TextLayout.Spacing, outline);
-                Raylib.DrawTextEx(Font, (sbyte*)line, at, pixelSize, pixelSize * TextLayout.Spacing, color);
+                        Raylib.DrawTextEx(font, (sbyte*)line, at + (direction * outlineWidth), pixelSize, pixelSize * TextLayout.Spacing, outline);
+                Raylib.DrawTextEx(font, (sbyte*)line, at, pixelSize, pixelSize * TextLayout.Spacing, color);
             }
         }
     }
@@ -99,6 +173,7 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public void Dispose()
     {
+        _atlases?.Clear();
         if (_ownsFont)
             Raylib.UnloadFont(Font);
     }

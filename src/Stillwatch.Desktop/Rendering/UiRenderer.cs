@@ -62,7 +62,7 @@ internal sealed class UiRenderer : IDisposable
                     DrawRounded(pixels, image.CornerRadius * view.Scale, 0f, HoverLight);
             }
             if (sceneObject.GetComponent<Slider>() is { } slider && slider.IsActiveAndEnabled)
-                DrawSlider(slider, rect, view, tint);
+                DrawSlider(slider, rect, view, tint, hovered: element == world.Ui.HoveredElement);
             if (sceneObject.GetComponent<Joystick>() is { } stick && stick.IsActiveAndEnabled)
                 DrawStick(stick, hasBase: sceneObject.GetComponent<Image>() != null, pixels, tint, view.Scale);
             if (sceneObject.GetComponent<Text>() is { } text && text.IsActiveAndEnabled)
@@ -111,8 +111,8 @@ internal sealed class UiRenderer : IDisposable
         return control.IsPressed && control is not Joystick ? PressedTint : Color.White;
     }
 
-    /// <summary>A slider: a rounded bar, coloured up to the knob, and the knob with a soft shade under it.</summary>
-    private static void DrawSlider(Slider slider, UiRect rect, in CanvasView view, Color tint)
+    /// <summary>A slider: a rounded bar, coloured up to the knob, and the knob with a soft shade under it (and a halo while the pointer is over it).</summary>
+    private static void DrawSlider(Slider slider, UiRect rect, in CanvasView view, Color tint, bool hovered)
     {
         var track = Slider.TrackOf(rect);
         float barHeight = rect.Height * BarShare, centreY = rect.Y + (rect.Height / 2f);
@@ -124,6 +124,8 @@ internal sealed class UiRenderer : IDisposable
         DrawRounded(view.ToPixels(filled), corner, 0f, Colors.Tinted(slider.FillColor, tint));
         var knob = view.ToPixels(new Vector2(knobX, centreY));
         float knobRadius = rect.Height * KnobShare * view.Scale;
+        if (hovered)
+            Raylib.DrawCircleV(knob, knobRadius * 1.3f, Colors.ToNative(HoverLight));
         Raylib.DrawCircleV(knob + new Vector2(0f, 4f * view.Scale), knobRadius, Colors.ToNative(Colors.Tinted(StickHandleShade, tint)));
         Raylib.DrawCircleV(knob, knobRadius, Colors.ToNative(Colors.Tinted(slider.KnobColor, tint)));
     }

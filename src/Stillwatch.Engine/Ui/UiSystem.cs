@@ -12,6 +12,10 @@ public sealed class UiSystem
 {
     public static readonly Vector2 ReferenceSize = new(1920f, 1080f);
 
+    /// <summary>The smallest and largest interface sizes, as a fraction of the reference size.</summary>
+    public const float MinInterfaceScale = 0.75f;
+    public const float MaxInterfaceScale = 1.5f;
+
     private readonly World _world;
     private readonly List<UiElement> _hitScratch = [];
     private readonly List<UiElement> _focusScratch = [];
@@ -22,10 +26,71 @@ public sealed class UiSystem
     private SceneObject? _pressedObject;
     private bool _pointerWasDown;
 
-    internal UiSystem(World world) => _world = world;
+    private readonly UiFit _fit;
+    private float _interfaceScale = 1f;
+    private int _loggedDrawn = -1;
+    private int _loggedAsked = -1;
 
-    /// <summary>The canvas in canvas units: 1080 high, as wide as the window's shape makes it.</summary>
+    internal UiSystem(World world)
+    {
+        _world = world;
+        _fit = new UiFit(this, world);
+    }
+
+    /// <summary>The canvas in canvas units: 1080 high at the reference size, as wide as the window's shape makes it; smaller when the interface is drawn larger.</summary>
     public Vector2 CanvasSize { get; set; } = ReferenceSize;
+
+    /// <summary>
+    /// The interface size the player asked for, from <see cref="MinInterfaceScale"/> to
+    /// <see cref="MaxInterfaceScale"/> (1 is the reference); a value outside is held to the nearer end.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : 1f;
+    }
+
+    /// <summary>The size the interface is drawn at: <see cref="InterfaceScale"/>, or less where the screens on show would not hold it (<see cref="FitToWindow"/>).</summary>
+    public float AppliedScale { get; private set; } = 1f;
+
+    /// <summary>How wide a text's widest line is at a font size of 1; the platform measures it in its font, and until then it is guessed.</summary>
+    public Func<Text, float> TextWidth { get; set; } = GuessWidth;
+
+    /// <summary>
+    /// Sizes the canvas for a window whose canvas at the reference size is <paramref name="referenceCanvas"/>
+    /// units: the interface is drawn at <see cref="AppliedScale"/>, and the canvas is that many times smaller.
+    /// </summary>
+    public void FitToWindow(Vector2 referenceCanvas)
+    {
+        AppliedScale = _fit.Fit(referenceCanvas, InterfaceScale, AppliedScale);
+        int drawn = (int)MathF.Round(AppliedScale * 100f), asked = (int)MathF.Round(InterfaceScale * 100f);
+        if (drawn == _loggedDrawn && asked == _loggedAsked)
+            return;
+        (_loggedDrawn, _loggedAsked) = (drawn, asked);
+        _world.Log.Info(drawn == asked ? $"The interface is drawn at {drawn} %." : $"The interface is drawn at {drawn} % ({asked} % asked: the screen on show has no room for more).");
+    }
+
+    /// <summary>A guess at a bold sans-serif's widths: narrow letters and signs a third of the size, wide ones four fifths of it.</summary>
+    private static float GuessWidth(Text text)
+    {
+        float widest = 0f, line = 0f;
+        foreach (char c in text.Value)
+        {
+            if (c == '\n')
+            {
+                (widest, line) = (MathF.Max(widest, line), 0f);
+                continue;
+            }
+            line += c switch
+            {
+                'I' or 'i' or 'l' or 'j' or 't' or 'f' or 'r' or '1' or ' ' or '.' or ',' or ':' or ';' or '!' or '\'' or '|' => 0.31f,
+                'M' or 'W' or 'm' or 'w' => 0.8f,
+                >= 'A' and <= 'Z' => 0.62f,
+                _ => 0.54f,
+            };
+        }
+        return MathF.Max(widest, line);
+    }
 
     /// <summary>The (first) control the pointer holds, if any.</summary>
     public Control? Pressed => _pressed.Count > 0 ? _pressed[0] : null;

@@ -47,7 +47,19 @@ public sealed class ParticleBurst : Component
     /// <summary>Shown with reduced motion: nothing moves until it is shown again.</summary>
     private bool _still;
 
-    protected override void OnCreated() => _velocities = new Vector3[SceneObject.Children.Count];
+    protected override void OnCreated()
+    {
+        // A burst built with its scene has its own already; a copy is handed none (see CloneComponent).
+        if (_velocities.Length != SceneObject.Children.Count)
+            _velocities = new Vector3[SceneObject.Children.Count];
+    }
+
+    protected override Component CloneComponent()
+    {
+        var copy = (ParticleBurst)base.CloneComponent();
+        copy._velocities = [];
+        return copy;
+    }
 
     protected override void OnEnabled()
     {
@@ -113,6 +125,8 @@ public sealed class ParticleBurst : Component
         var root = Primitives.Child(parent, name, Vector3.Zero);
         for (int i = 0; i < count; i++)
             Primitives.Part(root, "Particle", ShapeKind.Sphere, Vector3.Zero, new Vector3(particleSize), materials[i % materials.Length]);
-        return root.AddComponent<ParticleBurst>();
+        var burst = root.AddComponent<ParticleBurst>();
+        burst._velocities = new Vector3[count];
+        return burst;
     }
 }

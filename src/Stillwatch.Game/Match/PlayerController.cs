@@ -176,11 +176,8 @@ public sealed class PlayerController : Component
 
         SoundManager.instance?.Play(SoundNames.Hit2);
         var ui = Ui;
-        if (ui?.bloodEffect != null)
-        {
-            var blood = World.Instantiate(ui.bloodEffect, SceneObject);
-            blood.LocalPosition = BloodOffset;
-        }
+        // The shot runner lies there until the match is left.
+        ui?.ShowBlood(SceneObject, BloodOffset, float.PositiveInfinity);
         PlayEnding(FigureStates.Die(Random.Range(1, 5)));
         if (uiResult.IsPresent())
             uiResult.DieLevelCall();

@@ -33,7 +33,7 @@ public sealed class RankManager : Component
 
     // Where each listed bot was last seen; an entry never seen stands behind everyone.
     private float[] _lastZ = [];
-    // The place texts made so far, by place: a runner going up and down the field reuses them.
+    // The place texts, by place, made for the whole field at once: a runner going up and down the field reuses them.
     private string?[] _rankTexts = [];
     private int _shownRank;
     private int _shownTotal;
@@ -130,8 +130,14 @@ public sealed class RankManager : Component
     private string RankText(int rank)
     {
         if (rank >= _rankTexts.Length)
+        {
+            // Every place the field can take, made together: the place then makes no text as it changes in play.
+            int had = _rankTexts.Length;
             Array.Resize(ref _rankTexts, Math.Max(rank + 1, aiBots.Length + 2));
-        return _rankTexts[rank] ??= GetRankText(rank);
+            for (int place = had; place < _rankTexts.Length; place++)
+                _rankTexts[place] = GetRankText(place);
+        }
+        return _rankTexts[rank]!;
     }
 
     private string NotFoundMessage()

@@ -63,6 +63,10 @@ public sealed class UIResult : Component
     /// <summary>An elapsed time as the panels show it: the nearest whole seconds, then " Sec" (12.3 s reads 12 Sec).</summary>
     public static string FormatElapsed(float seconds) => WholeSeconds(seconds).ToString(CultureInfo.InvariantCulture) + " Sec";
 
+    // The read-outs of a match's first two minutes, made once for every match: the running time
+    // then makes no text as it counts.
+    private static readonly string[] ElapsedTexts = [.. Enumerable.Range(0, 121).Select(static seconds => FormatElapsed(seconds))];
+
     // The rounding of the "F0" format (a half goes to the even neighbour), without building the text each frame.
     private static long WholeSeconds(float seconds) => (long)Math.Round((double)seconds, MidpointRounding.ToEven);
 
@@ -163,7 +167,7 @@ public sealed class UIResult : Component
         if (seconds == _shownSeconds)
             return;
         _shownSeconds = seconds;
-        string shown = FormatElapsed(timer);
+        string shown = (ulong)seconds < (ulong)ElapsedTexts.Length ? ElapsedTexts[seconds] : FormatElapsed(timer);
         SetText(time_Text, shown);
         SetText(time_Text2, shown);
     }

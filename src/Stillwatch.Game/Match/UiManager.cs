@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Settings;
@@ -26,6 +27,9 @@ public sealed class UiManager : Component
 
     /// <summary>Template of the effect copied onto a shot runner.</summary>
     public SceneObject? bloodEffect;
+
+    /// <summary>The kept copies of <see cref="bloodEffect"/> a shot runner plays; without it, the effect is copied anew.</summary>
+    public EffectPool? bloodPool;
 
     /// <summary>The light material (the watcher's visor and lamps), coloured with the light.</summary>
     public Material? targetMaterial;
@@ -80,6 +84,19 @@ public sealed class UiManager : Component
         }
         if (playerController != null && playerController.win && !gameEnded)
             gameEnded = true;
+    }
+
+    /// <summary>
+    /// Shows the blood effect on a shot runner at <paramref name="offset"/> from its feet for
+    /// <paramref name="seconds"/> (as long as the runner lies there): a kept copy where there is a
+    /// pool, else a new copy on the runner.
+    /// </summary>
+    public void ShowBlood(SceneObject runner, Vector3 offset, float seconds)
+    {
+        if (bloodPool.IsPresent() && bloodPool.Play(runner, offset, seconds) != null)
+            return;
+        if (bloodEffect.IsPresent())
+            World.Instantiate(bloodEffect, runner).LocalPosition = offset;
     }
 
     /// <summary>The end of the countdown: the match starts.</summary>

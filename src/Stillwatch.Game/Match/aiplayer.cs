@@ -19,6 +19,9 @@ public sealed class aiplayer : Component
     private const int DoomedDraw = 6;
     private static readonly Vector3 BloodOffset = new(0f, 1.3f, 0f);
 
+    /// <summary>A shot bot lies where it fell this long, in seconds, and is then cleared away with its blood.</summary>
+    private const float ClearedAfter = 7f;
+
     /// <summary>The player's runner, found at the start: the bot runs once the match has started.</summary>
     public PlayerController? pc;
 
@@ -197,14 +200,11 @@ public sealed class aiplayer : Component
             default:
                 _step = StayOrDieStep.None;
                 SoundManager.instance?.Play(femal ? SoundNames.Hit1 : SoundNames.Hit2);
-                if (_ui.IsPresent() && _ui.bloodEffect.IsPresent())
-                {
-                    var blood = World.Instantiate(_ui.bloodEffect!, SceneObject);
-                    blood.LocalPosition = BloodOffset;
-                }
+                if (_ui.IsPresent())
+                    _ui.ShowBlood(SceneObject, BloodOffset, ClearedAfter);
                 Play(FigureStates.Die(Random.Range(1, 5)));
                 SetAnimationSpeed(1f);
-                World.Destroy(SceneObject, 7f);
+                World.Destroy(SceneObject, ClearedAfter);
                 return;
         }
     }

@@ -50,6 +50,11 @@ public sealed class enemCtr : Component
 
     private UiManager? _ui;
 
+    // Where the red light is and when its step's wait ends (game time): stepped in the watcher's own
+    // frames, so that a red light makes nothing new.
+    private RedLightStep _redLight;
+    private double _redLightStepEnds;
+
     /// <summary>The whole length of the phrase under way, in seconds: what <see cref="mytimer"/> counts down from.</summary>
     private float _phraseLength;
 
@@ -108,7 +113,7 @@ public sealed class enemCtr : Component
             if (yaw > FacingYaw || yaw == 0f)
                 Yaw = yaw - (dt * (i * DegreesPerSecondPerPhrase));
             if (!animcor)
-                StartSequence(RedLight());
+                BeginRedLight();
         }
 
         if (Yaw < StopTurningBackYaw && startturn)
@@ -127,10 +132,12 @@ public sealed class enemCtr : Component
             ui?.green?.SetActive(true);
             ui?.ChangeToGreen();
         }
+
+        StepRedLight();
     }
 
-    /// <summary>The red light: indicators to red, the search sound, then the turn back.</summary>
-    private IEnumerator<Wait> RedLight()
+    /// <summary>The red light: indicators to red, then (stepped in the frames after) the search sound and the turn back.</summary>
+    private void BeginRedLight()
     {
         animcor = true;
         World.Log.Info("Red light");
@@ -138,9 +145,27 @@ public sealed class enemCtr : Component
         ui?.green?.SetActive(false);
         ui?.red?.SetActive(true);
         ui?.ChangeToRed();
-        yield return Wait.Seconds(SearchDelay);
-        SoundManager.instance?.Play(SoundNames.Search);
-        yield return Wait.Seconds(WatchAfterSearch);
+        WaitThen(RedLightStep.Searching, SearchDelay);
+    }
+
+    /// <summary>The red light's next step once its wait is over.</summary>
+    private void StepRedLight()
+    {
+        if (_redLight == RedLightStep.None || !Time.HasReached(_redLightStepEnds))
+            return;
+        if (_redLight == RedLightStep.Searching)
+        {
+            SoundManager.instance?.Play(SoundNames.Search);
+            WaitThen(RedLightStep.Watching, WatchAfterSearch);
+            return;
+        }
+        _redLight = RedLightStep.None;
         startturn = true;
+    }
+
+    private void WaitThen(RedLightStep step, float seconds)
+    {
+        _redLight = step;
+        _redLightStepEnds = Time.TimeAsDouble + seconds;
     }
 }

@@ -86,6 +86,9 @@ public sealed partial class GameSceneBuilder
     /// <summary>Inactive holder of the templates that are copied into the match (the blood effect).</summary>
     public SceneObject Templates { get; private set; } = null!;
 
+    /// <summary>The blood effects the shot runners play, kept and played again.</summary>
+    public EffectPool BloodPool { get; private set; } = null!;
+
     public SceneObject Canvas { get; private set; } = null!;
 
     /// <summary>What the pause menu hides: the match's overlay and the countdown.</summary>
@@ -137,6 +140,7 @@ public sealed partial class GameSceneBuilder
         builder.AddWidgets();
         builder.AddEffects();
         MainMenuSceneBuilder.AddControlBindings(scene);
+        MainMenuSceneBuilder.AddInterfaceSize(scene);
         scene.ReportProgress(1f);
     }
 
@@ -246,11 +250,31 @@ public sealed partial class GameSceneBuilder
         Templates = Scene.CreateObject("Templates");
         Templates.SetActive(false);
         var blood = new Material("blood", new Color(0.75f, 0.02f, 0.08f));
-        var burst = ParticleBurst.Build(Templates, "BloodEffect", 18, 0.13f, [blood]);
+        var burst = BloodBurst(Templates, blood);
+
+        // The blood the shot runners of a match show at once, built now and played again and again.
+        var pool = Scene.CreateObject("BloodPool");
+        BloodPool = pool.AddComponent<EffectPool>();
+        BloodPool.template = burst.SceneObject;
+        for (int i = 0; i < Math.Min(_botGroupSizes.Max() + 1, MaxBloodBuilt); i++)
+        {
+            var copy = BloodBurst(pool, blood);
+            copy.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The most blood effects built with the scene; a crowded field copies more as it needs them.</summary>
+    private const int MaxBloodBuilt = 16;
+
+    /// <summary>What a shot runner shows: a burst of red drops that fall round its feet and lie there.</summary>
+    private static ParticleBurst BloodBurst(SceneObject parent, Material blood)
+    {
+        var burst = ParticleBurst.Build(parent, "BloodEffect", 18, 0.13f, [blood]);
         burst.GroundY = -1.3f;
         burst.SpeedMin = 0.8f;
         burst.SpeedMax = 2.6f;
         burst.Lift = 1.2f;
+        return burst;
     }
 
     /// <summary>
@@ -323,6 +347,7 @@ public sealed partial class GameSceneBuilder
         Ui.greenColor = GreenLight;
         Ui.redColor = RedLight;
         Ui.bloodEffect = Templates.FindChild("BloodEffect");
+        Ui.bloodPool = BloodPool;
         Ui.ingamePanel = Overlay;
 
         // The big read-out sits top left, clear of the watcher's head in the middle of the view.

@@ -81,6 +81,7 @@ public sealed partial class MainMenuSceneBuilder
         builder.AddShopAds();
         builder.AddSettingsScreen();
         builder.AddControls();
+        builder.AddInterfaceSizeSetting();
         builder.AddAccessibilityRows();
         builder.AddInventoryScreen();
         builder.AddCharacterDetails();

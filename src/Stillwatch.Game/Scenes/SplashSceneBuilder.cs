@@ -22,6 +22,7 @@ public static class SplashSceneBuilder
         var sounds = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         sounds.sounds = [new SoundManager.Sounds { name = SoundNames.Click, clip = SoundRecipes.Get(SoundNames.Click) }];
         var splash = scene.CreateObject("Splash").AddComponent<SplashUIManager>();
+        MainMenuSceneBuilder.AddInterfaceSize(scene);
 
         var canvas = UiBuilder.Canvas(scene, "Canvas");
         UiBuilder.Text(canvas, "Title", "STILLWATCH", UiBuilder.Center, new Vector2(0f, -120f), new Vector2(1600f, 220f), 180f, Scenery.TitleColor, outline: Scenery.TextShadow);

@@ -17,8 +17,9 @@ public sealed class FPSDisplay : Component
     /// <summary>The smoothed frame time in seconds.</summary>
     public float deltaTime;
 
-    // Each rate's text, made the first time it is shown.
-    private static readonly string?[] Shown = new string?[1000];
+    // Each rate's text, all made at once when the first display is: a rate that wanders over the
+    // run then never makes a text in a frame.
+    private static readonly string[] Shown = [.. Enumerable.Range(0, 1000).Select(static rate => Prefix + NumberText.Of(rate))];
 
     // The rate written last: the text is made again only when it changes.
     private int? _shownRate;
@@ -40,7 +41,7 @@ public sealed class FPSDisplay : Component
             return;
         _shownRate = rounded;
         fpsText.Value = (uint)rounded < (uint)Shown.Length
-            ? Shown[rounded] ??= Prefix + NumberText.Of(rounded)
+            ? Shown[rounded]
             : Prefix + NumberText.Of(rounded);
     }
 }

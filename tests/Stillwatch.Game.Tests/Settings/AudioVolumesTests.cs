@@ -88,17 +88,42 @@ public class AudioVolumesTests
         Assert.Equal(music ? 1f : 0f, table.First(e => e.name == SoundNames.GameMusic).audio!.Volume);
     }
 
-    /// <summary>The main menu over a store that writes down its writes, with the AUDIO tab open.</summary>
-    private static (HeadlessHost Host, SettingsStore Store) AudioTab()
+    /// <summary>The main menu over a store that writes down its writes, with the settings screen open on GENERAL.</summary>
+    private static (HeadlessHost Host, SettingsStore Store) Settings(Action<SettingsStore>? stored = null)
     {
         var store = new SettingsStore();
         MenuFixture.AnswerPrompts(store);
+        stored?.Invoke(store);
         var host = new HeadlessHost(GameScenes.CreateCatalog(), storage: store).Start(GameScenes.MainMenu);
         host.Tap(host.FindObject("SettingsButton")!);
         host.Step(2);
+        store.Events.Clear();
+        return (host, store);
+    }
+
+    /// <summary>As <see cref="Settings"/>, with the AUDIO tab open.</summary>
+    private static (HeadlessHost Host, SettingsStore Store) AudioTab()
+    {
+        var (host, store) = Settings();
         host.Tap(host.FindObject("AudioTabButton")!);
         store.Events.Clear();
         return (host, store);
+    }
+
+    [Fact]
+    public void The_audio_tab_shows_the_stored_volumes_writing_nothing_and_clicking_only_for_its_button()
+    {
+        var (host, store) = Settings(s => s.SetInt(AudioVolumes.MusicVolumeKey, 40));
+        int clicks = Clicks(host);
+
+        host.Tap(host.FindObject("AudioTabButton")!);
+        host.Step();
+
+        Assert.Equal(40f, host.FindObject("MusicVolumeSlider")!.GetComponent<Slider>()!.Value);
+        Assert.Equal("40%", host.FindObject("MusicVolumeSliderReadout")!.GetComponent<Text>()!.Value);
+        Assert.Equal("100%", host.FindObject("MasterVolumeSliderReadout")!.GetComponent<Text>()!.Value);
+        Assert.Empty(store.Events);
+        Assert.Equal(clicks + 1, Clicks(host));
     }
 
     private static int Clicks(HeadlessHost host) => host.Sounds.Count(s => s.Clip == SoundNames.ButtonClick);
