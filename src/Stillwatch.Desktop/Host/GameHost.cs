@@ -133,7 +133,7 @@ public sealed class GameHost
             _log.Warning("The lighting shader was refused by the graphics driver: the scene is drawn unlit.");
         using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont, font.FontFile));
         var banner = new NoticeBanner(widgetPass.Text);
-        world.Ui.TextWidth = text => widgetPass.Text.LayoutOf(text).WidestLine;
+        world.Ui.MeasureText = text => widgetPass.Text.LayoutOf(text).Extent;
         float runTime = 0f;
         using var input = new DesktopInput(world.Input.Bindings, OpenButtonWatch());
         var focus = new FocusWatch();

@@ -1,5 +1,6 @@
 using System.Text;
 using Raylib_cs;
+using Stillwatch.Engine.Ui;
 
 namespace Stillwatch.Desktop.Rendering;
 
@@ -26,6 +27,9 @@ internal sealed class TextLayout
     /// <summary>Width of the widest line at font size 1.</summary>
     public float WidestLine { get; private set; }
 
+    /// <summary>The widest line, and how far below a line's top its letters begin and end, at font size 1.</summary>
+    public TextExtent Extent { get; private set; }
+
     /// <summary>A line as zero-ended UTF-8 bytes (the buffer may run on past the zero).</summary>
     public byte[] Line(int index) => _lines[index];
 
@@ -43,6 +47,22 @@ internal sealed class TextLayout
         return layout;
     }
 
+    /// <summary>Widens the span from <paramref name="top"/> to <paramref name="bottom"/> (in font sizes below the line's top) to the letters of a line; spaces take none.</summary>
+    private static unsafe void Ink(Font font, ReadOnlySpan<char> line, ref float top, ref float bottom)
+    {
+        if (font.BaseSize <= 0 || font.Glyphs == null)
+            return;
+        foreach (char letter in line)
+        {
+            if (char.IsWhiteSpace(letter) || char.IsSurrogate(letter))
+                continue;
+            int index = Raylib.GetGlyphIndex(font, letter);
+            float glyphTop = font.Glyphs[index].OffsetY;
+            top = MathF.Min(top, glyphTop / font.BaseSize);
+            bottom = MathF.Max(bottom, (glyphTop + font.Recs[index].Height) / font.BaseSize);
+        }
+    }
+
     /// <summary>Cuts <paramref name="text"/> into lines (carriage returns dropped) and measures them in <paramref name="font"/>.</summary>
     public unsafe void Refill(Font font, string text, int version)
     {
@@ -54,7 +74,7 @@ internal sealed class TextLayout
             Array.Resize(ref _ascii, count);
         }
         var rest = text.AsSpan();
-        float widest = 0f;
+        float widest = 0f, inkTop = float.MaxValue, inkBottom = float.MinValue;
         for (int i = 0; i < count; i++)
         {
             int end = rest.IndexOf('\n');
@@ -76,9 +96,11 @@ internal sealed class TextLayout
                 _widths[i] = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, size * Spacing).X / size;
             }
             widest = MathF.Max(widest, _widths[i]);
+            Ink(font, part, ref inkTop, ref inkBottom);
         }
         LineCount = count;
         WidestLine = widest;
+        Extent = inkTop > inkBottom ? new TextExtent(widest, 0f, 1f) : new TextExtent(widest, inkTop, inkBottom);
         Version = version;
     }
 }

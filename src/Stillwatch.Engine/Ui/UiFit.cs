@@ -20,8 +20,15 @@ internal sealed class UiFit
     /// <summary>Halvings of the range from 1 to the size asked for: 8 come within 0.2 % of the largest size that holds.</summary>
     private const int SearchSteps = 8;
 
-    /// <summary>A line of text is this many times its font size high, as it is drawn.</summary>
+    /// <summary>Lines of text stand this many times their font size apart, and a text too wide for its box shrinks to no less than this part of its size, as they are drawn.</summary>
     public const float LineHeight = 1.1f;
+    public const float MinimumShrink = 0.35f;
+
+    /// <summary>How far the focus ring reaches outside a control, in canvas units.</summary>
+    public const float FocusReach = 16f;
+
+    /// <summary>An outlined text's outline is this many times its font size wide, as it is drawn.</summary>
+    public const float OutlineWidth = 0.06f;
 
     /// <summary>How far, in canvas units, a cluster may stand over the canvas's edge or another cluster and still count as clear of it.</summary>
     private const float Tolerance = 1f;
@@ -123,8 +130,8 @@ internal sealed class UiFit
     }
 
     /// <summary>
-    /// A cluster's rectangle. A text alone takes the room its letters take in its box, as wide as
-    /// they run and as high as its lines; a box wider than the canvas is cut to it, as it is drawn;
+    /// A cluster's rectangle, with the focus ring's reach round a control. A text alone takes the room its letters take in its box, as wide as
+    /// they run and as high as its lines are drawn; a box wider than the canvas is cut to it, as it is drawn;
     /// a blank text takes no room.
     /// </summary>
     private UiRect Bounds(UiElement cluster, Vector2 canvas)
@@ -132,6 +139,8 @@ internal sealed class UiFit
         var rect = cluster.Rect;
         if (IsHolder(cluster.SceneObject))
             return HeldBounds(cluster.SceneObject, canvas);
+        if (TakesFocus(cluster.SceneObject))
+            return new UiRect(rect.X - FocusReach, rect.Y - FocusReach, rect.Width + (2f * FocusReach), rect.Height + (2f * FocusReach));
         if (TextAlone(cluster) is not { } text)
             return rect;
         if (text.Value.Length == 0)
@@ -139,15 +148,39 @@ internal sealed class UiFit
         float left = rect.X, right = rect.X + rect.Width;
         if (rect.Width > canvas.X)
             (left, right) = (MathF.Max(left, 0f), MathF.Min(right, canvas.X));
-        float width = MathF.Min(right - left, _ui.TextWidth(text) * text.FontSize);
-        float height = MathF.Min(rect.Height, LineCount(text.Value) * text.FontSize * LineHeight);
+        // Laid out as the text is drawn: shrunk to its box's width, each line a font size high and
+        // the lines a line height apart, centred in the box.
+        var extent = _ui.MeasureText(text);
+        float size = text.FontSize;
+        if (extent.Width * size > right - left && extent.Width > 0f)
+            size = MathF.Max((right - left) / extent.Width, size * MinimumShrink);
+        float width = MathF.Min(right - left, extent.Width * size);
         float x = text.Align switch
         {
             TextAlign.Left => left,
             TextAlign.Right => right - width,
             _ => left + ((right - left - width) / 2f),
         };
-        return new UiRect(x, rect.Y + ((rect.Height - height) / 2f), width, height);
+        int lines = LineCount(text.Value);
+        float lineHeight = size * LineHeight;
+        float top = rect.Y + ((rect.Height - (lineHeight * lines)) / 2f) + ((lineHeight - size) / 2f);
+        float inkTop = top + (extent.Top * size);
+        float inkBottom = top + ((lines - 1) * lineHeight) + (extent.Bottom * size);
+        // An outline stands round the letters, within the box's sides: a text that fills its box
+        // is shrunk by its letters alone, and its outline's edge may meet the window's.
+        float outline = text.Outline.A > 0f ? size * OutlineWidth : 0f;
+        float inkLeft = MathF.Max(left, x - outline), inkRight = MathF.Min(right, x + width + outline);
+        return new UiRect(inkLeft, inkTop - outline, inkRight - inkLeft, MathF.Max(0f, inkBottom - inkTop) + (2f * outline));
+    }
+
+    /// <summary>A button, switch or slider: the focus ring stands round it.</summary>
+    private static bool TakesFocus(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Control and not Joystick)
+                return true;
+        return false;
     }
 
     /// <summary>An element that only holds others: it shows nothing of its own, and its box may be larger than what it holds.</summary>
@@ -160,15 +193,14 @@ internal sealed class UiFit
         return true;
     }
 
-    /// <summary>The smallest rectangle round what a holder shows (empty when it shows nothing).</summary>
+    /// <summary>The smallest rectangle round what a holder shows or may show (empty when it holds nothing).</summary>
     private UiRect HeldBounds(SceneObject holder, Vector2 canvas)
     {
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         var children = holder.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var child = children[i];
-            if (!child.ActiveInHierarchy || child.GetComponent<UiElement>() is not { IsActiveAndEnabled: true } element)
+            if (children[i].GetComponent<UiElement>() is not { Enabled: true } element)
                 continue;
             var rect = Bounds(element, canvas);
             if (rect.Width <= 0f)
@@ -208,24 +240,25 @@ internal sealed class UiFit
             Collect(canvas.SceneObject, canvas);
     }
 
+    /// <summary>
+    /// The clusters of the layers on show. A hidden piece of a layer on show counts as well: a panel
+    /// that shows its pieces one after another keeps the size it opened at, instead of shrinking
+    /// as each comes. A hidden layer is another screen or panel, and does not count.
+    /// </summary>
     private void Collect(SceneObject sceneObject, object layer)
     {
         var children = sceneObject.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveInHierarchy)
-                continue;
             var element = child.GetComponent<UiElement>();
-            if (element == null || !element.IsActiveAndEnabled)
-                Collect(child, layer);
-            else if (element.Stretch)
-                Collect(child, element);
-            else
+            if (element is { Stretch: false, Enabled: true })
             {
                 _clusters.Add(element);
                 _layers.Add(layer);
             }
+            else if (child.ActiveSelf)
+                Collect(child, element is { Enabled: true } ? element : layer);
         }
     }
 

@@ -53,8 +53,8 @@ public sealed class UiSystem
     /// <summary>The size the interface is drawn at: <see cref="InterfaceScale"/>, or less where the screens on show would not hold it (<see cref="FitToWindow"/>).</summary>
     public float AppliedScale { get; private set; } = 1f;
 
-    /// <summary>How wide a text's widest line is at a font size of 1; the platform measures it in its font, and until then it is guessed.</summary>
-    public Func<Text, float> TextWidth { get; set; } = GuessWidth;
+    /// <summary>The room a text's letters take at a font size of 1; the platform measures it in its font, and until then it is guessed.</summary>
+    public Func<Text, TextExtent> MeasureText { get; set; } = Guess;
 
     /// <summary>
     /// Sizes the canvas for a window whose canvas at the reference size is <paramref name="referenceCanvas"/>
@@ -70,7 +70,9 @@ public sealed class UiSystem
         _world.Log.Info(drawn == asked ? $"The interface is drawn at {drawn} %." : $"The interface is drawn at {drawn} % ({asked} % asked: the screen on show has no room for more).");
     }
 
-    /// <summary>A guess at a bold sans-serif's widths: narrow letters and signs a third of the size, wide ones four fifths of it.</summary>
+    /// <summary>A guess at a bold sans-serif: narrow letters and signs a third of the size wide, wide ones four fifths, and a line's letters its whole height.</summary>
+    private static TextExtent Guess(Text text) => new(GuessWidth(text), 0f, 1f);
+
     private static float GuessWidth(Text text)
     {
         float widest = 0f, line = 0f;

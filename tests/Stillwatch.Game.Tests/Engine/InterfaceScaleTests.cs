@@ -88,6 +88,8 @@ public class InterfaceScaleTests
     {
         // Two buttons anchored to opposite sides meet when the canvas is 1600 wide: 1920 / 1600.
         { "sides meet", c => { Box(c, "left", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(700f, 100f)); Box(c, "right", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(700f, 100f)); }, 1.2f },
+        // Two buttons the same: their focus rings, 16 units out, meet when the canvas is 1632 wide.
+        { "rings", c => { Box(c, "left", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(700f, 100f)).SceneObject.AddComponent<Button>(); Box(c, "right", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(700f, 100f)).SceneObject.AddComponent<Button>(); }, 1920f / 1632f },
         // A centred card 900 high leaves the canvas once it is less than 900 high: 1080 / 900.
         { "tall card", c => Box(c, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 900f)), 1.2f },
         // Pieces that already overlap at the reference size (a title over a button) do not hold it back.
@@ -110,24 +112,49 @@ public class InterfaceScaleTests
         Assert.True(MathF.Abs(Fit(host, 1.5f) - expected) < 0.005f, $"{layout}: {host.World.Ui.AppliedScale}");
     }
 
-    [Fact]
-    public void The_size_found_holds_while_a_panel_slides_and_is_found_again_when_another_screen_shows()
+    [Theory]
+    // A line's whole height, as guessed: the box below meets it when the canvas is 1080 / 1.08 high.
+    [InlineData(0f, 1f, 1.08f)]
+    // Capitals, measured: their letters end at 0.7 of the line, and the box comes 60 units nearer.
+    [InlineData(0.1f, 0.7f, 1.227f)]
+    public void A_text_meets_another_piece_where_its_letters_end_not_its_line(float top, float bottom, float expected)
     {
-        UiElement sliding = null!, card = null!;
         var host = Host(canvas =>
         {
-            Box(canvas, "left", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(700f, 100f));
-            sliding = Box(canvas, "right", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(700f, 100f));
-            card = Box(canvas, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 1000f));
-            card.SceneObject.SetActive(false);
+            var title = Box(canvas, "title", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(400f, 200f), picture: false).SceneObject.AddComponent<Text>();
+            title.Value = "AB";
+            title.FontSize = 200f;
+            Box(canvas, "card", new Vector2(0.5f, 0.5f), new Vector2(0f, -250f), new Vector2(300f, 100f));
+        });
+        host.World.Ui.MeasureText = _ => new TextExtent(1f, top, bottom);
+        Assert.True(MathF.Abs(Fit(host, 1.5f) - expected) < 0.005f, $"{host.World.Ui.AppliedScale}");
+    }
+
+    [Fact]
+    public void The_size_found_holds_while_a_panel_slides_or_shows_its_pieces_and_is_found_again_for_another_screen()
+    {
+        UiElement sliding = null!, late = null!;
+        SceneObject main = null!, other = null!;
+        var host = Host(canvas =>
+        {
+            main = Box(canvas, "main", default, default, default, stretch: true, picture: false).SceneObject;
+            Box(main, "left", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(700f, 100f));
+            sliding = Box(main, "right", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(700f, 100f));
+            // Shown later in the screen's life; it would hold the screen to 1.08 from the start.
+            late = Box(main, "late", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(600f, 1000f));
+            late.SceneObject.SetActive(false);
+            other = Box(canvas, "other", default, default, default, stretch: true, picture: false).SceneObject;
+            Box(other, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 600f));
+            other.SetActive(false);
         });
         float found = Fit(host, 1.5f);
+        Assert.True(MathF.Abs(found - 1.08f) < 0.005f, $"{found}");
         sliding.Offset = new Vector2(-400f, 0f);
+        late.SceneObject.SetActive(true);
         Assert.Equal(found, Fit(host, 1.5f));
 
-        sliding.SceneObject.SetActive(false);
+        main.SetActive(false);
+        other.SetActive(true);
         Assert.Equal(1.5f, Fit(host, 1.5f));
-        card.SceneObject.SetActive(true);
-        Assert.True(MathF.Abs(Fit(host, 1.5f) - 1.08f) < 0.005f);
     }
 }
