@@ -16,6 +16,8 @@ public sealed class ControlsMenu : Component
     public const string PressAKey = "PRESS A KEY";
     public const string PressAButton = "PRESS A BUTTON";
     public const string FixedKeysHint = "THE ARROWS, ENTER AND ESCAPE ALWAYS MOVE, PRESS AND GO BACK";
+    /// <summary>Each capture that begins, and what each one that ends did, goes to the log after this.</summary>
+    public const string LogPrefix = "Controls: ";
     public const string ResetDone = "EVERY KEY, BUTTON AND THE DEAD ZONE ARE BACK TO THEIR DEFAULTS";
 
     /// <summary>Each action's key cell and gamepad cell, in the order of <see cref="BindableAction"/>.</summary>
@@ -74,6 +76,7 @@ public sealed class ControlsMenu : Component
         {
             _capturesSeen = Bindings.CapturesEnded;
             _message = Outcome();
+            Log.Info(LogPrefix + _message);
             Click();
         }
         Show();
@@ -90,6 +93,7 @@ public sealed class ControlsMenu : Component
             return;
         }
         Bindings.BeginCapture(action, slot);
+        Log.Info($"{LogPrefix}waiting for a {(slot == BindingSlot.Key ? "key" : "button")} for {ControlBindings.LabelOf(action)}");
     }
 
     public void ResetToDefaults()
@@ -98,6 +102,7 @@ public sealed class ControlsMenu : Component
         Bindings.ResetToDefaults();
         ControlBindings.Instance?.Commit();
         _message = ResetDone;
+        Log.Info(LogPrefix + _message);
     }
 
     /// <summary>What a capture that ended did, in a line.</summary>

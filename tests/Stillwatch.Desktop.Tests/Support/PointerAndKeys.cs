@@ -15,6 +15,14 @@ internal sealed class PointerAndKeys(string display)
             ?? throw new InvalidOperationException($"No window titled {title} appeared.");
     }
 
+    /// <summary>The window of the given title that a given process shows: a window of an earlier run still closing is not it.</summary>
+    public string WaitForWindow(string title, RunningGame game, int timeoutSeconds = 60)
+    {
+        string output = Run(["search", "--sync", "--onlyvisible", "--pid", game.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", $"^{title}$"], timeoutSeconds);
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault()
+            ?? throw new InvalidOperationException($"No window titled {title} of process {game.ProcessId} appeared.");
+    }
+
     /// <summary>Runs xdotool with the arguments; returns what it printed.</summary>
     public string Run(IEnumerable<string> arguments, int timeoutSeconds = 20)
     {

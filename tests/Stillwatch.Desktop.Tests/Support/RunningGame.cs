@@ -29,6 +29,9 @@ internal sealed class RunningGame : IDisposable
         _standardOutput = _process.StandardOutput.ReadToEndAsync();
     }
 
+    /// <summary>The game's process id, by which its window is told from another's.</summary>
+    public int ProcessId => _process.Id;
+
     /// <summary>
     /// Waits until the game logs a message that begins with <paramref name="message"/> (a log line is
     /// the time, the level and the message). Throws, with what the game wrote, when it ends or the time

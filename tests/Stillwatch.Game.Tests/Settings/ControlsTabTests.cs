@@ -123,4 +123,18 @@ public class ControlsTabTests
         Assert.Equal(ControlsMenu.ResetDone, Status);
         Assert.Equal(HeadlessControls.Key('P'), _menu.Store.Flushed[ControlBindings.StoredKeyOf(BindableAction.Pause, BindingSlot.Key)].Int);
     }
+
+    [Fact]
+    public void The_dead_zone_slider_steps_by_one_percent_applies_at_once_and_is_written_out_when_let_go()
+    {
+        OpenControls();
+        var slider = Host.FindObject("DeadZoneSlider")!.GetComponent<Slider>()!;
+        Assert.True(Host.World.Ui.Focus(slider));
+        Host.Step();
+
+        Key(Left);
+        Assert.Equal(0.17f, Bindings.DeadZone, 4);
+        Assert.Equal(0.17f, _menu.Store.Flushed[ControlBindings.DeadZoneKey].Float, 4);
+        Assert.Equal("17%", Host.FindObject("DeadZoneSliderReadout")!.GetComponent<Text>()!.Value);
+    }
 }
