@@ -22,8 +22,8 @@ public sealed partial class MainMenuSceneBuilder
         AccessSwitch(tab, "SongProgressToggle", AccessibilityOptions.SongProgressKey, 1);
         SettingsLabel(tab, "ReducedMotionLabel", "REDUCED MOTION", 2);
         AccessSwitch(tab, "ReducedMotionToggle", AccessibilityOptions.ReducedMotionKey, 2);
-        SettingsNote(tab, "SongProgressHint", SongProgressHint, 3);
-        SettingsNote(tab, "ReducedMotionHint", ReducedMotionHint, 4);
+        SettingsHint(tab, "SongProgressHint", SongProgressHint, 3);
+        SettingsHint(tab, "ReducedMotionHint", ReducedMotionHint, 4);
     }
 
     private static void AccessSwitch(SceneObject tab, string name, string option, int row)

@@ -43,6 +43,8 @@ public sealed partial class MainMenuSceneBuilder
     private const float SliderWidth = 720f;
     private const float SliderHeight = 80f;
     private const float ReadoutX = 615f;
+    private const float HintLeft = LabelX - 210f;
+    private const float HintWidth = 1340f;
 
     /// <summary>The tabs of the settings screen by their titles, in their order along the top.</summary>
     public const string GeneralTab = "GENERAL";
@@ -162,6 +164,13 @@ public sealed partial class MainMenuSceneBuilder
     /// <summary>A line of smaller text across the value column: a hint or a notice.</summary>
     private static Text SettingsNote(SceneObject tab, string name, string text, int row) =>
         UiBuilder.Text(tab, name, text, UiBuilder.Center, new Vector2(ValueCentre, SettingsRowY(row)), new Vector2(900f, 60f), 34f, NoticeColor);
+
+    /// <summary>
+    /// A line that explains the rows above it, across the whole row from the label's left edge, in the
+    /// quieter colour of the card's own hints.
+    /// </summary>
+    private static Text SettingsHint(SceneObject tab, string name, string text, int row) =>
+        UiBuilder.Text(tab, name, text, UiBuilder.Center, new Vector2(HintLeft + (HintWidth / 2f), SettingsRowY(row)), new Vector2(HintWidth, 60f), 36f, HintColor, TextAlign.Left);
 
     /// <summary>A button in the value column that clicks when pressed; <paramref name="onClick"/> is part of the scene.</summary>
     private static Button SettingsButton(SceneObject tab, string name, string text, int row, Action? onClick)
