@@ -4,7 +4,8 @@ namespace Stillwatch.Desktop.Host;
 
 /// <summary>
 /// What a run's frames cost, for the closing line of the log: the mean frame time and the memory
-/// allocated per frame once the first frames (loading, first use of every path) are past.
+/// allocated per frame once the first frames (loading, first use of every path) are past, counted
+/// from the 30th frame's count to the last frame's.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -13,6 +14,9 @@ internal sealed class FrameStats
     private int _frames;
     private double _seconds;
     private long _allocatedAtWarmUp;
+    // As counted at the last frame: what the run does once its frames are over (the log's last
+    // lines, this very count's text) is not a frame's.
+    private long _allocatedAtLastFrame;
 
     /// <summary>Counts one frame that took <paramref name="seconds"/>.</summary>
     public void Frame(float seconds)
@@ -21,7 +25,10 @@ internal sealed class FrameStats
         if (_frames == WarmUpFrames)
             _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         else if (_frames > WarmUpFrames)
+        {
             _seconds += seconds;
+            _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 
     public override string ToString()
@@ -29,7 +36,7 @@ internal sealed class FrameStats
         int measured = _frames - WarmUpFrames;
         if (measured <= 0)
             return "too short to measure";
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)measured;
+        double bytes = (_allocatedAtLastFrame - _allocatedAtWarmUp) / (double)measured;
         return string.Create(CultureInfo.InvariantCulture, $"mean frame {_seconds * 1000.0 / measured:F2} ms, {bytes:F0} bytes allocated per frame after the first {WarmUpFrames}");
     }
 }
