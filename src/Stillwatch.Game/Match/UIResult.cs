@@ -63,9 +63,12 @@ public sealed class UIResult : Component
     /// <summary>An elapsed time as the panels show it: the nearest whole seconds, then " Sec" (12.3 s reads 12 Sec).</summary>
     public static string FormatElapsed(float seconds) => WholeSeconds(seconds).ToString(CultureInfo.InvariantCulture) + " Sec";
 
-    // The read-outs of a match's first two minutes, made once for every match: the running time
-    // then makes no text as it counts.
-    private static readonly string[] ElapsedTexts = [.. Enumerable.Range(0, 121).Select(static seconds => FormatElapsed(seconds))];
+    // The read-outs of a match's first two minutes, made once for every match when the first results
+    // component is (the scene's build, not the frame the time starts): the running time then makes
+    // no text as it counts.
+    private static readonly string[] ElapsedTexts;
+
+    static UIResult() => ElapsedTexts = [.. Enumerable.Range(0, 121).Select(static seconds => FormatElapsed(seconds))];
 
     // The rounding of the "F0" format (a half goes to the even neighbour), without building the text each frame.
     private static long WholeSeconds(float seconds) => (long)Math.Round((double)seconds, MidpointRounding.ToEven);

@@ -17,9 +17,11 @@ public sealed class FPSDisplay : Component
     /// <summary>The smoothed frame time in seconds.</summary>
     public float deltaTime;
 
-    // Each rate's text, all made at once when the first display is: a rate that wanders over the
-    // run then never makes a text in a frame.
-    private static readonly string[] Shown = [.. Enumerable.Range(0, 1000).Select(static rate => Prefix + NumberText.Of(rate))];
+    // Each rate's text, all made at once when the first display is (with its scene, not in a frame):
+    // a rate that wanders over the run then never makes a text in a frame.
+    private static readonly string[] Shown;
+
+    static FPSDisplay() => Shown = [.. Enumerable.Range(0, 1000).Select(static rate => Prefix + NumberText.Of(rate))];
 
     // The rate written last: the text is made again only when it changes.
     private int? _shownRate;
