@@ -148,6 +148,7 @@ public sealed class MenuFlowTests(DesktopServers servers)
     {
         using var folder = new TempFolder();
         var control = new PointerAndKeys(servers.Display!);
+        control.ParkPointer();
         using (var game = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], Display, PromptsAnswered.In(folder["play"])))
         {
             string window = control.WaitForWindow("Stillwatch");

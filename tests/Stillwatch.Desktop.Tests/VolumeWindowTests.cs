@@ -22,12 +22,13 @@ public sealed class VolumeWindowTests(DesktopServers servers)
         using var folder = new TempFolder();
         string data = PromptsAnswered.In(folder["data"]);
         var control = new PointerAndKeys(servers.Display!);
+        control.ParkPointer();
         using (var game = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, data))
         {
             string window = control.WaitForWindow("Stillwatch");
             game.WaitForLog("Scene MainMenuScene is on show.");
-            // The pointer out of the way in a corner; the focus starts on PLAY, SETTINGS is to its right.
-            control.Run(["mousemove", "--window", window, "2", "2", "windowfocus", "--sync", window]);
+            // The pointer off the window, so the focus starts on PLAY; SETTINGS is to its right.
+            control.Run(["windowfocus", "--sync", window]);
             foreach (string key in (string[])["Right", "Return", "e", "Down", "Left", "Left", "Left"])
             {
                 control.Run(["windowfocus", "--sync", window, "key", key]);

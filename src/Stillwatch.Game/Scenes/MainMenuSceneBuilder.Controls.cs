@@ -53,7 +53,7 @@ public sealed partial class MainMenuSceneBuilder
         // Clear of the hint along the card's foot.
         float lastY = SettingsRowY(4) + 80f;
         var reset = UiBuilder.Button(tab, "ResetControls", "RESET TO DEFAULTS", UiBuilder.Center, new Vector2(LabelX + 10f, lastY), new Vector2(440f, 80f), ChoiceOff, null, fontSize: 36f);
-        var status = UiBuilder.Text(tab, "ControlsStatus", ControlsMenu.FixedKeysHint, UiBuilder.Center, new Vector2(ValueCentre + 60f, lastY), new Vector2(960f, 60f), 30f, NoticeColor);
+        var status = UiBuilder.Text(tab, "ControlsStatus", ControlsMenu.FixedKeysHint, UiBuilder.Center, new Vector2(ValueCentre + 25f, lastY), new Vector2(910f, 60f), 28f, NoticeColor);
 
         ControlsMenu = tab.AddComponent<ControlsMenu>();
         ControlsMenu.keyCells = keys;

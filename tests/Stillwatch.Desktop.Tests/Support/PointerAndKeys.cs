@@ -23,6 +23,13 @@ internal sealed class PointerAndKeys(string display)
             ?? throw new InvalidOperationException($"No window titled {title} of process {game.ProcessId} appeared.");
     }
 
+    /// <summary>
+    /// Puts the pointer in the screen's far corner, off any window of the game, before a game is
+    /// started: a pointer an earlier run left over a button (QUIT, say) would give that button the
+    /// focus as the next menu opens, and a test that counts on PLAY having it would press another.
+    /// </summary>
+    public void ParkPointer() => Run(["mousemove", "1919", "1079"]);
+
     /// <summary>Runs xdotool with the arguments; returns what it printed.</summary>
     public string Run(IEnumerable<string> arguments, int timeoutSeconds = 20)
     {
