@@ -31,6 +31,8 @@ public sealed class EffectPool : Component
             child.SetActive(false);
             _waiting.Add(child);
         }
+        // Room for every built copy playing at once, made now rather than at the first shot.
+        _playing.Capacity = _waiting.Count;
     }
 
     /// <summary>
