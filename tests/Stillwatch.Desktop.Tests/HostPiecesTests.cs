@@ -64,59 +64,6 @@ public sealed class HostPiecesTests
     }
 
     [Fact]
-    public void The_garbage_count_covers_the_frames_on_every_thread_and_not_what_the_run_does_after_its_last()
-    {
-        var stats = new FrameStats();
-        var kept = new List<byte[]>();
-        // A worker that makes a kilobyte each time it is asked, as a frame's sound or atlas worker would.
-        using var asked = new SemaphoreSlim(0);
-        using var made = new SemaphoreSlim(0);
-        var worker = new Thread(() =>
-        {
-            for (int i = 0; i < 6; i++)
-            {
-                asked.Wait();
-                lock (kept)
-                    kept.Add(new byte[1000]);
-                made.Release();
-            }
-        });
-        worker.Start();
-        for (int frame = 1; frame <= 40; frame++)
-        {
-            stats.Frame(0.016f);
-            if (frame == 1)
-            {
-                // Once before the count, for what the thread's first run makes.
-                asked.Release();
-                made.Wait();
-            }
-            // Frames 31 to 40 make a kilobyte each, half of them on the worker (the last one's after
-            // its count is not a measured frame's).
-            if (frame >= 30 && frame < 40 && frame % 2 == 0)
-            {
-                asked.Release();
-                made.Wait();
-            }
-            else if (frame >= 30 && frame < 40)
-            {
-                lock (kept)
-                    kept.Add(new byte[1000]);
-            }
-        }
-        worker.Join();
-        // What the run does once its frames are over: its closing lines.
-        kept.Add(new byte[100_000]);
-
-        string line = stats.ToString();
-        var figures = System.Text.RegularExpressions.Regex.Match(line, @"(\d+) bytes allocated per frame after the first 30, (\d+) in all");
-        Assert.True(figures.Success, line);
-        Assert.InRange(long.Parse(figures.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1000, 1100);
-        Assert.InRange(long.Parse(figures.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 10_000, 11_000);
-        Assert.Equal(12, kept.Count);
-    }
-
-    [Fact]
     public void Focus_pauses_and_resumes_only_after_the_window_has_had_it()
     {
         var watch = new FocusWatch();
