@@ -17,6 +17,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -35,7 +36,8 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 base = colDiffuse.rgb;
+            // Joined meshes carry each shape's colour in its corners; a mesh drawn alone reads white there.
+            vec3 base = colDiffuse.rgb * vertexColor.rgb;
             vec3 color = base;
             if (unlit < 0.5)
             {

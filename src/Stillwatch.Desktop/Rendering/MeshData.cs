@@ -60,25 +60,35 @@ public sealed class MeshData
         var indices = new ushort[places.Length * unit.Indices.Length];
         for (int copy = 0; copy < places.Length; copy++)
         {
-            var place = places[copy];
-            var turn = Matrix4x4.Invert(place, out var inverse) ? Matrix4x4.Transpose(inverse) : place;
             int firstCorner = copy * corners;
-            for (int c = 0; c < corners; c++)
-            {
-                int from = c * 3, to = (firstCorner + c) * 3;
-                var at = Vector3.Transform(new Vector3(unit.Vertices[from], unit.Vertices[from + 1], unit.Vertices[from + 2]), place);
-                var normal = Vector3.TransformNormal(new Vector3(unit.Normals[from], unit.Normals[from + 1], unit.Normals[from + 2]), turn);
-                float length = normal.Length();
-                if (length > 0f)
-                    normal /= length;
-                (vertices[to], vertices[to + 1], vertices[to + 2]) = (at.X, at.Y, at.Z);
-                (normals[to], normals[to + 1], normals[to + 2]) = (normal.X, normal.Y, normal.Z);
-            }
+            unit.WriteCopy(places[copy], vertices.AsSpan(firstCorner * 3), normals.AsSpan(firstCorner * 3), indices.AsSpan(copy * unit.Indices.Length), firstCorner);
             Array.Copy(unit.TexCoords, 0, texCoords, firstCorner * 2, corners * 2);
-            int firstIndex = copy * unit.Indices.Length;
-            for (int i = 0; i < unit.Indices.Length; i++)
-                indices[firstIndex + i] = (ushort)(firstCorner + unit.Indices[i]);
         }
         return new MeshData(vertices, normals, texCoords, indices);
+    }
+
+    /// <summary>
+    /// Writes this mesh placed by <paramref name="place"/> (row-vector convention) from the start of
+    /// each span: its corners where the place puts them, its normals turned by the inverse transpose
+    /// and made unit length again, as a draw of it alone at that place would light it, and its
+    /// triangles' corner numbers counted from <paramref name="firstCorner"/>.
+    /// </summary>
+    public void WriteCopy(in Matrix4x4 place, Span<float> vertices, Span<float> normals, Span<ushort> indices, int firstCorner)
+    {
+        var turn = Matrix4x4.Invert(place, out var inverse) ? Matrix4x4.Transpose(inverse) : place;
+        int corners = VertexCount;
+        for (int c = 0; c < corners; c++)
+        {
+            int at = c * 3;
+            var corner = Vector3.Transform(new Vector3(Vertices[at], Vertices[at + 1], Vertices[at + 2]), place);
+            var normal = Vector3.TransformNormal(new Vector3(Normals[at], Normals[at + 1], Normals[at + 2]), turn);
+            float length = normal.Length();
+            if (length > 0f)
+                normal /= length;
+            (vertices[at], vertices[at + 1], vertices[at + 2]) = (corner.X, corner.Y, corner.Z);
+            (normals[at], normals[at + 1], normals[at + 2]) = (normal.X, normal.Y, normal.Z);
+        }
+        for (int i = 0; i < Indices.Length; i++)
+            indices[i] = (ushort)(firstCorner + Indices[i]);
     }
 }

@@ -30,6 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Shape> _seeThrough = [];
     private readonly List<Shape> _ground = [];
     private readonly StaticBatch _still;
+    private readonly DynamicBatch _moving;
+    private readonly DynamicMeshes _movingLit = new();
+    private readonly DynamicMeshes _movingUnlit = new();
     // The still boxes' joined meshes on the graphics card, by material, as _still last joined them.
     private readonly List<(Engine.Rendering.Material? Material, Mesh Mesh)> _stillMeshes = [];
     private readonly List<PointLight> _lamps = [];
@@ -49,7 +52,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_shader.IsValid)
             _material.Shader = _shader.Shader;
         _shadows = new BlobShadows(_meshes.Plane);
-        _still = new StaticBatch(_meshes.BoxData());
+        _still = new StaticBatch(_meshes.DataAt(UnitMesh.Box, 0));
+        _moving = new DynamicBatch(_meshes.DataAt);
         _nearestReachFirst = (one, other) => Reach(one, _lampEye).CompareTo(Reach(other, _lampEye));
         _farthestFirst = (one, other) => Vector3.DistanceSquared(other.SceneObject.Position, _screen.Eye).CompareTo(Vector3.DistanceSquared(one.SceneObject.Position, _screen.Eye));
     }
@@ -122,6 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _seeThrough.Clear();
         _ground.Clear();
         _still.Begin();
+        _moving.Begin();
         foreach (var shape in _shapes)
         {
             var color = shape.Material?.Color ?? DefaultSurface;
@@ -134,13 +139,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else if (shape.Kind == ShapeKind.Plane)
                 _ground.Add(shape);
             else
-                DrawShape(shape, color);
+                _moving.Add(shape, color, IsUnlit(shape.Material), _screen);
         }
+        DrawMoving();
         if (_still.End())
             UploadStill();
         foreach (var (material, mesh) in _stillMeshes)
         {
-            _shader.SetUnlit(material?.ShaderName is "Unlit" or "Emissive");
+            _shader.SetUnlit(IsUnlit(material));
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToNative(material?.Color ?? DefaultSurface);
             Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
         }
@@ -161,6 +167,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
+
+    /// <summary>The frame's moving opaque shapes, joined: their colours are in their corners.</summary>
+    private void DrawMoving()
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.Color.White;
+        _shader.SetUnlit(false);
+        _movingLit.Draw(_moving.Lit, _moving.LitCount, _material);
+        _shader.SetUnlit(true);
+        _movingUnlit.Draw(_moving.Unlit, _moving.UnlitCount, _material);
+    }
+
+    private static bool IsUnlit(Engine.Rendering.Material? material) => material?.ShaderName is "Unlit" or "Emissive";
 
     /// <summary>Puts the still boxes' meshes, joined anew, on the graphics card in place of the last.</summary>
     private void UploadStill()
@@ -240,8 +258,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawShape(Shape shape, Color color)
     {
-        string kind = shape.Material?.ShaderName ?? "Lit";
-        _shader.SetUnlit(kind is "Unlit" or "Emissive");
+        _shader.SetUnlit(IsUnlit(shape.Material));
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToNative(color);
         _meshes.Draw(shape.Kind, shape.Size, shape.SceneObject.LocalToWorld, _material, _screen);
     }
@@ -304,6 +321,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.UnloadRenderTexture(_target);
         _shadows.Dispose();
         UnloadStill();
+        _movingLit.Dispose();
+        _movingUnlit.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }

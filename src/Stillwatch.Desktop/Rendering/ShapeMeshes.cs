@@ -16,12 +16,18 @@ internal sealed unsafe class ShapeMeshes : IDisposable
 {
     // A mesh not made yet has no vertices.
     private readonly Mesh[][] _meshes;
+    // Their arrays, read back once when first joined.
+    private readonly MeshData?[][] _data;
 
     public ShapeMeshes()
     {
         _meshes = new Mesh[Enum.GetValues<UnitMesh>().Length][];
+        _data = new MeshData?[_meshes.Length][];
         foreach (var mesh in Enum.GetValues<UnitMesh>())
+        {
             _meshes[(int)mesh] = new Mesh[MeshDetail.IsRound(mesh) ? MeshDetail.Levels : 1];
+            _data[(int)mesh] = new MeshData?[_meshes[(int)mesh].Length];
+        }
     }
 
     /// <summary>The unit plane, which the shadows are drawn on.</summary>
@@ -42,15 +48,20 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         }
     }
 
-    /// <summary>The unit box's arrays, to join copies of it (see <see cref="StaticBatch"/>).</summary>
-    public MeshData BoxData()
+    /// <summary>A unit mesh's arrays at a level of detail, to join copies of it (see <see cref="StaticBatch"/>, <see cref="DynamicBatch"/>).</summary>
+    public MeshData DataAt(UnitMesh unit, int level)
     {
-        var box = MeshAt(UnitMesh.Box, 0);
-        return new MeshData(
-            new ReadOnlySpan<float>(box.Vertices, box.VertexCount * 3).ToArray(),
-            new ReadOnlySpan<float>(box.Normals, box.VertexCount * 3).ToArray(),
-            new ReadOnlySpan<float>(box.TexCoords, box.VertexCount * 2).ToArray(),
-            box.Indices != null ? new ReadOnlySpan<ushort>(box.Indices, box.TriangleCount * 3).ToArray() : [.. Enumerable.Range(0, box.VertexCount).Select(static i => (ushort)i)]);
+        ref var data = ref _data[(int)unit][level];
+        if (data == null)
+        {
+            var mesh = MeshAt(unit, level);
+            data = new MeshData(
+                new ReadOnlySpan<float>(mesh.Vertices, mesh.VertexCount * 3).ToArray(),
+                new ReadOnlySpan<float>(mesh.Normals, mesh.VertexCount * 3).ToArray(),
+                new ReadOnlySpan<float>(mesh.TexCoords, mesh.VertexCount * 2).ToArray(),
+                mesh.Indices != null ? new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3).ToArray() : [.. Enumerable.Range(0, mesh.VertexCount).Select(static i => (ushort)i)]);
+        }
+        return data;
     }
 
     /// <summary>A mesh of the arrays on the graphics card; the caller unloads it.</summary>
