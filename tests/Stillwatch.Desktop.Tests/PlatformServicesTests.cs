@@ -171,6 +171,23 @@ public sealed class PlatformServicesTests
     }
 
     [Fact]
+    public void A_quiet_program_runs_to_its_exit_code_without_garbage_and_a_missing_one_says_why()
+    {
+        using var succeeds = new QuietProcess("true");
+        using var fails = new QuietProcess("sh", "-c", "echo chatter; echo more >&2; exit 3");
+        using var missing = new QuietProcess("stillwatch-no-such-tool");
+        Assert.Equal(0, succeeds.Run(out _));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int code = succeeds.Run(out int error);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0, 0, 0L), (code, error, made));
+        Assert.Equal(3, fails.Run(out _));
+        Assert.Equal(-1, missing.Run(out int why));
+        Assert.Equal(SysFiles.NoEntry, why);
+    }
+
+    [Fact]
     public void A_machine_without_power_supplies_has_no_battery()
     {
         Assert.Equal(BatteryReading.NoBattery, new SysBattery("/nonexistent/power_supply").Read());

@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
@@ -7,8 +5,8 @@ namespace Stillwatch.Desktop.Platform;
 /// <summary>
 /// Keeps the screen from blanking while the game asks for it (<see cref="IApplication.NeverSleep"/>):
 /// every half minute it tells the desktop that the user is still there, through
-/// <c>xdg-screensaver reset</c>. The tool runs on a worker of its own, so a frame neither waits for
-/// a process to start nor allocates for it. Where that tool is missing or fails it says so once and
+/// <c>xdg-screensaver reset</c>. The tool runs on a worker of its own, so a frame does not wait for
+/// a process to start, and is started through the C library, so that starting it makes no garbage. Where that tool is missing or fails it says so once and
 /// stops trying.
 /// </summary>
 internal sealed class ScreenAwake
@@ -57,35 +55,21 @@ internal sealed class ScreenAwake
 
     private void ResetWhenAsked()
     {
+        using var tool = new QuietProcess("xdg-screensaver", "reset");
         while (_failure == null)
         {
             _resetDue.Wait();
-            _failure = Reset();
+            _failure = Reset(tool);
         }
     }
 
-    /// <summary>Runs the tool once; null when it did its work, else why not.</summary>
-    private static string? Reset()
+    /// <summary>Runs the tool once; null when it did its work, else why not. Its chatter stays out of the game's output.</summary>
+    private static string? Reset(QuietProcess tool)
     {
-        // Its chatter stays out of the game's output; only how it ended counts.
-        var start = new ProcessStartInfo("xdg-screensaver") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add("reset");
-        try
-        {
-            using var process = Process.Start(start);
-            if (process == null)
-                return null;
-            process.OutputDataReceived += static (_, _) => { };
-            process.ErrorDataReceived += static (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            process.WaitForExit();
-            return process.ExitCode == 0 ? null : $"xdg-screensaver ended with code {process.ExitCode}";
-        }
-        catch (Win32Exception e)
-        {
-            return e.Message;
-        }
+        int code = tool.Run(out int error);
+        if (code < 0)
+            return QuietProcess.Describe(error);
+        return code == 0 ? null : $"xdg-screensaver ended with code {code}";
     }
 
     private void GiveUp(string why)
