@@ -36,6 +36,7 @@ internal sealed unsafe class TextRenderer : IDisposable
     public const int MostAtlases = 24;
 
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
+    private readonly List<Text> _found = [];
     private readonly bool _ownsFont;
     private readonly AtlasCache<FontLoader.Raster, Font>? _atlases;
     private static readonly int[] Full = FontLoader.CodePoints();
@@ -98,6 +99,18 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     /// <summary>Layouts made so far; a test reads it to see that an unchanged text is not cut again.</summary>
     public int LayoutsMade { get; private set; }
+
+    /// <summary>
+    /// Lays out every text of the world, those not shown yet too: a text that first shows in play
+    /// (a light's sign, a pop-up) is then drawn without its layout being made in that frame.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        world.FindAllObjectsOfType(_found, includeInactive: true);
+        foreach (var text in _found)
+            LayoutOf(text);
+        _found.Clear();
+    }
 
     /// <summary>The layout of a text, made again only when its version has changed.</summary>
     public TextLayout LayoutOf(Text text)
