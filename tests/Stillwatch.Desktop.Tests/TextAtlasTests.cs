@@ -26,18 +26,18 @@ public sealed class TextAtlasTests
     {
         public readonly List<string> Unloaded = [];
         public readonly List<int> Rasterised = [];
-        public readonly AtlasCache<string, string> Cache;
+        public readonly AtlasCache<int, string> Cache;
 
         public Fixture(long budget, int most = 10, int? failing = null)
         {
-            Cache = new AtlasCache<string, string>(
+            Cache = new AtlasCache<int, string>(
                 size =>
                 {
                     lock (Rasterised)
                         Rasterised.Add(size);
-                    return size == failing ? null : size.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    return size == failing ? null : size;
                 },
-                raster => ("atlas " + raster, long.Parse(raster, System.Globalization.CultureInfo.InvariantCulture)),
+                raster => (string.Create(System.Globalization.CultureInfo.InvariantCulture, $"atlas {raster}"), raster),
                 Unloaded.Add,
                 _ => { },
                 budget,
@@ -48,7 +48,7 @@ public sealed class TextAtlasTests
         public List<string?> Frame(params int[] sizes)
         {
             var found = sizes.Select(size => Cache.TryFind(size, out var atlas) ? atlas : null).ToList();
-            Assert.True(Cache.LastMade.Wait(5000));
+            Assert.True(Cache.WaitUntilMade(5000));
             Cache.Collect();
             return found;
         }
@@ -96,5 +96,27 @@ public sealed class TextAtlasTests
         f.Cache.Clear();
         Assert.Equal(["atlas 20"], f.Unloaded);
         Assert.Equal(0, f.Cache.Bytes);
+    }
+
+    [Fact]
+    public void A_new_size_asked_for_in_play_makes_no_garbage()
+    {
+        var cache = new AtlasCache<int, string>(size => size, raster => ("atlas", raster), _ => { }, _ => { }, budgetBytes: 1000, maxAtlases: 8);
+        // The first size made, with what its first run makes (the code's first use).
+        cache.TryFind(10, out _);
+        Assert.True(cache.WaitUntilMade(5000));
+        cache.Collect();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int size = 20; size <= 50; size += 10)
+            cache.TryFind(size, out _);
+        bool made = cache.WaitUntilMade(5000);
+        cache.Collect();
+        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(made);
+        Assert.Equal(5, cache.Made);
+        Assert.Equal(0, garbage);
+        cache.Clear();
     }
 }

@@ -10,7 +10,7 @@ namespace Stillwatch.Desktop.Host;
 /// The game playing itself in the window, for a long soak: it collects the gift, puts off the
 /// rating, presses play, runs on the green light and stops before the red, then plays again or goes
 /// back to the menu, over and over. Every minute it writes the process's resident memory, the managed
-/// heap and the frame times of that minute to the log.
+/// heap (as it stands, and live after a full collection) and the frame times of that minute to the log.
 /// </summary>
 internal sealed class DemoPilot
 {
@@ -86,8 +86,11 @@ internal sealed class DemoPilot
         _minute++;
         using var process = Process.GetCurrentProcess();
         double resident = process.WorkingSet64 / 1048576.0, heap = GC.GetTotalMemory(false) / 1048576.0;
+        // The heap as it stands holds garbage the collector has not come to yet; what a full
+        // collection leaves is what the game keeps, the figure that would grow with a leak.
+        double live = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
         _log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Demo minute {_minute}: resident {resident:F0} MB, managed heap {heap:F1} MB, {_frames} frames, mean {_frameSeconds * 1000 / _frames:F1} ms, longest {_longestFrame * 1000:F1} ms, {_matches} results seen"));
+            $"Demo minute {_minute}: resident {resident:F0} MB, managed heap {heap:F1} MB ({live:F1} MB live after a full collection), {_frames} frames, mean {_frameSeconds * 1000 / _frames:F1} ms, longest {_longestFrame * 1000:F1} ms, {_matches} results seen"));
         _frames = 0;
         _frameSeconds = 0;
         _longestFrame = 0;

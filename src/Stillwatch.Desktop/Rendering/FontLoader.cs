@@ -38,7 +38,7 @@ internal sealed unsafe class FontLoader
     private sealed record Rasterised(string? Path, byte[]? Data, Raster? Glyphs, string? Problem);
 
     /// <summary>A font's glyphs at one pixel size and their atlas, in memory: the glyphs' measures and where each sits in the picture.</summary>
-    internal sealed record Raster(int Size, nint Glyphs, nint Recs, Image Atlas, int Count);
+    internal readonly record struct Raster(int Size, nint Glyphs, nint Recs, Image Atlas, int Count);
 
     /// <summary>The font file's contents once <see cref="Finish"/> has found one (null with the built-in font).</summary>
     public byte[]? FontFile { get; private set; }
@@ -75,9 +75,9 @@ internal sealed unsafe class FontLoader
             isSystemFont = false;
             return Raylib.GetFontDefault();
         }
-        var font = Upload(rasterised.Glyphs!, TextureFilter.Trilinear, out _);
+        var font = Upload(rasterised.Glyphs!.Value, TextureFilter.Trilinear, out _);
         FontFile = rasterised.Data;
-        log.Info($"Font: {rasterised.Path} ({rasterised.Glyphs!.Count} glyphs)");
+        log.Info($"Font: {rasterised.Path} ({rasterised.Glyphs!.Value.Count} glyphs)");
         isSystemFont = true;
         return font;
     }
