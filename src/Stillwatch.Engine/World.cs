@@ -15,8 +15,11 @@ namespace Stillwatch.Engine;
 /// </summary>
 public sealed class World
 {
-    private readonly List<(SceneObject Target, double DueAt)> _timedDestroys = [];
-    private readonly List<SceneObject> _destroyQueue = [];
+    // Made with room for what a match destroys at once (the shot runners, the effects): the first
+    // destruction in play does not grow them.
+    private const int DestroyRoom = 64;
+    private readonly List<(SceneObject Target, double DueAt)> _timedDestroys = new(DestroyRoom);
+    private readonly List<SceneObject> _destroyQueue = new(DestroyRoom);
     private readonly List<Action> _posted = [];
     private readonly List<Action> _postedRunning = [];
 
