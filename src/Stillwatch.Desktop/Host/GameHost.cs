@@ -54,8 +54,10 @@ public sealed class GameHost
     public int Run(IStoredSettings storage)
     {
         string scene = _options.Scene ?? _catalog.Entries[0].Name;
-        // The font needs no window to be rasterised: it is made while the window opens.
+        // The font needs no window to be rasterised: it is made while the window opens, as the
+        // native calls are bound.
         var font = FontLoader.Start();
+        var bindings = Task.Run(NativeBindings.BindAll);
         if (_displayProblem.GetAwaiter().GetResult() is { } problem)
         {
             _log.Error(problem);
@@ -91,7 +93,7 @@ public sealed class GameHost
         try
         {
             var ads = new HouseAdPlayer(platform.Ads, platform.Services, world.Log);
-            return RunWindow(world, platform.Application, ads, scene, font, sound, storage as FileStoredSettings, StoredFullScreen(storage));
+            return RunWindow(world, platform.Application, ads, scene, font, sound, bindings, storage as FileStoredSettings, StoredFullScreen(storage));
         }
         catch (Exception e)
         {
@@ -112,7 +114,7 @@ public sealed class GameHost
     /// <summary>Whether the player left the game in full screen last time.</summary>
     private static bool StoredFullScreen(IStoredSettings storage) => storage.GetInt(DataManager.FullScreenKey, 0) == 1;
 
-    private int RunWindow(World world, DesktopApplication application, HouseAdPlayer ads, string scene, FontLoader font, Task<SoundOutput> soundOpening, FileStoredSettings? saves, bool storedFullScreen)
+    private int RunWindow(World world, DesktopApplication application, HouseAdPlayer ads, string scene, FontLoader font, Task<SoundOutput> soundOpening, Task bindings, FileStoredSettings? saves, bool storedFullScreen)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -126,6 +128,7 @@ public sealed class GameHost
         int targetFrameRate = int.MinValue;
 
         using var sound = soundOpening.GetAwaiter().GetResult();
+        bindings.GetAwaiter().GetResult();
         if (_options.Mute)
             _log.Info("Sound is off (--mute).");
         using var scenePass = new SceneRenderer();
