@@ -181,8 +181,8 @@ public static class Program
     }
 
     /// <summary>
-    /// The window's own count at exit of the bytes a frame allocated after its first 30, in the menu
-    /// and in a match, muted and with sound (where the machine has no sound device the game goes on
+    /// The window's own count at exit of the bytes a frame allocated after its first 30 (every
+    /// thread's, and the run's total beside it), in the menu and in a match, muted and with sound (where the machine has no sound device the game goes on
     /// silent), with the screen kept awake.
     /// </summary>
     private static void Garbage(string game, string work)
@@ -203,11 +203,11 @@ public static class Program
         Console.WriteLine($"bytes allocated per frame in the game's window after the first 30 ({GarbageFrames} frames a run; target 0): {string.Join(", ", parts)}");
     }
 
-    /// <summary>The figure of the window's closing line, "N bytes allocated per frame after the first 30".</summary>
+    /// <summary>The figures of the window's closing line, "N bytes allocated per frame after the first 30, T in all".</summary>
     private static string AllocatedPerFrame(string output)
     {
-        var match = System.Text.RegularExpressions.Regex.Match(output, @"(\d+) bytes allocated per frame after the first");
-        return match.Success ? match.Groups[1].Value : "(no count in its log)";
+        var match = System.Text.RegularExpressions.Regex.Match(output, @"(\d+) bytes allocated per frame after the first \d+, (\d+) in all");
+        return match.Success ? $"{match.Groups[1].Value} ({match.Groups[2].Value} B in all)" : "(no count in its log)";
     }
 
     private const int QualityRounds = 3;
