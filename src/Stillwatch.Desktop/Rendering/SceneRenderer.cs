@@ -156,7 +156,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var shape in _ground)
             DrawShape(shape, shape.Material?.Color ?? DefaultSurface);
         if (HasGradient(sky, out var skyTop, out var skyBottom))
-            DrawSky(Colors.ToNative(skyTop), Colors.ToNative(skyBottom), width, height);
+            DrawSky(skyTop, skyBottom, width, height, SkyRows(position, width, height));
         if (profile.SoftShadows)
             _shadows.Draw(_shapes);
         // See-through surfaces after everything solid, farthest first.
@@ -284,12 +284,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// The sky's gradient over the whole view at the farthest depth, after the solid shapes: the depth
-    /// test keeps it to the pixels nothing covers, and it is opaque, so it is written without blending.
-    /// </summary>
-    private static void DrawSky(Rl.Color top, Rl.Color bottom, int width, int height)
+    /// <summary>How far down the view the sky may show: to the bottom, or above where the widest ground covers all.</summary>
+    private float SkyRows(Vector3 eye, int width, int height)
     {
+        if (_ground.Count == 0)
+            return height;
+        // The ground was sorted smallest first.
+        var ground = _ground[^1];
+        var toWorld = Matrix4x4.CreateScale(ground.Size.X, 1f, ground.Size.Z) * ground.SceneObject.LocalToWorld;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        corners[0] = Vector3.Transform(new Vector3(-0.5f, 0f, -0.5f), toWorld);
+        corners[1] = Vector3.Transform(new Vector3(0.5f, 0f, -0.5f), toWorld);
+        corners[2] = Vector3.Transform(new Vector3(0.5f, 0f, 0.5f), toWorld);
+        corners[3] = Vector3.Transform(new Vector3(-0.5f, 0f, 0.5f), toWorld);
+        var up = Vector3.TransformNormal(Up, ground.SceneObject.LocalToWorld);
+        // The native library's matrices multiply column vectors: their product, turned, for row vectors.
+        var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+        return GroundCover.SkyRows(corners, up, eye, viewProjection, width, height);
+    }
+
+    /// <summary>
+    /// The sky's gradient, top to bottom of the view, painted at the farthest depth after the solid
+    /// shapes down to <paramref name="rows"/> (below, the ground covers all): the depth test keeps it to
+    /// the pixels nothing covers, and it is opaque, so it is written without blending.
+    /// </summary>
+    private static void DrawSky(Color topColor, Color bottomColor, int width, int height, float rows)
+    {
+        var top = Colors.ToNative(topColor);
+        var bottom = Colors.ToNative(Color.Lerp(topColor, bottomColor, rows / Math.Max(height, 1)));
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
         var view = Rlgl.GetMatrixModelview();
@@ -303,8 +325,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
         Rlgl.Vertex3f(0f, 0f, SkyDepth);
         Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
-        Rlgl.Vertex3f(0f, height, SkyDepth);
-        Rlgl.Vertex3f(width, height, SkyDepth);
+        Rlgl.Vertex3f(0f, rows, SkyDepth);
+        Rlgl.Vertex3f(width, rows, SkyDepth);
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
         Rlgl.Vertex3f(width, 0f, SkyDepth);
         Rlgl.End();
