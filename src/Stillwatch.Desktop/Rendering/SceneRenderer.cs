@@ -153,8 +153,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The ground after what stands on it, the track before the grass round it: the depth test
         // then passes over what they hide instead of lighting it to be painted over.
         _ground.Sort(SmallestFirst);
-        foreach (var shape in _ground)
-            DrawShape(shape, shape.Material?.Color ?? DefaultSurface);
+        for (int i = 0; i < _ground.Count; i++)
+            DrawGround(i);
         if (HasGradient(sky, out var skyTop, out var skyBottom))
             DrawSky(skyTop, skyBottom, width, height, SkyRows(position, width, height));
         if (profile.SoftShadows)
@@ -254,6 +254,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(position, position + forward, up));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
+    }
+
+    // How far the grass reaches in under the edges of a ground lying on it.
+    private const float FrameOverlap = 0.5f;
+
+    /// <summary>
+    /// A ground plane: whole, or, where one smaller ground drawn before it lies flat on it, as the
+    /// frame round that one (see <see cref="GroundFrame"/>).
+    /// </summary>
+    private void DrawGround(int index)
+    {
+        var ground = _ground[index];
+        var color = ground.Material?.Color ?? DefaultSurface;
+        Span<(Vector2 Centre, Vector2 Size)> strips = stackalloc (Vector2, Vector2)[GroundFrame.MaxStrips];
+        int count = index == 1 && LiesOn(_ground[0], ground, out var centre)
+            ? GroundFrame.Of(new Vector2(ground.Size.X, ground.Size.Z), centre, new Vector2(_ground[0].Size.X, _ground[0].Size.Z), FrameOverlap, strips)
+            : 0;
+        if (count == 0)
+        {
+            DrawShape(ground, color);
+            return;
+        }
+        _shader.SetUnlit(IsUnlit(ground.Material));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToNative(color);
+        var toWorld = ground.SceneObject.LocalToWorld;
+        foreach (var (middle, size) in strips[..count])
+            _meshes.Draw(ShapeKind.Plane, new Vector3(size.X, 1f, size.Y), Matrix4x4.CreateTranslation(middle.X, 0f, middle.Y) * toWorld, _material, _screen);
+    }
+
+    /// <summary>Whether <paramref name="upper"/> lies flat on <paramref name="lower"/>, turned as it is and a hair above; where, on its axes.</summary>
+    private static bool LiesOn(Shape upper, Shape lower, out Vector2 centre)
+    {
+        centre = default;
+        if (!Matrix4x4.Invert(lower.SceneObject.LocalToWorld, out var fromLower))
+            return false;
+        var relative = upper.SceneObject.LocalToWorld * fromLower;
+        const float Square = 1e-4f;
+        bool unturned = MathF.Abs(relative.M11 - 1f) < Square && MathF.Abs(relative.M22 - 1f) < Square && MathF.Abs(relative.M33 - 1f) < Square
+            && MathF.Abs(relative.M12) < Square && MathF.Abs(relative.M13) < Square && MathF.Abs(relative.M21) < Square
+            && MathF.Abs(relative.M23) < Square && MathF.Abs(relative.M31) < Square && MathF.Abs(relative.M32) < Square;
+        if (!unturned || relative.M42 < 0f || relative.M42 > 0.1f)
+            return false;
+        centre = new Vector2(relative.M41, relative.M43);
+        return true;
     }
 
     private void DrawShape(Shape shape, Color color)
