@@ -75,7 +75,7 @@ internal sealed unsafe class FontLoader
             isSystemFont = false;
             return Raylib.GetFontDefault();
         }
-        var font = Upload(rasterised.Glyphs!, TextureFilter.Trilinear);
+        var font = Upload(rasterised.Glyphs!, TextureFilter.Trilinear, out _);
         FontFile = rasterised.Data;
         log.Info($"Font: {rasterised.Path} ({rasterised.Glyphs!.Count} glyphs)");
         isSystemFont = true;
@@ -103,15 +103,63 @@ internal sealed unsafe class FontLoader
             glyphs[i].Image = default;
         }
         if (mipmaps)
-            Raylib.ImageMipmaps(&atlas);
+        {
+            // The native library makes the smaller copies of a picture with opacity, as the atlas
+            // was made before it kept coverage alone: made so, and the coverage taken back.
+            var withOpacity = WhiteWithOpacity(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.ImageMipmaps(&withOpacity);
+            atlas = CoverageOf(withOpacity);
+            Raylib.UnloadImage(withOpacity);
+        }
         return new Raster(size, (nint)glyphs, (nint)recs, atlas, points.Length);
+    }
+
+    /// <summary>The bytes a picture takes with all its smaller copies, as the native library counts each.</summary>
+    public static long BytesOf(Image image)
+    {
+        long bytes = 0;
+        int width = image.Width, height = image.Height;
+        for (int level = 0; level < Math.Max(1, image.Mipmaps); level++)
+        {
+            bytes += Raylib.GetPixelDataSize(width, height, image.Format);
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return bytes;
+    }
+
+    /// <summary>A one-channel coverage picture, its smaller copies too, as white with the coverage as opacity.</summary>
+    public static Image WhiteWithOpacity(Image coverage)
+    {
+        long pixels = BytesOf(coverage);
+        var into = (byte*)Raylib.MemAlloc((uint)(pixels * 2));
+        var from = (byte*)coverage.Data;
+        for (long i = 0; i < pixels; i++)
+        {
+            into[i * 2] = 255;
+            into[(i * 2) + 1] = from[i];
+        }
+        return coverage with { Data = into, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
+    /// <summary>The opacity of a white picture with opacity, its smaller copies too, as one channel of coverage.</summary>
+    public static Image CoverageOf(Image withOpacity)
+    {
+        long pixels = BytesOf(withOpacity) / 2;
+        var into = (byte*)Raylib.MemAlloc((uint)pixels);
+        var from = (byte*)withOpacity.Data;
+        for (long i = 0; i < pixels; i++)
+            into[i] = from[(i * 2) + 1];
+        return withOpacity with { Data = into, Format = PixelFormat.UncompressedGrayscale };
     }
 
     /// <summary>
     /// Packs the glyphs' pictures in rows into an atlas as wide as a square of their area and only as
     /// high as its rows (the native library's own packer makes a square of a power of two, up to four
-    /// times the room): white, with each glyph's coverage as its opacity. An atlas that gets smaller
-    /// copies is a power of two high as well, so that each copy is exactly half the one before.
+    /// times the room): one byte a pixel, each glyph's coverage, drawn as white with it as opacity
+    /// (<see cref="CoverageTexture"/>). An atlas that gets smaller copies is a power of two high as
+    /// well, so that each copy is exactly half the one before.
     /// </summary>
     private static Image Pack(GlyphInfo* glyphs, int count, int size, bool powerOfTwo, out Rectangle* recs)
     {
@@ -139,7 +187,8 @@ internal sealed unsafe class FontLoader
         int height = y + rowHeight;
         if (powerOfTwo)
             height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)height);
-        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        // Allocated cleared: the room between glyphs is empty.
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height));
         for (int i = 0; i < count; i++)
         {
             var picture = glyphs[i].Image;
@@ -148,31 +197,39 @@ internal sealed unsafe class FontLoader
                 continue;
             int left = (int)recs[i].X, top = (int)recs[i].Y;
             for (int row = 0; row < picture.Height; row++)
-            {
-                var into = pixels + ((((top + row) * width) + left) * 2);
-                for (int column = 0; column < picture.Width; column++)
-                {
-                    into[column * 2] = 255;
-                    into[(column * 2) + 1] = coverage[(row * picture.Width) + column];
-                }
-            }
+                new ReadOnlySpan<byte>(coverage + (row * picture.Width), picture.Width).CopyTo(new Span<byte>(pixels + ((top + row) * width) + left, picture.Width));
         }
-        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
-    /// <summary>On the main thread: puts a raster's atlas on the graphics card as a font to draw with, and frees the picture in memory.</summary>
-    public static Font Upload(Raster raster, TextureFilter filter)
+    /// <summary>
+    /// On the main thread: puts a raster's atlas on the graphics card as a font to draw with, and
+    /// frees the picture in memory; <paramref name="bytes"/> is what the atlas takes there. Where the
+    /// driver cannot draw one channel as opacity, or <paramref name="oneChannel"/> is false, the atlas
+    /// goes up as white with opacity, two bytes a pixel.
+    /// </summary>
+    public static Font Upload(Raster raster, TextureFilter filter, out long bytes, bool oneChannel = true)
     {
+        var atlas = raster.Atlas;
+        bool coverage = oneChannel && CoverageTexture.IsAvailable;
+        if (!coverage)
+        {
+            atlas = WhiteWithOpacity(raster.Atlas);
+            Raylib.UnloadImage(raster.Atlas);
+        }
         var font = new Font
         {
             BaseSize = raster.Size,
             GlyphCount = raster.Count,
             GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(raster.Atlas),
+            Texture = Raylib.LoadTextureFromImage(atlas),
             Recs = (Rectangle*)raster.Recs,
             Glyphs = (GlyphInfo*)raster.Glyphs,
         };
-        Raylib.UnloadImage(raster.Atlas);
+        bytes = BytesOf(atlas);
+        Raylib.UnloadImage(atlas);
+        if (coverage)
+            CoverageTexture.ReadAsCoverage(font.Texture.Id);
         Raylib.SetTextureFilter(font.Texture, filter);
         return font;
     }
@@ -185,9 +242,12 @@ internal sealed unsafe class FontLoader
         Raylib.MemFree((void*)raster.Recs);
     }
 
+    /// <summary>The system's bold sans-serif font file, or null when none is found.</summary>
+    public static string? FindFile() => FindWithFontconfig() ?? KnownPaths.FirstOrDefault(File.Exists);
+
     private static Rasterised Rasterise()
     {
-        string? path = FindWithFontconfig() ?? KnownPaths.FirstOrDefault(File.Exists);
+        string? path = FindFile();
         if (path == null)
             return new(null, null, null, "No TrueType font was found (install fontconfig and fonts-dejavu-core); the built-in font is used instead.");
         byte[] data;

@@ -31,8 +31,8 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>From this pixel size up, an atlas holds printable ASCII alone: large text is titles and counts, and the full set would take more than twice the room.</summary>
     public const int LargeAtlas = 64;
 
-    /// <summary>What the atlases of the sizes drawn may take together (the largest, ASCII alone, is 3.9 MiB; a match at 150 % takes 12), and how many are kept.</summary>
-    public const long AtlasBudgetBytes = 24L << 20;
+    /// <summary>What the atlases of the sizes drawn may take together, at one byte a pixel (the largest, ASCII alone, is 2 MiB; a match at 150 % takes 6), and how many are kept.</summary>
+    public const long AtlasBudgetBytes = 12L << 20;
     public const int MostAtlases = 24;
 
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
@@ -51,7 +51,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         {
             _atlases = new(
                 size => FontLoader.RasteriseAt(fontFile, size, size >= LargeAtlas ? Ascii : Full, mipmaps: false),
-                raster => (FontLoader.Upload(raster, TextureFilter.Bilinear), 2L * raster.Atlas.Width * raster.Atlas.Height),
+                raster => (FontLoader.Upload(raster, TextureFilter.Bilinear, out long bytes), bytes),
                 Raylib.UnloadFont,
                 FontLoader.Discard,
                 AtlasBudgetBytes,

@@ -1,0 +1,100 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Stillwatch.Desktop.Rendering;
+using Stillwatch.Desktop.Tests.Support;
+
+namespace Stillwatch.Desktop.Tests;
+
+/// <summary>
+/// Text drawn from the font's atlases in a hidden window of the test process: an atlas of one byte a
+/// pixel, drawn as white with its coverage as opacity, draws text as the two-byte atlas does.
+/// </summary>
+[Collection(DesktopCollection.Name)]
+public sealed class TextAtlasWindowTests(DesktopServers servers)
+{
+    private const int Width = 360;
+    private const int Height = 120;
+    private const string Line = "Gift 300 ★ é ✓";
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnvironment([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+
+    [WindowFact]
+    public void One_byte_atlases_draw_text_as_two_byte_atlases_at_their_size_and_scaled_down_their_smaller_copies()
+    {
+        string fontFile = FontLoader.FindFile() ?? throw new InvalidOperationException("No TrueType font: scripts/install-deps.sh installs one.");
+        byte[] data = File.ReadAllBytes(fontFile);
+        // The window library reads the display from the process's own environment.
+        Assert.Equal(0, SetEnvironment("DISPLAY", servers.Display!, 1));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "atlas");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady());
+            Assert.True(CoverageTexture.IsAvailable);
+            // A size's own atlas, drawn at its size off the pixel grid; the first atlas with its smaller
+            // copies, drawn at a fifth of its size.
+            foreach (var (size, drawnAt, mipmaps, filter) in (ReadOnlySpan<(int, float, bool, TextureFilter)>)
+                [(37, 37f, false, TextureFilter.Bilinear), (FontLoader.AtlasSize, 19.2f, true, TextureFilter.Trilinear)])
+            {
+                var one = Draw(data, size, drawnAt, mipmaps, filter, oneChannel: true, out long oneBytes);
+                var two = Draw(data, size, drawnAt, mipmaps, filter, oneChannel: false, out long twoBytes);
+                Assert.Equal(twoBytes, oneBytes * 2);
+                int inked = 0, worst = 0;
+                for (int i = 0; i < one.Length; i += 4)
+                {
+                    for (int c = 0; c < 3; c++)
+                        worst = Math.Max(worst, Math.Abs(one[i + c] - two[i + c]));
+                    // The text is yellow on dark blue: its red shows where it was drawn.
+                    inked += one[i] > 200 ? 1 : 0;
+                }
+                Assert.True(inked > 200, $"{size} px: only {inked} pixels of text were drawn");
+                Assert.True(worst <= 1, $"{size} px drawn at {drawnAt}: pixels differ by up to {worst}");
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The line drawn from an atlas made and put up as asked, read back as RGBA.</summary>
+    private static byte[] Draw(byte[] fontFile, int size, float drawnAt, bool mipmaps, TextureFilter filter, bool oneChannel, out long bytes)
+    {
+        var raster = FontLoader.RasteriseAt(fontFile, size, FontLoader.CodePoints(), mipmaps) ?? throw new InvalidOperationException("The font gave no glyphs.");
+        var font = FontLoader.Upload(raster, filter, out bytes, oneChannel);
+        var target = Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(30, 40, 120, 255));
+            Raylib.DrawTextEx(font, Line, new System.Numerics.Vector2(10.4f, 20.7f), drawnAt, drawnAt * 0.05f, new Color(255, 220, 60, 255));
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                var pixels = new byte[Width * Height * 4];
+                for (int y = 0; y < Height; y++)
+                {
+                    for (int x = 0; x < Width; x++)
+                    {
+                        var color = Raylib.GetImageColor(image, x, y);
+                        int at = ((y * Width) + x) * 4;
+                        (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = (color.R, color.G, color.B, color.A);
+                    }
+                }
+                return pixels;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadFont(font);
+        }
+    }
+}
