@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -12,7 +13,21 @@ internal static class NativeBindings
 {
     public static void BindAll()
     {
-        Marshal.PrelinkAll(typeof(Raylib));
-        Marshal.PrelinkAll(typeof(Rlgl));
+        foreach (var type in (ReadOnlySpan<Type>)[typeof(Raylib), typeof(Rlgl)])
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
+            {
+                if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0)
+                    continue;
+                try
+                {
+                    Marshal.Prelink(method);
+                }
+                catch (EntryPointNotFoundException)
+                {
+                    // Declared by the bindings, not in this build of the library: the game never calls it.
+                }
+            }
+        }
     }
 }
