@@ -64,27 +64,6 @@ public sealed class HostPiecesTests
     }
 
     [Fact]
-    public void The_garbage_count_covers_the_frames_and_not_what_the_run_does_after_its_last()
-    {
-        var stats = new FrameStats();
-        var kept = new List<byte[]>();
-        for (int frame = 1; frame <= 40; frame++)
-        {
-            stats.Frame(0.016f);
-            // Frames 31 to 40 make a kilobyte each (the last one's after its count is not a measured frame's).
-            if (frame >= 30 && frame < 40)
-                kept.Add(new byte[1000]);
-        }
-        // What the run does once its frames are over: its closing lines.
-        kept.Add(new byte[100_000]);
-
-        string line = stats.ToString();
-        long perFrame = long.Parse(System.Text.RegularExpressions.Regex.Match(line, @"(\d+) bytes allocated per frame").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(perFrame, 1000, 1100);
-        Assert.Equal(11, kept.Count);
-    }
-
-    [Fact]
     public void Focus_pauses_and_resumes_only_after_the_window_has_had_it()
     {
         var watch = new FocusWatch();

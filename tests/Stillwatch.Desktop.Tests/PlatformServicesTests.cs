@@ -154,6 +154,23 @@ public sealed class PlatformServicesTests
     }
 
     [Fact]
+    public void Reading_the_supplies_again_makes_no_garbage()
+    {
+        using var folder = new TempFolder();
+        string root = Supplies(folder, ("AC", [("type", "Mains"), ("online", "1")]), ("BAT0", [("type", "Battery"), ("scope", "System"), ("energy_now", "30"), ("energy_full", "40"), ("status", "Not charging")]));
+        var battery = new SysBattery(root);
+        var first = battery.ReadNow();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int same = 0;
+        for (int i = 0; i < 20; i++)
+            same += battery.ReadNow() == first ? 1 : 0;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, same);
+        Assert.Equal(new BatteryReading(true, 30, 40, BatteryStatus.NotCharging), first);
+    }
+
+    [Fact]
     public void A_machine_without_power_supplies_has_no_battery()
     {
         Assert.Equal(BatteryReading.NoBattery, new SysBattery("/nonexistent/power_supply").Read());

@@ -5,7 +5,8 @@ namespace Stillwatch.Desktop.Host;
 /// <summary>
 /// What a run's frames cost, for the closing line of the log: the mean frame time and the memory
 /// allocated per frame once the first frames (loading, first use of every path) are past, counted
-/// from the 30th frame's count to the last frame's.
+/// from the 30th frame's count to the last frame's, on every thread: what the workers, the sound and
+/// the runtime allocate while the frames run is theirs too.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -23,11 +24,11 @@ internal sealed class FrameStats
     {
         _frames++;
         if (_frames == WarmUpFrames)
-            _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            _allocatedAtWarmUp = GC.GetTotalAllocatedBytes(precise: true);
         else if (_frames > WarmUpFrames)
         {
             _seconds += seconds;
-            _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+            _allocatedAtLastFrame = GC.GetTotalAllocatedBytes(precise: true);
         }
     }
 
@@ -36,7 +37,7 @@ internal sealed class FrameStats
         int measured = _frames - WarmUpFrames;
         if (measured <= 0)
             return "too short to measure";
-        double bytes = (_allocatedAtLastFrame - _allocatedAtWarmUp) / (double)measured;
-        return string.Create(CultureInfo.InvariantCulture, $"mean frame {_seconds * 1000.0 / measured:F2} ms, {bytes:F0} bytes allocated per frame after the first {WarmUpFrames}");
+        long bytes = _allocatedAtLastFrame - _allocatedAtWarmUp;
+        return string.Create(CultureInfo.InvariantCulture, $"mean frame {_seconds * 1000.0 / measured:F2} ms, {bytes / (double)measured:F0} bytes allocated per frame after the first {WarmUpFrames}, {bytes} in all");
     }
 }

@@ -7,14 +7,17 @@ namespace Stillwatch.Desktop.Platform;
 /// block gets pages of its own each time such a block is freed, and keeps what is freed below the
 /// top of its heap up to tens of megabytes: the font's atlas, rasterised and freed once uploaded,
 /// the driver's buffers and the scene's meshes made at load then stay in the game's memory for the
-/// whole run. Fixed at 128 KiB, a big block lives in pages of its own that go back when it is freed,
-/// and a heap's free top is given back once it passes that.
+/// whole run. Fixed at 1 MiB, a big block lives in pages of its own that go back when it is freed,
+/// and a heap's free top is given back once it passes that. Not lower: the driver takes and frees
+/// blocks of a few hundred kilobytes every frame (the joined meshes' corners on their way to the
+/// rasteriser among them), and with pages of their own each frame would fault them in anew: 3.4 ms
+/// of a match frame's main thread at 128 KiB, 0.2-0.4 ms at 1 MiB.
 /// </summary>
 internal static partial class NativeHeap
 {
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
-    private const int Threshold = 128 * 1024;
+    private const int Threshold = 1024 * 1024;
 
     /// <summary>Sets the thresholds, first thing, before the threads that load start; false where the C library is not glibc.</summary>
     public static bool GiveBackFreedMemory()

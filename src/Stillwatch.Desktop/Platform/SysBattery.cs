@@ -1,4 +1,6 @@
-using System.Globalization;
+using System.Buffers.Text;
+using System.Runtime.InteropServices;
+using System.Text;
 using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
@@ -8,11 +10,17 @@ namespace Stillwatch.Desktop.Platform;
 /// the machine itself (a wireless mouse's or gamepad's battery has the scope Device and is passed
 /// over) and is in its slot. Its charge is the capacity in percent, or the energy or charge now
 /// out of the same when full, for the batteries that tell only those. Read at most once every
-/// few seconds, off the frame: a frame asks for it, the files change far more slowly.
+/// few seconds, off the frame: a frame asks for it, the files change far more slowly. The files
+/// are read through the C library into buffers kept for them, on a thread of the battery's own,
+/// so that reading them makes no garbage either.
 /// </summary>
-public sealed class SysBattery : IBattery, IThreadPoolWorkItem
+public sealed unsafe class SysBattery : IBattery
 {
     private const long ReadEveryMilliseconds = 5000;
+
+    // A supply's file holds a word or a number; a folder entry's name is at most 255 bytes.
+    private const int TextBytes = 256;
+    private const int NameBytes = 256;
 
     private readonly string _root;
     private readonly long _readEveryMilliseconds;
@@ -24,6 +32,16 @@ public sealed class SysBattery : IBattery, IThreadPoolWorkItem
     // overflow in the subtraction below and never read at all.)
     private long? _readAt;
     private int _refreshing;
+    private readonly SemaphoreSlim _refreshDue = new(0, 1);
+    private Thread? _worker;
+
+    // The buffers a reading uses, under their own lock: the root and a path built on it, zero-ended
+    // UTF-8; a file's bytes; the name of the first battery found so far.
+    private readonly Lock _readLock = new();
+    private readonly byte[] _rootBytes;
+    private readonly byte[] _path;
+    private readonly byte[] _text = new byte[TextBytes];
+    private readonly byte[] _best = new byte[NameBytes];
 
     /// <summary>Reads the supplies under <paramref name="root"/> (the tests hand it a folder of their own).</summary>
     public SysBattery(string root = "/sys/class/power_supply")
@@ -36,11 +54,14 @@ public sealed class SysBattery : IBattery, IThreadPoolWorkItem
     {
         _root = root;
         _readEveryMilliseconds = readEveryMilliseconds;
+        _rootBytes = Encoding.UTF8.GetBytes(root.TrimEnd('/'));
+        // The root, a supply's name and the longest file name, with the slashes and the zero.
+        _path = new byte[_rootBytes.Length + NameBytes + 32];
     }
 
     /// <summary>
     /// The battery as last read. The first call reads the files itself; after that, a reading older
-    /// than a few seconds is renewed on a worker while the frame goes on with the one it has, so that
+    /// than a few seconds is renewed on the worker while the frame goes on with the one it has, so that
     /// a frame neither waits for the files nor makes garbage reading them.
     /// </summary>
     public BatteryReading Read()
@@ -50,20 +71,27 @@ public sealed class SysBattery : IBattery, IThreadPoolWorkItem
         {
             _readAt = now;
             Refresh();
+            // Started with the first reading, which a screen makes as it opens: later ones make nothing.
+            _worker = new Thread(RefreshWhenAsked) { IsBackground = true, Name = "battery" };
+            _worker.Start();
         }
         else if (now - readAt >= _readEveryMilliseconds && Interlocked.Exchange(ref _refreshing, 1) == 0)
         {
             _readAt = now;
-            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            _refreshDue.Release();
         }
         lock (_lock)
             return _cachedFailure is { } failure ? throw new BatteryReadException(failure) : _cached;
     }
 
-    void IThreadPoolWorkItem.Execute()
+    private void RefreshWhenAsked()
     {
-        Refresh();
-        Volatile.Write(ref _refreshing, 0);
+        while (true)
+        {
+            _refreshDue.Wait();
+            Refresh();
+            Volatile.Write(ref _refreshing, 0);
+        }
     }
 
     private void Refresh()
@@ -74,7 +102,7 @@ public sealed class SysBattery : IBattery, IThreadPoolWorkItem
         {
             reading = ReadNow();
         }
-        catch (Exception e) when (e is BatteryReadException or IOException or UnauthorizedAccessException)
+        catch (BatteryReadException e)
         {
             // On the worker, what the frame would have been told: a supply folder that cannot be listed included.
             failure = e.Message;
@@ -89,64 +117,115 @@ public sealed class SysBattery : IBattery, IThreadPoolWorkItem
 
     internal BatteryReading ReadNow()
     {
-        if (!Directory.Exists(_root))
-            return BatteryReading.NoBattery;
-        foreach (var supply in Directory.EnumerateFileSystemEntries(_root).Order(StringComparer.Ordinal))
+        lock (_readLock)
         {
-            if (ReadText(supply, "type") != "Battery" || ReadText(supply, "scope") == "Device" || ReadText(supply, "present") == "0")
-                continue;
+            int bestLength = FirstBattery();
+            if (bestLength < 0)
+                return BatteryReading.NoBattery;
+            var supply = _best.AsSpan(0, bestLength);
             var (level, scale) = Charge(supply);
-            var status = ReadText(supply, "status") switch
-            {
-                "Charging" => BatteryStatus.Charging,
-                "Discharging" => BatteryStatus.Discharging,
-                "Not charging" => BatteryStatus.NotCharging,
-                "Full" => BatteryStatus.Full,
-                _ => BatteryStatus.Unknown,
-            };
-            return new BatteryReading(true, level, scale, status);
+            var status = ReadText(supply, "status"u8);
+            var state = status.SequenceEqual("Charging"u8) ? BatteryStatus.Charging
+                : status.SequenceEqual("Discharging"u8) ? BatteryStatus.Discharging
+                : status.SequenceEqual("Not charging"u8) ? BatteryStatus.NotCharging
+                : status.SequenceEqual("Full"u8) ? BatteryStatus.Full
+                : BatteryStatus.Unknown;
+            return new BatteryReading(true, level, scale, state);
         }
-        return BatteryReading.NoBattery;
     }
 
-    private static (int Level, int Scale) Charge(string supply)
+    /// <summary>
+    /// Finds the battery that powers the machine, first of them by name, into <see cref="_best"/>;
+    /// its name's length, or -1 when there is none (nor any supply folder).
+    /// </summary>
+    private int FirstBattery()
     {
-        if (Number(supply, "capacity") is { } percent)
-            return (percent, 100);
-        foreach (var (now, full) in (ValueTuple<string, string>[])[("energy_now", "energy_full"), ("charge_now", "charge_full")])
+        nint folder;
+        int error;
+        fixed (byte* path = PathTo([], []))
+            folder = SysFiles.OpenFolder(path, out error);
+        if (folder == 0)
         {
-            if (Number(supply, now) is { } level && Number(supply, full) is { } scale)
-                return (level, scale);
+            return SysFiles.IsMissing(error)
+                ? -1
+                : throw new BatteryReadException($"could not list {_root}: {SysFiles.Describe(error)}");
         }
+        int bestLength = -1;
+        try
+        {
+            byte* entry;
+            while ((entry = SysFiles.NextName(folder)) != null)
+            {
+                var name = MemoryMarshal.CreateReadOnlySpanFromNullTerminated(entry);
+                if (name.Length > NameBytes || (bestLength >= 0 && name.SequenceCompareTo(_best.AsSpan(0, bestLength)) >= 0))
+                    continue;
+                if (!ReadText(name, "type"u8).SequenceEqual("Battery"u8) || ReadText(name, "scope"u8).SequenceEqual("Device"u8) || ReadText(name, "present"u8).SequenceEqual("0"u8))
+                    continue;
+                name.CopyTo(_best);
+                bestLength = name.Length;
+            }
+        }
+        finally
+        {
+            SysFiles.CloseFolder(folder);
+        }
+        return bestLength;
+    }
+
+    private (int Level, int Scale) Charge(ReadOnlySpan<byte> supply)
+    {
+        if (Number(supply, "capacity"u8) is { } percent)
+            return (percent, 100);
+        if (Number(supply, "energy_now"u8) is { } energy && Number(supply, "energy_full"u8) is { } energyFull)
+            return (energy, energyFull);
+        if (Number(supply, "charge_now"u8) is { } charge && Number(supply, "charge_full"u8) is { } chargeFull)
+            return (charge, chargeFull);
         return (-1, -1);
     }
 
     /// <summary>A whole number in a file of the supply; null when the file is not there.</summary>
-    private static int? Number(string supply, string file)
+    private int? Number(ReadOnlySpan<byte> supply, ReadOnlySpan<byte> file)
     {
-        string text = ReadText(supply, file);
+        var text = ReadText(supply, file);
         if (text.Length == 0)
             return null;
-        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) && value >= 0
+        return Utf8Parser.TryParse(text, out long value, out int used) && used == text.Length && value >= 0
             ? (int)Math.Min(value, int.MaxValue)
-            : throw new BatteryReadException($"{Path.Combine(supply, file)} holds '{text}', not a charge.");
+            : throw new BatteryReadException($"{Path.Combine(_root, Encoding.UTF8.GetString(supply), Encoding.UTF8.GetString(file))} holds '{Encoding.UTF8.GetString(text)}', not a charge.");
     }
 
-    /// <summary>The trimmed text of a file of the supply; empty when the file is not there.</summary>
-    private static string ReadText(string supply, string file)
+    /// <summary>The trimmed bytes of a file of the supply, in the text buffer; empty when the file is not there.</summary>
+    private ReadOnlySpan<byte> ReadText(ReadOnlySpan<byte> supply, ReadOnlySpan<byte> file)
     {
-        string path = Path.Combine(supply, file);
-        try
-        {
-            return File.ReadAllText(path).Trim();
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return "";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new BatteryReadException($"could not read {path}: {e.Message}", e);
-        }
+        int read;
+        int error;
+        fixed (byte* path = PathTo(supply, file))
+            read = SysFiles.Read(path, _text, out error);
+        if (read >= 0)
+            return _text.AsSpan(0, read).Trim(" \t\r\n\v\f"u8);
+        if (SysFiles.IsMissing(error))
+            return [];
+        throw new BatteryReadException($"could not read {Path.Combine(_root, Encoding.UTF8.GetString(supply), Encoding.UTF8.GetString(file))}: {SysFiles.Describe(error)}");
+    }
+
+    /// <summary>The root, then the supply and the file when given, each after a slash, zero-ended, in the path buffer.</summary>
+    private Span<byte> PathTo(ReadOnlySpan<byte> supply, ReadOnlySpan<byte> file)
+    {
+        var path = _path.AsSpan();
+        _rootBytes.CopyTo(path);
+        int length = Append(path, _rootBytes.Length, supply);
+        length = Append(path, length, file);
+        path[length] = 0;
+        return path;
+    }
+
+    // A slash and the part after what the path holds; nothing for an empty part.
+    private static int Append(Span<byte> path, int length, ReadOnlySpan<byte> part)
+    {
+        if (part.Length == 0)
+            return length;
+        path[length++] = (byte)'/';
+        part.CopyTo(path[length..]);
+        return length + part.Length;
     }
 }

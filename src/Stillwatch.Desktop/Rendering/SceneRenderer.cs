@@ -153,10 +153,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The ground after what stands on it, the track before the grass round it: the depth test
         // then passes over what they hide instead of lighting it to be painted over.
         _ground.Sort(SmallestFirst);
-        foreach (var shape in _ground)
-            DrawShape(shape, shape.Material?.Color ?? DefaultSurface);
+        for (int i = 0; i < _ground.Count; i++)
+            DrawGround(i);
         if (HasGradient(sky, out var skyTop, out var skyBottom))
-            DrawSky(Colors.ToNative(skyTop), Colors.ToNative(skyBottom), width, height);
+            DrawSky(skyTop, skyBottom, width, height, SkyRows(position, width, height));
         if (profile.SoftShadows)
             _shadows.Draw(_shapes);
         // See-through surfaces after everything solid, farthest first.
@@ -256,6 +256,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
+    // How far the grass reaches in under the edges of a ground lying on it.
+    private const float FrameOverlap = 0.5f;
+
+    /// <summary>
+    /// A ground plane: whole, or, where one smaller ground drawn before it lies flat on it, as the
+    /// frame round that one (see <see cref="GroundFrame"/>).
+    /// </summary>
+    private void DrawGround(int index)
+    {
+        var ground = _ground[index];
+        var color = ground.Material?.Color ?? DefaultSurface;
+        Span<(Vector2 Centre, Vector2 Size)> strips = stackalloc (Vector2, Vector2)[GroundFrame.MaxStrips];
+        int count = index == 1 && LiesOn(_ground[0], ground, out var centre)
+            ? GroundFrame.Of(new Vector2(ground.Size.X, ground.Size.Z), centre, new Vector2(_ground[0].Size.X, _ground[0].Size.Z), FrameOverlap, strips)
+            : 0;
+        if (count == 0)
+        {
+            DrawShape(ground, color);
+            return;
+        }
+        _shader.SetUnlit(IsUnlit(ground.Material));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToNative(color);
+        var toWorld = ground.SceneObject.LocalToWorld;
+        foreach (var (middle, size) in strips[..count])
+            _meshes.Draw(ShapeKind.Plane, new Vector3(size.X, 1f, size.Y), Matrix4x4.CreateTranslation(middle.X, 0f, middle.Y) * toWorld, _material, _screen);
+    }
+
+    /// <summary>Whether <paramref name="upper"/> lies flat on <paramref name="lower"/>, turned as it is and a hair above; where, on its axes.</summary>
+    private static bool LiesOn(Shape upper, Shape lower, out Vector2 centre)
+    {
+        centre = default;
+        if (!Matrix4x4.Invert(lower.SceneObject.LocalToWorld, out var fromLower))
+            return false;
+        var relative = upper.SceneObject.LocalToWorld * fromLower;
+        const float Square = 1e-4f;
+        bool unturned = MathF.Abs(relative.M11 - 1f) < Square && MathF.Abs(relative.M22 - 1f) < Square && MathF.Abs(relative.M33 - 1f) < Square
+            && MathF.Abs(relative.M12) < Square && MathF.Abs(relative.M13) < Square && MathF.Abs(relative.M21) < Square
+            && MathF.Abs(relative.M23) < Square && MathF.Abs(relative.M31) < Square && MathF.Abs(relative.M32) < Square;
+        if (!unturned || relative.M42 < 0f || relative.M42 > 0.1f)
+            return false;
+        centre = new Vector2(relative.M41, relative.M43);
+        return true;
+    }
+
     private void DrawShape(Shape shape, Color color)
     {
         _shader.SetUnlit(IsUnlit(shape.Material));
@@ -284,12 +328,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// The sky's gradient over the whole view at the farthest depth, after the solid shapes: the depth
-    /// test keeps it to the pixels nothing covers, and it is opaque, so it is written without blending.
-    /// </summary>
-    private static void DrawSky(Rl.Color top, Rl.Color bottom, int width, int height)
+    /// <summary>How far down the view the sky may show: to the bottom, or above where the widest ground covers all.</summary>
+    private float SkyRows(Vector3 eye, int width, int height)
     {
+        if (_ground.Count == 0)
+            return height;
+        // The ground was sorted smallest first.
+        var ground = _ground[^1];
+        var toWorld = Matrix4x4.CreateScale(ground.Size.X, 1f, ground.Size.Z) * ground.SceneObject.LocalToWorld;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        corners[0] = Vector3.Transform(new Vector3(-0.5f, 0f, -0.5f), toWorld);
+        corners[1] = Vector3.Transform(new Vector3(0.5f, 0f, -0.5f), toWorld);
+        corners[2] = Vector3.Transform(new Vector3(0.5f, 0f, 0.5f), toWorld);
+        corners[3] = Vector3.Transform(new Vector3(-0.5f, 0f, 0.5f), toWorld);
+        var up = Vector3.TransformNormal(Up, ground.SceneObject.LocalToWorld);
+        // The native library's matrices multiply column vectors: their product, turned, for row vectors.
+        var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+        return GroundCover.SkyRows(corners, up, eye, viewProjection, width, height);
+    }
+
+    /// <summary>
+    /// The sky's gradient, top to bottom of the view, painted at the farthest depth after the solid
+    /// shapes down to <paramref name="rows"/> (below, the ground covers all): the depth test keeps it to
+    /// the pixels nothing covers, and it is opaque, so it is written without blending.
+    /// </summary>
+    private static void DrawSky(Color topColor, Color bottomColor, int width, int height, float rows)
+    {
+        var top = Colors.ToNative(topColor);
+        var bottom = Colors.ToNative(Color.Lerp(topColor, bottomColor, rows / Math.Max(height, 1)));
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
         var view = Rlgl.GetMatrixModelview();
@@ -303,8 +369,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
         Rlgl.Vertex3f(0f, 0f, SkyDepth);
         Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
-        Rlgl.Vertex3f(0f, height, SkyDepth);
-        Rlgl.Vertex3f(width, height, SkyDepth);
+        Rlgl.Vertex3f(0f, rows, SkyDepth);
+        Rlgl.Vertex3f(width, rows, SkyDepth);
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
         Rlgl.Vertex3f(width, 0f, SkyDepth);
         Rlgl.End();
