@@ -19,8 +19,6 @@ internal sealed class FrameCapture
 {
     private const float EstimatedGlyphWidth = 0.6f;
     private static readonly Color DefaultSurface = new(0.8f, 0.8f, 0.8f);
-    // The window outlines text with sixteen copies round a circle.
-    private static readonly Vector2[] OutlineDirections = [.. Enumerable.Range(0, 16).Select(static i => new Vector2(MathF.Cos(i * MathF.PI / 8f), MathF.Sin(i * MathF.PI / 8f)))];
 
     private readonly StringBuilder _out = new();
     private readonly int _width;
@@ -242,7 +240,7 @@ internal sealed class FrameCapture
         float top = rect.Y + ((rect.Height - (lineHeight * lines.Length)) / 2f) + ((lineHeight - size) / 2f);
         float pixelSize = size * scale;
         bool outlined = text.Outline.A > 0f;
-        float outlineWidth = MathF.Max(1f, pixelSize * 0.06f);
+        float outlineWidth = TextOutline.WidthAt(pixelSize);
         for (int i = 0; i < lines.Length; i++)
         {
             float width = lines[i].Length * EstimatedGlyphWidth * size;
@@ -254,7 +252,7 @@ internal sealed class FrameCapture
             };
             var at = new Vector2(MathF.Round(x * scale), MathF.Round((top + (i * lineHeight)) * scale));
             if (outlined)
-                foreach (var d in OutlineDirections)
+                foreach (var d in TextOutline.Directions(outlineWidth))
                     TextLine(at + (d * outlineWidth), pixelSize, Tinted(text.Outline, tint), lines[i]);
             TextLine(at, pixelSize, Tinted(text.Color, tint), lines[i]);
         }

@@ -1,9 +1,11 @@
+using System.Numerics;
+using Raylib_cs;
 using Stillwatch.Desktop.Rendering;
 
 namespace Stillwatch.Desktop.Tests;
 
-/// <summary>The text's atlases by pixel size: which size text is drawn from, and what the cache makes, keeps and lets go, without a window.</summary>
-public sealed class TextAtlasTests
+/// <summary>The text's atlases by pixel size: which size text is drawn from, how a size's glyphs are packed, and what the cache makes, keeps and lets go, without a window.</summary>
+public sealed unsafe class TextAtlasTests
 {
     [Theory]
     [InlineData(20.4f, 20)] // small text: its own size, to the pixel
@@ -118,5 +120,62 @@ public sealed class TextAtlasTests
         Assert.Equal(5, cache.Made);
         Assert.Equal(0, garbage);
         cache.Clear();
+    }
+
+    [Theory]
+    [InlineData(20, false, false)] // the full set, on shelves
+    [InlineData(TextRenderer.LargestAtlas, true, false)] // ASCII alone at the largest size
+    [InlineData(FontLoader.AtlasSize, false, true)] // the first atlas, with smaller copies: in rows
+    public void Each_glyph_lands_whole_in_a_place_of_its_own_inside_the_atlas_and_the_rest_stays_empty(int size, bool ascii, bool smallerCopies)
+    {
+        byte[] file = File.ReadAllBytes(FontLoader.FindFile() ?? throw new InvalidOperationException("No TrueType font: scripts/install-deps.sh installs one."));
+        int[] points = ascii ? FontLoader.AsciiPoints() : FontLoader.CodePoints();
+        var raster = FontLoader.RasteriseAt(file, size, points, smallerCopies) ?? throw new InvalidOperationException("The font gave no glyphs.");
+        GlyphInfo* expected;
+        fixed (byte* data = file)
+        fixed (int* codePoints = points)
+            expected = Raylib.LoadFontData(data, file.Length, size, codePoints, points.Length, FontType.Default);
+        try
+        {
+            var atlas = raster.Atlas;
+            var recs = (Rectangle*)raster.Recs;
+            var pixels = (byte*)atlas.Data;
+            Assert.Equal(PixelFormat.UncompressedGrayscale, atlas.Format);
+            Assert.True(BitOperations.IsPow2(atlas.Width) && (!smallerCopies || atlas.Height % FontLoader.ExactCopies == 0), $"{atlas.Width}x{atlas.Height}");
+            // Which glyph each pixel belongs to, with the padding round it: never two.
+            var owner = new int[atlas.Width * atlas.Height];
+            Array.Fill(owner, -1);
+            for (int i = 0; i < raster.Count; i++)
+            {
+                var picture = expected[i].Image;
+                int left = (int)recs[i].X, top = (int)recs[i].Y, pad = 4;
+                Assert.Equal((picture.Width, picture.Height), ((int)recs[i].Width, (int)recs[i].Height));
+                Assert.True(left >= pad && top >= pad && left + picture.Width + pad <= atlas.Width && top + picture.Height + pad <= atlas.Height, $"glyph {points[i]:X} at {left},{top} leaves the atlas");
+                for (int y = top - pad; y < top + picture.Height + pad; y++)
+                {
+                    for (int x = left - pad; x < left + picture.Width + pad; x++)
+                    {
+                        int at = (y * atlas.Width) + x;
+                        if (owner[at] >= 0)
+                            Assert.Fail($"glyphs {points[owner[at]]:X} and {points[i]:X} share the pixel {x},{y}");
+                        owner[at] = i;
+                        bool inside = x >= left && x < left + picture.Width && y >= top && y < top + picture.Height;
+                        byte coverage = inside && picture.Data != null ? ((byte*)picture.Data)[((y - top) * picture.Width) + (x - left)] : (byte)0;
+                        if (coverage != pixels[at])
+                            Assert.Fail($"glyph {points[i]:X} at {x},{y}: {pixels[at]} in the atlas, {coverage} rasterised");
+                    }
+                }
+            }
+            for (int at = 0; at < owner.Length; at++)
+            {
+                if (owner[at] < 0 && pixels[at] != 0)
+                    Assert.Fail($"pixel {at % atlas.Width},{at / atlas.Width} is drawn on but no glyph's");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFontData(expected, points.Length);
+            FontLoader.Discard(raster);
+        }
     }
 }

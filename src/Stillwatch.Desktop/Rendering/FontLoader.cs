@@ -23,6 +23,12 @@ internal sealed unsafe class FontLoader
     /// <summary>Space around each glyph in the atlas, as the native library's own loader leaves.</summary>
     private const int GlyphPadding = 4;
 
+    /// <summary>The widest and highest an atlas is made.</summary>
+    private const int MaxAtlasSide = 8192;
+
+    /// <summary>An atlas with smaller copies is a whole number of this many rows high: each copy down to this fraction of it is exactly half the one before, and glyphs sit in every one where the first puts them.</summary>
+    public const int ExactCopies = 256;
+
     private static readonly string[] KnownPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -155,38 +161,62 @@ internal sealed unsafe class FontLoader
     }
 
     /// <summary>
-    /// Packs the glyphs' pictures in rows into an atlas as wide as a square of their area and only as
-    /// high as its rows (the native library's own packer makes a square of a power of two, up to four
-    /// times the room): one byte a pixel, each glyph's coverage, drawn as white with it as opacity
-    /// (<see cref="CoverageTexture"/>). An atlas that gets smaller copies is a power of two high as
-    /// well, so that each copy is exactly half the one before.
+    /// Packs the glyphs' pictures into an atlas on shelves, the tallest glyphs first, each shelf as
+    /// high as its first glyph (rows as high as the tallest glyph left most of a row of small signs
+    /// empty). The atlas is a power of two wide: that of a square of the glyphs' area, or half or
+    /// twice it, whichever takes the fewest pixels. An atlas that gets smaller copies keeps rows as
+    /// high as its tallest glyph, in the glyphs' own order, as wide as the square (its smallest copies
+    /// would blur glyphs on tight shelves into each other), and as high as a whole number of
+    /// <see cref="ExactCopies"/> rows, so that each copy down to that fraction is exactly half the one
+    /// before (a power of two high, the first atlas was more than a quarter empty). One byte a pixel,
+    /// each glyph's coverage, drawn as white with it as opacity (<see cref="CoverageTexture"/>).
     /// </summary>
-    private static Image Pack(GlyphInfo* glyphs, int count, int size, bool powerOfTwo, out Rectangle* recs)
+    private static Image Pack(GlyphInfo* glyphs, int count, int size, bool smallerCopies, out Rectangle* recs)
     {
         int cell = GlyphPadding * 2;
-        int tallest = size;
-        for (int i = 0; i < count; i++)
-            tallest = Math.Max(tallest, glyphs[i].Image.Height);
-        int rowHeight = tallest + cell;
-        long area = 0;
-        for (int i = 0; i < count; i++)
-            area += (long)(glyphs[i].Image.Width + cell) * rowHeight;
-        int width = 256;
-        while ((long)width * width < area && width < 8192)
-            width *= 2;
-        int x = 0, y = 0;
-        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        int tallest = size, widest = 0;
         for (int i = 0; i < count; i++)
         {
-            int glyphWidth = glyphs[i].Image.Width + cell;
-            if (x + glyphWidth > width)
-                (x, y) = (0, y + rowHeight);
-            recs[i] = new Rectangle(x + GlyphPadding, y + GlyphPadding, glyphs[i].Image.Width, glyphs[i].Image.Height);
-            x += glyphWidth;
+            tallest = Math.Max(tallest, glyphs[i].Image.Height);
+            widest = Math.Max(widest, glyphs[i].Image.Width + cell);
         }
-        int height = y + rowHeight;
-        if (powerOfTwo)
-            height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)height);
+        int rowHeight = smallerCopies ? tallest + cell : 0;
+        var order = new int[count];
+        var heights = new int[count];
+        long area = 0;
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+            heights[i] = glyphs[i].Image.Height;
+            area += (long)(glyphs[i].Image.Width + cell) * (smallerCopies ? rowHeight : heights[i] + cell);
+        }
+        // Tallest first; glyphs of a height keep their order, so that the same font packs the same way.
+        if (!smallerCopies)
+            Array.Sort(order, (a, b) => heights[a] != heights[b] ? heights[b].CompareTo(heights[a]) : a.CompareTo(b));
+        int square = 256;
+        while ((long)square * square < area && square < MaxAtlasSide)
+            square *= 2;
+        int width = 0, height = 0;
+        foreach (int candidate in smallerCopies ? [square] : (ReadOnlySpan<int>)[square / 2, square, square * 2])
+        {
+            if (candidate < 256 || candidate > MaxAtlasSide || candidate < widest)
+                continue;
+            int high = Shelve(glyphs, order, candidate, rowHeight, null);
+            if (smallerCopies)
+                high = RoundUp(high, ExactCopies);
+            if (width == 0 || ((long)candidate * high < (long)width * height && high <= MaxAtlasSide))
+                (width, height) = (candidate, high);
+        }
+        if (width == 0)
+        {
+            // A glyph wider than the square: an atlas as wide as it.
+            width = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)widest);
+            height = Shelve(glyphs, order, width, rowHeight, null);
+            if (smallerCopies)
+                height = RoundUp(height, ExactCopies);
+        }
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        Shelve(glyphs, order, width, rowHeight, recs);
         // Allocated cleared: the room between glyphs is empty.
         var pixels = (byte*)Raylib.MemAlloc((uint)(width * height));
         for (int i = 0; i < count; i++)
@@ -200,6 +230,31 @@ internal sealed unsafe class FontLoader
                 new ReadOnlySpan<byte>(coverage + (row * picture.Width), picture.Width).CopyTo(new Span<byte>(pixels + ((top + row) * width) + left, picture.Width));
         }
         return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
+
+    /// <summary>
+    /// Lays the glyphs, in <paramref name="order"/>, on shelves of an atlas this wide, each as high as
+    /// its first glyph or all <paramref name="rowHeight"/> high; writes where each glyph goes when
+    /// asked, and returns the height the shelves take.
+    /// </summary>
+    private static int Shelve(GlyphInfo* glyphs, int[] order, int width, int rowHeight, Rectangle* recs)
+    {
+        int cell = GlyphPadding * 2;
+        int x = 0, y = 0, shelf = 0;
+        foreach (int i in order)
+        {
+            var picture = glyphs[i].Image;
+            if (x > 0 && x + picture.Width + cell > width)
+                (x, y, shelf) = (0, y + shelf, 0);
+            if (shelf == 0)
+                shelf = rowHeight > 0 ? rowHeight : picture.Height + cell;
+            if (recs != null)
+                recs[i] = new Rectangle(x + GlyphPadding, y + GlyphPadding, picture.Width, picture.Height);
+            x += picture.Width + cell;
+        }
+        return y + shelf;
     }
 
     /// <summary>

@@ -51,7 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         if (_shader.IsValid)
             _material.Shader = _shader.Shader;
-        _shadows = new BlobShadows(_meshes.Plane);
+        _shadows = new BlobShadows();
         _still = new StaticBatch(_meshes.DataAt(UnitMesh.Box, 0));
         _moving = new DynamicBatch(_meshes.DataAt);
         _nearestReachFirst = (one, other) => Reach(one, _lampEye).CompareTo(Reach(other, _lampEye));

@@ -30,9 +30,6 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         }
     }
 
-    /// <summary>The unit plane, which the shadows are drawn on.</summary>
-    public Mesh Plane => MeshAt(UnitMesh.Plane, 0);
-
     /// <summary>Draws a shape whose object places it with <paramref name="toWorld"/> (row-vector convention).</summary>
     public void Draw(ShapeKind kind, Vector3 size, Matrix4x4 toWorld, Material material, in ScreenScale screen)
     {

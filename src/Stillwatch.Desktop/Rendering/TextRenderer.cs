@@ -16,14 +16,6 @@ namespace Stillwatch.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
-    // Copies round a circle: sixteen for a wide outline, whose corners would show with fewer; eight
-    // for a thin one, where the eight corners stand less than a quarter of a pixel inside the circle.
-    private static readonly Vector2[] FineOutline = Round(16);
-    private static readonly Vector2[] ThinOutline = Round(8);
-
-    /// <summary>The widest outline, in pixels, that eight copies draw round.</summary>
-    public const float ThinOutlineWidth = 3.2f;
-
     /// <summary>The smallest and largest pixel sizes an atlas is made at; text beyond them is drawn scaled from the nearest (only a countdown's figures at 150 % are larger).</summary>
     public const int SmallestAtlas = 6;
     public const int LargestAtlas = 192;
@@ -151,7 +143,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         var color = Colors.ToNative(Colors.Tinted(text.Color, tint));
         bool outlined = text.Outline.A > 0f;
         var outline = Colors.ToNative(Colors.Tinted(text.Outline, tint));
-        float outlineWidth = MathF.Max(1f, pixelSize * 0.06f);
+        float outlineWidth = TextOutline.WidthAt(pixelSize);
         for (int i = 0; i < layout.LineCount; i++)
         {
             var font = FontFor(pixelSize, layout.IsAscii(i));
@@ -171,18 +163,12 @@ internal sealed unsafe class TextRenderer : IDisposable
                 var at = view.ToPixels(new Vector2(left, top + (i * lineHeight)));
                 at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
                 if (outlined)
-                    foreach (var direction in OutlineOf(outlineWidth))
+                    foreach (var direction in TextOutline.Directions(outlineWidth))
                         Raylib.DrawTextEx(font, (sbyte*)line, at + (direction * outlineWidth), pixelSize, pixelSize * TextLayout.Spacing, outline);
                 Raylib.DrawTextEx(font, (sbyte*)line, at, pixelSize, pixelSize * TextLayout.Spacing, color);
             }
         }
     }
-
-    /// <summary>The directions the copies of an outline this many pixels wide are drawn in.</summary>
-    public static Vector2[] OutlineOf(float width) => width <= ThinOutlineWidth ? ThinOutline : FineOutline;
-
-    private static Vector2[] Round(int copies) =>
-        [.. Enumerable.Range(0, copies).Select(step => new Vector2(MathF.Cos(step * 2f * MathF.PI / copies), MathF.Sin(step * 2f * MathF.PI / copies)))];
 
     public void Dispose()
     {
