@@ -119,7 +119,7 @@ public sealed unsafe class TextAtlasTests
             var recs = (Rectangle*)raster.Recs;
             var pixels = (byte*)atlas.Data;
             Assert.Equal(PixelFormat.UncompressedGrayscale, atlas.Format);
-            Assert.True(BitOperations.IsPow2(atlas.Width) && (!smallerCopies || BitOperations.IsPow2(atlas.Height)), $"{atlas.Width}x{atlas.Height}");
+            Assert.True(BitOperations.IsPow2(atlas.Width) && (!smallerCopies || atlas.Height % FontLoader.ExactCopies == 0), $"{atlas.Width}x{atlas.Height}");
             // Which glyph each pixel belongs to, with the padding round it: never two.
             var owner = new int[atlas.Width * atlas.Height];
             Array.Fill(owner, -1);

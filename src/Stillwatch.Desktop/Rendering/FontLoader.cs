@@ -26,6 +26,9 @@ internal sealed unsafe class FontLoader
     /// <summary>The widest and highest an atlas is made.</summary>
     private const int MaxAtlasSide = 8192;
 
+    /// <summary>An atlas with smaller copies is a whole number of this many rows high: each copy down to this fraction of it is exactly half the one before, and glyphs sit in every one where the first puts them.</summary>
+    public const int ExactCopies = 256;
+
     private static readonly string[] KnownPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -162,10 +165,11 @@ internal sealed unsafe class FontLoader
     /// high as its first glyph (rows as high as the tallest glyph left most of a row of small signs
     /// empty). The atlas is a power of two wide: that of a square of the glyphs' area, or half or
     /// twice it, whichever takes the fewest pixels. An atlas that gets smaller copies keeps rows as
-    /// high as its tallest glyph, in the glyphs' own order, as wide as the square and a power of two
-    /// high, so that each copy is exactly half the one before: its smallest copies would blur glyphs
-    /// on tight shelves into each other. One byte a pixel, each glyph's coverage, drawn as white with
-    /// it as opacity (<see cref="CoverageTexture"/>).
+    /// high as its tallest glyph, in the glyphs' own order, as wide as the square (its smallest copies
+    /// would blur glyphs on tight shelves into each other), and as high as a whole number of
+    /// <see cref="ExactCopies"/> rows, so that each copy down to that fraction is exactly half the one
+    /// before (a power of two high, the first atlas was more than a quarter empty). One byte a pixel,
+    /// each glyph's coverage, drawn as white with it as opacity (<see cref="CoverageTexture"/>).
     /// </summary>
     private static Image Pack(GlyphInfo* glyphs, int count, int size, bool smallerCopies, out Rectangle* recs)
     {
@@ -199,7 +203,7 @@ internal sealed unsafe class FontLoader
                 continue;
             int high = Shelve(glyphs, order, candidate, rowHeight, null);
             if (smallerCopies)
-                high = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)high);
+                high = RoundUp(high, ExactCopies);
             if (width == 0 || ((long)candidate * high < (long)width * height && high <= MaxAtlasSide))
                 (width, height) = (candidate, high);
         }
@@ -209,7 +213,7 @@ internal sealed unsafe class FontLoader
             width = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)widest);
             height = Shelve(glyphs, order, width, rowHeight, null);
             if (smallerCopies)
-                height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)height);
+                height = RoundUp(height, ExactCopies);
         }
         recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         Shelve(glyphs, order, width, rowHeight, recs);
@@ -227,6 +231,8 @@ internal sealed unsafe class FontLoader
         }
         return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
+
+    private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
 
     /// <summary>
     /// Lays the glyphs, in <paramref name="order"/>, on shelves of an atlas this wide, each as high as
