@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillwatch.Desktop.Rendering;
+using Stillwatch.Desktop.Tests.Support;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 
@@ -8,12 +9,8 @@ namespace Stillwatch.Desktop.Tests;
 /// <summary>The moving shapes of a frame joined into a few meshes, without a window.</summary>
 public sealed class DynamicBatchTests
 {
-    // A stand-in for every unit mesh: one triangle whose normal leans between +x and +y.
-    private static readonly MeshData Unit = new(
-        [-0.5f, 0f, 0f, 0.5f, 0f, 0f, 0f, 0.5f, 0.5f],
-        [0.7071068f, 0.7071068f, 0f, 0.7071068f, 0.7071068f, 0f, 0.7071068f, 0.7071068f, 0f],
-        [0f, 0f, 1f, 0f, 0f, 1f],
-        [0, 1, 2]);
+    // A stand-in for every unit mesh.
+    private static readonly MeshData Unit = MeshFixture.Triangle;
 
     private static readonly ScreenScale Screen = new(new Vector3(0f, 2f, -10f), Vector3.UnitZ, 600f);
 
@@ -39,11 +36,6 @@ public sealed class DynamicBatchTests
         _host.World.FindAllObjectsOfType(_shapes);
     }
 
-    private static Vector3 At(float[] values, int corner) => new(values[corner * 3], values[(corner * 3) + 1], values[(corner * 3) + 2]);
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
-
     [Fact]
     public void Each_part_stands_faces_and_is_coloured_as_a_draw_of_it_alone_and_the_unlit_go_apart()
     {
@@ -64,9 +56,9 @@ public sealed class DynamicBatchTests
         Assert.Equal((ushort[])[0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11], lit.Indices[..lit.IndexCount]);
         var box = Matrix4x4.CreateScale(_shapes[0].Size) * _shapes[0].SceneObject.LocalToWorld;
         for (int c = 0; c < 3; c++)
-            AssertNear(Vector3.Transform(At(Unit.Vertices, c), box), At(lit.Vertices, c));
+            MeshFixture.AssertNear(Vector3.Transform(MeshFixture.At(Unit.Vertices, c), box), MeshFixture.At(lit.Vertices, c));
         var turn = Matrix4x4.Transpose(Matrix4x4.Invert(box, out var inverse) ? inverse : box);
-        AssertNear(Vector3.Normalize(Vector3.TransformNormal(At(Unit.Normals, 0), turn)), At(lit.Normals, 0));
+        MeshFixture.AssertNear(Vector3.Normalize(Vector3.TransformNormal(MeshFixture.At(Unit.Normals, 0), turn)), MeshFixture.At(lit.Normals, 0));
         Assert.Equal((byte[])[255, 0, 0, 255], lit.Colors[..4]);
         Assert.Equal((byte[])[0, 128, 255, 255], batch.Unlit[0].Colors[..4]);
     }

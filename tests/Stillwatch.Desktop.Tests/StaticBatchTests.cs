@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillwatch.Desktop.Rendering;
+using Stillwatch.Desktop.Tests.Support;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 
@@ -8,21 +9,12 @@ namespace Stillwatch.Desktop.Tests;
 /// <summary>The still boxes joined into a few meshes, without a window.</summary>
 public sealed class StaticBatchTests
 {
-    // A stand-in for the unit box: one triangle whose normal leans between +x and +y.
-    private static readonly MeshData Unit = new(
-        [-0.5f, 0f, 0f, 0.5f, 0f, 0f, 0f, 0.5f, 0.5f],
-        [0.7071068f, 0.7071068f, 0f, 0.7071068f, 0.7071068f, 0f, 0.7071068f, 0.7071068f, 0f],
-        [0f, 0f, 1f, 0f, 0f, 1f],
-        [0, 1, 2]);
+    // A stand-in for the unit box.
+    private static readonly MeshData Unit = MeshFixture.Triangle;
 
-    private static Vector3 Corner(MeshData mesh, int index, float[]? of = null)
-    {
-        var values = of ?? mesh.Vertices;
-        return new Vector3(values[index * 3], values[(index * 3) + 1], values[(index * 3) + 2]);
-    }
+    private static Vector3 Corner(MeshData mesh, int index, float[]? of = null) => MeshFixture.At(of ?? mesh.Vertices, index);
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
+    private static void AssertNear(Vector3 expected, Vector3 actual) => MeshFixture.AssertNear(expected, actual);
 
     [Fact]
     public void Joined_copies_stand_and_face_as_each_copy_drawn_at_its_place_would()
