@@ -122,6 +122,22 @@ public sealed unsafe class TextAtlasTests
         cache.Clear();
     }
 
+    [Fact]
+    public void Rasterising_a_size_on_the_worker_makes_no_garbage()
+    {
+        byte[] file = File.ReadAllBytes(FontLoader.FindFile() ?? throw new InvalidOperationException("No TrueType font: scripts/install-deps.sh installs one."));
+        int[] points = FontLoader.CodePoints();
+        FontLoader.Discard(FontLoader.RasteriseAt(file, 20, points, mipmaps: false)!.Value);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var raster = FontLoader.RasteriseAt(file, 43, points, mipmaps: false);
+        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(raster);
+        FontLoader.Discard(raster.Value);
+        Assert.Equal(0, garbage);
+    }
+
     [Theory]
     [InlineData(20, false, false)] // the full set, on shelves
     [InlineData(TextRenderer.LargestAtlas, true, false)] // ASCII alone at the largest size

@@ -181,18 +181,20 @@ internal sealed unsafe class FontLoader
             widest = Math.Max(widest, glyphs[i].Image.Width + cell);
         }
         int rowHeight = smallerCopies ? tallest + cell : 0;
-        var order = new int[count];
-        var heights = new int[count];
+        // On the stack for a font's few hundred glyphs: an atlas made in play makes no garbage.
+        Span<int> order = count <= StackGlyphs ? stackalloc int[count] : new int[count];
+        Span<long> keys = count <= StackGlyphs ? stackalloc long[count] : new long[count];
         long area = 0;
         for (int i = 0; i < count; i++)
         {
-            order[i] = i;
-            heights[i] = glyphs[i].Image.Height;
-            area += (long)(glyphs[i].Image.Width + cell) * (smallerCopies ? rowHeight : heights[i] + cell);
+            int high = glyphs[i].Image.Height;
+            // Tallest first; glyphs of a height keep their order, so that the same font packs the same way.
+            keys[i] = smallerCopies ? i : ((long)(int.MaxValue - high) << 32) | (uint)i;
+            area += (long)(glyphs[i].Image.Width + cell) * (smallerCopies ? rowHeight : high + cell);
         }
-        // Tallest first; glyphs of a height keep their order, so that the same font packs the same way.
-        if (!smallerCopies)
-            Array.Sort(order, (a, b) => heights[a] != heights[b] ? heights[b].CompareTo(heights[a]) : a.CompareTo(b));
+        keys.Sort();
+        for (int i = 0; i < count; i++)
+            order[i] = (int)(keys[i] & uint.MaxValue);
         int square = 256;
         while ((long)square * square < area && square < MaxAtlasSide)
             square *= 2;
@@ -232,6 +234,9 @@ internal sealed unsafe class FontLoader
         return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
+    // The most glyphs whose packing order is kept on the stack (the full set is 232).
+    private const int StackGlyphs = 1024;
+
     private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
 
     /// <summary>
@@ -239,7 +244,7 @@ internal sealed unsafe class FontLoader
     /// its first glyph or all <paramref name="rowHeight"/> high; writes where each glyph goes when
     /// asked, and returns the height the shelves take.
     /// </summary>
-    private static int Shelve(GlyphInfo* glyphs, int[] order, int width, int rowHeight, Rectangle* recs)
+    private static int Shelve(GlyphInfo* glyphs, ReadOnlySpan<int> order, int width, int rowHeight, Rectangle* recs)
     {
         int cell = GlyphPadding * 2;
         int x = 0, y = 0, shelf = 0;
