@@ -12,6 +12,8 @@ public sealed class DynamicBatchTests
     // A stand-in for every unit mesh.
     private static readonly MeshData Unit = MeshFixture.Triangle;
 
+    private static readonly Vector3 Up = new(0f, 1f, 0f);
+
     private static readonly ScreenScale Screen = new(new Vector3(0f, 2f, -10f), Vector3.UnitZ, 600f);
 
     private readonly List<Shape> _shapes = [];
@@ -25,7 +27,7 @@ public sealed class DynamicBatchTests
             {
                 var part = scene.CreateObject($"Part{i}");
                 part.Position = new Vector3(i, 1f, 0f);
-                part.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.5f);
+                part.Rotation = Quaternion.CreateFromAxisAngle(Up, i * 0.5f);
                 var shape = part.AddComponent<Shape>();
                 shape.Kind = i == 2 ? ShapeKind.Capsule : ShapeKind.Box;
                 shape.Size = new Vector3(0.4f, 1.2f, 0.4f);

@@ -6,6 +6,8 @@ namespace Stillwatch.Desktop.Tests;
 /// <summary>How far down the screen the sky is painted, above a ground that covers the rest.</summary>
 public sealed class GroundCoverTests
 {
+    private static readonly Vector3 Up = new(0f, 1f, 0f);
+
     private const int Width = 1280;
     private const int Height = 720;
     private const float FieldOfView = 60f;
@@ -15,7 +17,7 @@ public sealed class GroundCoverTests
     {
         float pitch = pitchDegrees * MathF.PI / 180f;
         var forward = new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch));
-        var view = Matrix4x4.CreateLookAt(eye, eye + forward, Vector3.UnitY);
+        var view = Matrix4x4.CreateLookAt(eye, eye + forward, Up);
         float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f), near = 0.1f, far = 500f;
         var projection = new Matrix4x4(
             f / (Width / (float)Height), 0f, 0f, 0f,
@@ -33,7 +35,7 @@ public sealed class GroundCoverTests
     {
         var eye = new Vector3(0f, 6.5f, 0f);
 
-        float rows = GroundCover.SkyRows(Square(1e6f), Vector3.UnitY, eye, ViewProjection(eye, 16f), Width, Height);
+        float rows = GroundCover.SkyRows(Square(1e6f), Up, eye, ViewProjection(eye, 16f), Width, Height);
 
         // The horizon stands the pitch above the middle of the view.
         float horizon = (Height / 2f) - (Height / 2f * MathF.Tan(16f * MathF.PI / 180f) / MathF.Tan(FieldOfView * MathF.PI / 360f));
@@ -48,7 +50,7 @@ public sealed class GroundCoverTests
         var grass = Square(600f).Select(c => c + new Vector3(0f, -0.01f, 45.5f)).ToArray();
         var viewProjection = ViewProjection(eye, 16f);
 
-        float rows = GroundCover.SkyRows(grass, Vector3.UnitY, eye, viewProjection, Width, Height);
+        float rows = GroundCover.SkyRows(grass, Up, eye, viewProjection, Width, Height);
 
         Assert.InRange(rows, 100f, 300f);
         // A point of the grass just below that row at either side of the view is on the screen there.
@@ -74,7 +76,7 @@ public sealed class GroundCoverTests
     [MemberData(nameof(Uncovered))]
     public void Where_the_ground_leaves_part_of_the_bottom_uncovered_the_sky_fills_the_view(string view, Vector3 eye, float pitch, float size)
     {
-        float rows = GroundCover.SkyRows(Square(size), Vector3.UnitY, eye, ViewProjection(eye, pitch), Width, Height);
+        float rows = GroundCover.SkyRows(Square(size), Up, eye, ViewProjection(eye, pitch), Width, Height);
 
         Assert.True(rows == Height, $"{view}: the sky stops at row {rows}");
     }
@@ -84,6 +86,6 @@ public sealed class GroundCoverTests
     {
         var eye = new Vector3(0f, 6.5f, 0f);
 
-        Assert.Equal(0f, GroundCover.SkyRows(Square(1e4f), Vector3.UnitY, eye, ViewProjection(eye, 89f), Width, Height));
+        Assert.Equal(0f, GroundCover.SkyRows(Square(1e4f), Up, eye, ViewProjection(eye, 89f), Width, Height));
     }
 }
