@@ -17,7 +17,8 @@ public sealed class InterfaceSizeWindowTests(DesktopServers servers)
         Directory.CreateDirectory(folder["data"]);
         File.WriteAllText(Path.Combine(folder["data"], "settings.json"), $$"""{ "format": 1, "values": { "InterfaceSize": { "int": {{percent}} } } }""");
 
-        var run = GameRun.Start(["--scene", "GameScene", "--frames", "40", "--screenshot", shot, "--mute", "--seed", "7"],
+        // Past the "GET READY" banner, whose letters cross the spot for the match's first second.
+        var run = GameRun.Start(["--scene", "GameScene", "--frames", "300", "--screenshot", shot, "--mute", "--seed", "7"],
             new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
