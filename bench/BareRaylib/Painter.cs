@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Stillwatch.Desktop.Rendering;
 
 namespace Stillwatch.Bench.BareRaylib;
 
 /// <summary>
 /// Draws a <see cref="DrawList"/> with the plainest calls: the unit meshes the list names, as Raylib's
-/// generators make them, the default material, Raylib's own camera, the shapes and text functions
+/// generators make them (cylinders, cones and domes as the game cuts them, the same triangles), the
+/// default material, Raylib's own camera, the shapes and text functions
 /// of the 2D layer.
 /// </summary>
 internal sealed unsafe class Painter : IDisposable
@@ -140,7 +142,7 @@ internal sealed unsafe class Painter : IDisposable
             Rlgl.EnableDepthMask();
     }
 
-    /// <summary>A unit mesh as the draw list names it: <c>box</c>, <c>plane</c>, <c>sphere:RINGS:SLICES</c>, <c>cylinder:SLICES</c>, <c>cone:SLICES</c>.</summary>
+    /// <summary>A unit mesh as the draw list names it: <c>box</c>, <c>plane</c>, <c>sphere:RINGS:SLICES</c>, <c>dome:BANDS:SLICES</c>, <c>cylinder:SLICES</c>, <c>cone:SLICES</c>.</summary>
     private static Mesh Generate(string name)
     {
         string[] words = name.Split(':');
@@ -150,10 +152,26 @@ internal sealed unsafe class Painter : IDisposable
             "box" => Raylib.GenMeshCube(1f, 1f, 1f),
             "plane" => Raylib.GenMeshPlane(1f, 1f, 1, 1),
             "sphere" => Raylib.GenMeshSphere(0.5f, Number(1), Number(2)),
-            "cylinder" => Raylib.GenMeshCylinder(0.5f, 1f, Number(1)),
-            "cone" => Raylib.GenMeshCone(0.5f, 1f, Number(1)),
+            "cylinder" => Upload(RoundMesh.Cylinder(Number(1))),
+            "cone" => Upload(RoundMesh.Cone(Number(1))),
+            "dome" => Upload(RoundMesh.Dome(Number(1), Number(2))),
             _ => throw new FormatException($"No unit mesh is called '{name}'."),
         };
+    }
+
+    private static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        data.Vertices.CopyTo(new Span<float>(mesh.Vertices, data.Vertices.Length));
+        data.Normals.CopyTo(new Span<float>(mesh.Normals, data.Normals.Length));
+        data.TexCoords.CopyTo(new Span<float>(mesh.TexCoords, data.TexCoords.Length));
+        data.Indices.CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     private static Matrix4x4 Matrix(float[] n) =>

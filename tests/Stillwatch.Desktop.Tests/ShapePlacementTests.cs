@@ -11,7 +11,7 @@ public sealed class ShapePlacementTests
     private static Vector3 Centre(Matrix4x4 place) => Vector3.Transform(Vector3.Zero, place);
 
     [Fact]
-    public void A_capsule_is_a_cylinder_between_two_spheres_that_keep_its_total_height()
+    public void A_capsule_is_a_cylinder_between_two_domes_that_keep_its_total_height()
     {
         Span<ShapePart> parts = stackalloc ShapePart[ShapeParts.MaxParts];
         int count = ShapeParts.Of(ShapeKind.Capsule, new Vector3(0.5f, 2f, 0.5f), parts);
@@ -21,21 +21,29 @@ public sealed class ShapePlacementTests
         // The unit cylinder stands on y = 0: placed, it spans the middle 1.5 of the 2 units.
         Assert.Equal(-0.75f, Vector3.Transform(Vector3.Zero, parts[0].Place).Y, 4);
         Assert.Equal(0.75f, Vector3.Transform(new Vector3(0f, 1f, 0f), parts[0].Place).Y, 4);
+        Assert.Equal(UnitMesh.Dome, parts[1].Mesh);
+        Assert.Equal(UnitMesh.Dome, parts[2].Mesh);
+        // Each dome stands on an end of the body and reaches the capsule's end; the lower one turned
+        // over, not mirrored, so its triangles still face out.
         Assert.Equal(0.75f, Centre(parts[1].Place).Y, 4);
         Assert.Equal(-0.75f, Centre(parts[2].Place).Y, 4);
-        // Each end's sphere reaches the capsule's ends.
         Assert.Equal(1f, Vector3.Transform(new Vector3(0f, 0.5f, 0f), parts[1].Place).Y, 4);
+        Assert.Equal(-1f, Vector3.Transform(new Vector3(0f, 0.5f, 0f), parts[2].Place).Y, 4);
+        Assert.True(parts[2].Place.GetDeterminant() > 0f);
+        // Their rims lie on the body's ends, as wide as it (the lower one's turned to the other side).
+        Assert.Equal(new Vector3(-0.25f, -0.75f, 0f), Vector3.Transform(new Vector3(0.5f, 0f, 0f), parts[2].Place));
     }
 
     [Fact]
-    public void A_capsule_no_taller_than_it_is_wide_is_two_spheres_squashed_into_its_height()
+    public void A_capsule_no_taller_than_it_is_wide_is_one_sphere_squashed_into_its_height()
     {
         Span<ShapePart> parts = stackalloc ShapePart[ShapeParts.MaxParts];
         int count = ShapeParts.Of(ShapeKind.Capsule, new Vector3(1f, 0.6f, 1f), parts);
 
-        Assert.Equal(2, count);
-        Assert.All(parts[..count].ToArray(), part => Assert.Equal(UnitMesh.Sphere, part.Mesh));
+        Assert.Equal(1, count);
+        Assert.Equal(UnitMesh.Sphere, parts[0].Mesh);
         Assert.Equal(0.3f, Vector3.Transform(new Vector3(0f, 0.5f, 0f), parts[0].Place).Y, 4);
+        Assert.Equal(-0.3f, Vector3.Transform(new Vector3(0f, -0.5f, 0f), parts[0].Place).Y, 4);
     }
 
     [Theory]

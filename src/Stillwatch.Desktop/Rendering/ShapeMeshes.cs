@@ -10,7 +10,7 @@ namespace Stillwatch.Desktop.Rendering;
 /// level, made on the graphics card when first drawn and drawn with a transform, as
 /// <see cref="ShapeParts"/> places them. The native library's generators give every triangle its own
 /// three corners; here the corners triangles share are joined and drawn by index, so each is lit
-/// once, not six times.
+/// once, not six times. Cylinders, cones and domes are <see cref="RoundMesh"/>'s, made indexed.
 /// </summary>
 internal sealed unsafe class ShapeMeshes : IDisposable
 {
@@ -88,8 +88,9 @@ internal sealed unsafe class ShapeMeshes : IDisposable
     private static Mesh Make(UnitMesh mesh, int level) => mesh switch
     {
         UnitMesh.Sphere => Indexed(Raylib.GenMeshSphere(0.5f, MeshDetail.RingsAt(level), MeshDetail.SlicesAt(level))),
-        UnitMesh.Cylinder => Indexed(Raylib.GenMeshCylinder(0.5f, 1f, MeshDetail.SlicesAt(level))),
-        UnitMesh.Cone => Indexed(Raylib.GenMeshCone(0.5f, 1f, MeshDetail.SlicesAt(level))),
+        UnitMesh.Cylinder => Upload(RoundMesh.Cylinder(MeshDetail.SlicesAt(level))),
+        UnitMesh.Cone => Upload(RoundMesh.Cone(MeshDetail.SlicesAt(level))),
+        UnitMesh.Dome => Upload(RoundMesh.Dome(MeshDetail.DomeBandsAt(level), MeshDetail.SlicesAt(level))),
         UnitMesh.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
         _ => Raylib.GenMeshCube(1f, 1f, 1f),
     };

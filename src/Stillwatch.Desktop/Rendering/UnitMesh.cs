@@ -8,4 +8,7 @@ public enum UnitMesh
     Cylinder,
     Cone,
     Plane,
+
+    /// <summary>The upper half of the unit sphere, open at y = 0: a capsule's end.</summary>
+    Dome,
 }
