@@ -127,6 +127,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _ground.Clear();
         _still.Begin();
         _moving.Begin();
+        // Everything solid is written as it is, without blending: reading back every pixel only to
+        // keep none of it is a good part of what the rasteriser spends on a pixel. The shadows and
+        // the see-through surfaces blend.
+        Rlgl.DisableColorBlend();
         foreach (var shape in _shapes)
         {
             var color = shape.Material?.Color ?? DefaultSurface;
@@ -157,6 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawGround(i);
         if (HasGradient(sky, out var skyTop, out var skyBottom))
             DrawSky(skyTop, skyBottom, width, height, SkyRows(position, width, height));
+        Rlgl.EnableColorBlend();
         if (profile.SoftShadows)
             _shadows.Draw(_shapes);
         // See-through surfaces after everything solid, farthest first.
@@ -350,7 +355,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// The sky's gradient, top to bottom of the view, painted at the farthest depth after the solid
     /// shapes down to <paramref name="rows"/> (below, the ground covers all): the depth test keeps it to
-    /// the pixels nothing covers, and it is opaque, so it is written without blending.
+    /// the pixels nothing covers. It is opaque and drawn with the solid shapes, without blending.
     /// </summary>
     private static void DrawSky(Color topColor, Color bottomColor, int width, int height, float rows)
     {
@@ -364,7 +369,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetCullFace(CullBack);
-        Rlgl.DisableColorBlend();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
         Rlgl.Vertex3f(0f, 0f, SkyDepth);
@@ -375,7 +379,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(width, 0f, SkyDepth);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullFront);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
