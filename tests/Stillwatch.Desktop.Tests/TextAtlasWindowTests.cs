@@ -59,6 +59,58 @@ public sealed class TextAtlasWindowTests(DesktopServers servers)
         }
     }
 
+    [WindowFact]
+    public void Flat_shapes_are_drawn_from_a_solid_spot_of_the_first_atlas_in_their_own_colours_until_the_text_is_done()
+    {
+        string fontFile = FontLoader.FindFile() ?? throw new InvalidOperationException("No TrueType font: scripts/install-deps.sh installs one.");
+        byte[] data = File.ReadAllBytes(fontFile);
+        // Without the black square there is no spot: the shapes keep to the native library's own.
+        var plain = FontLoader.RasteriseAt(data, FontLoader.AtlasSize, FontLoader.CodePoints(), mipmaps: true) ?? throw new InvalidOperationException("The font gave no glyphs.");
+        Assert.Null(FontLoader.SolidSpot(plain, FontLoader.CodePoints()));
+        FontLoader.Discard(plain);
+
+        Assert.Equal(0, SetEnvironment("DISPLAY", servers.Display!, 1));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "shapes");
+        try
+        {
+            var raster = FontLoader.RasteriseAt(data, FontLoader.AtlasSize, FontLoader.FirstAtlasPoints, mipmaps: true) ?? throw new InvalidOperationException("The font gave no glyphs.");
+            var spot = FontLoader.SolidSpot(raster, FontLoader.FirstAtlasPoints);
+            Assert.NotNull(spot);
+            uint before = Raylib.GetShapesTexture().Id;
+            var font = FontLoader.Upload(raster, TextureFilter.Trilinear, out _);
+            var text = new TextRenderer(font, ownsFont: true, shapesSpot: spot);
+            Assert.Equal(font.Texture.Id, Raylib.GetShapesTexture().Id);
+
+            // Large and tiny, filled and rounded, opaque and see-through: each in its exact colour.
+            var target = Raylib.LoadRenderTexture(Width, Height);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            Raylib.DrawRectangle(10, 10, 200, 60, new Color(200, 40, 90, 255));
+            Raylib.DrawRectangle(250, 20, 1, 1, new Color(20, 220, 60, 255));
+            Raylib.DrawRectangleRounded(new Rectangle(260, 40, 80, 50), 0.5f, 12, new Color(40, 80, 250, 128));
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            // The picture is stored bottom row first.
+            Color At(int x, int y) => Raylib.GetImageColor(image, x, Height - 1 - y);
+            Assert.Equal(new Color(200, 40, 90, 255), At(100, 40));
+            Assert.Equal(new Color(20, 220, 60, 255), At(250, 20));
+            var halfBlue = At(300, 65);
+            Assert.InRange(halfBlue.B, 124, 126);
+            Assert.InRange(halfBlue.R, 19, 21);
+            Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(target);
+
+            text.Dispose();
+            Assert.Equal(before, Raylib.GetShapesTexture().Id);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     /// <summary>The line drawn from an atlas made and put up as asked, read back as RGBA.</summary>
     private static byte[] Draw(byte[] fontFile, int size, float drawnAt, bool mipmaps, TextureFilter filter, bool oneChannel, out long bytes)
     {

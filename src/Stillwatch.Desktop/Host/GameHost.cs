@@ -134,7 +134,7 @@ public sealed class GameHost
         using var scenePass = new SceneRenderer();
         if (!scenePass.ShaderIsValid)
             _log.Warning("The lighting shader was refused by the graphics driver: the scene is drawn unlit.");
-        using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont, font.FontFile));
+        using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont, font.FontFile, font.ShapesSpot));
         var banner = new NoticeBanner(widgetPass.Text);
         world.Ui.MeasureText = text => widgetPass.Text.LayoutOf(text).Extent;
         float runTime = 0f;

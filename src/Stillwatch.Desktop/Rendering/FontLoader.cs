@@ -49,6 +49,23 @@ internal sealed unsafe class FontLoader
     /// <summary>The font file's contents once <see cref="Finish"/> has found one (null with the built-in font).</summary>
     public byte[]? FontFile { get; private set; }
 
+    /// <summary>
+    /// A black square (U+25A0), held in the first atlas alone: the flat shapes are drawn from a pixel
+    /// inside it, so that they and the text are drawn from one picture (see <see cref="ShapesSpot"/>).
+    /// </summary>
+    public const int SolidBlock = 0x25A0;
+
+    /// <summary>What the first atlas holds: <see cref="CodePoints"/> and the black square.</summary>
+    internal static readonly int[] FirstAtlasPoints = [.. CodePoints(), SolidBlock];
+
+    /// <summary>
+    /// Once <see cref="Finish"/> has put up the first atlas: the pixel inside its black square to draw
+    /// the flat shapes from, or null when the font has no solid one there. Drawn from the same picture
+    /// as the text, the shapes need no second way of reading a picture, which the software renderer
+    /// would build on the first frame (a tenth of a second and more with its caches empty).
+    /// </summary>
+    public Rectangle? ShapesSpot { get; private set; }
+
     /// <summary>Starts finding and rasterising the font on a worker thread.</summary>
     public static FontLoader Start() => new(Task.Run(Rasterise));
 
@@ -81,6 +98,7 @@ internal sealed unsafe class FontLoader
             isSystemFont = false;
             return Raylib.GetFontDefault();
         }
+        ShapesSpot = SolidSpot(rasterised.Glyphs!.Value, FirstAtlasPoints);
         var font = Upload(rasterised.Glyphs!.Value, TextureFilter.Trilinear, out _);
         FontFile = rasterised.Data;
         log.Info($"Font: {rasterised.Path} ({rasterised.Glyphs!.Value.Count} glyphs)");
@@ -119,6 +137,30 @@ internal sealed unsafe class FontLoader
             Raylib.UnloadImage(withOpacity);
         }
         return new Raster(size, (nint)glyphs, (nint)recs, atlas, points.Length);
+    }
+
+    /// <summary>
+    /// A pixel at the middle of a raster's black square, as a rectangle of the atlas, when it and every
+    /// pixel two round it are fully covered (filtered, the picture then reads full coverage there);
+    /// null when the raster holds no such square.
+    /// </summary>
+    public static Rectangle? SolidSpot(Raster raster, ReadOnlySpan<int> points)
+    {
+        int index = points.IndexOf(SolidBlock);
+        if (index < 0 || index >= raster.Count || raster.Atlas.Format != PixelFormat.UncompressedGrayscale)
+            return null;
+        var rec = ((Rectangle*)raster.Recs)[index];
+        int middleX = (int)(rec.X + (rec.Width / 2f)), middleY = (int)(rec.Y + (rec.Height / 2f));
+        var pixels = (byte*)raster.Atlas.Data;
+        for (int y = middleY - 2; y <= middleY + 2; y++)
+        {
+            for (int x = middleX - 2; x <= middleX + 2; x++)
+            {
+                if (x < 0 || y < 0 || x >= raster.Atlas.Width || y >= raster.Atlas.Height || pixels[(y * raster.Atlas.Width) + x] != byte.MaxValue)
+                    return null;
+            }
+        }
+        return new Rectangle(middleX, middleY, 1f, 1f);
     }
 
     /// <summary>The bytes a picture takes with all its smaller copies, as the native library counts each.</summary>
@@ -320,7 +362,7 @@ internal sealed unsafe class FontLoader
             return new(path, null, null, $"The font {path} could not be read ({e.Message}); the built-in font is used instead.");
         }
         // The smaller copies that keep small text smooth are made here too, off the main thread.
-        var glyphs = RasteriseAt(data, AtlasSize, CodePoints(), mipmaps: true);
+        var glyphs = RasteriseAt(data, AtlasSize, FirstAtlasPoints, mipmaps: true);
         if (glyphs == null)
             return new(path, null, null, $"The font {path} could not be loaded; the built-in font is used instead.");
         return new(path, data, glyphs, null);

@@ -30,16 +30,24 @@ internal sealed unsafe class TextRenderer : IDisposable
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly List<Text> _found = [];
     private readonly bool _ownsFont;
+    // What the flat shapes were drawn from before the first font took it over.
+    private readonly (Texture2D Texture, Rectangle Spot)? _shapesBefore;
     private readonly AtlasCache<FontLoader.Raster, Font>? _atlases;
     private static readonly int[] Full = FontLoader.CodePoints();
     private static readonly int[] Ascii = FontLoader.AsciiPoints();
 
     /// <param name="font">The first font, drawn from until a size's own atlas is made.</param>
     /// <param name="fontFile">The font file the atlases of each size are made from; none keeps to the first font.</param>
-    public TextRenderer(Font font, bool ownsFont, byte[]? fontFile = null)
+    /// <param name="shapesSpot">A fully covered pixel of the first font's atlas: the flat shapes are then drawn from it (see <see cref="FontLoader.ShapesSpot"/>) until this is disposed.</param>
+    public TextRenderer(Font font, bool ownsFont, byte[]? fontFile = null, Rectangle? shapesSpot = null)
     {
         Font = font;
         _ownsFont = ownsFont;
+        if (shapesSpot is { } spot && font.Texture.Id != 0)
+        {
+            _shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+            Raylib.SetShapesTexture(font.Texture, spot);
+        }
         if (fontFile != null)
         {
             _atlases = new(
@@ -173,6 +181,8 @@ internal sealed unsafe class TextRenderer : IDisposable
     public void Dispose()
     {
         _atlases?.Clear();
+        if (_shapesBefore is { } before)
+            Raylib.SetShapesTexture(before.Texture, before.Spot);
         if (_ownsFont)
             Raylib.UnloadFont(Font);
     }
