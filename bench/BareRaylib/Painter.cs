@@ -152,26 +152,11 @@ internal sealed unsafe class Painter : IDisposable
             "box" => Raylib.GenMeshCube(1f, 1f, 1f),
             "plane" => Raylib.GenMeshPlane(1f, 1f, 1, 1),
             "sphere" => Raylib.GenMeshSphere(0.5f, Number(1), Number(2)),
-            "cylinder" => Upload(RoundMesh.Cylinder(Number(1))),
-            "cone" => Upload(RoundMesh.Cone(Number(1))),
-            "dome" => Upload(RoundMesh.Dome(Number(1), Number(2))),
+            "cylinder" => MeshUpload.Of(RoundMesh.Cylinder(Number(1))),
+            "cone" => MeshUpload.Of(RoundMesh.Cone(Number(1))),
+            "dome" => MeshUpload.Of(RoundMesh.Dome(Number(1), Number(2))),
             _ => throw new FormatException($"No unit mesh is called '{name}'."),
         };
-    }
-
-    private static Mesh Upload(MeshData data)
-    {
-        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        data.Vertices.CopyTo(new Span<float>(mesh.Vertices, data.Vertices.Length));
-        data.Normals.CopyTo(new Span<float>(mesh.Normals, data.Normals.Length));
-        data.TexCoords.CopyTo(new Span<float>(mesh.TexCoords, data.TexCoords.Length));
-        data.Indices.CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     private static Matrix4x4 Matrix(float[] n) =>

@@ -75,8 +75,8 @@ public sealed class TextAtlasWindowTests(DesktopServers servers)
         Raylib.InitWindow(Width, Height, "shapes");
         try
         {
-            var raster = FontLoader.RasteriseAt(data, FontLoader.AtlasSize, FontLoader.FirstAtlasPoints, mipmaps: true) ?? throw new InvalidOperationException("The font gave no glyphs.");
-            var spot = FontLoader.SolidSpot(raster, FontLoader.FirstAtlasPoints);
+            var raster = FontLoader.RasteriseAt(data, FontLoader.AtlasSize, FontLoader.FirstAtlasPoints(), mipmaps: true) ?? throw new InvalidOperationException("The font gave no glyphs.");
+            var spot = FontLoader.SolidSpot(raster, FontLoader.FirstAtlasPoints());
             Assert.NotNull(spot);
             uint before = Raylib.GetShapesTexture().Id;
             var font = FontLoader.Upload(raster, TextureFilter.Trilinear, out _);

@@ -194,6 +194,7 @@ public sealed class GameHost
                 shownScene = world.Scenes.Active;
                 _log.Info($"Scene {shownScene.Name} is on show.");
                 widgetPass.Text.Prepare(world);
+                scenePass.Prepare(world);
                 NativeHeap.GiveBackNow();
             }
             sound.Update(world, hold: ads.IsShowing);

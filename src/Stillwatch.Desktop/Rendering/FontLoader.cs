@@ -56,7 +56,7 @@ internal sealed unsafe class FontLoader
     public const int SolidBlock = 0x25A0;
 
     /// <summary>What the first atlas holds: <see cref="CodePoints"/> and the black square.</summary>
-    internal static readonly int[] FirstAtlasPoints = [.. CodePoints(), SolidBlock];
+    public static int[] FirstAtlasPoints() => [.. CodePoints(), SolidBlock];
 
     /// <summary>
     /// Once <see cref="Finish"/> has put up the first atlas: the pixel inside its black square to draw
@@ -98,7 +98,7 @@ internal sealed unsafe class FontLoader
             isSystemFont = false;
             return Raylib.GetFontDefault();
         }
-        ShapesSpot = SolidSpot(rasterised.Glyphs!.Value, FirstAtlasPoints);
+        ShapesSpot = SolidSpot(rasterised.Glyphs!.Value, FirstAtlasPoints());
         var font = Upload(rasterised.Glyphs!.Value, TextureFilter.Trilinear, out _);
         FontFile = rasterised.Data;
         log.Info($"Font: {rasterised.Path} ({rasterised.Glyphs!.Value.Count} glyphs)");
@@ -362,7 +362,7 @@ internal sealed unsafe class FontLoader
             return new(path, null, null, $"The font {path} could not be read ({e.Message}); the built-in font is used instead.");
         }
         // The smaller copies that keep small text smooth are made here too, off the main thread.
-        var glyphs = RasteriseAt(data, AtlasSize, FirstAtlasPoints, mipmaps: true);
+        var glyphs = RasteriseAt(data, AtlasSize, FirstAtlasPoints(), mipmaps: true);
         if (glyphs == null)
             return new(path, null, null, $"The font {path} could not be loaded; the built-in font is used instead.");
         return new(path, data, glyphs, null);

@@ -61,6 +61,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>False when the driver refused the lighting shader: the scene is then drawn unlit.</summary>
     public bool ShaderIsValid => _shader.IsValid;
 
+    /// <summary>When a scene comes on show: makes what its frames would otherwise make the first time they need it.</summary>
+    public void Prepare(World world)
+    {
+        if (world.FindObjectOfType<Camera>() != null)
+            _meshes.MakeAll();
+    }
+
     /// <summary>Draws the scene through its camera as the profile asks; with no camera only the backdrop.</summary>
     public void Draw(World world, int width, int height, RenderProfile profile)
     {
@@ -191,7 +198,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadStill();
         foreach (var group in _still.Groups)
             foreach (var data in group.Meshes)
-                _stillMeshes.Add((group.Material, ShapeMeshes.Upload(data)));
+                _stillMeshes.Add((group.Material, MeshUpload.Of(data)));
     }
 
     private void UnloadStill()

@@ -14,6 +14,8 @@ namespace Stillwatch.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShapeMeshes : IDisposable
 {
+    private static readonly UnitMesh[] Units = Enum.GetValues<UnitMesh>();
+
     // A mesh not made yet has no vertices.
     private readonly Mesh[][] _meshes;
     // Their arrays, read back once when first joined.
@@ -45,6 +47,20 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes every unit mesh at every level, and their arrays, that are not made yet: a level first
+    /// needed in play (a cap turned toward the camera, a runner come close) is then drawn without
+    /// being made, and allocating, in that frame.
+    /// </summary>
+    public void MakeAll()
+    {
+        foreach (var unit in Units)
+        {
+            for (int level = 0; level < _meshes[(int)unit].Length; level++)
+                DataAt(unit, level);
+        }
+    }
+
     /// <summary>A unit mesh's arrays at a level of detail, to join copies of it (see <see cref="StaticBatch"/>, <see cref="DynamicBatch"/>).</summary>
     public MeshData DataAt(UnitMesh unit, int level)
     {
@@ -61,22 +77,6 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         return data;
     }
 
-    /// <summary>A mesh of the arrays on the graphics card; the caller unloads it.</summary>
-    public static Mesh Upload(MeshData data)
-    {
-        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        data.Vertices.CopyTo(new Span<float>(mesh.Vertices, data.Vertices.Length));
-        data.Normals.CopyTo(new Span<float>(mesh.Normals, data.Normals.Length));
-        data.TexCoords.CopyTo(new Span<float>(mesh.TexCoords, data.TexCoords.Length));
-        data.Indices.CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
     private Mesh MeshAt(UnitMesh unit, int level)
     {
         ref var mesh = ref _meshes[(int)unit][level];
@@ -88,9 +88,9 @@ internal sealed unsafe class ShapeMeshes : IDisposable
     private static Mesh Make(UnitMesh mesh, int level) => mesh switch
     {
         UnitMesh.Sphere => Indexed(Raylib.GenMeshSphere(0.5f, MeshDetail.RingsAt(level), MeshDetail.SlicesAt(level))),
-        UnitMesh.Cylinder => Upload(RoundMesh.Cylinder(MeshDetail.SlicesAt(level))),
-        UnitMesh.Cone => Upload(RoundMesh.Cone(MeshDetail.SlicesAt(level))),
-        UnitMesh.Dome => Upload(RoundMesh.Dome(MeshDetail.DomeBandsAt(level), MeshDetail.SlicesAt(level))),
+        UnitMesh.Cylinder => MeshUpload.Of(RoundMesh.Cylinder(MeshDetail.SlicesAt(level))),
+        UnitMesh.Cone => MeshUpload.Of(RoundMesh.Cone(MeshDetail.SlicesAt(level))),
+        UnitMesh.Dome => MeshUpload.Of(RoundMesh.Dome(MeshDetail.DomeBandsAt(level), MeshDetail.SlicesAt(level))),
         UnitMesh.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
         _ => Raylib.GenMeshCube(1f, 1f, 1f),
     };
