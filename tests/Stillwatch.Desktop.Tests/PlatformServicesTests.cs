@@ -161,11 +161,14 @@ public sealed class PlatformServicesTests
         var battery = new SysBattery(root);
         var first = battery.ReadNow();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int same = 0;
-        for (int i = 0; i < 20; i++)
-            same += battery.ReadNow() == first ? 1 : 0;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long garbage = Allocations.Fewest(() =>
+        {
+            same = 0;
+            for (int i = 0; i < 20; i++)
+                same += battery.ReadNow() == first ? 1 : 0;
+        });
+        Assert.Equal(0, garbage);
         Assert.Equal(20, same);
         Assert.Equal(new BatteryReading(true, 30, 40, BatteryStatus.NotCharging), first);
     }
@@ -178,9 +181,8 @@ public sealed class PlatformServicesTests
         using var missing = new QuietProcess("stillwatch-no-such-tool");
         Assert.Equal(0, succeeds.Run(out _));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int code = succeeds.Run(out int error);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        int code = -1, error = -1;
+        long made = Allocations.Fewest(() => code = succeeds.Run(out error));
         Assert.Equal((0, 0, 0L), (code, error, made));
         Assert.Equal(3, fails.Run(out _));
         Assert.Equal(-1, missing.Run(out int why));

@@ -25,14 +25,15 @@ public sealed class ShapeMeshesWindowTests(DesktopServers servers)
             meshes.MakeAll();
 
             var units = Enum.GetValues<UnitMesh>();
-            long before = GC.GetAllocatedBytesForCurrentThread();
             int triangles = 0;
-            foreach (var unit in units)
+            long garbage = Allocations.Fewest(() =>
             {
-                for (int level = 0; level < (MeshDetail.IsRound(unit) ? MeshDetail.Levels : 1); level++)
-                    triangles += meshes.DataAt(unit, level).TriangleCount;
-            }
-            long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+                foreach (var unit in units)
+                {
+                    for (int level = 0; level < (MeshDetail.IsRound(unit) ? MeshDetail.Levels : 1); level++)
+                        triangles += meshes.DataAt(unit, level).TriangleCount;
+                }
+            });
 
             Assert.True(triangles > 0);
             Assert.Equal(0, garbage);

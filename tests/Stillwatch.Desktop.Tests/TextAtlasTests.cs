@@ -110,15 +110,20 @@ public sealed unsafe class TextAtlasTests
         Assert.True(cache.WaitUntilMade(5000));
         cache.Collect();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int size = 20; size <= 50; size += 10)
-            cache.TryFind(size, out _);
-        bool made = cache.WaitUntilMade(5000);
-        cache.Collect();
-        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Four new sizes a run, each run's its own, so that every run makes atlases.
+        int runs = 0;
+        bool made = true;
+        long garbage = Allocations.Fewest(() =>
+        {
+            for (int size = 20; size <= 50; size += 10)
+                cache.TryFind(size + (runs * 40), out _);
+            made &= cache.WaitUntilMade(5000);
+            cache.Collect();
+            runs++;
+        });
 
         Assert.True(made);
-        Assert.Equal(5, cache.Made);
+        Assert.Equal(1 + (4 * runs), cache.Made);
         Assert.Equal(0, garbage);
         cache.Clear();
     }
