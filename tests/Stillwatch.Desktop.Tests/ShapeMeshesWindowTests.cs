@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stillwatch.Desktop.Rendering;
 using Stillwatch.Desktop.Tests.Support;
@@ -9,17 +8,10 @@ namespace Stillwatch.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class ShapeMeshesWindowTests(DesktopServers servers)
 {
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnvironment([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
-
     [WindowFact]
     public void Once_all_are_made_no_level_first_needed_in_play_allocates()
     {
-        Assert.Equal(0, SetEnvironment("DISPLAY", servers.Display!, 1));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "meshes");
-        try
+        using (HiddenWindow.Open(servers, 64, 64, "meshes"))
         {
             using var meshes = new ShapeMeshes();
             meshes.MakeAll();
@@ -37,10 +29,6 @@ public sealed class ShapeMeshesWindowTests(DesktopServers servers)
 
             Assert.True(triangles > 0);
             Assert.Equal(0, garbage);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stillwatch.Desktop.Rendering;
 using Stillwatch.Desktop.Tests.Support;
@@ -16,22 +15,13 @@ public sealed class TextAtlasWindowTests(DesktopServers servers)
     private const int Height = 120;
     private const string Line = "Gift 300 ★ é ✓";
 
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnvironment([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
-
     [WindowFact]
     public void One_byte_atlases_draw_text_as_two_byte_atlases_at_their_size_and_scaled_down_their_smaller_copies()
     {
         string fontFile = FontLoader.FindFile() ?? throw new InvalidOperationException("No TrueType font: scripts/install-deps.sh installs one.");
         byte[] data = File.ReadAllBytes(fontFile);
-        // The window library reads the display from the process's own environment.
-        Assert.Equal(0, SetEnvironment("DISPLAY", servers.Display!, 1));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "atlas");
-        try
+        using (HiddenWindow.Open(servers, Width, Height, "atlas"))
         {
-            Assert.True(Raylib.IsWindowReady());
             Assert.True(CoverageTexture.IsAvailable);
             // A size's own atlas, drawn at its size off the pixel grid; the first atlas with its smaller
             // copies, drawn at a fifth of its size.
@@ -53,10 +43,6 @@ public sealed class TextAtlasWindowTests(DesktopServers servers)
                 Assert.True(worst <= 1, $"{size} px drawn at {drawnAt}: pixels differ by up to {worst}");
             }
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
     }
 
     [WindowFact]
@@ -69,11 +55,7 @@ public sealed class TextAtlasWindowTests(DesktopServers servers)
         Assert.Null(FontLoader.SolidSpot(plain, FontLoader.CodePoints()));
         FontLoader.Discard(plain);
 
-        Assert.Equal(0, SetEnvironment("DISPLAY", servers.Display!, 1));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "shapes");
-        try
+        using (HiddenWindow.Open(servers, Width, Height, "shapes"))
         {
             var raster = FontLoader.RasteriseAt(data, FontLoader.AtlasSize, FontLoader.FirstAtlasPoints(), mipmaps: true) ?? throw new InvalidOperationException("The font gave no glyphs.");
             var spot = FontLoader.SolidSpot(raster, FontLoader.FirstAtlasPoints());
@@ -104,10 +86,6 @@ public sealed class TextAtlasWindowTests(DesktopServers servers)
 
             text.Dispose();
             Assert.Equal(before, Raylib.GetShapesTexture().Id);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 
