@@ -7,7 +7,8 @@ namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>
 /// The unit meshes of every <see cref="UnitMesh"/>, the round ones at each <see cref="MeshDetail"/>
-/// level, made on the graphics card when first drawn and drawn with a transform, as
+/// level, made on the graphics card when first drawn (or all at once, <see cref="MakeAll"/>, when a
+/// 3D scene comes on show) and drawn with a transform, as
 /// <see cref="ShapeParts"/> places them. The native library's generators give every triangle its own
 /// three corners; here the corners triangles share are joined and drawn by index, so each is lit
 /// once, not six times. Cylinders, cones and domes are <see cref="RoundMesh"/>'s, made indexed.
