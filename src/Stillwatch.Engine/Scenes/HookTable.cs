@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Stillwatch.Engine.Scenes;
@@ -12,11 +13,17 @@ internal static class HookTable
 {
     private static readonly ConcurrentDictionary<Type, Hooks> ByType = new();
 
-    public static Hooks Of(Type type) => ByType.GetOrAdd(type, static componentType =>
-        (Overrides(componentType, nameof(Component.OnFrame)) ? Hooks.Frame : Hooks.None)
-        | (Overrides(componentType, nameof(Component.OnPhysicsStep)) ? Hooks.PhysicsStep : Hooks.None)
-        | (Overrides(componentType, nameof(Component.OnAnimatorMotion)) ? Hooks.AnimatorMotion : Hooks.None));
+    /// <summary>The hooks <paramref name="type"/> overrides; the hooks are protected, so its non-public methods are kept for the lookup.</summary>
+    public static Hooks Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+    {
+        if (ByType.TryGetValue(type, out var known))
+            return known;
+        var hooks = (Overrides(type, nameof(Component.OnFrame)) ? Hooks.Frame : Hooks.None)
+            | (Overrides(type, nameof(Component.OnPhysicsStep)) ? Hooks.PhysicsStep : Hooks.None)
+            | (Overrides(type, nameof(Component.OnAnimatorMotion)) ? Hooks.AnimatorMotion : Hooks.None);
+        return ByType.GetOrAdd(type, hooks);
+    }
 
-    private static bool Overrides(Type type, string hook) =>
-        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Stillwatch.Engine.Scenes;
@@ -8,7 +9,10 @@ namespace Stillwatch.Engine.Scenes;
 /// Copies a tree of scene objects with their components, as <see cref="World.Instantiate"/> does. A
 /// copied component's fields that point into the template (at one of its scene objects or
 /// components, directly or from an array or a list) are pointed at the matching part of the copy,
-/// so a copied runner drives its own figure; whatever else a field refers to stays shared.
+/// so a copied runner drives its own figure; whatever else a field refers to stays shared. A list
+/// that has to change is made anew as a <c>List&lt;SceneObject&gt;</c> or <c>List&lt;Component&gt;</c>:
+/// the game's code is compiled ahead of time, with no list type made at run time, so a list of a
+/// narrower type that points into the template cannot be copied (keep those parts in an array).
 /// </summary>
 internal sealed class TreeCopy
 {
@@ -85,33 +89,54 @@ internal sealed class TreeCopy
                     newArray.SetValue(mapped, i);
                 }
                 return newArray ?? array;
+            case List<SceneObject> objects:
+                return MapList(objects);
+            case List<Component> components:
+                return MapList(components);
             case IList list:
-                bool moves = false;
                 foreach (object? element in list)
-                    moves |= !ReferenceEquals(Map(element), element);
-                if (!moves)
-                    return list;
-                var newList = (IList)Activator.CreateInstance(list.GetType())!;
-                foreach (object? element in list)
-                    newList.Add(Map(element));
-                return newList;
+                {
+                    if (!ReferenceEquals(Map(element), element))
+                        throw new NotSupportedException($"A List<{list.GetType().GetGenericArguments()[0].Name}> points into the copied objects: keep those parts in an array, a List<SceneObject> or a List<Component>.");
+                }
+                return list;
             default:
                 return value;
         }
     }
 
-    /// <summary>Fields, declared below <see cref="Component"/>, that can hold a scene object or component, or an array or list of them.</summary>
-    private static FieldInfo[] ReferenceFields(Type type) => ReferenceFieldsByType.GetOrAdd(type, static componentType =>
+    private List<T> MapList<T>(List<T> list)
+        where T : class
     {
-        var fields = new List<FieldInfo>();
-        for (var declaring = componentType; declaring != null && declaring != typeof(Component); declaring = declaring.BaseType)
+        List<T>? newList = null;
+        for (int i = 0; i < list.Count; i++)
         {
-            foreach (var field in declaring.GetFields(InstanceFields))
+            var mapped = (T?)Map(list[i]);
+            if (newList == null && ReferenceEquals(mapped, list[i]))
+                continue;
+            newList ??= list.GetRange(0, i);
+            newList.Add(mapped!);
+        }
+        return newList ?? list;
+    }
+
+    /// <summary>Fields, declared below <see cref="Component"/>, that can hold a scene object or component, or an array or list of them.</summary>
+    private static FieldInfo[] ReferenceFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
+    {
+        if (ReferenceFieldsByType.TryGetValue(type, out var known))
+            return known;
+        var fields = new List<FieldInfo>();
+        for (var declaring = type; declaring != null && declaring != typeof(Component); declaring = declaring.BaseType)
+        {
+            foreach (var field in DeclaredFields(declaring))
                 if (CanHoldTreePart(field.FieldType))
                     fields.Add(field);
         }
-        return [.. fields];
-    });
+        return ReferenceFieldsByType.GetOrAdd(type, [.. fields]);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only called with a component type or one of its bases below Component: the annotation on Component keeps the fields of every type derived from it.")]
+    private static FieldInfo[] DeclaredFields(Type componentTypeOrBase) => componentTypeOrBase.GetFields(InstanceFields);
 
     private static bool CanHoldTreePart(Type type)
     {

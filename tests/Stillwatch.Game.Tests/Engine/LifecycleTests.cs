@@ -244,6 +244,33 @@ public class LifecycleTests
         Assert.Equal(["bot.created", "bot.enabled"], _journal);
     }
 
+    private sealed class NarrowRig : Component
+    {
+        public readonly List<Animator> Legs = [];
+    }
+
+    [Fact]
+    public void A_list_of_a_narrower_type_that_points_into_the_template_is_refused_and_one_that_does_not_is_shared()
+    {
+        NarrowRig? pointing = null;
+        NarrowRig? outside = null;
+        var host = Worlds.Start(s =>
+        {
+            var field = s.CreateObject("field");
+            var bot = s.CreateObject("bot");
+            pointing = bot.AddComponent<NarrowRig>();
+            pointing.Legs.Add(bot.AddComponent<Animator>());
+            var watcher = s.CreateObject("watcher");
+            outside = watcher.AddComponent<NarrowRig>();
+            outside.Legs.Add(field.AddComponent<Animator>());
+        });
+
+        var refused = Assert.Throws<NotSupportedException>(() => host.World.Instantiate(pointing!.SceneObject));
+        Assert.Contains("List<Animator>", refused.Message);
+        var copy = host.World.Instantiate(outside!.SceneObject);
+        Assert.Same(outside.Legs, copy.GetComponent<NarrowRig>()!.Legs);
+    }
+
     [Fact]
     public void Application_pause_reaches_the_live_components()
     {
