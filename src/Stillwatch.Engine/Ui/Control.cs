@@ -12,6 +12,15 @@ public abstract class Control : Component
     /// <summary>The keyboard and gamepad focus starts here when the control's screen comes on show.</summary>
     public bool DefaultFocus { get; set; }
 
+    /// <summary>
+    /// The control is the one chosen of its group (the tab on show, the quality in use): the focus
+    /// moving into the group from outside lands on it.
+    /// </summary>
+    public bool Selected { get; set; }
+
+    /// <summary>The pointer or Submit pressed the control while it was out of use; the game says why.</summary>
+    public UiEvent<Control> OnRefused { get; private set; } = new();
+
     /// <summary>The pointer (or Submit, on the focused control) went down on this control and has not come up yet.</summary>
     public bool IsPressed { get; internal set; }
 
@@ -28,6 +37,7 @@ public abstract class Control : Component
     {
         var copy = (Control)base.CloneComponent();
         copy.IsPressed = false;
+        copy.OnRefused = OnRefused.CopyBound();
         return copy;
     }
 }

@@ -10,7 +10,9 @@ namespace Stillwatch.Engine.Ui;
 /// then steer the runner. The direction actions move it to the nearest control that way, repeating
 /// while held; Submit presses the focused controls as the pointer would (a press hook on the way
 /// down, the release and the click on the way up; a slider, which a press would move, excepted);
-/// the pointer moving over a control focuses it.
+/// the pointer moving over a control focuses it. A control out of use is still a stop in the order;
+/// Submit on it tells it it was refused. On a described screen (one whose pieces sit in
+/// <see cref="FocusGroup"/>s) the keys follow its description (<see cref="FocusTree"/>).
 /// When the focused control goes (its screen hidden, a pop-up over it), the focus goes to one that
 /// had it before and is back on show, else to the control its scene marks, else to the first in
 /// reading order. On a focused slider Left and Right step its value instead of moving the focus.
@@ -129,6 +131,14 @@ internal sealed class UiFocus
             slider.StepBy(direction == InputAction.Left ? -1 : 1);
             return;
         }
+        // A described screen moves the focus as its description stacks its pieces; only a free
+        // layout that nothing describes is walked by geometry.
+        if (FocusTree.InTree(_focused.SceneObject))
+        {
+            if (FocusTree.Step(_focused, direction, _targets) is { } next)
+                MoveTo(next);
+            return;
+        }
         var from = _focused.Rect.Center;
         var unit = direction switch
         {
@@ -168,6 +178,9 @@ internal sealed class UiFocus
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Control { Interactable: true, IsActiveAndEnabled: true } control and not Joystick and not Slider)
                     _held.Add(control);
+            // A control out of use keeps its stop in the order; pressed, it says why.
+            if (_held.Count == 0 && SliderOf(_heldObject) == null)
+                UiSystem.Refuse(_heldObject);
             var centre = _focused.Rect.Center;
             for (int i = 0; i < _held.Count; i++)
             {
@@ -237,10 +250,24 @@ internal sealed class UiFocus
                 if (target.SceneObject == _remembered[i])
                     return target;
         }
-        // The topmost control its scene marks wins; else the first in reading order.
+        // The topmost control its scene marks wins; else the first of a described screen, in the
+        // order its description gives; else the first in reading order.
         for (int i = _targets.Count - 1; i >= 0; i--)
             if (MarksDefault(_targets[i].SceneObject))
                 return _targets[i];
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            if (!FocusTree.InTree(_targets[i].SceneObject))
+                continue;
+            // The first target of the topmost canvas that holds a described screen.
+            var canvas = FocusTree.CanvasOf(_targets[i].SceneObject);
+            int start = i;
+            while (start > 0 && FocusTree.CanvasOf(_targets[start - 1].SceneObject) == canvas)
+                start--;
+            for (int j = start; j <= i; j++)
+                if (FocusTree.InTree(_targets[j].SceneObject))
+                    return _targets[j];
+        }
         var first = _targets[0];
         var firstCentre = first.Rect.Center;
         foreach (var target in _targets)
@@ -294,8 +321,8 @@ internal sealed class UiFocus
                 continue;
             if (control is Joystick)
                 return Kind.Stick;
-            if (control.Interactable)
-                kind = Kind.Control;
+            // A control out of use is still a stop: shown dimmed, it says why when pressed.
+            kind = Kind.Control;
         }
         return kind;
     }

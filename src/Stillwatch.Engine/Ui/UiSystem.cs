@@ -213,9 +213,13 @@ public sealed class UiSystem
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Control { Interactable: true, IsActiveAndEnabled: true } control)
                     _pressed.Add(control);
-            // The nearest control takes the press, interactable or not: nothing under it hears it.
+            // The nearest control takes the press, interactable or not: nothing under it hears it,
+            // and one out of use says why.
             if (_pressed.Count == 0)
+            {
+                Refuse(candidate);
                 return;
+            }
             _pressedObject = candidate;
             for (int i = 0; i < _pressed.Count; i++)
             {
@@ -265,6 +269,15 @@ public sealed class UiSystem
         }
         if (_pressed.Count == 0)
             _pressedObject = null;
+    }
+
+    /// <summary>Tells the controls out of use on an object that they were pressed.</summary>
+    internal static void Refuse(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Control { Interactable: false, IsActiveAndEnabled: true } control)
+                control.OnRefused.Invoke(control);
     }
 
     private static bool HoldsControl(SceneObject sceneObject)

@@ -74,8 +74,7 @@ public sealed partial class MainMenuSceneBuilder
         FirstReward.remindMeLaterButton = PromptButton(card, "GiftLaterButton", "LATER", new Vector2(220f, -50f), BackColor);
         FirstReward.firstRewardPanel = panel;
 
-        var giftButton = UiBuilder.Button(MainScreen, "FirstRewardButton", "GIFT", UiBuilder.BottomLeft, new Vector2(60f, -390f), new Vector2(400f, 130f), GiftButtonColor, null);
-        UiBuilder.Image(giftButton.SceneObject, "Gift", MiddleLeft, new Vector2(40f, -4f), new Vector2(92f, 92f), Color.White, RewardPictures.Gift);
+        var giftButton = Main.Button("FirstRewardButton");
         FirstReward.firstRewardButton = giftButton;
     }
 

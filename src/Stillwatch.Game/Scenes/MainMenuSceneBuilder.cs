@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Loading;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
@@ -45,6 +46,9 @@ public sealed partial class MainMenuSceneBuilder
     public SceneObject Canvas { get; private set; } = null!;
 
     public SceneObject MainScreen { get; private set; } = null!;
+
+    /// <summary>The main screen's pieces by name, for the parts of the builder that wire them.</summary>
+    public BuiltScreen Main { get; private set; } = null!;
 
     public SceneObject ShopScreen { get; private set; } = null!;
 
@@ -172,8 +176,9 @@ public sealed partial class MainMenuSceneBuilder
     /// <summary>The four screens, each a panel of the canvas; all but the main one start hidden.</summary>
     private void AddScreens()
     {
-        Canvas = UiBuilder.Canvas(Scene, "Canvas");
-        MainScreen = UiBuilder.Stretched(Canvas, "MainMenuUI");
+        Canvas = ScreenBuilder.Canvas(Scene, "Canvas");
+        Main = ScreenBuilder.Build(Canvas, Screens.MainScreen.Describe());
+        MainScreen = Main.Root;
         ShopScreen = Screen("ShopMenuUI", "SHOP", back: () => Shop.BackBbutton());
         SettingsScreen = Screen("SettingsMenuUI", "SETTINGS", bindBack: false);
         InventoryScreen = Screen("InventoryMenuUI", "CHARACTERS", bindBack: false);
@@ -196,50 +201,20 @@ public sealed partial class MainMenuSceneBuilder
         return screen;
     }
 
-    /// <summary>
-    /// The main screen: the progress (level star, XP bar) top left, the wallet top right, the title,
-    /// PLAY under the stage, the other screens' buttons to its sides, the web link and quit.
-    /// </summary>
+    /// <summary>The main screen's wiring: its read-outs to the menu, its buttons to the screens they open.</summary>
     private void AddMainScreen()
     {
-        AddProgressBar();
-        Menu.coinsText = [WalletPill("CoinsReadout", RewardPictures.Coin, new Vector2(-330f, 40f))];
-        Menu.diamondsText = [WalletPill("DiamondsReadout", RewardPictures.Diamond, new Vector2(-40f, 40f))];
-
-        UiBuilder.Text(MainScreen, "Title", "STILLWATCH", UiBuilder.Top, new Vector2(0f, 120f), new Vector2(1400f, 160f), 130f, Scenery.TitleColor, outline: Scenery.TextShadow);
-        UiBuilder.Text(MainScreen, "Tagline", "Run on green. Freeze on red.", UiBuilder.Top, new Vector2(0f, 270f), new Vector2(1400f, 60f), 44f, Color.White, outline: Scenery.TextShadow);
-
-        // PLAY listens through the menu manager, which adds itself at start-up.
-        var play = UiBuilder.Button(MainScreen, "PlayButton", "PLAY", UiBuilder.Bottom, new Vector2(0f, -70f), new Vector2(560f, 170f), ButtonColor, null, fontSize: 84f);
-        play.DefaultFocus = true;
-        Menu.playButton = play.SceneObject;
-        UiBuilder.Button(MainScreen, "CharactersButton", "CHARACTERS", UiBuilder.BottomLeft, new Vector2(60f, -230f), new Vector2(400f, 130f), BackColor, Menu.ShowInventoryMenu, fontSize: 50f);
-        UiBuilder.Button(MainScreen, "ShopButton", "SHOP", UiBuilder.BottomLeft, new Vector2(60f, -70f), new Vector2(400f, 130f), BackColor, Menu.ShowShopMenu);
-        UiBuilder.Button(MainScreen, "SettingsButton", "SETTINGS", UiBuilder.BottomRight, new Vector2(-60f, -70f), new Vector2(400f, 130f), BackColor, Menu.ShowSettingsMenu);
-        UiBuilder.Button(MainScreen, "WebButton", "OUR WEBSITE", UiBuilder.BottomRight, new Vector2(-60f, -230f), new Vector2(400f, 110f), PillShade, () => Menu.OpenTab(Links.WebPage), fontSize: 42f);
-        UiBuilder.Button(MainScreen, "QuitButton", "QUIT", UiBuilder.TopRight, new Vector2(-40f, 160f), new Vector2(250f, 90f), ConfirmColor, ShowExitPopup, fontSize: 44f);
-    }
-
-    /// <summary>The level in a star, and the XP bar with its read-out beside it.</summary>
-    private void AddProgressBar()
-    {
-        var progress = UiBuilder.Element(MainScreen, "Progress", UiBuilder.TopLeft, new Vector2(40f, 30f), new Vector2(620f, 130f));
-        var barBack = UiBuilder.Image(progress, "XPBarBack", UiBuilder.TopLeft, new Vector2(90f, 40f), new Vector2(510f, 56f), PillShade, cornerRadius: 28f);
-        var fill = UiBuilder.Image(barBack.SceneObject, "XPBarFill", UiBuilder.TopLeft, new Vector2(6f, 6f), new Vector2(498f, 44f), RewardPictures.XPBlue, cornerRadius: 22f);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        Menu.xpBarFill = fill;
-        Menu.xpText = UiBuilder.Text(barBack.SceneObject, "XPText", "XP 0 / 100", UiBuilder.Center, Vector2.Zero, new Vector2(500f, 50f), 36f, Color.White, outline: Scenery.TextShadow);
-        var star = UiBuilder.Image(progress, "LevelStar", UiBuilder.TopLeft, Vector2.Zero, new Vector2(136f, 136f), Color.White, RewardPictures.XPStar);
-        Menu.levelText = UiBuilder.Text(star.SceneObject, "LevelText", "1", UiBuilder.Center, new Vector2(0f, 10f), new Vector2(120f, 80f), 64f, Color.White, outline: new Color(0.05f, 0.2f, 0.45f, 0.9f));
-    }
-
-    /// <summary>A read-out of the wallet at the top right: an icon on a pill and the amount, which counts to each new balance.</summary>
-    private Text WalletPill(string name, Picture icon, Vector2 offset)
-    {
-        var pill = UiBuilder.Image(MainScreen, name, UiBuilder.TopRight, offset, new Vector2(270f, 90f), PillShade, cornerRadius: 45f);
-        UiBuilder.Image(pill.SceneObject, "Icon", UiBuilder.TopLeft, new Vector2(8f, 5f), new Vector2(80f, 80f), Color.White, icon);
-        return UiBuilder.Text(pill.SceneObject, "Amount", "0", UiBuilder.TopLeft, new Vector2(96f, 10f), new Vector2(160f, 70f), 52f, Color.White, TextAlign.Left, Scenery.TextShadow);
+        Menu.xpBarFill = Main.Image("XPBarFill");
+        Menu.xpText = Main.Text("XPText");
+        Menu.levelText = Main.Text("LevelText");
+        Menu.coinsText = [Main.Get<Text>("CoinsReadout", "Amount")];
+        Menu.diamondsText = [Main.Get<Text>("DiamondsReadout", "Amount")];
+        Menu.playButton = Main["PlayButton"];
+        Main.Button("CharactersButton").OnClick.Bind(_ => Menu.ShowInventoryMenu());
+        Main.Button("ShopButton").OnClick.Bind(_ => Menu.ShowShopMenu());
+        Main.Button("SettingsButton").OnClick.Bind(_ => Menu.ShowSettingsMenu());
+        Main.Button("WebButton").OnClick.Bind(_ => Menu.OpenTab(Links.WebPage));
+        Main.Button("QuitButton").OnClick.Bind(_ => ShowExitPopup());
     }
 
     /// <summary>The quit button's pop-up opens with the button's click.</summary>
@@ -252,41 +227,30 @@ public sealed partial class MainMenuSceneBuilder
     /// <summary>The loading panel the match loads behind: a bar with the real progress and its text.</summary>
     private void AddLoading()
     {
-        LoadingPanel = UiBuilder.Panel(Canvas, "LoadingPanel", LoadingBlue);
-        UiBuilder.Text(LoadingPanel, "Title", "STILLWATCH", UiBuilder.Center, new Vector2(0f, -220f), new Vector2(1400f, 170f), 140f, Scenery.TitleColor, outline: Scenery.TextShadow);
-        var barBack = UiBuilder.Image(LoadingPanel, "BarBack", UiBuilder.Center, new Vector2(0f, 40f), new Vector2(1100f, 60f), Color.White.WithAlpha(0.15f), cornerRadius: 30f);
-        var fill = UiBuilder.Image(barBack.SceneObject, "BarFill", UiBuilder.TopLeft, new Vector2(6f, 6f), new Vector2(1088f, 48f), ButtonColor, cornerRadius: 24f);
-        fill.FillAmount = 0f;
-        var text = UiBuilder.Text(LoadingPanel, "LoadingText", ProgressText.For(0f), UiBuilder.Center, new Vector2(0f, 140f), new Vector2(1200f, 90f), 60f, Color.White, outline: Scenery.TextShadow);
-        UiBuilder.Text(LoadingPanel, "Tip", "Tip: let go the moment the watcher turns round.", UiBuilder.Bottom, new Vector2(0f, -90f), new Vector2(1600f, 70f), 44f, Color.White.WithAlpha(0.8f));
-        LoadingPanel.SetActive(false);
+        var loading = ScreenBuilder.Build(Canvas, Screens.LoadingPanel.Describe("LoadingPanel", "Tip: let go the moment the watcher turns round."));
+        LoadingPanel = loading.Root;
         Menu.loadingPanelUI = LoadingPanel;
 
         var loader = Menu.sceneLoadManager!;
         loader.mainMenuPanel = MainScreen;
         loader.loadingPanel = LoadingPanel;
-        loader.fillLoadingBar = fill;
-        loader.loadingText = text;
+        loader.fillLoadingBar = loading.Image("BarFill");
+        loader.loadingText = loading.Text("LoadingText");
     }
 
-    /// <summary>The pop-up that asks before quitting, over a dimmed main menu; cancel hides it.</summary>
+    /// <summary>The pop-up that asks before quitting, on a canvas of its own over the screens; cancel hides it.</summary>
     private void AddExitPopup()
     {
-        var canvas = UiBuilder.Canvas(Scene, "ExitCanvas", sortOrder: 10);
-        ExitPopup = UiBuilder.Panel(canvas, "ExitPopupUI", new Color(0f, 0f, 0f, 0.55f));
-        var box = UiBuilder.Image(ExitPopup, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(900f, 520f), new Color(0.12f, 0.17f, 0.38f, 0.97f), cornerRadius: 48f);
-        var content = box.SceneObject;
-        UiBuilder.Text(content, "Title", "quit?", UiBuilder.Top, new Vector2(0f, 50f), new Vector2(800f, 140f), 120f, Scenery.TitleColor, outline: Scenery.TextShadow);
-        UiBuilder.Text(content, "Message", "Your coins and progress are saved.", UiBuilder.Top, new Vector2(0f, 200f), new Vector2(800f, 70f), 44f, Color.White);
-        UiBuilder.Button(content, "ConfirmButton", "YES", UiBuilder.BottomLeft, new Vector2(70f, -60f), new Vector2(350f, 130f), ConfirmColor, Menu.ExitGameConfirm, fontSize: 60f);
-        // The keys start on the answer that keeps the game running.
-        UiBuilder.Button(content, "CancelButton", "NO", UiBuilder.BottomRight, new Vector2(-70f, -60f), new Vector2(350f, 130f), CancelColor, () =>
+        var canvas = ScreenBuilder.Canvas(Scene, "ExitCanvas", sortOrder: 10);
+        var exit = ScreenBuilder.Build(canvas, Screens.ExitPopup.Describe());
+        ExitPopup = exit.Root;
+        exit.Button("ConfirmButton").OnClick.Bind(_ => Menu.ExitGameConfirm());
+        exit.Button("CancelButton").OnClick.Bind(_ =>
         {
             // The menu's cancel is silent; the button itself clicks as every button does.
             Sounds.Play(SoundNames.ButtonClick);
             Menu.CloseExitButt();
-        }, fontSize: 60f).DefaultFocus = true;
-        ExitPopup.SetActive(false);
+        });
         Menu.exitPopupUI = ExitPopup;
     }
 }

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Stillwatch.Game.Layout;
+
+/// <summary>The interface's buttons by role: one look, a few sizes.</summary>
+public static class ButtonStyles
+{
+    /// <summary>The one way forward of a screen: PLAY.</summary>
+    public static readonly ButtonStyle Primary = new(new Vector2(560f, 170f), Palette.Accent, 84f);
+
+    /// <summary>A button of the main screen that opens another.</summary>
+    public static readonly ButtonStyle Menu = new(new Vector2(400f, 130f), Palette.Secondary, 56f);
+
+    /// <summary>A screen's way back, at its top left.</summary>
+    public static readonly ButtonStyle Back = new(new Vector2(300f, 120f), Palette.Secondary, 56f);
+
+    /// <summary>An answer at the foot of a pop-up or a panel.</summary>
+    public static readonly ButtonStyle Answer = new(new Vector2(360f, 130f), Palette.Accent, 56f);
+
+    /// <summary>A small button: QUIT on the main screen, a row's action.</summary>
+    public static readonly ButtonStyle Small = new(new Vector2(250f, 90f), Palette.Danger, 44f);
+}

@@ -1,0 +1,49 @@
+using Stillwatch.Engine;
+using Stillwatch.Game.Content;
+
+namespace Stillwatch.Game.Layout;
+
+/// <summary>The interface's colours by role, for every screen.</summary>
+public static class Palette
+{
+    /// <summary>The titles' gold, and the dark shadow round bright text.</summary>
+    public static readonly Color Title = Scenery.TitleColor;
+    public static readonly Color TextShadow = Scenery.TextShadow;
+    public static readonly Color Text = Color.White;
+
+    /// <summary>Quieter lines: hints under a row, a column's heading.</summary>
+    public static readonly Color Hint = new(0.72f, 0.78f, 0.95f, 0.85f);
+
+    /// <summary>A notice the player should read: a change that waits for a restart, a screen drawn smaller.</summary>
+    public static readonly Color Notice = new(1f, 0.85f, 0.3f);
+
+    /// <summary>The way forward (PLAY, RETRY, a price), the other ways, and the two answers of a question.</summary>
+    public static readonly Color Accent = new(1f, 0.62f, 0.1f);
+    public static readonly Color Secondary = new(0.3f, 0.42f, 0.75f);
+    public static readonly Color Danger = new(0.9f, 0.25f, 0.3f);
+    public static readonly Color Safe = new(0.2f, 0.7f, 0.4f);
+
+    /// <summary>The shade over the lobby behind a screen, a pill behind a read-out, a card that holds a screen's rows.</summary>
+    public static readonly Color ScreenShade = new(0.05f, 0.08f, 0.2f, 0.55f);
+    public static readonly Color Pill = new(0.05f, 0.08f, 0.2f, 0.6f);
+    public static readonly Color Card = new(0.1f, 0.14f, 0.32f, 0.85f);
+
+    /// <summary>The shade under a pop-up, and the pop-up's card.</summary>
+    public static readonly Color PopupShade = new(0.02f, 0.03f, 0.10f, 0.66f);
+    public static readonly Color PopupCard = new(0.12f, 0.20f, 0.48f, 0.98f);
+
+    /// <summary>A panel that says something went wrong.</summary>
+    public static readonly Color Error = new(0.80f, 0.16f, 0.20f, 0.95f);
+
+    /// <summary>The solid blue a scene loads behind.</summary>
+    public static readonly Color Loading = new(0.05f, 0.08f, 0.2f, 1f);
+
+    /// <summary>Switches, choices, tabs and sliders: on and off, chosen and not.</summary>
+    public static readonly Color SwitchOn = new(0.2f, 0.78f, 0.4f);
+    public static readonly Color SwitchOff = new(0.35f, 0.38f, 0.5f);
+    public static readonly Color ChoiceOn = Accent;
+    public static readonly Color ChoiceOff = new(0.3f, 0.36f, 0.58f);
+    public static readonly Color TabOff = new(0.22f, 0.27f, 0.5f);
+    public static readonly Color SliderTrack = ChoiceOff;
+    public static readonly Color SliderFill = SwitchOn;
+}

@@ -1,0 +1,35 @@
+namespace Stillwatch.Game.Layout;
+
+/// <summary>The interface's text by role, one scale of sizes for every screen.</summary>
+public static class TextStyles
+{
+    /// <summary>The game's name on the main screen and the loading panels.</summary>
+    public static readonly TextStyle Display = new(130f, Palette.Title, Palette.TextShadow);
+
+    /// <summary>A screen's or a pop-up's title.</summary>
+    public static readonly TextStyle Title = new(110f, Palette.Title, Palette.TextShadow);
+
+    /// <summary>A prompt's title, a panel's heading.</summary>
+    public static readonly TextStyle Heading = new(78f, Palette.Title, Palette.TextShadow);
+
+    /// <summary>A large figure: a reward, a price on a card.</summary>
+    public static readonly TextStyle Figure = new(88f, Palette.Text, Palette.TextShadow);
+
+    /// <summary>A row's label on a settings tab, a big read-out.</summary>
+    public static readonly TextStyle Label = new(56f, Palette.Text, Palette.TextShadow);
+
+    /// <summary>The wallet, the XP, a slider's value.</summary>
+    public static readonly TextStyle Readout = new(52f, Palette.Text, Palette.TextShadow);
+
+    /// <summary>A message on a pop-up or a panel.</summary>
+    public static readonly TextStyle Body = new(44f, Palette.Text);
+
+    /// <summary>A quiet line under rows, a column's heading.</summary>
+    public static readonly TextStyle Hint = new(34f, Palette.Hint);
+
+    /// <summary>A notice the player should read, in the value column.</summary>
+    public static readonly TextStyle Notice = new(34f, Palette.Notice);
+
+    /// <summary>The smallest line: a status under a table.</summary>
+    public static readonly TextStyle Small = new(28f, Palette.Notice);
+}

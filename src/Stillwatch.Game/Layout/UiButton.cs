@@ -1,0 +1,27 @@
+using System.Numerics;
+using Stillwatch.Engine;
+
+namespace Stillwatch.Game.Layout;
+
+/// <summary>
+/// A rounded button in a style of the theme with its label in the middle. The scene wires what it
+/// does. <see cref="DefaultFocus"/> marks the way forward of its screen, where the keys start.
+/// </summary>
+public sealed record UiButton(string Name, string Text, ButtonStyle Style) : UiPiece(Name)
+{
+    public bool DefaultFocus { get; init; }
+
+    public override bool CatchesPointer => true;
+
+    protected override Vector2 NaturalSize(float? width) => Style.Size;
+
+    internal override void Dress(SceneObject element, BuiltScreen built)
+    {
+        var size = Measure(null);
+        var image = element.AddComponent<Image>();
+        image.Color = Style.Color;
+        image.CornerRadius = size.Y * 0.3f;
+        element.AddComponent<Button>().DefaultFocus = DefaultFocus;
+        ScreenBuilder.AddLabel(element, Text, Style.FontSize, Style.LabelColor);
+    }
+}

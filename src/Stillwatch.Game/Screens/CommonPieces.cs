@@ -1,0 +1,60 @@
+using System.Numerics;
+using Stillwatch.Engine;
+using Stillwatch.Game.Layout;
+
+namespace Stillwatch.Game.Screens;
+
+/// <summary>The pieces several screens share, so that each is drawn one way everywhere.</summary>
+public static class CommonPieces
+{
+    public static readonly Vector2 WalletSize = new(300f, 96f);
+    private const float WalletIcon = 78f;
+
+    /// <summary>
+    /// A read-out of the wallet: a dark pill with the currency's picture and the amount as
+    /// "Icon" and "Amount", the amount counting to each new balance.
+    /// </summary>
+    public static UiRow Wallet(string name, Picture icon) => new(name,
+        new UiPicture("Icon", icon, new Vector2(WalletIcon)),
+        new UiLabel("Amount", "0", TextStyles.Readout) { Align = TextAlign.Left, Width = WalletSize.X - WalletIcon - (2f * Space.Small) - Space.Tight })
+    {
+        Size = WalletSize,
+        Gap = Space.Tight,
+        Padding = Space.Small / 2f,
+        Fill = Palette.Pill,
+        Corner = WalletSize.Y / 2f,
+    };
+
+    /// <summary>
+    /// A screen other than the main one: a shade over the lobby, its title along the top and its
+    /// way back at the top left, with the screen's own pieces.
+    /// </summary>
+    public static UiPanel Screen(string name, string title, params UiPiece[] pieces) => new(name,
+    [
+        new UiLabel("Title", title, TextStyles.Title) { Width = 1200f, At = Place.Top(Space.Wide) },
+        new UiButton("BackButton", "BACK", ButtonStyles.Back) { At = Place.TopLeft(Space.Wide, Space.Wide) },
+        .. pieces,
+    ])
+    {
+        Fill = Palette.ScreenShade,
+        Hidden = true,
+    };
+
+    /// <summary>
+    /// A pop-up: a shade over what lies under it and a card in its middle, with its title along the
+    /// card's top, its message and what else it shows, and its answers in a row along the foot.
+    /// </summary>
+    public static UiPanel Popup(string name, Vector2 cardSize, string title, UiPiece[] body, params UiButton[] answers) => new(name,
+        new UiPanel("Card",
+            new UiColumn("Body", [new UiLabel("Title", title, TextStyles.Heading), .. body]) { Width = cardSize.X - (2f * Space.Wide), Gap = Space.Medium, At = Place.Top(Space.Large) },
+            new UiRow("Answers", answers) { Gap = Space.Huge, At = Place.Bottom(Space.Wide) })
+        {
+            Size = cardSize,
+            Fill = Palette.PopupCard,
+            Corner = 48f,
+        })
+    {
+        Fill = Palette.PopupShade,
+        Hidden = true,
+    };
+}
