@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stillwatch.Engine;
-using Stillwatch.Game.Loading;
 using Stillwatch.Game.Layout;
+using Stillwatch.Game.Loading;
 
 namespace Stillwatch.Game.Screens;
 
