@@ -22,16 +22,29 @@ internal static class FileStoredSettingsFormat
     /// <summary>The format number written; a file of a higher one is never read nor overwritten.</summary>
     public const int Version = 1;
 
-    private const string PositiveInfinity = "Infinity";
-    private const string NegativeInfinity = "-Infinity";
-    private const string NotANumber = "NaN";
+    internal const string PositiveInfinity = "Infinity";
+    internal const string NegativeInfinity = "-Infinity";
+    internal const string NotANumber = "NaN";
+
+    /// <summary>The longest key kept; a longer one is damage and loses its value alone.</summary>
+    public const int MaxKeyLength = 256;
+
+    /// <summary>The longest stored text kept; a longer one is damage and loses only itself.</summary>
+    public const int MaxStringLength = 4096;
+
+    /// <summary>The most bytes of one entry this version does not know that is kept to be written back.</summary>
+    public const int MaxExtraBytes = 64 * 1024;
+
+    /// <summary>The most bytes of all such entries together; those beyond are set aside alone.</summary>
+    public const int MaxExtrasBytes = 256 * 1024;
+
+    /// <summary>The deepest nesting kept inside such an entry.</summary>
+    public const int MaxExtraDepth = 16;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     private static readonly Dictionary<string, string> EmptyExtras = [];
 
-    // Duplicates are read (the last one counts, and the earlier ones are damage) rather than refused.
-    private static readonly JsonDocumentOptions ReaderOptions = new() { AllowDuplicateProperties = true, MaxDepth = 8 };
 
     /// <summary>
     /// The file's bytes for the values, keys in ordinal order, with the entries this version does not
@@ -64,10 +77,12 @@ internal static class FileStoredSettingsFormat
     }
 
     /// <summary>
-    /// Reads a whole file. False when nothing in it can be read (not JSON, no format number, no values),
-    /// with <paramref name="problem"/> saying why in words for the log. Otherwise every value that reads
-    /// well is in <paramref name="contents"/>, and each one that does not is named in its damage list; a
-    /// file of a newer format is read no further.
+    /// Reads a whole file. False when nothing in it can be read (not UTF-8, not JSON up to its values,
+    /// no format number, no values), with <paramref name="problem"/> saying why in words for the log.
+    /// Otherwise every value that reads well is in <paramref name="contents"/>, and each one that does
+    /// not (of the wrong shape, too deep, too long, a text that is not Unicode, or cut off where the
+    /// file stops being JSON) is named in its damage list and loses only itself; a file of a newer
+    /// format is read no further. No failure of reading escapes as an exception.
     /// </summary>
     public static bool TryRead(ReadOnlyMemory<byte> bytes, out SettingsFileContents contents, out string problem)
     {
@@ -87,12 +102,12 @@ internal static class FileStoredSettingsFormat
         }
         try
         {
-            using var document = JsonDocument.Parse(bytes, ReaderOptions);
-            problem = ReadRoot(document.RootElement, contents) ?? "";
+            problem = new SettingsFileReader(bytes.Span, contents).ReadRoot() ?? "";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = $"it is not valid JSON: {e.Message}";
+            // The reader is meant to catch everything itself; whatever it missed is still a damaged file.
+            problem = $"it cannot be read: {e.Message}";
         }
         if (problem.Length == 0)
             return true;
@@ -124,122 +139,4 @@ internal static class FileStoredSettingsFormat
                 break;
         }
     }
-
-    /// <summary>Null when the file can be read, else what makes it unreadable as a whole.</summary>
-    private static string? ReadRoot(JsonElement root, SettingsFileContents contents)
-    {
-        if (root.ValueKind != JsonValueKind.Object)
-            return $"the top level is {Describe(root)}, not an object";
-        JsonElement? format = null, entries = null;
-        foreach (var property in root.EnumerateObject())
-        {
-            switch (property.Name)
-            {
-                case "format": format = property.Value; break;
-                case "values": entries = property.Value; break;
-                default: contents.Extras[property.Name] = property.Value.GetRawText(); break;
-            }
-        }
-        if (format is not { } formatNumber || formatNumber.ValueKind != JsonValueKind.Number || !formatNumber.TryGetInt32(out var version) || version < 1)
-            return "it has no format number";
-        if (version > Version)
-        {
-            contents.Extras.Clear();
-            contents.NewerFormat = version;
-            return null;
-        }
-        if (entries is not { ValueKind: JsonValueKind.Object } valuesObject)
-            return "it has no \"values\" object";
-        foreach (var entry in valuesObject.EnumerateObject())
-        {
-            if (contents.Values.Remove(entry.Name))
-                contents.Damage.Add($"\"{entry.Name}\" is there more than once (the last one counts)");
-            if (TryReadValue(entry.Value, out var value, out var problem))
-                contents.Values[entry.Name] = value;
-            else
-                contents.Damage.Add($"the value of \"{entry.Name}\" {problem}");
-        }
-        return null;
-    }
-
-    private static bool TryReadValue(JsonElement element, out StoredValue value, out string problem)
-    {
-        value = default;
-        problem = "";
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            problem = $"is {Describe(element)}, not an object with its kind";
-            return false;
-        }
-        var count = 0;
-        foreach (var tagged in element.EnumerateObject())
-        {
-            if (++count > 1)
-            {
-                problem = "has more than one kind";
-                return false;
-            }
-            var inner = tagged.Value;
-            switch (tagged.Name)
-            {
-                case "int" when inner.ValueKind == JsonValueKind.Number && inner.TryGetInt32(out var whole):
-                    value = StoredValue.Of(whole);
-                    break;
-                case "int":
-                    problem = $"is marked int but holds {Describe(inner)}, not a whole number from {int.MinValue} to {int.MaxValue}";
-                    return false;
-                case "float" when TryReadFloat(inner, out var number):
-                    value = StoredValue.Of(number);
-                    break;
-                case "float":
-                    problem = $"is marked float but holds {Describe(inner)}, not a 32-bit float";
-                    return false;
-                case "string" when inner.ValueKind == JsonValueKind.String:
-                    value = StoredValue.Of(inner.GetString()!);
-                    break;
-                case "string":
-                    problem = $"is marked string but holds {Describe(inner)}";
-                    return false;
-                default:
-                    problem = $"has the unknown kind \"{tagged.Name}\"";
-                    return false;
-            }
-        }
-        if (count == 0)
-            problem = "has no kind";
-        return count == 1;
-    }
-
-    private static bool TryReadFloat(JsonElement element, out float value)
-    {
-        value = 0f;
-        switch (element.ValueKind)
-        {
-            case JsonValueKind.Number:
-                return element.TryGetSingle(out value) && float.IsFinite(value);
-            case JsonValueKind.String:
-                (var named, value) = element.GetString() switch
-                {
-                    PositiveInfinity => (true, float.PositiveInfinity),
-                    NegativeInfinity => (true, float.NegativeInfinity),
-                    NotANumber => (true, float.NaN),
-                    _ => (false, 0f),
-                };
-                return named;
-            default:
-                return false;
-        }
-    }
-
-    private static string Describe(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => $"the number {Shorten(element.GetRawText())}",
-        JsonValueKind.True or JsonValueKind.False => "a true/false value",
-        _ => "null",
-    };
-
-    private static string Shorten(string text) => text.Length <= 24 ? text : text[..24] + "...";
 }

@@ -25,7 +25,7 @@ public sealed class DamagedFileTests : IDisposable
         { "format zero", Utf8("""{ "format": 0, "values": {} }"""), "no format number" },
         { "values not an object", Utf8("""{ "format": 1, "values": [] }"""), "no \"values\" object" },
         { "broken UTF-8 in a key", [.. Utf8("{ \"format\": 1, \"values\": { \"Saved"), 0x81, .. Utf8("Coins\": { \"int\": 1 } } }")], "not UTF-8" },
-        { "deep nesting", Utf8("""{ "format": 1, "values": { "a": """ + new string('[', 100) + new string(']', 100) + " } }"), "not valid JSON" },
+        { "deep nesting before the values", Utf8("""{ "format": 1, "x": """ + new string('[', 100) + new string(']', 100) + """, "values": [] }"""), "no \"values\" object" },
         { "comment", Utf8("""{ "format": 1, /* hi */ "values": {} }"""), "not valid JSON" },
     };
 
@@ -44,6 +44,14 @@ public sealed class DamagedFileTests : IDisposable
         { "\"SavedCoins\": { \"double\": 1 }", "unknown kind \"double\"" },
         { "\"SavedCoins\": { \"int\": 1, \"float\": 1 }", "more than one kind" },
         { "\"SavedCoins\": {}", "has no kind" },
+        { "\"SavedCoins\": { \"string\": \"Low\\ud800\" }", "\"SavedCoins\" is marked string but holds a text that is not valid Unicode" },
+        { "\"SavedCoins\": { \"string\": \"\\udc00x\" }", "not valid Unicode" },
+        { "\"Saved\\ud800Coins\": { \"int\": 1 }", "a key is not valid Unicode" },
+        { "\"SavedCoins\": { \"Low\\ud800\": 1 }", "has a kind whose name is not valid Unicode" },
+        { "\"SavedCoins\": { \"int\": [[[[[[]]]]]] }", "\"SavedCoins\" is marked int but holds an array" },
+        { "\"SavedCoins\": " + new string('[', 10_000) + new string(']', 10_000), "\"SavedCoins\" is an array" },
+        { "\"SavedCoins\": { \"string\": \"" + new string('x', FileStoredSettingsFormat.MaxStringLength + 1) + "\" }", "more than 4096" },
+        { "\"" + new string('k', 300) + "\": { \"int\": 1 }", "a key is 300 characters long, more than 256" },
     };
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
@@ -124,6 +132,52 @@ public sealed class DamagedFileTests : IDisposable
         using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_fixture.FilePath));
         Assert.Equal("""{ "id": [1, "x"] }""", saved.RootElement.GetProperty("cloud").GetRawText());
         _fixture.With(settings => Assert.Equal(5, settings.GetInt("SavedCoins")));
+    }
+
+    /// <summary>Unknown entries that cannot be kept: (the entry, what the log says of it).</summary>
+    public static TheoryData<string, string> BadExtras => new()
+    {
+        { "\"cl\\ud800oud\": 1", "an entry's name is not valid Unicode" },
+        { "\"deep\": " + new string('[', 40) + new string(']', 40), "\"deep\" is nested 39 deep" },
+        { "\"huge\": \"" + new string('x', FileStoredSettingsFormat.MaxExtraBytes) + "\"", "\"huge\" is 65538 bytes long" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadExtras))]
+    public void An_unknown_entry_that_cannot_be_kept_is_left_out_alone(string badExtra, string problem)
+    {
+        var original = Utf8($$"""{ "format": 1, {{badExtra}}, "values": { "SavedCoins": { "int": 3 }, "Name": { "string": "Low\ud83d\ude00" } }, "cloud": { "id": [1, "x\ud800"] } }""");
+        File.WriteAllBytes(_fixture.FilePath, original);
+
+        _fixture.With(settings =>
+        {
+            Assert.Equal((3, "Low\U0001F600"), (settings.GetInt("SavedCoins"), settings.GetString("Name")));
+            Assert.NotNull(settings.LoadNotice);
+            settings.SetInt("SavedCoins", 5);
+            settings.Flush();
+        });
+
+        Assert.Contains(problem, Assert.Single(_fixture.Errors));
+        var copy = Assert.Single(_fixture.Files, name => name != FileStoredSettings.FileName);
+        Assert.Equal(original, File.ReadAllBytes(Path.Combine(_fixture.Directory, copy)));
+        // The entry that could be kept is written back as it was read, escapes and all.
+        Assert.Contains("""
+            "cloud": { "id": [1, "x\ud800"] }
+            """, File.ReadAllText(_fixture.FilePath));
+        _fixture.With(settings => Assert.Equal(5, settings.GetInt("SavedCoins")));
+    }
+
+    [Fact]
+    public void A_file_cut_off_inside_its_values_keeps_those_before_the_cut()
+    {
+        var original = Utf8(Good[..^20]);
+        File.WriteAllBytes(_fixture.FilePath, original);
+
+        _fixture.With(settings => Assert.Equal((4, false), (settings.GetInt("CurrentLevel"), settings.HasKey("BestTime"))));
+
+        Assert.Contains("stops being JSON", Assert.Single(_fixture.Errors));
+        var copy = Assert.Single(_fixture.Files, name => name != FileStoredSettings.FileName);
+        Assert.Equal(original, File.ReadAllBytes(Path.Combine(_fixture.Directory, copy)));
     }
 
     [Fact]
