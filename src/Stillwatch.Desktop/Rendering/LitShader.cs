@@ -9,7 +9,8 @@ namespace Stillwatch.Desktop.Rendering;
 /// The light is worked out at each corner of a mesh and blended across its triangles: the meshes are
 /// cut finely enough for their size on the screen that it looks the same as working it out at every
 /// pixel, and a pixel then costs no more than with the native library's plain shader. The haze is
-/// worked out at every pixel, as the ground is one quad reaching far past the horizon.
+/// worked out at the corners too: it only thickens far off, where the ground is cut into cells small
+/// enough for it to blend as smoothly as at every pixel (see <see cref="GroundGrid"/>).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -26,13 +27,14 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        uniform vec3 hazeColor;
+        uniform vec2 hazeRange;
         uniform float unlit;
         uniform int pointCount;
         uniform vec3 pointPositions[4];
         uniform vec3 pointColors[4];
         uniform float pointRanges[4];
         out vec3 fragColor;
-        out vec3 fragOffset;
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -65,9 +67,9 @@ internal sealed class LitShader : IDisposable
                 }
                 color = base * light + lightColor * shine;
             }
-            fragColor = color;
-            // From the surface to the eye: it blends exactly across a triangle, its length does not.
-            fragOffset = viewPosition - position;
+            float distance = length(viewPosition - position);
+            float haze = clamp((distance - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001), 0.0, 1.0);
+            fragColor = mix(color, hazeColor, haze * haze * 0.6);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -75,16 +77,11 @@ internal sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragColor;
-        in vec3 fragOffset;
         uniform vec4 colDiffuse;
-        uniform vec3 hazeColor;
-        uniform vec2 hazeRange;
         out vec4 finalColor;
         void main()
         {
-            float distance = length(fragOffset);
-            float haze = clamp((distance - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor, hazeColor, haze * haze * 0.6), colDiffuse.a);
+            finalColor = vec4(fragColor, colDiffuse.a);
         }
         """;
 

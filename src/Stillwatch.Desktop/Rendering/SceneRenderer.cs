@@ -44,6 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _lampEye;
     private static readonly Comparison<Shape> SmallestFirst = (one, other) => (one.Size.X * one.Size.Z).CompareTo(other.Size.X * other.Size.Z);
     private ScreenScale _screen;
+    // How far the frame's camera sees: the ground is cut into cells for the haze up to there.
+    private float _reach;
     private RenderTexture2D _target;
 
     public SceneRenderer()
@@ -123,6 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector2(camera.Far * 0.25f, camera.Far));
 
         SetLamps(world, position);
+        _reach = camera.Far;
 
         BeginView(position, rotation, camera, width, height);
         // Round shapes are cut for the size they look at this height, times the profile's detail.
@@ -273,7 +276,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// A ground plane: whole, or, where one smaller ground drawn before it lies flat on it, as the
-    /// frame round that one (see <see cref="GroundFrame"/>).
+    /// frame round that one (see <see cref="GroundFrame"/>); cut into cells for the haze either way.
     /// </summary>
     private void DrawGround(int index)
     {
@@ -283,16 +286,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int count = index == 1 && LiesOn(_ground[0], ground, out var centre)
             ? GroundFrame.Of(new Vector2(ground.Size.X, ground.Size.Z), centre, new Vector2(_ground[0].Size.X, _ground[0].Size.Z), FrameOverlap, strips)
             : 0;
-        if (count == 0)
-        {
-            DrawShape(ground, color);
-            return;
-        }
         _shader.SetUnlit(IsUnlit(ground.Material));
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToNative(color);
         var toWorld = ground.SceneObject.LocalToWorld;
+        if (count == 0)
+        {
+            _meshes.DrawGround(new Vector2(ground.Size.X, ground.Size.Z), toWorld, _material, _reach);
+            return;
+        }
         foreach (var (middle, size) in strips[..count])
-            _meshes.Draw(ShapeKind.Plane, new Vector3(size.X, 1f, size.Y), Matrix4x4.CreateTranslation(middle.X, 0f, middle.Y) * toWorld, _material, _screen);
+            _meshes.DrawGround(size, Matrix4x4.CreateTranslation(middle.X, 0f, middle.Y) * toWorld, _material, _reach);
     }
 
     /// <summary>Whether <paramref name="upper"/> lies flat on <paramref name="lower"/>, turned as it is and a hair above; where, on its axes.</summary>

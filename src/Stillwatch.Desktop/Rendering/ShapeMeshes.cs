@@ -21,6 +21,8 @@ internal sealed unsafe class ShapeMeshes : IDisposable
     private readonly Mesh[][] _meshes;
     // Their arrays, read back once when first joined.
     private readonly MeshData?[][] _data;
+    // Unit planes cut into cells, by cells across and along.
+    private readonly Dictionary<(int, int), Mesh> _grounds = [];
 
     public ShapeMeshes()
     {
@@ -46,6 +48,18 @@ internal sealed unsafe class ShapeMeshes : IDisposable
             // The native library multiplies column vectors: hand it the transpose.
             Raylib.DrawMesh(MeshAt(unit, level), material, Matrix4x4.Transpose(MeshDetail.Drawn(unit, level, place)));
         }
+    }
+
+    /// <summary>
+    /// Draws a ground <paramref name="size"/> across (x and z) placed by <paramref name="toWorld"/>, cut
+    /// into cells as <see cref="GroundGrid"/> asks for a camera that sees <paramref name="reach"/> far.
+    /// </summary>
+    public void DrawGround(Vector2 size, Matrix4x4 toWorld, Material material, float reach)
+    {
+        var cells = (GroundGrid.CellsAlong(size.X, reach), GroundGrid.CellsAlong(size.Y, reach));
+        if (!_grounds.TryGetValue(cells, out var mesh))
+            _grounds.Add(cells, mesh = Raylib.GenMeshPlane(1f, 1f, cells.Item1, cells.Item2));
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(size.X, 1f, size.Y) * toWorld));
     }
 
     /// <summary>
@@ -146,6 +160,9 @@ internal sealed unsafe class ShapeMeshes : IDisposable
 
     public void Dispose()
     {
+        foreach (var mesh in _grounds.Values)
+            Raylib.UnloadMesh(mesh);
+        _grounds.Clear();
         foreach (var levels in _meshes)
         {
             foreach (var mesh in levels)
