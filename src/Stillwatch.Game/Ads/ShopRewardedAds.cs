@@ -32,6 +32,9 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
 
     private Action<Button>? _showAdListener;
 
+    /// <summary>A show of this unit has been asked for and has not ended: it alone may pay.</summary>
+    private bool _showing;
+
     protected override void OnCreated()
     {
         _adUnitId = _androidAdUnitId;
@@ -61,19 +64,26 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
 
     public void ShowAd()
     {
+        // One press, one show: a second call before the show ends asks for nothing.
+        if (_showing)
+            return;
+        _showing = true;
         if (_showAdButton.IsPresent())
             _showAdButton.Interactable = false;
         World.Platform.Ads.Show(_adUnitId, this);
     }
 
-    /// <summary>Each load of this unit adds one more listener to the button: n loads, n shows a press.</summary>
+    /// <summary>A load of this unit makes the button pressable; the button's one listener is added at the first.</summary>
     public void OnAdLoaded(string adUnitId)
     {
         Log.Info(AdMessages.Loaded + adUnitId);
         if (adUnitId != _adUnitId || !_showAdButton.IsPresent())
             return;
-        _showAdListener ??= _ => ShowAd();
-        _showAdButton.OnClick.AddListener(_showAdListener);
+        if (_showAdListener == null)
+        {
+            _showAdListener = _ => ShowAd();
+            _showAdButton.OnClick.AddListener(_showAdListener);
+        }
         _showAdButton.Interactable = true;
     }
 
@@ -86,6 +96,8 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
     public void OnAdShowFailure(string adUnitId, AdShowError error, string message)
     {
         Log.Warning(AdMessages.ShowFailed(adUnitId, error, message));
+        if (adUnitId == _adUnitId)
+            _showing = false;
         ShowErrorMessage(ShowFailedMessage);
     }
 
@@ -95,7 +107,11 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
 
     public void OnAdShowComplete(string adUnitId, AdShowCompletionState state)
     {
-        if (adUnitId != _adUnitId || state != AdShowCompletionState.Completed)
+        if (adUnitId != _adUnitId || !_showing)
+            return;
+        // The show is over however it ended; only one watched to the end pays, and only once.
+        _showing = false;
+        if (state != AdShowCompletionState.Completed)
             return;
         Log.Info(AdMessages.RewardedCompleted);
         (coinsManager.IsPresent() ? coinsManager : CoinsManager.Instance).AddCoins(rewardCoins);

@@ -86,16 +86,26 @@ public class ShopRewardedAdsTests
     }
 
     [Fact]
-    public void After_a_second_matching_load_one_press_asks_for_two_shows()
+    public void However_many_loads_came_before_one_press_shows_one_ad_and_pays_once()
     {
         var f = new Fixture();
         f.PressAd();
-        Assert.True(f.Button.Interactable, "the reward's reload makes the button pressable again");
+        // More loads of the unit, as a reward's reload and a scene's own ask make.
+        f.Ad.LoadAd();
+        f.Ad.LoadAd();
+        f.Host.Step(2);
+        Assert.True(f.Button.Interactable, "the reloads make the button pressable again");
+        Assert.Equal(2, f.Button.OnClick.ListenerCount);
         f.Host.Ads.Calls.Clear();
 
         f.Host.Tap(f.Button.SceneObject);
-        f.Host.Step(2);
-        Assert.Equal(["Show Rewarded_Android", "Show Rewarded_Android"], f.Calls("Show"));
+        f.Host.Step(3);
+
+        Assert.Equal(["Show Rewarded_Android"], f.Calls("Show"));
+        Assert.Equal(200, f.Coins);
+        // A completion the service tells twice for one show pays once.
+        f.Ad.OnAdShowComplete("Rewarded_Android", AdShowCompletionState.Completed);
+        Assert.Equal(200, f.Coins);
     }
 
     [Fact]

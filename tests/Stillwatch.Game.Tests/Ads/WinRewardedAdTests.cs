@@ -86,6 +86,23 @@ public class WinRewardedAdTests
     }
 
     [Fact]
+    public void However_many_loads_came_before_one_press_shows_one_ad_and_pays_once()
+    {
+        var f = new Fixture();
+        f.Ad.LoadAd();
+        f.Ad.LoadAd();
+        f.Host.Step(2);
+        int coins = CoinsManager.Instance.Coins;
+
+        f.PressAdOnWinPanel();
+        f.Host.Step(3);
+
+        Assert.Single(f.Calls("Show"));
+        Assert.Equal(coins + WinRewardedAd.rewardCoins, CoinsManager.Instance.Coins);
+        Assert.Single(f.Host.LogLines, line => line.Message == AdMessages.RewardedCompleted);
+    }
+
+    [Fact]
     public void A_click_inside_the_ad_loads_the_next_one_before_the_show_ends()
     {
         var f = new Fixture(host => host.Ads.ShowClicked = true);
