@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Installs the system packages the game and its tests need, when they are missing:
 # the virtual display and a driver of its pointer and keys, the sound server and its tools, a
-# TrueType font, OpenGL, and the desktop helpers that open web pages and keep the screen awake.
+# TrueType font, OpenGL, and the desktop helpers that open web pages and keep the screen awake; on
+# x86_64, where the game is shipped compiled to native code, a C toolchain to link it (clang, unless
+# clang or gcc is there already) and the compression library's headers.
 set -euo pipefail
 
 # The .NET SDK is not an apt package on this kind of machine: say what is missing instead of failing later.
@@ -11,6 +13,10 @@ if ! command -v dotnet >/dev/null 2>&1; then
 fi
 
 packages=(xvfb xauth pulseaudio pulseaudio-utils fonts-dejavu-core fontconfig libgl1 libgl1-mesa-dri libx11-6 xdotool xdg-utils x11-xserver-utils libasound2 libasound2-plugins)
+if [ "$(uname -m)" = x86_64 ]; then
+  packages+=(zlib1g-dev)
+  command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || packages+=(clang)
+fi
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

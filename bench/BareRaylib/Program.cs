@@ -18,6 +18,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (!Stillwatch.Desktop.Host.DrawingLibrary.Load(Environment.GetEnvironmentVariable, out string? problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
         if (args is ["first-frame", var firstFile])
             return FirstFrame(firstFile);
         if (args is ["draw", var list, var frames, var drawFile])

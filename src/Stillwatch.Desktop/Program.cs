@@ -10,6 +10,11 @@ public static class Program
     public static int Main(string[] args)
     {
         Platform.NativeHeap.GiveBackFreedMemory();
+        if (!DrawingLibrary.Load(Environment.GetEnvironmentVariable, out string? problem))
+        {
+            Console.Error.WriteLine(problem);
+            return ExitCodes.Failure;
+        }
         StartupProfile.Start(Environment.GetEnvironmentVariable);
         // Whether the display can take a window is asked at once, while the options and the saves are read.
         var display = DisplayProbe.Start();

@@ -64,6 +64,29 @@ public sealed class HostPiecesTests
     }
 
     [Fact]
+    public void The_drawing_library_s_cached_copy_is_written_once_reused_while_it_matches_and_rewritten_when_altered()
+    {
+        using var folder = new TempFolder();
+        string cache = folder["cache"];
+        using var carried = new MemoryStream([.. Enumerable.Range(0, 200_000).Select(i => (byte)(i * 7))]);
+
+        string copy = DrawingLibrary.CopyInCache(carried, cache);
+        Assert.Equal(carried.ToArray(), File.ReadAllBytes(copy));
+        var written = File.GetLastWriteTimeUtc(copy);
+        File.SetLastWriteTimeUtc(copy, written.AddHours(-1));
+        carried.Position = 0;
+        Assert.Equal(copy, DrawingLibrary.CopyInCache(carried, cache));
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(copy));
+
+        // Altered (truncated, or code put in its place): the copy is not the carried library, and is written anew.
+        File.WriteAllBytes(copy, [1, 2, 3]);
+        carried.Position = 0;
+        Assert.Equal(copy, DrawingLibrary.CopyInCache(carried, cache));
+        Assert.Equal(carried.ToArray(), File.ReadAllBytes(copy));
+        Assert.Equal([copy], Directory.GetFiles(cache));
+    }
+
+    [Fact]
     public void Focus_pauses_and_resumes_only_after_the_window_has_had_it()
     {
         var watch = new FocusWatch();

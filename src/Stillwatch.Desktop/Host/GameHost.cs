@@ -144,6 +144,8 @@ public sealed class GameHost
         var screenAwake = new ScreenAwake(world.Log);
 
         _log.Info($"Stillwatch starts: scene {scene}, seed {_options.Seed}, data in {_options.DataDirectory}");
+        if (DrawingLibrary.LoadedFrom != null)
+            _log.Info($"Drawing library loaded from {DrawingLibrary.LoadedFrom}.");
         world.Scenes.LoadScene(scene);
 
         long frames = 0;

@@ -1,12 +1,13 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 
 namespace Stillwatch.Desktop.Host;
 
 /// <summary>
 /// The runtime's record of what start-up compiles, kept in the user's cache folder
-/// (<c>$XDG_CACHE_HOME/stillwatch</c>, else <c>~/.cache/stillwatch</c>): from the second run on, that
+/// (<see cref="CacheFolder"/>): from the second run on, that
 /// code is compiled on spare cores while the main thread opens the window. A folder that cannot be
-/// made only means a slower start.
+/// made only means a slower start. The game compiled ahead of time has nothing to record.
 /// </summary>
 internal static class StartupProfile
 {
@@ -16,15 +17,11 @@ internal static class StartupProfile
     /// <summary>Starts recording what start-up compiles, and compiling ahead what the last run recorded.</summary>
     public static void Start(Func<string, string?> environment)
     {
-        string? cache = environment("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(cache) || !Path.IsPathRooted(cache))
-        {
-            string? home = environment("HOME");
-            if (string.IsNullOrEmpty(home))
-                return;
-            cache = Path.Combine(home, ".cache");
-        }
-        string folder = Path.Combine(cache, DataDirectory.FolderName);
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+            return;
+        string? folder = CacheFolder.Find(environment);
+        if (folder == null)
+            return;
         try
         {
             Directory.CreateDirectory(folder);
