@@ -38,5 +38,5 @@ internal sealed class ScriptedPlayer
 
     /// <summary>The light is green and stays green through the coming frame.</summary>
     private bool GreenAhead() =>
-        _watcher is not { } w || (!w.animcor && !w.endcount && w.mytimer > 2f * HeadlessHost.DefaultFrameTime);
+        _watcher is not { } w || w.IsGreenFor(2f * HeadlessHost.DefaultFrameTime);
 }

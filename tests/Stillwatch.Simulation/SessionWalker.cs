@@ -263,14 +263,14 @@ public sealed class SessionWalker
                 Break("every match ends", $"no results after {waited:F0} s");
                 return;
             }
-            bool green = runner.GmRun && !watcher.animcor;
+            bool green = runner.GmRun && !watcher.IsRedLight;
             if (green && !wasGreen)
             {
                 late = _walk.NextDouble() < skill.LateChance;
                 dawdle = _walk.NextDouble() < skill.DawdleChance;
             }
             wasGreen = green;
-            bool greenAhead = !watcher.animcor && !watcher.endcount && watcher.mytimer > 2f * HeadlessHost.DefaultFrameTime;
+            bool greenAhead = watcher.IsGreenFor(2f * HeadlessHost.DefaultFrameTime);
             bool run = runner.GmRun && !runner.die && !runner.win && !dawdle && (greenAhead || late);
             _host.SetJoystick(0f, run ? 1f : 0f);
             Step();

@@ -51,7 +51,7 @@ internal sealed class DemoPilot
         if (world.Scenes.Active.Name == GameScenes.Game && world.FindObjectOfType<PlayerController>() is { } runner && !runner.win && !runner.die)
         {
             var watcher = world.FindObjectOfType<enemCtr>();
-            bool green = watcher is null || (!watcher.animcor && !watcher.endcount && watcher.mytimer > 2f * frameTime);
+            bool green = watcher is null || watcher.IsGreenFor(2f * frameTime);
             input.MoveAxes = new System.Numerics.Vector2(0f, runner.GmRun && green ? 1f : 0f);
             return;
         }

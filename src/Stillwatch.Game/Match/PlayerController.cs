@@ -96,7 +96,7 @@ public sealed class PlayerController : Component
         if (Racing)
         {
             var stick = Stick;
-            if ((stick.X != 0f || stick.Y != 0f) && Watcher is { animcor: true })
+            if ((stick.X != 0f || stick.Y != 0f) && Watcher is { IsRedLight: true })
                 Catch();
             Steer();
         }

@@ -88,7 +88,7 @@ public sealed class aiplayer : Component
         StepStayOrDie();
         if (pc.IsPresent() && pc.GmRun && !die && !win)
         {
-            if (ec.IsPresent() && ec.animcor)
+            if (ec.IsPresent() && ec.IsRedLight)
             {
                 speed = Random.Range(3f, 4f);
                 if (!onetime)
@@ -107,7 +107,7 @@ public sealed class aiplayer : Component
     /// <summary>Where the animation would move the body: the bot runs on along its facing instead.</summary>
     protected override void OnAnimatorMotion()
     {
-        if (pc.IsPresent() && pc.GmRun && !die && !win && !(ec.IsPresent() && ec.animcor))
+        if (pc.IsPresent() && pc.GmRun && !die && !win && !(ec.IsPresent() && ec.IsRedLight))
             Position += SceneObject.Forward * (speed * a * Time.DeltaTime);
     }
 

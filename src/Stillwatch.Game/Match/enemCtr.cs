@@ -42,6 +42,15 @@ public sealed class enemCtr : Component
     /// <summary>The red light is on: from the end of a phrase until the watcher's back is turned again.</summary>
     public bool animcor;
 
+    /// <summary>The red light is on: a runner that moves now is caught.</summary>
+    public bool IsRedLight => animcor;
+
+    /// <summary>
+    /// The light is green and stays green for more than <paramref name="seconds"/>: the phrase has
+    /// that much left and the watcher has not begun to turn.
+    /// </summary>
+    public bool IsGreenFor(float seconds) => !animcor && !endcount && mytimer > seconds;
+
     /// <summary>Phrase counter, stopping at 5; the watcher turns at <c>i</c> × 75 degrees per second.</summary>
     public int i;
 

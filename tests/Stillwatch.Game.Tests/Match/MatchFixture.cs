@@ -34,7 +34,7 @@ internal sealed class MatchFixture
     public List<SoundRequest> Played(string clip) => Host.Sounds.FindAll(s => s.Clip == clip);
 
     /// <summary>Steps until the light is red (false if it did not turn within the time).</summary>
-    public bool RunUntilRed(float maxSeconds = 30f) => Host.RunUntil(() => Watcher.animcor, maxSeconds);
+    public bool RunUntilRed(float maxSeconds = 30f) => Host.RunUntil(() => Watcher.IsRedLight, maxSeconds);
 
-    public bool RunUntilGreen(float maxSeconds = 30f) => Host.RunUntil(() => !Watcher.animcor, maxSeconds);
+    public bool RunUntilGreen(float maxSeconds = 30f) => Host.RunUntil(() => !Watcher.IsRedLight, maxSeconds);
 }
