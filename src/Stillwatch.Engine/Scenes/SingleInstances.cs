@@ -48,6 +48,22 @@ public sealed class SingleInstances
         return found;
     }
 
+    /// <summary>
+    /// The live instance of a persistent class, else a new one on a new object of the given name,
+    /// kept across loads. Made inside a scene that is still being built, the new one's creation hook
+    /// has not run yet: it claims the place at once, and <paramref name="claimed"/> does what that
+    /// hook would do on claiming (read what the instance keeps) before it is handed out.
+    /// </summary>
+    public T FindOrCreatePersistent<T>(string objectName, Action<T>? claimed = null) where T : Component, new()
+    {
+        if (Find<T>() is { } live)
+            return live;
+        var created = _world.CreateObject(objectName).AddComponent<T>();
+        if (Find<T>() == null && Claim(created, persistent: true))
+            claimed?.Invoke(created);
+        return created;
+    }
+
     /// <summary>The world running on this thread, for a static accessor; asking with none is a misuse and throws.</summary>
     public static SingleInstances OfCurrentWorld() =>
         (World.Current ?? throw new InvalidOperationException("No world runs on this thread.")).Singles;

@@ -29,21 +29,7 @@ public sealed class InGameInterstitialAd : Component, IAdLoadListener, IAdShowLi
     public int retryAttempt;
 
     /// <summary>The single instance, created with its own persistent scene object when there is none.</summary>
-    public static InGameInterstitialAd Instance
-    {
-        get
-        {
-            var singles = SingleInstances.OfCurrentWorld();
-            if (singles.Find<InGameInterstitialAd>() is { } live)
-                return live;
-            var world = World.Current!;
-            // Its creation, which claims the place and keeps the object across loads, runs in the attach.
-            var created = world.CreateObject(ObjectName).AddComponent<InGameInterstitialAd>();
-            if (singles.Find<InGameInterstitialAd>() == null)
-                singles.Claim(created, persistent: true);
-            return created;
-        }
-    }
+    public static InGameInterstitialAd Instance => SingleInstances.OfCurrentWorld().FindOrCreatePersistent<InGameInterstitialAd>(ObjectName);
 
     protected override void OnCreated()
     {

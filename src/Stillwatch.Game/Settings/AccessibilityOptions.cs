@@ -28,8 +28,7 @@ public sealed class AccessibilityOptions : Component
     private bool? _reducedMotion;
 
     /// <summary>The persistent single instance; made on a new object when there is none.</summary>
-    public static AccessibilityOptions Instance =>
-        SingleInstances.OfCurrentWorld().Find<AccessibilityOptions>() ?? CreateInstance();
+    public static AccessibilityOptions Instance => SingleInstances.OfCurrentWorld().FindOrCreatePersistent<AccessibilityOptions>(ObjectName);
 
     /// <summary>The light sign shows the phrase's progress during a green light.</summary>
     public bool SongProgress
@@ -71,15 +70,6 @@ public sealed class AccessibilityOptions : Component
 
     private static ArgumentException UnknownKey(string key) =>
         new($"\"{key}\" is not an accessibility option: it is {SongProgressKey} or {ReducedMotionKey}.", nameof(key));
-
-    private static AccessibilityOptions CreateInstance()
-    {
-        var world = World.Current ?? throw new InvalidOperationException("No world runs on this thread.");
-        var options = world.CreateObject(ObjectName).AddComponent<AccessibilityOptions>();
-        // Made inside a scene that is still being built, it is created only with that scene: claim now.
-        world.Singles.Claim(options, persistent: true);
-        return options;
-    }
 
     protected override void OnCreated()
     {

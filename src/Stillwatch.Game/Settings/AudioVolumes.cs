@@ -27,22 +27,16 @@ public sealed class AudioVolumes : Component
     private int _master = DefaultPercent;
     private int _music = DefaultPercent;
     private int _effects = DefaultPercent;
+    private bool _loaded;
 
     /// <summary>The single instance; made on a new object, with the stored volumes applied, when there is none.</summary>
-    public static AudioVolumes Instance => SingleInstances.OfCurrentWorld().Find<AudioVolumes>() ?? CreateInstance();
-
-    private static AudioVolumes CreateInstance()
-    {
-        var world = World.Current ?? throw new InvalidOperationException("No world runs on this thread.");
-        var volumes = world.CreateObject(ObjectName).AddComponent<AudioVolumes>();
-        // Made inside a scene that is still being built, it is created only with that scene: claim and load now.
-        volumes.Claim();
-        return volumes;
-    }
+    public static AudioVolumes Instance => SingleInstances.OfCurrentWorld().FindOrCreatePersistent<AudioVolumes>(ObjectName, volumes => volumes.Load());
 
     protected override void OnCreated()
     {
-        if (!Claim())
+        if (World.Singles.Claim(this, persistent: true))
+            Load();
+        else
             World.Destroy(SceneObject);
     }
 
@@ -89,18 +83,16 @@ public sealed class AudioVolumes : Component
         audio.SetBusVolume(AudioBus.Effects, _effects / 100f);
     }
 
-    /// <summary>Takes the single place and loads the stored volumes, once; false when another instance holds it.</summary>
-    private bool Claim()
+    /// <summary>Reads and applies the stored volumes, once.</summary>
+    private void Load()
     {
-        if (World.Singles.Find<AudioVolumes>() == this)
-            return true;
-        if (!World.Singles.Claim(this, persistent: true))
-            return false;
+        if (_loaded)
+            return;
+        _loaded = true;
         _master = Read(MasterVolumeKey);
         _music = Read(MusicVolumeKey);
         _effects = Read(EffectsVolumeKey);
         Apply();
-        return true;
     }
 
     private int Read(string key)

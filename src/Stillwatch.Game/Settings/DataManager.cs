@@ -51,18 +51,7 @@ public sealed class DataManager : Component
     private bool? _storedFullScreen;
 
     /// <summary>The persistent single instance; made on a new object when there is none.</summary>
-    public static DataManager Instance => _instance ?? CreateInstance();
-
-    private static DataManager? _instance => SingleInstances.OfCurrentWorld().Find<DataManager>();
-
-    private static DataManager CreateInstance()
-    {
-        var world = World.Current ?? throw new InvalidOperationException("No world runs on this thread.");
-        var manager = world.CreateObject(ObjectName).AddComponent<DataManager>();
-        // Made inside a scene that is still being built, it is created only with that scene: claim now.
-        world.Singles.Claim(manager, persistent: true);
-        return manager;
-    }
+    public static DataManager Instance => SingleInstances.OfCurrentWorld().FindOrCreatePersistent<DataManager>(ObjectName);
 
     protected override void OnCreated()
     {
