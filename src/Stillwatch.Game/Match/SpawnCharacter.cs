@@ -1,4 +1,6 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Content;
+using Stillwatch.Game.Menus;
 
 namespace Stillwatch.Game.Match;
 
@@ -42,8 +44,49 @@ public sealed class SpawnCharacter : Component
             storage.Flush();
         }
         else
-            currentCharacterIndex = storage.GetInt(PrimaryCharacterIndexKey);
+            currentCharacterIndex = StoredPrimaryIndex(World);
     }
+
+    // Made once: the menu asks for the chosen index in every frame.
+    private static readonly string[] OwnKeys = [.. Enumerable.Range(0, CharacterTable.Characters.Count).Select(index => InventoryUI.CharacterOwnKeyPrefix + index)];
+
+    /// <summary>
+    /// The stored chosen index, as every reader takes it. One that no play can leave (outside the
+    /// table, or a character never bought) is brought back to the nearest owned character, the
+    /// lower of two as near, stored so, and said once in the log. 0 when none is stored.
+    /// </summary>
+    public static int StoredPrimaryIndex(World world)
+    {
+        var storage = world.Storage;
+        int stored = storage.GetInt(PrimaryCharacterIndexKey);
+        if (IsOwned(storage, stored))
+            return stored;
+        int count = OwnKeys.Length;
+        int from = Math.Clamp(stored, 0, count - 1);
+        int nearest = 0;
+        for (int distance = 0; distance < count; distance++)
+        {
+            if (IsOwned(storage, from - distance))
+            {
+                nearest = from - distance;
+                break;
+            }
+            if (IsOwned(storage, from + distance))
+            {
+                nearest = from + distance;
+                break;
+            }
+        }
+        string why = stored < 0 || stored >= count ? $"there is no character {stored}" : $"{CharacterTable.Characters[stored].Name} was never bought";
+        world.Log.Warning($"The stored runner ({PrimaryCharacterIndexKey} {stored}) cannot be: {why}. {CharacterTable.Characters[nearest].Name} ({nearest}), the nearest owned character, runs instead.");
+        storage.SetInt(PrimaryCharacterIndexKey, nearest);
+        storage.Flush();
+        return nearest;
+    }
+
+    /// <summary>Whether a character of the table is the player's: the first always is, the others once bought.</summary>
+    private static bool IsOwned(Engine.Storage.IStoredSettings storage, int index) =>
+        index == 0 || (index > 0 && index < OwnKeys.Length && storage.GetInt(OwnKeys[index]) == 1);
 
     /// <summary>Shows the chosen character's runner and hides the others; an index outside the table leaves every runner as it was placed.</summary>
     public void SpawnPrimaryCharacter()

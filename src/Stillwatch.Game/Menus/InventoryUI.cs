@@ -149,7 +149,7 @@ public sealed class InventoryUI : Component
         for (int i = 1; i < characters.Length; i++)
             characters[i].characterOwn = storage.GetInt(CharacterOwnKeyPrefix + i, 0) == 1;
         if (storage.HasKey(SpawnCharacter.PrimaryCharacterIndexKey))
-            currentCharacterIndex = storage.GetInt(SpawnCharacter.PrimaryCharacterIndexKey);
+            currentCharacterIndex = SpawnCharacter.StoredPrimaryIndex(World);
     }
 
     private void SaveCharacterOwnStates()

@@ -180,7 +180,7 @@ public sealed class MenuManager : Component
             Log.Warning(NoPrimaryIndexWarning);
             return;
         }
-        int primary = storage.GetInt(SpawnCharacter.PrimaryCharacterIndexKey);
+        int primary = SpawnCharacter.StoredPrimaryIndex(World);
         for (int i = 0; i < characters.Length; i++)
         {
             if (characters[i].IsPresent())

@@ -86,6 +86,9 @@ public sealed class ControlBindings : Component
             var refused = bindings.Restore(slot, action => StoredCode(storage, action, slot));
             foreach (var action in refused)
             {
+                // An action left with none, as stored (its default went to another action), is as the game left it.
+                if (bindings.CodeOf(action, slot) == 0 && StoredCode(storage, action, slot) == 0)
+                    continue;
                 string device = slot == BindingSlot.Key ? "key" : "gamepad button";
                 Log.Warning($"The stored {device} of {LabelOf(action)} ({StoredKeyOf(action, slot)}) is not one the game can bind, or another action has it: {bindings.NameOf(action, slot)} is used.");
             }
@@ -102,16 +105,14 @@ public sealed class ControlBindings : Component
     }
 
     /// <summary>
-    /// The code stored for a binding, or null when none is: a stored 0 is a binding left empty,
-    /// whose default comes back. A value of another kind reads as -1, which no device has.
+    /// The code stored for a binding, or null when none is. A stored 0 is a binding left empty, which
+    /// no device can press: its default comes back, said in the log like any other refused code. A
+    /// value of another kind reads as -1, which no device has.
     /// </summary>
     private static int? StoredCode(Engine.Storage.IStoredSettings storage, BindableAction action, BindingSlot slot)
     {
         string key = StoredKeyOf(action, slot);
-        if (!storage.HasKey(key))
-            return null;
-        int code = storage.GetInt(key, -1);
-        return code == 0 ? null : code;
+        return storage.HasKey(key) ? storage.GetInt(key, -1) : null;
     }
 
     /// <summary>Stores every binding and the dead zone as they stand; a key or button that changed is flushed at once.</summary>

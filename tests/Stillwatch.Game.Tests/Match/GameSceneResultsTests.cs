@@ -2,6 +2,7 @@ using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
+using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
 
 namespace Stillwatch.Game.Tests.Match;
@@ -22,13 +23,15 @@ public class GameSceneResultsTests
     [InlineData(null, 0)]
     [InlineData(3, 3)]
     [InlineData(8, 8)]
-    [InlineData(99, 0)] // an index the table does not have: the runners stay as placed, the starter alone
+    [InlineData(99, 8)] // an index the table does not have: the nearest owned character
     public void The_stored_primary_character_is_the_one_runner_of_the_match(int? stored, int plays)
     {
         var host = GameWithStored(s =>
         {
             if (stored is { } i)
                 s.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, i);
+            for (int owned = 1; owned < CharacterTable.Characters.Count; owned++)
+                s.SetInt(InventoryUI.CharacterOwnKeyPrefix + owned, 1);
         });
         host.Step();
 
@@ -38,7 +41,7 @@ public class GameSceneResultsTests
         Assert.Equal("Player " + CharacterTable.Characters[plays].Name, runner.SceneObject.Name);
         Assert.Same(runner.SceneObject, host.World.FindWithTag("Player"));
         Assert.Same(runner, host.Get<camfollow>().playercont);
-        Assert.Equal(stored ?? 0, host.Storage.GetInt(SpawnCharacter.PrimaryCharacterIndexKey, -1));
+        Assert.Equal(plays, host.Storage.GetInt(SpawnCharacter.PrimaryCharacterIndexKey, -1));
     }
 
     /// <summary>Plays one frame as a careful player: runs under the green light, lets go just before the red.</summary>

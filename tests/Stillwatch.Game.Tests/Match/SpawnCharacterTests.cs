@@ -19,11 +19,13 @@ public class SpawnCharacterTests
     /// Four runners, all placed active; the witness comes first in the scene so that its start would
     /// run before anything else's.
     /// </summary>
-    private static (HeadlessHost Host, InMemoryStoredSettings Store, StartWitness Witness, SceneObject[] Runners) Scene(int? storedIndex, bool secondHasNoModel = false)
+    private static (HeadlessHost Host, InMemoryStoredSettings Store, StartWitness Witness, SceneObject[] Runners) Scene(int? storedIndex, bool secondHasNoModel = false, int[]? owned = null)
     {
         var store = new InMemoryStoredSettings();
         if (storedIndex is { } i)
             store.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, i);
+        foreach (int bought in owned ?? [1, 2, 3])
+            store.SetInt(Stillwatch.Game.Menus.InventoryUI.CharacterOwnKeyPrefix + bought, 1);
         store.Flush();
         var runners = new SceneObject[4];
         var catalog = new SceneCatalog().Add("Game", s =>
@@ -46,8 +48,6 @@ public class SpawnCharacterTests
     [InlineData(null, new[] { true, false, false, false }, 0)]
     [InlineData(2, new[] { false, false, true, false }, 2)]
     [InlineData(3, new[] { false, false, false, true }, 3)]
-    [InlineData(9, new[] { true, true, true, true }, 9)] // outside the table: left as placed
-    [InlineData(-1, new[] { true, true, true, true }, -1)]
     public void Only_the_stored_primary_character_stands_ready_when_the_match_starts(int? stored, bool[] active, int index)
     {
         var (host, store, witness, _) = Scene(stored);
@@ -56,6 +56,33 @@ public class SpawnCharacterTests
         Assert.Equal(index, host.Get<SpawnCharacter>().currentCharacterIndex);
         Assert.Equal(stored ?? 0, store.GetInt(SpawnCharacter.PrimaryCharacterIndexKey, -99));
         Assert.False(store.IsDirty);
+        Assert.DoesNotContain(host.LogLines, line => line.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    // stored index no play can leave, characters bought, the nearest owned one that runs instead
+    [InlineData(9, new int[0], 0)]
+    [InlineData(9, new[] { 3 }, 3)]
+    [InlineData(-1, new[] { 1, 2 }, 0)]
+    [InlineData(int.MinValue, new int[0], 0)]
+    [InlineData(3, new int[0], 0)]
+    [InlineData(3, new[] { 2 }, 2)]
+    [InlineData(2, new[] { 1, 3 }, 1)]
+    public void A_stored_runner_no_play_can_leave_is_brought_to_the_nearest_owned_one_with_one_warning(int stored, int[] owned, int nearest)
+    {
+        var (host, store, witness, runners) = Scene(stored, owned: owned);
+
+        Assert.Equal(nearest, host.Get<SpawnCharacter>().currentCharacterIndex);
+        Assert.Equal(Array.ConvertAll(runners, runner => runner == runners[nearest]), witness.ActiveAtStart!);
+        Assert.Equal(nearest, store.GetInt(SpawnCharacter.PrimaryCharacterIndexKey, -99));
+        Assert.False(store.IsDirty);
+        var warning = Assert.Single(host.LogLines, line => line.Level >= LogLevel.Warning);
+        Assert.Contains($"{SpawnCharacter.PrimaryCharacterIndexKey} {stored}", warning.Message);
+
+        // The next match reads it as it now stands, and says nothing.
+        host.World.Scenes.LoadScene("Game");
+        host.Step(2);
+        Assert.Single(host.LogLines, line => line.Level >= LogLevel.Warning);
     }
 
     [Fact]

@@ -151,31 +151,35 @@ public class InventoryOwnershipTests
     [Fact]
     public void The_screen_opens_on_the_stored_primary()
     {
-        var f = InventoryFixture.Start(4, stored: store => store.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, 2));
+        var f = InventoryFixture.Start(4, stored: store =>
+        {
+            store.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, 2);
+            store.SetInt(OwnKey(2), 1);
+        });
         Assert.Equal(2, f.Inventory.currentCharacterIndex);
         Assert.Equal([false, false, true, false], f.ModelsShown);
         Assert.Equal("Character 2", f.Inventory.CharacterNameText!.Value);
     }
 
-    [Fact]
-    public void A_stored_primary_beyond_the_table_shows_no_model_logs_each_frame_and_sells_nothing()
+    [Theory]
+    // stored primary, the nearest owned character the screen opens on (3 is bought)
+    [InlineData(12, 3)]
+    [InlineData(-1, 0)]
+    [InlineData(4, 3)]
+    public void A_stored_primary_no_play_can_leave_opens_on_the_nearest_owned_one_with_one_warning(int stored, int opens)
     {
-        var f = InventoryFixture.Start(5, coins: 1000, stored: store => store.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, 12));
-        Assert.Equal([false, false, false, false, false], f.ModelsShown);
-        int errors = f.Host.Errors.Count(e => e.Message == "Invalid currentCharacterIndex");
+        var f = InventoryFixture.Start(5, coins: 1000, stored: store =>
+        {
+            store.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, stored);
+            store.SetInt(OwnKey(3), 1);
+        });
         f.Host.Step(3);
-        Assert.Equal(errors + 3, f.Host.Errors.Count(e => e.Message == "Invalid currentCharacterIndex"));
 
-        f.Inventory.BuyCharacterButton!.SceneObject.SetActive(true);
-        f.Inventory.BuyCharacterButton.Click();
-        Assert.Equal(1000, f.Wallet.Coins);
-        Assert.Equal(12, f.Store.GetInt(SpawnCharacter.PrimaryCharacterIndexKey));
-        Assert.False(f.SetPrimaryShown);
-
-        // A step brings the screen back into the table.
-        f.Tap(f.Inventory.ShowNextCharacterButton!);
-        Assert.Equal(3, f.Inventory.currentCharacterIndex);
-        Assert.Equal([false, false, false, true, false], f.ModelsShown);
+        Assert.Equal(opens, f.Inventory.currentCharacterIndex);
+        Assert.Equal(opens, f.Store.GetInt(SpawnCharacter.PrimaryCharacterIndexKey));
+        Assert.Equal(Enumerable.Range(0, 5).Select(index => index == opens).ToArray(), f.ModelsShown);
+        Assert.DoesNotContain(f.Host.Errors, e => e.Message == "Invalid currentCharacterIndex");
+        Assert.Single(f.Host.LogLines, line => line.Level == LogLevel.Warning && line.Message.Contains(SpawnCharacter.PrimaryCharacterIndexKey, StringComparison.Ordinal));
     }
 
     [Fact]

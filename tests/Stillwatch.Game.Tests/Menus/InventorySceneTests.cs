@@ -89,7 +89,9 @@ public class InventorySceneTests
         var store = new InMemoryStoredSettings();
         store.SetInt(DataManager.FXEffectsKey, effects);
         // A legendary character on show, so that its effects would be lit.
-        store.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, CharacterTable.Characters.ToList().FindIndex(c => c.Type == CharacterType.Legendary));
+        int legendary = CharacterTable.Characters.ToList().FindIndex(c => c.Type == CharacterType.Legendary);
+        store.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, legendary);
+        store.SetInt(InventoryUI.CharacterOwnKeyPrefix + legendary, 1);
         var host = MainMenu(store);
         host.Step();
 

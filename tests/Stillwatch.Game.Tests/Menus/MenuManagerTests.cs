@@ -168,18 +168,22 @@ public class MenuManagerTests
     }
 
     [Theory]
+    // stored index, the model shown: that one when owned, else the nearest owned (2 is bought)
     [InlineData(2, 2)]
     [InlineData(0, 0)]
-    [InlineData(99, -1)]
-    [InlineData(-1, -1)]
+    [InlineData(99, 2)]
+    [InlineData(-1, 0)]
+    [InlineData(4, 2)]
     public void The_stored_primary_index_shows_that_model_alone(int stored, int shown)
     {
+        _host.Storage.SetInt(InventoryUI.CharacterOwnKeyPrefix + 2, 1);
         _host.Storage.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, stored);
-        _host.Step();
+        _host.Step(3);
 
         var active = _menu.characters.Select((model, index) => (model, index)).Where(m => m.model.ActiveSelf).Select(m => m.index);
-        Assert.Equal(shown < 0 ? [] : [shown], active);
+        Assert.Equal([shown], active);
         Assert.Equal(CharacterTable.Characters.Count, _menu.characters.Length);
+        Assert.Equal(shown == stored ? 0 : 1, _host.LogLines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains(SpawnCharacter.PrimaryCharacterIndexKey, StringComparison.Ordinal)));
     }
 
     [Fact]

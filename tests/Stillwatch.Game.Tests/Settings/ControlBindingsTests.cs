@@ -40,21 +40,36 @@ public class ControlBindingsTests
         store.SetInt(KeyOf(BindableAction.RunLeft), Escape);
         store.SetString(KeyOf(BindableAction.RunBack), "W");
         store.SetInt(ButtonOf(BindableAction.Press), 4000);
+        store.SetInt(KeyOf(BindableAction.RunRight), 0);
         store.SetFloat(ControlBindings.DeadZoneKey, 0.9f);
         var catalog = new SceneCatalog().Add("S", s => s.CreateObject("Controls").AddComponent<ControlBindings>());
         var host = new HeadlessHost(catalog, storage: store).Start("S");
         var bindings = host.World.Input.Bindings;
 
-        Assert.Equal(["A", "S", "A"], [bindings.NameOf(BindableAction.RunLeft, BindingSlot.Key), bindings.NameOf(BindableAction.RunBack, BindingSlot.Key), bindings.NameOf(BindableAction.Press, BindingSlot.Button)]);
+        Assert.Equal(["A", "S", "D", "A"], [bindings.NameOf(BindableAction.RunLeft, BindingSlot.Key), bindings.NameOf(BindableAction.RunBack, BindingSlot.Key), bindings.NameOf(BindableAction.RunRight, BindingSlot.Key), bindings.NameOf(BindableAction.Press, BindingSlot.Button)]);
         Assert.Equal(InputBindings.MaxDeadZone, bindings.DeadZone);
         var warnings = host.LogLines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
-        Assert.Equal(4, warnings.Count);
+        Assert.Equal(5, warnings.Count);
         Assert.Contains(warnings, w => w.Contains("RUN LEFT", StringComparison.Ordinal) && w.Contains("A is used", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("RUN RIGHT", StringComparison.Ordinal) && w.Contains("D is used", StringComparison.Ordinal));
 
         // A second copy in the next scene reads nothing again, and says nothing again.
         host.World.Scenes.LoadScene("S");
         host.Step(2);
-        Assert.Equal(4, host.LogLines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Equal(5, host.LogLines.Count(l => l.Level == LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_binding_stored_empty_because_its_default_went_elsewhere_reads_back_silently()
+    {
+        var store = new SettingsStore();
+        store.SetInt(KeyOf(BindableAction.RunForward), Key('S'));
+        store.SetInt(KeyOf(BindableAction.RunBack), 0);
+        var catalog = new SceneCatalog().Add("S", s => s.CreateObject("Controls").AddComponent<ControlBindings>());
+        var host = new HeadlessHost(catalog, storage: store).Start("S");
+
+        Assert.Equal(InputBindings.NoneName, host.World.Input.Bindings.NameOf(BindableAction.RunBack, BindingSlot.Key));
+        Assert.DoesNotContain(host.LogLines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]
