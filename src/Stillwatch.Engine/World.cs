@@ -350,9 +350,13 @@ public sealed class World
         return copy;
     }
 
+    /// <summary>The application is paused (in the background, or its window without the focus): a scene that comes on show now starts paused.</summary>
+    public bool IsApplicationPaused { get; private set; }
+
     /// <summary>The application was paused (sent to the background, or the window lost focus) or resumed.</summary>
     public void ApplicationPause(bool paused)
     {
+        IsApplicationPaused = paused;
         var components = Registry.Components;
         int count = components.Count;
         for (int i = 0; i < count; i++)

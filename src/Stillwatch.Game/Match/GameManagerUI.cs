@@ -41,6 +41,10 @@ public sealed class GameManagerUI : Component
         soundManager = SoundManager.instance;
         if (soundManager == null)
             Log.Error("SoundManager not found in the scene!");
+        // A match that comes on show while the window is away (the player looked elsewhere while it
+        // loaded) waits for them, as one does that loses the focus.
+        if (World.IsApplicationPaused)
+            PauseGame();
     }
 
     protected override void OnFrame()
@@ -56,7 +60,8 @@ public sealed class GameManagerUI : Component
     }
 
     /// <summary>
-    /// The window lost focus (or the app went to the background): a match under way pauses and waits
+    /// The window lost focus (or the app went to the background): a match under way, or one still
+    /// counting down, pauses and waits
     /// for the player to resume it. Nothing changes on the way back, and once a results panel shows
     /// there is nothing left to pause.
     /// </summary>

@@ -1,6 +1,8 @@
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
+using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Match;
+using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
 using Stillwatch.Game.Tests.Menus;
 
@@ -210,5 +212,23 @@ public class GameManagerUITests
         m.Ui.losePanel!.SetActive(true);
         m.Host.World.ApplicationPause(true);
         Assert.False(flow.isGamePaused, "with the results up there is no match left to pause");
+    }
+
+    [Fact]
+    public void A_match_that_comes_on_show_while_the_window_is_away_starts_paused_and_waits()
+    {
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), storage: MenuFixture.PromptsAnswered()).Start(GameScenes.MainMenu);
+        host.Step();
+        host.Get<MenuManager>().playButton!.GetComponent<Button>()!.Click();
+        // The player looks away while the match loads.
+        host.World.ApplicationPause(true);
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.Game, 5f));
+        host.Step(120);
+
+        var flow = host.Get<GameManagerUI>();
+        Assert.True(flow.isGamePaused);
+        Assert.Equal(0f, host.World.Time.TimeScale);
+        Assert.True(flow.pausedGameUI!.ActiveInHierarchy);
+        Assert.False(host.Get<UiManager>().startcount, "the countdown waits for the player too");
     }
 }
