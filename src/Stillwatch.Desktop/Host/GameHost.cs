@@ -296,8 +296,9 @@ public sealed class GameHost
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width >= MinWidth && height >= MinHeight)
             return;
-        _log.Info($"The window was made {width}x{height}, smaller than {MinWidth}x{MinHeight}: it is kept at that size.");
-        Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
+        int keptWidth = Math.Max(width, MinWidth), keptHeight = Math.Max(height, MinHeight);
+        _log.Info($"The window was made {width}x{height}, smaller than {MinWidth}x{MinHeight}: it is made {keptWidth}x{keptHeight}.");
+        Raylib.SetWindowSize(keptWidth, keptHeight);
     }
 
     private static bool ApplyFullScreen(bool current, bool wanted)

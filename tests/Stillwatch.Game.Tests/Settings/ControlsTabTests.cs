@@ -118,6 +118,7 @@ public class ControlsTabTests
         Host.Tap(Host.FindObject("ResetControls")!);
         Host.Step();
 
+        Assert.Single(Host.LogLines, line => line.Message.Contains(ControlsMenu.ResetDone, StringComparison.Ordinal));
         Assert.Equal("P", Label("PauseKey"));
         Assert.Equal(18f, Host.FindObject("DeadZoneSlider")!.GetComponent<Slider>()!.Value);
         Assert.Equal(ControlsMenu.ResetDone, Status);
