@@ -3,7 +3,11 @@ using Stillwatch.Engine.Controls;
 
 namespace Stillwatch.Engine;
 
-/// <summary>What the player did this frame, as the host hands it to the world.</summary>
+/// <summary>
+/// What the player did this frame, as the host hands it to the world. The pointer's presses and
+/// releases are all routed in the frame after them, in order; the actions' presses wait in order for
+/// a frame each, so that none is lost however many came between two frames.
+/// </summary>
 public sealed class Input
 {
     private static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
@@ -16,15 +20,21 @@ public sealed class Input
     /// <summary>The player's keys and gamepad buttons, and the gamepad stick's dead zone: the host reads the devices through them.</summary>
     public InputBindings Bindings { get; }
 
-    // The host's side: where each action stands now and what happened to it since the last frame.
+    // The host's side: where each action stands now, and its presses and releases since, in order,
+    // that no frame has seen yet.
     private readonly bool[] _heldNow = new bool[ActionCount];
-    private readonly bool[] _pressedSince = new bool[ActionCount];
-    private readonly bool[] _releasedSince = new bool[ActionCount];
+    private readonly Queue<(InputAction Action, bool IsDown)> _waiting = new();
 
     // The frame's side, fixed when the frame begins.
     private readonly bool[] _held = new bool[ActionCount];
     private readonly bool[] _pressed = new bool[ActionCount];
     private readonly bool[] _released = new bool[ActionCount];
+
+    /// <summary>
+    /// How many presses and releases wait for frames at most: far more than fingers make between two
+    /// frames. Past it a new press is dropped (its release with it), so a flood cannot hold up the game.
+    /// </summary>
+    public const int WaitingLimit = 64;
 
     /// <summary>The keys' or gamepad's stick, each axis in [-1, 1]; the joystick reads it when not dragged.</summary>
     public Vector2 MoveAxes
@@ -57,25 +67,32 @@ public sealed class Input
     /// <summary>The action came up since the last frame.</summary>
     public bool WasReleased(InputAction action) => _released[Index(action)];
 
-    /// <summary>The host saw the action go down; the next frame sees it.</summary>
+    /// <summary>
+    /// The host saw the action go down; a frame sees it. A press of an action still held means it came
+    /// up unseen in between (another key of the same action, say): a release goes ahead of it.
+    /// </summary>
     public void Press(InputAction action)
     {
         int index = Index(action);
+        if (_waiting.Count + 2 > WaitingLimit)
+            return;
+        if (_heldNow[index])
+            _waiting.Enqueue((action, false));
         _heldNow[index] = true;
-        _pressedSince[index] = true;
+        _waiting.Enqueue((action, true));
     }
 
-    /// <summary>The host saw the action come up; the next frame sees it. Nothing happens if it was not held.</summary>
+    /// <summary>The host saw the action come up; a frame sees it. Nothing happens if it was not held.</summary>
     public void Release(InputAction action)
     {
         int index = Index(action);
         if (!_heldNow[index])
             return;
         _heldNow[index] = false;
-        _releasedSince[index] = true;
+        _waiting.Enqueue((action, false));
     }
 
-    /// <summary>A press and release between two frames: the next frame sees both, and the action not held.</summary>
+    /// <summary>A press and release between two frames: a frame sees both, and the action not held.</summary>
     public void Tap(InputAction action)
     {
         Press(action);
@@ -93,18 +110,33 @@ public sealed class Input
 
     private PointerState _pointerNow;
 
+    /// <summary>
+    /// Takes the waiting presses and releases in the order they came, up to the second press: a frame
+    /// sees at most one press, so two taps between two frames are two presses in two frames, and each
+    /// press meets the screen the one before it left (a tab changed, the focus moved).
+    /// </summary>
     internal void BeginFrame()
     {
         Pointer = _pointerNow;
         (_pointerEvents, _pointerEventsSince) = (_pointerEventsSince, _pointerEvents);
         _pointerEventsSince.Clear();
-        for (int i = 0; i < ActionCount; i++)
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+        bool pressTaken = false;
+        while (_waiting.TryPeek(out var next))
         {
-            _held[i] = _heldNow[i];
-            _pressed[i] = _pressedSince[i];
-            _released[i] = _releasedSince[i];
-            _pressedSince[i] = false;
-            _releasedSince[i] = false;
+            if (next.IsDown && pressTaken)
+                break;
+            _waiting.Dequeue();
+            int index = (int)next.Action;
+            _held[index] = next.IsDown;
+            if (next.IsDown)
+            {
+                _pressed[index] = true;
+                pressTaken = true;
+            }
+            else
+                _released[index] = true;
         }
     }
 

@@ -5,7 +5,8 @@ namespace Stillwatch.Engine.Controls;
 /// <summary>
 /// Turns what the keyboard and the gamepad did in a frame into the world's input, through the
 /// player's bindings: each press goes to a capture first (which uses it up), then the bound and the
-/// fixed keys and buttons make the named actions, and the held run keys, the bound buttons or the
+/// fixed keys and buttons make the named actions, one press of each for every press of the key, in
+/// order, and the held run keys, the bound buttons or the
 /// stick (past the dead zone) make the move axes, in that order of precedence.
 /// </summary>
 public sealed class ControlReader
@@ -39,15 +40,23 @@ public sealed class ControlReader
 
         FullScreenToggled = !captured && IsPressed(BindableAction.FullScreen);
         var stick = devices.HasGamepad ? StickMath.ApplyDeadZone(devices.Stick, _bindings.DeadZone) : Vector2.Zero;
+        // Each press is handed over as often as it came and in the order it came: two taps of a key
+        // between two frames are two presses.
+        if (!captured)
+        {
+            for (int k = 0; k < _keys.Count; k++)
+                PressWhatItMeans(input, _keys[k], BindingSlot.Key);
+            for (int b = 0; b < _buttons.Count; b++)
+                PressWhatItMeans(input, _buttons[b], BindingSlot.Button);
+        }
         for (int i = 0; i < InputActionCount; i++)
         {
             var action = (InputAction)i;
             bool stickDown = StickMath.HoldsDirection(stick, action, _stickHeld[i]);
-            bool pressed = (stickDown && !_stickHeld[i]) || Pressed(action);
             bool down = stickDown || Down(devices, action);
-            _stickHeld[i] = stickDown;
-            if (pressed && !captured)
+            if (stickDown && !_stickHeld[i] && !captured)
                 input.Press(action);
+            _stickHeld[i] = stickDown;
             if (!down)
                 input.Release(action);
         }
@@ -81,20 +90,50 @@ public sealed class ControlReader
         }
     }
 
-    private bool Pressed(InputAction action) => action switch
+    /// <summary>Presses every action the key or button means, in the actions' order.</summary>
+    private void PressWhatItMeans(Input input, int code, BindingSlot slot)
     {
-        InputAction.Up => AnyPressed(_keys, _fixed.UpKeys) || IsPressed(BindableAction.RunForward),
-        InputAction.Down => AnyPressed(_keys, _fixed.DownKeys) || IsPressed(BindableAction.RunBack),
-        InputAction.Left => AnyPressed(_keys, _fixed.LeftKeys) || IsPressed(BindableAction.RunLeft),
-        InputAction.Right => AnyPressed(_keys, _fixed.RightKeys) || IsPressed(BindableAction.RunRight),
-        InputAction.Submit => AnyPressed(_keys, _fixed.SubmitKeys) || IsPressed(BindableAction.Press),
-        InputAction.Back => AnyPressed(_keys, _fixed.BackKeys) || AnyPressed(_buttons, _fixed.BackButtons) || IsPressed(BindableAction.Pause),
-        InputAction.PagePrevious => AnyPressed(_keys, _fixed.LeftKeys) || AnyPressed(_buttons, _fixed.PagePreviousButtons) || ButtonPressed(BindableAction.RunLeft),
-        InputAction.PageNext => AnyPressed(_keys, _fixed.RightKeys) || AnyPressed(_buttons, _fixed.PageNextButtons) || ButtonPressed(BindableAction.RunRight),
-        InputAction.TabPrevious => AnyPressed(_keys, _fixed.TabPreviousKeys) || AnyPressed(_buttons, _fixed.TabPreviousButtons),
-        InputAction.TabNext => AnyPressed(_keys, _fixed.TabNextKeys) || AnyPressed(_buttons, _fixed.TabNextButtons),
+        for (int i = 0; i < InputActionCount; i++)
+        {
+            var action = (InputAction)i;
+            if (slot == BindingSlot.Key ? KeyMeans(action, code) : ButtonMeans(action, code))
+                input.Press(action);
+        }
+    }
+
+    private bool KeyMeans(InputAction action, int key) => action switch
+    {
+        InputAction.Up => Has(_fixed.UpKeys, key) || IsBound(BindableAction.RunForward, BindingSlot.Key, key),
+        InputAction.Down => Has(_fixed.DownKeys, key) || IsBound(BindableAction.RunBack, BindingSlot.Key, key),
+        InputAction.Left => Has(_fixed.LeftKeys, key) || IsBound(BindableAction.RunLeft, BindingSlot.Key, key),
+        InputAction.Right => Has(_fixed.RightKeys, key) || IsBound(BindableAction.RunRight, BindingSlot.Key, key),
+        InputAction.Submit => Has(_fixed.SubmitKeys, key) || IsBound(BindableAction.Press, BindingSlot.Key, key),
+        InputAction.Back => Has(_fixed.BackKeys, key) || IsBound(BindableAction.Pause, BindingSlot.Key, key),
+        InputAction.PagePrevious => Has(_fixed.LeftKeys, key),
+        InputAction.PageNext => Has(_fixed.RightKeys, key),
+        InputAction.TabPrevious => Has(_fixed.TabPreviousKeys, key),
+        InputAction.TabNext => Has(_fixed.TabNextKeys, key),
         _ => false,
     };
+
+    private bool ButtonMeans(InputAction action, int button) => action switch
+    {
+        InputAction.Up => IsBound(BindableAction.RunForward, BindingSlot.Button, button),
+        InputAction.Down => IsBound(BindableAction.RunBack, BindingSlot.Button, button),
+        InputAction.Left => IsBound(BindableAction.RunLeft, BindingSlot.Button, button),
+        InputAction.Right => IsBound(BindableAction.RunRight, BindingSlot.Button, button),
+        InputAction.Submit => IsBound(BindableAction.Press, BindingSlot.Button, button),
+        InputAction.Back => Has(_fixed.BackButtons, button) || IsBound(BindableAction.Pause, BindingSlot.Button, button),
+        InputAction.PagePrevious => Has(_fixed.PagePreviousButtons, button) || IsBound(BindableAction.RunLeft, BindingSlot.Button, button),
+        InputAction.PageNext => Has(_fixed.PageNextButtons, button) || IsBound(BindableAction.RunRight, BindingSlot.Button, button),
+        InputAction.TabPrevious => Has(_fixed.TabPreviousButtons, button),
+        InputAction.TabNext => Has(_fixed.TabNextButtons, button),
+        _ => false,
+    };
+
+    private bool IsBound(BindableAction action, BindingSlot slot, int code) => code != 0 && _bindings.CodeOf(action, slot) == code;
+
+    private static bool Has(int[] codes, int code) => Array.IndexOf(codes, code) >= 0;
 
     private bool Down(IDeviceFrame devices, InputAction action) => action switch
     {
@@ -129,16 +168,6 @@ public sealed class ControlReader
     {
         int code = _bindings.CodeOf(action, BindingSlot.Button);
         return code != 0 && devices.HasGamepad && devices.IsButtonDown(code);
-    }
-
-    private static bool AnyPressed(List<int> pressed, int[] codes)
-    {
-        foreach (int code in codes)
-        {
-            if (pressed.Contains(code))
-                return true;
-        }
-        return false;
     }
 
     private static bool AnyDown(IDeviceFrame devices, int[] keys)

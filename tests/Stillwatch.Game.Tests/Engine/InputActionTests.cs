@@ -56,4 +56,48 @@ public class InputActionTests
 
         Assert.Throws<ArgumentOutOfRangeException>(() => Input.Press((InputAction)99));
     }
+
+    [Fact]
+    public void Presses_between_two_frames_are_seen_a_frame_each_in_the_order_they_came_and_the_last_stays_held()
+    {
+        Input.Tap(InputAction.Down);
+        Input.Tap(InputAction.Right);
+        Input.Press(InputAction.Down);
+
+        var seen = new List<((bool, bool, bool) Down, (bool, bool, bool) Right)>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            _host.Step();
+            seen.Add((Seen(InputAction.Down), Seen(InputAction.Right)));
+        }
+
+        Assert.Equal([
+            ((false, true, true), (false, false, false)),
+            ((false, false, false), (false, true, true)),
+            ((true, true, false), (false, false, false)),
+            ((true, false, false), (false, false, false)),
+        ], seen);
+    }
+
+    [Fact]
+    public void A_flood_of_presses_is_cut_at_the_limit_and_a_hold_still_lets_go()
+    {
+        for (int i = 0; i < 1000; i++)
+            Input.Tap(InputAction.Submit);
+        Input.Press(InputAction.Left);
+        Input.Release(InputAction.Left);
+
+        int presses = 0;
+        for (int frame = 0; frame < 100; frame++)
+        {
+            _host.Step();
+            presses += Input.WasPressed(InputAction.Submit) ? 1 : 0;
+        }
+
+        Assert.Equal(Input.WaitingLimit / 2, presses);
+        _host.Hold(InputAction.Left);
+        Assert.True(Input.IsHeld(InputAction.Left));
+        _host.LetGo(InputAction.Left);
+        Assert.False(Input.IsHeld(InputAction.Left));
+    }
 }

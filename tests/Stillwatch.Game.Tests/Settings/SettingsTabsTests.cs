@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Engine.Controls;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Settings;
@@ -92,5 +93,24 @@ public class SettingsTabsTests
         Assert.Equal([false, false, true], tabs.pages.Select(page => page.ActiveSelf));
         host.Tap(InputAction.TabNext);
         Assert.Equal(0, tabs.Shown);
+    }
+
+    [Fact]
+    public void Keys_tapped_between_two_frames_each_count_in_order_from_the_menu_to_a_capture()
+    {
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), storage: MenuFixture.PromptsAnswered()).Start(GameScenes.MainMenu);
+        host.Step(2);
+        Assert.Equal("PlayButton", host.World.Ui.Focused?.SceneObject.Name);
+
+        // From PLAY: SETTINGS and open it; once it shows, the next tab twice to CONTROLS, down to
+        // RUN FORWARD's key and capture: each group tapped before one frame.
+        host.Devices.TapKey(HeadlessControls.Right);
+        host.Devices.TapKey(HeadlessControls.Enter);
+        Assert.True(host.RunUntil(() => host.World.Ui.Focused?.SceneObject.Name == "GeneralTabButton", 2f));
+        foreach (int key in (int[])[HeadlessControls.Key('E'), HeadlessControls.Key('E'), HeadlessControls.Down, HeadlessControls.Enter])
+            host.Devices.TapKey(key);
+        host.Step(4);
+
+        Assert.Equal(BindableAction.RunForward, host.World.Input.Bindings.Capturing?.Action);
     }
 }
