@@ -20,7 +20,10 @@ public sealed class HostLog : IDisposable
     private const int TimeLength = 12;
     private char[] _line = new char[256];
 
-    /// <summary>Opens the log file; on failure the log goes on to standard error alone and says why.</summary>
+    /// <summary>
+    /// Opens the log file; on failure the log goes on to standard error alone and says why. Opened
+    /// again, the log goes on in the new file.
+    /// </summary>
     public void OpenFile(string directory)
     {
         string path = Path.Combine(directory, FileName);
@@ -30,11 +33,13 @@ public sealed class HostLog : IDisposable
             // dangling one) is renamed, never written through; the new file must then be a new one.
             if (File.Exists(path))
                 File.Move(path, path + ".old", overwrite: true);
-            var file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            var file = new StreamWriter(new FileStream(path, Platform.DataDirectoryPermissions.NewFile())) { AutoFlush = true };
             lock (_linesLock)
             {
                 foreach (var line in _linesBeforeFile)
                     file.WriteLine(line);
+                // Opened again (the data directory was made anew): the old file went with the directory.
+                _file?.Dispose();
                 _file = file;
             }
         }

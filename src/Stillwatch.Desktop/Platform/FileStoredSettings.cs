@@ -20,7 +20,8 @@ namespace Stillwatch.Desktop.Platform;
 /// <para>A failed save (disk full, read-only directory) keeps the values in memory and the last good
 /// file on disk, logs the error once, and is tried again at the next flush.</para>
 /// <para>Only one copy of the game may use a data directory: <see cref="Open"/> takes its lock and
-/// throws <see cref="DataDirectoryInUseException"/> when another copy has it.</para>
+/// throws <see cref="DataDirectoryInUseException"/> when another copy has it. A directory that goes
+/// away while the game runs is made again, and locked, before the next save.</para>
 /// </summary>
 public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
 {
@@ -57,7 +58,12 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     public string? LoadNotice { get; private set; }
 
     /// <summary>What the player is told while saving does not work; null while it does.</summary>
-    public string? SaveNotice => _savingBlocked ? _blockedNotice : _failedSaves > 0 ? "Progress cannot be saved right now (the disk is full or read-only): it is kept while the game runs." : null;
+    public string? SaveNotice => _savingBlocked ? _blockedNotice : _failedSaves > 0 ? $"Progress cannot be saved right now ({_failureCause}): it is kept while the game runs." : null;
+
+    private string _failureCause = "";
+
+    /// <summary>Raised on the saving thread once the data directory, gone while the game ran, has been made again and locked.</summary>
+    public event Action? DirectoryRemade;
 
     /// <summary>The notice to show now: a save that fails first, else what was found at start.</summary>
     public string? Notice => SaveNotice ?? LoadNotice;
@@ -76,7 +82,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
         var directory = System.IO.Path.GetFullPath(dataDirectory);
         try
         {
-            System.IO.Directory.CreateDirectory(directory);
+            DataDirectoryPermissions.CreatePrivate(directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -94,7 +100,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     {
         if (!IsDirty)
             return true;
-        if (_savingBlocked)
+        if (_savingBlocked || !HoldDirectory())
             return false;
         try
         {
@@ -103,7 +109,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DeleteTemp();
-            ReportFailedSave(e.Message);
+            ReportFailedSave(e.Message, e is DirectoryNotFoundException ? "the data directory is gone" : "the disk is full or read-only");
             return false;
         }
         if (_failedSaves > 0)
@@ -117,7 +123,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     {
         // A new file, never one found there: a link planted under the temporary name is not followed.
         DeleteTemp();
-        using (var file = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+        using (var file = new FileStream(TempPath, DataDirectoryPermissions.NewFile(bufferSize: 0)))
         {
             file.Write(bytes);
             file.Flush(flushToDisk: true);
@@ -126,8 +132,38 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
         FileStoredSettingsPosix.SyncDirectory(Directory);
     }
 
-    private void ReportFailedSave(string reason)
+    /// <summary>
+    /// Whether this copy still holds the data directory it saves to. One that went away while the
+    /// game ran (deleted, or moved) is made again where it was and locked anew, so that the save
+    /// lands there and no second copy can take it; false when that cannot be done.
+    /// </summary>
+    private bool HoldDirectory()
     {
+        if (_lock.IsHeld)
+            return true;
+        _log.Warning($"The data directory {Directory} went away while the game ran (deleted or moved): it is made again and locked before the next save.");
+        try
+        {
+            _lock.Retake(_log);
+        }
+        catch (DataDirectoryInUseException e)
+        {
+            BlockSaving("Another copy of Stillwatch took the data directory after it went away: this copy saves nothing more.");
+            _log.Error($"The data directory {Directory} was made again by another copy of the game, so this copy saves nothing more and keeps its values in memory. {e.Message}");
+            return false;
+        }
+        catch (IOException e)
+        {
+            ReportFailedSave(e.Message, "the data directory is gone and cannot be made again");
+            return false;
+        }
+        DirectoryRemade?.Invoke();
+        return true;
+    }
+
+    private void ReportFailedSave(string reason, string cause)
+    {
+        _failureCause = cause;
         _failedSaves++;
         // The game saves after every change: a full disk must not fill the log with the same line.
         if (reason == _lastFailure)
@@ -167,6 +203,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
         try
         {
             File.Copy(FilePath, copy, overwrite: false);
+            KeepPrivate(copy);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -248,7 +285,10 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
             if (System.IO.Directory.Exists(FilePath))
                 System.IO.Directory.Move(FilePath, aside);
             else
+            {
                 File.Move(FilePath, aside, overwrite: false);
+                KeepPrivate(aside);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -259,6 +299,23 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
         }
         LoadNotice = $"The save file was damaged and could not be read: the game starts afresh, and the old file is kept as {Path.GetFileName(aside)}.";
         _log.Error($"The saved settings file {FilePath} is damaged ({problem}). It was kept as {aside}, and the game starts on default settings.");
+    }
+
+    /// <summary>
+    /// Makes a file set aside the player's alone: it keeps the mode of the file it was, which an
+    /// older run may have left open to all. Where that cannot be done, the file is kept as it is.
+    /// </summary>
+    private static void KeepPrivate(string path)
+    {
+        try
+        {
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(path, DataDirectoryPermissions.File);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not the player's file to change: it stays as it was found.
+        }
     }
 
     private void DeleteTemp()

@@ -17,6 +17,12 @@ internal static partial class FileStoredSettingsPosix
     private const int EmptyPath = 0x1000;
     private const uint StatxType = 1;
     private const int StatxModeOffset = 28;
+    private const uint StatxInode = 0x100;
+    private const int StatxInodeOffset = 32;
+    private const int StatxDevMajorOffset = 136;
+    private const int StatxDevMinorOffset = 140;
+    private const int CurrentDirectory = -100;
+    private const int NoFollowLink = 0x100;
     private const int FileTypeMask = 0xF000;
     private const int RegularFile = 0x8000;
     // The one flag whose value differs between the processors the game runs on.
@@ -50,7 +56,7 @@ internal static partial class FileStoredSettingsPosix
     /// </summary>
     public static int OpenLockFile(string path, out int error)
     {
-        var descriptor = OpenFile(path, ReadWrite | Create | CloseOnExec | NoFollow, Convert.ToInt32("644", 8));
+        var descriptor = OpenFile(path, ReadWrite | Create | CloseOnExec | NoFollow, Convert.ToInt32("600", 8));
         if (descriptor < 0)
             descriptor = OpenFile(path, ReadOnly | CloseOnExec | NoFollow, 0);
         error = descriptor < 0 ? Marshal.GetLastPInvokeError() : 0;
@@ -92,6 +98,25 @@ internal static partial class FileStoredSettingsPosix
         return (*(ushort*)(record + StatxModeOffset) & FileTypeMask) == RegularFile;
     }
 
+    /// <summary>
+    /// What names one file on the machine (its device and inode), of an open descriptor, or of a
+    /// path (a link itself, not what it points to); null when the path names nothing.
+    /// </summary>
+    public static unsafe (ulong Device, ulong Inode)? IdentityOf(int descriptor, string? path = null)
+    {
+        var record = stackalloc byte[256];
+        int result = path == null
+            ? Statx(descriptor, "", EmptyPath, StatxInode, record)
+            : Statx(CurrentDirectory, path, NoFollowLink, StatxInode, record);
+        if (result != 0)
+            return null;
+        ulong device = ((ulong)*(uint*)(record + StatxDevMajorOffset) << 32) | *(uint*)(record + StatxDevMinorOffset);
+        return (device, *(ulong*)(record + StatxInodeOffset));
+    }
+
+    /// <summary>The user this process runs as.</summary>
+    public static uint UserId => EffectiveUserId();
+
     /// <summary>Closes a descriptor that the calls above opened.</summary>
     public static void Close(int descriptor) => _ = CloseFile(descriptor);
 
@@ -112,6 +137,9 @@ internal static partial class FileStoredSettingsPosix
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int FileLock(int descriptor, int operation);
+
+    [LibraryImport("libc", EntryPoint = "geteuid")]
+    private static partial uint EffectiveUserId();
 
     [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
     private static partial int CloseFile(int descriptor);
