@@ -49,7 +49,8 @@ public sealed class AdManager : Component
         return false;
     }
 
-    private void LoadAdsState() => adsEnabled = World.Storage.GetInt(adsEnabledKey, 1) == 1;
+    /// <summary>The ads' switch, under the key the scene gives: on until switched off; a value the game never writes is off.</summary>
+    private void LoadAdsState() => adsEnabled = StoredSetting.Switch(adsEnabledKey, whenAbsent: true).Read(World);
 
     private void SaveAdsState()
     {

@@ -14,6 +14,11 @@ public sealed class UIResult : Component
     /// <summary>The stored key of the best time: the shortest elapsed time at the end of a match, won or lost, in seconds.</summary>
     public const string timeKey = "BestTime";
 
+    /// <summary>The best time in seconds: none until a match ends; a time no match can take (not above 0, not a number) counts as none.</summary>
+    public static readonly StoredSetting<float> BestTime = StoredSetting.Number(timeKey, float.PositiveInfinity, "a time above 0 s",
+        static t => t > 0f, static _ => float.PositiveInfinity,
+        show: static t => float.IsFinite(t) ? $"{t.ToString(CultureInfo.InvariantCulture)} s" : "no best time");
+
     /// <summary>The elapsed time counts; set when the match starts, cleared when it ends.</summary>
     public bool isCounting;
 
@@ -126,13 +131,7 @@ public sealed class UIResult : Component
     public void UpdateDisplay()
     {
         var storage = World.Storage;
-        float best = storage.GetFloat(timeKey, float.PositiveInfinity);
-        if (!(best > 0f))
-        {
-            // No match ends at or before its start: a best time that is not above 0 (or not a number) was never played.
-            Log.Warning($"The stored best time {best.ToString(CultureInfo.InvariantCulture)} s cannot have been played; it counts as no best time.");
-            best = float.PositiveInfinity;
-        }
+        float best = BestTime.Read(World);
         if (timer < best)
         {
             storage.SetFloat(timeKey, timer);

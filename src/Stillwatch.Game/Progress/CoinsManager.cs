@@ -23,6 +23,10 @@ public sealed class CoinsManager : Component
     public const int startingCoins = 0;
     public const int startingDiamonds = 0;
 
+    /// <summary>The balances: the starting amounts until the first change; a value stored as another kind counts as the starting amount.</summary>
+    public static readonly StoredSetting<int> StoredCoins = StoredSetting.Whole(SavedCoinsKey, startingCoins);
+    public static readonly StoredSetting<int> StoredDiamonds = StoredSetting.Whole(SavedDiamondsKey, startingDiamonds);
+
     /// <summary>Called with the new coin balance after each coin change.</summary>
     public readonly CallbackList OnCoinsUpdated = new();
 
@@ -107,9 +111,8 @@ public sealed class CoinsManager : Component
 
     private void LoadData()
     {
-        var storage = World.Storage;
-        int coins = storage.GetInt(SavedCoinsKey, startingCoins);
-        int diamonds = storage.GetInt(SavedDiamondsKey, startingDiamonds);
+        int coins = StoredCoins.Read(World);
+        int diamonds = StoredDiamonds.Read(World);
         Coins = coins;
         Diamonds = diamonds;
         if (coins < 0 || diamonds < 0)

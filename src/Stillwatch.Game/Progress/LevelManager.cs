@@ -19,6 +19,11 @@ public sealed class LevelManager : Component
     public const string TotalXPKey = "TotalXP";
     public const string RequiredXPToCompleteKey = "RequiredXPToComplete";
 
+    /// <summary>The progress: level 1 and no XP at first; what no play can give is brought into range as it is loaded.</summary>
+    public static readonly StoredSetting<int> StoredLevel = StoredSetting.Whole(CurrentLevelKey, 1);
+    public static readonly StoredSetting<int> StoredTotalXP = StoredSetting.Whole(TotalXPKey, 0);
+    public static readonly StoredSetting<int> StoredRequiredXP = StoredSetting.Whole(RequiredXPToCompleteKey, 0);
+
     /// <summary>The running bar animation, null when none runs.</summary>
     public Sequence? fillAnimationSequence;
 
@@ -100,10 +105,9 @@ public sealed class LevelManager : Component
 
     private void LoadPlayerProgress()
     {
-        var storage = World.Storage;
-        int level = storage.GetInt(CurrentLevelKey, 1);
-        int total = storage.GetInt(TotalXPKey, 0);
-        int required = storage.GetInt(RequiredXPToCompleteKey, baseRequiredXPToComplete);
+        int level = StoredLevel.Read(World);
+        int total = StoredTotalXP.Read(World);
+        int required = StoredRequiredXP.Read(World, baseRequiredXPToComplete);
         _requiredXPToComplete = Math.Max(required, baseRequiredXPToComplete);
         _totalXP = Math.Max(total, 0);
         _currentLevel = Math.Min(level, HighestLevelFor(int.MaxValue));

@@ -24,6 +24,10 @@ public sealed class AccessibilityOptions : Component
     /// <summary>The name of the object an instance made on demand lives on.</summary>
     public const string ObjectName = "AccessibilityOptions";
 
+    /// <summary>Both options: off until the player turns them on; a value the game never writes is off.</summary>
+    public static readonly StoredSwitch SongProgressSwitch = StoredSetting.Switch(SongProgressKey, whenAbsent: false);
+    public static readonly StoredSwitch ReducedMotionSwitch = StoredSetting.Switch(ReducedMotionKey, whenAbsent: false);
+
     private bool? _songProgress;
     private bool? _reducedMotion;
 
@@ -33,14 +37,14 @@ public sealed class AccessibilityOptions : Component
     /// <summary>The light sign shows the phrase's progress during a green light.</summary>
     public bool SongProgress
     {
-        get => _songProgress ??= ReadSwitch(SongProgressKey);
+        get => _songProgress ??= SongProgressSwitch.Read(World);
         set => _songProgress = StoreSwitch(SongProgressKey, value);
     }
 
     /// <summary>The camera keeps to the runner without drifting after it, and no confetti flies.</summary>
     public bool ReducedMotion
     {
-        get => _reducedMotion ??= ReadSwitch(ReducedMotionKey);
+        get => _reducedMotion ??= ReducedMotionSwitch.Read(World);
         set => _reducedMotion = StoreSwitch(ReducedMotionKey, value);
     }
 
@@ -75,22 +79,6 @@ public sealed class AccessibilityOptions : Component
     {
         if (!World.Singles.Claim(this, persistent: true))
             World.Destroy(SceneObject);
-    }
-
-    /// <summary>
-    /// Off when absent. A stored value the game never writes (not 0 or 1, or not a whole number) reads
-    /// as off, with one warning: the instance keeps what it read, so the warning is not repeated.
-    /// </summary>
-    private bool ReadSwitch(string key)
-    {
-        var storage = World.Storage;
-        if (!storage.HasKey(key))
-            return false;
-        int stored = storage.GetInt(key, -1);
-        if (stored is 0 or 1)
-            return stored == 1;
-        Log.Warning($"The stored option {key} is neither 0 nor 1: it is off until the player sets it.");
-        return false;
     }
 
     private bool StoreSwitch(string key, bool isOn)

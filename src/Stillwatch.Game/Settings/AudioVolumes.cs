@@ -24,6 +24,17 @@ public sealed class AudioVolumes : Component
     /// <summary>The name of the object the instance lives on.</summary>
     public const string ObjectName = "AudioVolumes";
 
+    /// <summary>
+    /// Each volume: 100 % until the player moves its slider. Stored by the game as a whole number; a
+    /// number with a fraction or out of range is rounded into 0 to 100, and one that is no number is 100.
+    /// </summary>
+    public static readonly StoredSetting<float> Master = Volume(MasterVolumeKey);
+    public static readonly StoredSetting<float> Music = Volume(MusicVolumeKey);
+    public static readonly StoredSetting<float> Effects = Volume(EffectsVolumeKey);
+
+    private static StoredSetting<float> Volume(string key) => StoredSetting.Number(key, DefaultPercent, "a whole percent from 0 to 100",
+        static n => n is >= 0f and <= 100f && n == MathF.Round(n), static n => float.IsFinite(n) ? MathF.Round(Math.Clamp(n, 0f, 100f)) : DefaultPercent, wholeNumbersToo: true);
+
     private int _master = DefaultPercent;
     private int _music = DefaultPercent;
     private int _effects = DefaultPercent;
@@ -89,28 +100,11 @@ public sealed class AudioVolumes : Component
         if (_loaded)
             return;
         _loaded = true;
-        _master = Read(MasterVolumeKey);
-        _music = Read(MusicVolumeKey);
-        _effects = Read(EffectsVolumeKey);
+        _master = Read(Master);
+        _music = Read(Music);
+        _effects = Read(Effects);
         Apply();
     }
 
-    private int Read(string key)
-    {
-        var storage = World.Storage;
-        if (!storage.HasKey(key))
-            return DefaultPercent;
-        // Stored by the game as a whole number; a float is taken as well, rounded, while it is one.
-        int whole = storage.GetInt(key, int.MinValue);
-        float stored = whole != int.MinValue ? whole : storage.GetFloat(key, float.NaN);
-        if (!float.IsFinite(stored))
-        {
-            Log.Warning($"The stored {key} is not a number: {DefaultPercent}% is used.");
-            return DefaultPercent;
-        }
-        int value = (int)MathF.Round(Math.Clamp(stored, 0f, 100f));
-        if (value != stored)
-            Log.Warning($"The stored {key} {stored} is not a whole percent from 0 to 100: {value}% is used.");
-        return value;
-    }
+    private int Read(StoredSetting<float> volume) => (int)volume.Read(World);
 }

@@ -76,6 +76,11 @@ public sealed class ControlBindings : Component
     /// <summary>Writes out what has changed by the end of this frame (the slider let go, the bindings reset).</summary>
     public void Commit() => _flushWanted = true;
 
+    /// <summary>The gamepad's dead zone: its default until the player moves the slider; one out of range is brought into it.</summary>
+    public static readonly StoredSetting<float> StoredDeadZone = StoredSetting.Number(DeadZoneKey, InputBindings.DefaultDeadZone,
+        $"from 0 to {InputBindings.MaxDeadZone}", static d => d is >= 0f and <= InputBindings.MaxDeadZone,
+        static d => float.IsNaN(d) ? InputBindings.DefaultDeadZone : Math.Clamp(d, 0f, InputBindings.MaxDeadZone));
+
     /// <summary>Reads every stored binding and the dead zone into the world's bindings.</summary>
     private void Load()
     {
@@ -94,12 +99,7 @@ public sealed class ControlBindings : Component
             }
         }
         if (storage.HasKey(DeadZoneKey))
-        {
-            float stored = storage.GetFloat(DeadZoneKey, InputBindings.DefaultDeadZone);
-            bindings.DeadZone = stored;
-            if (bindings.DeadZone != stored)
-                Log.Warning($"The stored gamepad dead zone ({stored}) is outside 0 to {InputBindings.MaxDeadZone}: {bindings.DeadZone} is used.");
-        }
+            bindings.DeadZone = StoredDeadZone.Read(World);
         _storedVersion = bindings.Version;
         KeepCodes(bindings);
     }

@@ -34,6 +34,18 @@ public sealed class DataManager : Component
     /// <summary>1 when the player plays in full screen, 0 in a window; absent means a window.</summary>
     public const string FullScreenKey = "FullScreen";
 
+    /// <summary>The quality by name; Medium until the player picks one, and for a name the game never writes.</summary>
+    public static readonly StoredSetting<string> Quality = StoredSetting.OneOf(GraphicsQualityKey, nameof(GraphicsQuality.Medium), nameof(GraphicsQuality.Medium),
+        nameof(GraphicsQuality.Low), nameof(GraphicsQuality.Medium), nameof(GraphicsQuality.High));
+
+    /// <summary>The effects, music and sound switches: on until the player switches them off; a value the game never writes is off.</summary>
+    public static readonly StoredSwitch FXEffects = StoredSetting.Switch(FXEffectsKey, whenAbsent: true);
+    public static readonly StoredSwitch Music = StoredSetting.Switch(MusicToggleKey, whenAbsent: true);
+    public static readonly StoredSwitch Sound = StoredSetting.Switch(SoundToggleKey, whenAbsent: true);
+
+    /// <summary>The display mode: a window until the player goes full screen.</summary>
+    public static readonly StoredSwitch FullScreen = StoredSetting.Switch(FullScreenKey, whenAbsent: false);
+
     /// <summary>The name of the object an instance made on demand lives on.</summary>
     public const string ObjectName = "DataManager";
 
@@ -79,9 +91,9 @@ public sealed class DataManager : Component
     public void LoadSettings(out GraphicsQuality graphicsQuality, out bool fxEffects, out bool musicToggle, out bool soundToggle)
     {
         graphicsQuality = GetCurrentGraphicsQuality();
-        fxEffects = ReadSwitch(FXEffectsKey);
-        musicToggle = ReadSwitch(MusicToggleKey);
-        soundToggle = ReadSwitch(SoundToggleKey);
+        fxEffects = FXEffects.Read(World);
+        musicToggle = Music.Read(World);
+        soundToggle = Sound.Read(World);
     }
 
     /// <summary>Applies the stored quality and the stored music and sound switches to the running scene.</summary>
@@ -109,31 +121,13 @@ public sealed class DataManager : Component
         sounds.SetVolume(SoundNames.GetCoins, soundToggleState ? 1f : 0f);
     }
 
-    public bool GetFXEffectsToggle() => ReadSwitch(FXEffectsKey);
+    public bool GetFXEffectsToggle() => FXEffects.Read(World);
 
     /// <summary>
     /// The stored quality; Medium when none is stored. A stored text that is not one of the three
     /// names (the game writes no other) is read as Medium too, with a warning, and left as it is.
     /// </summary>
-    public GraphicsQuality GetCurrentGraphicsQuality()
-    {
-        var storage = World.Storage;
-        if (!storage.HasKey(GraphicsQualityKey))
-            return GraphicsQuality.Medium;
-        string stored = storage.GetString(GraphicsQualityKey);
-        switch (stored)
-        {
-            case nameof(GraphicsQuality.Low):
-                return GraphicsQuality.Low;
-            case nameof(GraphicsQuality.Medium):
-                return GraphicsQuality.Medium;
-            case nameof(GraphicsQuality.High):
-                return GraphicsQuality.High;
-            default:
-                Log.Warning($"The stored graphics quality \"{stored}\" is not Low, Medium or High: Medium is used.");
-                return GraphicsQuality.Medium;
-        }
-    }
+    public GraphicsQuality GetCurrentGraphicsQuality() => Enum.Parse<GraphicsQuality>(Quality.Read(World));
 
     /// <summary>Stores the music switch and applies it alone (a switch of the scene calls it).</summary>
     public void OnMusicToggleValueChanged(bool isOn)
@@ -198,14 +192,12 @@ public sealed class DataManager : Component
         Log.Info(AppliedPipelinePrefix + asset.Name);
     }
 
-    /// <summary>An absent switch reads as on; a stored one is on exactly when it is 1.</summary>
-    private bool ReadSwitch(string key) => !World.Storage.HasKey(key) || World.Storage.GetInt(key) == 1;
 
     /// <summary>Stores the display mode when it differs from the one last stored.</summary>
     private void KeepDisplayMode()
     {
         var storage = World.Storage;
-        _storedFullScreen ??= storage.GetInt(FullScreenKey, 0) == 1;
+        _storedFullScreen ??= FullScreen.Read(World);
         bool fullScreen = World.Platform.Application.FullScreen;
         if (fullScreen == _storedFullScreen)
             return;

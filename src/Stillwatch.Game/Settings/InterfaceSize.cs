@@ -24,6 +24,10 @@ public sealed class InterfaceSize : Component
     /// <summary>The name of the object each scene's copy lives on.</summary>
     public const string ObjectName = "InterfaceSize";
 
+    /// <summary>The stored size: 100 % until the player moves the slider; one off the steps goes to the nearest step.</summary>
+    public static readonly StoredSetting<int> Stored = StoredSetting.Whole(InterfaceSizeKey, DefaultPercent,
+        $"one of {MinPercent}, {MinPercent + StepPercent} … {MaxPercent} %", static n => Nearest(n) == n, static n => Nearest(n));
+
     /// <summary>The run's instance, or null before any scene has built one.</summary>
     public static InterfaceSize? Instance => SingleInstances.OfCurrentWorld().Find<InterfaceSize>();
 
@@ -45,7 +49,7 @@ public sealed class InterfaceSize : Component
     public void SetPercent(float percent)
     {
         int held = Nearest(percent);
-        if (held == Percent && World.Storage.GetInt(InterfaceSizeKey, int.MinValue) == held)
+        if (held == Percent && Stored.HoldsAccepted(World.Storage) && World.Storage.GetInt(InterfaceSizeKey) == held)
             return;
         Percent = held;
         World.Storage.SetInt(InterfaceSizeKey, held);
@@ -62,20 +66,5 @@ public sealed class InterfaceSize : Component
         return MinPercent + ((int)MathF.Round((clamped - MinPercent) / StepPercent, MidpointRounding.AwayFromZero) * StepPercent);
     }
 
-    private int ReadStored()
-    {
-        var storage = World.Storage;
-        if (!storage.HasKey(InterfaceSizeKey))
-            return DefaultPercent;
-        int stored = storage.GetInt(InterfaceSizeKey, int.MinValue);
-        if (stored == int.MinValue)
-        {
-            Log.Warning($"The stored interface size is not a whole number of percent: {DefaultPercent} % is used.");
-            return DefaultPercent;
-        }
-        int held = Nearest(stored);
-        if (held != stored)
-            Log.Warning($"The stored interface size {stored} % is not one of {MinPercent}, {MinPercent + StepPercent} … {MaxPercent} %: {held} % is used.");
-        return held;
-    }
+    private int ReadStored() => Stored.Read(World);
 }
