@@ -1,6 +1,6 @@
 using Stillwatch.Engine;
-using Stillwatch.Game.Content;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
