@@ -44,8 +44,12 @@ public static class Program
         using (var beacon = RunningCopyBeacon.Listen(options.DataDirectory, log.AsLog()))
         {
             log.OpenFile(options.DataDirectory);
-            // The data directory was deleted in play and made again: the log goes on in it.
-            storage.DirectoryRemade += () => log.OpenFile(options.DataDirectory);
+            // The data directory was deleted in play and made again: the log and the socket go on in it.
+            storage.DirectoryRemade += () =>
+            {
+                log.OpenFile(options.DataDirectory);
+                beacon?.Rebind();
+            };
             int code = new GameHost(options, log, catalog, display) { SecondStarts = beacon }.Run(storage);
             // The game saves after each change; whatever a last frame changed is not lost either.
             if (storage.IsDirty)
