@@ -21,6 +21,24 @@ internal sealed record GameRun(int ExitCode, string StandardError, string Standa
         }
     }
 
+    /// <summary>The repository's root folder, above the tests' build.</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory);
+            for (var folder = here; folder != null; folder = folder.Parent)
+            {
+                if (File.Exists(Path.Combine(folder.FullName, "Stillwatch.slnx")))
+                    return folder.FullName;
+            }
+            throw new InvalidOperationException($"The repository root was not found above {here.FullName}.");
+        }
+    }
+
+    /// <summary>The game as it is shipped, built by scripts/publish.sh into out/stillwatch (scripts/test.sh builds it first).</summary>
+    public static string Shipped => Path.Combine(RepositoryRoot, "out", "stillwatch", "Stillwatch.Desktop");
+
     public string LogFile => Path.Combine(DataDirectory, "stillwatch.log");
 
     /// <summary>The log lines of the run at error level.</summary>
