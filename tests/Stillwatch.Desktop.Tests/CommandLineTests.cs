@@ -31,6 +31,9 @@ public sealed class CommandLineTests
     [InlineData("--windowed --fullscreen", "Choose one of --windowed and --fullscreen.")]
     [InlineData("--bogus", "'--bogus'")]
     [InlineData("--ads bogus", "--ads takes online, offline or none, and 'bogus' is none of them.")]
+    [InlineData("--data-dir /tmp/a\uFFFDb", "--data-dir must name a folder whose name is UTF-8 text")]
+    [InlineData("[suggest]", "'[suggest]'")]
+    [InlineData("[diagram] --mute", "'[diagram]'")]
     public void A_bad_option_is_one_sentence_and_exit_2_and_the_game_does_not_start(string args, string sentence)
     {
         var (code, errors, options) = Run(args.Split(' '));
@@ -53,5 +56,24 @@ public sealed class CommandLineTests
         Assert.Equal((2147483647, -7, "GameScene", "/tmp/x", true), (options!.Frames, options.Seed, options.Scene, options.DataDirectory, options.Mute));
         Assert.Equal(Stillwatch.Desktop.Ads.AdsMode.Offline, options.Ads);
         Assert.Equal(Stillwatch.Desktop.Ads.AdsMode.Online, Run("--mute").Options!.Ads);
+    }
+
+    [Fact]
+    public void An_at_sign_is_part_of_a_value_and_no_file_of_arguments_is_read()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"stillwatch-args-{Guid.NewGuid():N}");
+        File.WriteAllText(file, "--frames 5 --seed 9");
+        try
+        {
+            var (code, errors, options) = Run("--data-dir", "@" + file, "--screenshot", "@shot.png");
+
+            Assert.Equal((ExitCodes.Success, ""), (code, errors));
+            Assert.Equal((Path.GetFullPath("@" + file), null, Path.GetFullPath("@shot.png")), (options!.DataDirectory, options.Frames, options.ScreenshotPath));
+            Assert.Equal(ExitCodes.BadUsage, Run("@" + file).Code);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }

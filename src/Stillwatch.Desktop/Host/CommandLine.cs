@@ -42,8 +42,13 @@ public static class CommandLine
         });
         dataDir.Validators.Add(option =>
         {
-            if (option.GetValueOrDefault<string>() is "")
+            string? folder = option.GetValueOrDefault<string>();
+            if (folder is "")
                 option.AddError("--data-dir must name a folder.");
+            // The runtime reads arguments as UTF-8 and puts U+FFFD for bytes that are not: such a
+            // name would be another folder than the one asked for, and a fresh start in it.
+            else if (folder != null && folder.Contains('\uFFFD', StringComparison.Ordinal))
+                option.AddError($"--data-dir must name a folder whose name is UTF-8 text, and '{folder}' is not.");
         });
 
         var root = new RootCommand("Stillwatch: red light, green light, run for the finish.")
@@ -54,7 +59,12 @@ public static class CommandLine
         {
             if (command.GetValue(windowed) && command.GetValue(fullScreen))
                 command.AddError("Choose one of --windowed and --fullscreen.");
+            else if (command.GetValue(dataDir) == null && DataDirectory.Default(environment).Contains('\uFFFD', StringComparison.Ordinal))
+                command.AddError("The data directory named by XDG_DATA_HOME or HOME is not UTF-8 text: name one with --data-dir.");
         });
+        // Every argument is what it says: "@name" is a value, not a file of arguments to read, and
+        // "[name]" is no instruction to the parser.
+        root.Directives.Clear();
         root.SetAction(parsed => run(new HostOptions
         {
             DataDirectory = Path.GetFullPath(parsed.GetValue(dataDir) ?? DataDirectory.Default(environment)),
@@ -70,7 +80,13 @@ public static class CommandLine
             SlowLoadSeconds = parsed.GetValue(slowLoads) ?? 0,
             Demo = parsed.GetValue(demo),
         }));
-        var parseResult = root.Parse(args);
+        var parseResult = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        // The parser still takes a leading "[name]" for an instruction, and passes over one it does not know.
+        if (parseResult.Tokens.FirstOrDefault(token => token.Type == TokenType.Directive) is { } directive)
+        {
+            (errors ?? Console.Error).WriteLine($"Unrecognized command or argument '{directive.Value}'.");
+            return ExitCodes.BadUsage;
+        }
         if (parseResult.Errors.Count > 0)
         {
             // The first problem is the one to mend: those that follow from it would only confuse.
