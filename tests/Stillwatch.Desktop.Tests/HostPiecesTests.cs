@@ -26,6 +26,32 @@ public sealed class HostPiecesTests
         Assert.Equal(new Vector2(width, height) / scale, view.ToCanvas(new Vector2(width, height)));
     }
 
+    [Fact]
+    public void The_soak_times_its_frames_on_the_clock_and_sees_a_stall_longer_than_a_step()
+    {
+        using var log = new HostLog();
+        var pilot = new DemoPilot(log);
+        pilot.Sample();
+        Thread.Sleep(250);
+        pilot.Sample();
+
+        Assert.InRange(pilot.LongestFrame, 0.25, 5.0);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(FrameClock.MaxPresized + 1)]
+    [InlineData(null)]
+    public void A_frame_clock_for_any_run_the_options_take_is_made_without_holding_memory_for_frames_to_come(int? frames)
+    {
+        var clock = new FrameClock(frames);
+        for (int frame = 0; frame < FrameClock.MaxPresized + 10; frame++)
+            clock.FrameEnded();
+
+        Assert.Equal(FrameClock.MaxPresized + 10, clock.Count);
+        Assert.True(clock.Capacity <= 2 * FrameClock.MaxPresized, $"capacity {clock.Capacity}");
+    }
+
     [Theory]
     // had focus, focused, minimised, time stands, menu, seconds untouched -> frames a second (0: not held)
     [InlineData(true, true, false, false, false, 60f, 0)] // a match running is never held back, touched or not

@@ -32,13 +32,18 @@ internal sealed class DemoPilot
     private int _frames;
     private double _frameSeconds;
     private double _longestFrame;
+    private double? _lastFrameEnd;
 
     public DemoPilot(HostLog log) => _log = log;
 
-    /// <summary>Plays this frame: after the devices are read, so that the pilot's hand is the one the world sees.</summary>
+    /// <summary>
+    /// Plays this frame: after the devices are read, so that the pilot's hand is the one the world
+    /// sees. <paramref name="frameTime"/> is the time the world steps by, held to at most a tenth of a
+    /// second; the minute's frame times are measured on the pilot's own clock, stalls and all.
+    /// </summary>
     public void Frame(World world, float frameTime)
     {
-        Sample(frameTime);
+        Sample();
         var input = world.Input;
         if (_releaseAt is { } point)
         {
@@ -76,8 +81,15 @@ internal sealed class DemoPilot
         return _buttons.Find(b => b.SceneObject.Name == name && b.Interactable && b.SceneObject.ActiveInHierarchy);
     }
 
-    private void Sample(float frameTime)
+    /// <summary>The longest frame of the minute so far, in seconds, from one call of <see cref="Sample"/> to the next.</summary>
+    internal double LongestFrame => _longestFrame;
+
+    /// <summary>Counts the frame that ends now, timed from the end of the one before.</summary>
+    internal void Sample()
     {
+        double now = _clock.Elapsed.TotalSeconds;
+        double frameTime = _lastFrameEnd is { } last ? now - last : 0;
+        _lastFrameEnd = now;
         _frames++;
         _frameSeconds += frameTime;
         _longestFrame = Math.Max(_longestFrame, frameTime);
