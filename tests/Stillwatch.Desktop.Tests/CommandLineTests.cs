@@ -30,6 +30,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.jpg", "--screenshot must name a .png file.")]
     [InlineData("--windowed --fullscreen", "Choose one of --windowed and --fullscreen.")]
     [InlineData("--bogus", "'--bogus'")]
+    [InlineData("--slow-loads -1", "--slow-loads needs a number of seconds from 0 to 60, and '-1' is not one.")]
+    [InlineData("--slow-loads NaN", "--slow-loads needs a number of seconds from 0 to 60, and 'NaN' is not one.")]
     [InlineData("--ads bogus", "--ads takes online, offline or none, and 'bogus' is none of them.")]
     [InlineData("--data-dir /tmp/a\uFFFDb", "--data-dir must name a folder whose name is UTF-8 text")]
     [InlineData("[suggest]", "'[suggest]'")]

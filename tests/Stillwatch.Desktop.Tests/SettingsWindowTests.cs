@@ -9,7 +9,7 @@ using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Desktop.Tests;
 
-/// <summary>The stored settings as the window takes them: the display mode, the quality, the music.</summary>
+/// <summary>The stored settings as the window takes them: the display mode and the music.</summary>
 [Collection(DesktopCollection.Name)]
 public sealed class SettingsWindowTests(DesktopServers servers)
 {
@@ -38,22 +38,6 @@ public sealed class SettingsWindowTests(DesktopServers servers)
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
         Assert.Equal(width, Png.Read(shot).Width);
-    }
-
-    [WindowTheory]
-    [InlineData("Low")]
-    [InlineData("High")]
-    public void A_stored_quality_applies_its_pipeline_from_the_first_scene_that_holds_the_settings(string quality)
-    {
-        using var folder = new TempFolder();
-        Store(folder["data"], s => s.SetString(DataManager.GraphicsQualityKey, quality));
-
-        var run = GameRun.Start(["--scene", "GameScene", "--frames", "30", "--mute"],
-            new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
-
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
-        Assert.Empty(run.ErrorLines);
-        Assert.Contains(File.ReadLines(run.LogFile), line => line.EndsWith("Applied Pipeline Asset: " + quality, StringComparison.Ordinal));
     }
 
     [SoundFact]

@@ -114,21 +114,15 @@ public sealed class WindowTests(DesktopServers servers)
         Assert.Single(run.ErrorLines);
     }
 
-    [Theory]
-    [InlineData("There is no scene 'Nowhere'", "--scene", "Nowhere")]
-    [InlineData("Choose one of --windowed and --fullscreen", "--windowed", "--fullscreen")]
-    [InlineData("--frames needs a whole number from 1 to 2147483647, and 0 is out of that range", "--frames", "0")]
-    [InlineData("--frames needs a whole number from 1 to 2147483647, and 'abc' is not one", "--frames", "abc")]
-    [InlineData("--screenshot must name a .png file", "--screenshot", "frame.jpg")]
-    [InlineData("--slow-loads needs a number of seconds from 0 to 60, and '-1' is not one", "--slow-loads", "-1")]
-    [InlineData("--slow-loads needs a number of seconds from 0 to 60, and 'NaN' is not one", "--slow-loads", "NaN")]
-    public void Options_that_cannot_be_are_refused_before_a_window_opens(string message, params string[] arguments)
+    // The options' table is CommandLineTests'; this is the built program taking the same way out.
+    [Fact]
+    public void An_option_that_cannot_be_is_refused_before_a_log_or_a_window_opens()
     {
         using var folder = new TempFolder();
-        var run = GameRun.Start(arguments, new Dictionary<string, string?>(), folder.Path);
+        var run = GameRun.Start(["--slow-loads", "NaN"], new Dictionary<string, string?>(), folder.Path);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains(message, run.StandardError + run.StandardOutput);
+        Assert.Contains("--slow-loads needs a number of seconds from 0 to 60, and 'NaN' is not one", run.StandardError + run.StandardOutput);
         Assert.False(File.Exists(run.LogFile));
     }
 }

@@ -1,28 +1,12 @@
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Ads;
+using Stillwatch.Game.Tests.Settings;
 
 namespace Stillwatch.Game.Tests.Ads;
 
 public class AdSetUpTests
 {
-    /// <summary>Stored settings that write down every write and flush.</summary>
-    private sealed class RecordingStore : IStoredSettings
-    {
-        private readonly InMemoryStoredSettings _inner = new();
-        public readonly List<string> Events = [];
-
-        public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
-        public float GetFloat(string key, float defaultValue = 0f) => _inner.GetFloat(key, defaultValue);
-        public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
-        public void SetInt(string key, int value) { Events.Add($"{key}={value}"); _inner.SetInt(key, value); }
-        public void SetFloat(string key, float value) => _inner.SetFloat(key, value);
-        public void SetString(string key, string value) => _inner.SetString(key, value);
-        public bool HasKey(string key) => _inner.HasKey(key);
-        public void DeleteKey(string key) => _inner.DeleteKey(key);
-        public void Flush() => Events.Add("flush");
-    }
-
     /// <summary>Two scenes that each hold an initialiser and an ads flag, as the menu and the match do.</summary>
     private static HeadlessHost Host(IStoredSettings? storage = null, Action<FakeAdService>? script = null)
     {
@@ -84,7 +68,7 @@ public class AdSetUpTests
     [Fact]
     public void The_flag_is_written_and_flushed_only_when_it_changes()
     {
-        var store = new RecordingStore();
+        var store = new SettingsStore();
         Host(store);
         var ads = AdManager.Instance!;
 

@@ -13,11 +13,8 @@ public class NumberTextTests
     [InlineData(-1)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void A_number_reads_as_its_invariant_digits_at_every_size_and_sign(int value)
-    {
+    public void A_number_reads_as_its_invariant_digits_at_every_size_and_sign(int value) =>
         Assert.Equal(value.ToString(CultureInfo.InvariantCulture), NumberText.Of(value));
-        Assert.Equal(NumberText.Of(value), NumberText.Of(value));
-    }
 
     [Fact]
     public void A_small_number_shown_again_is_the_same_text_and_not_a_new_one() =>

@@ -1,32 +1,16 @@
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Tests.Settings;
 
 namespace Stillwatch.Game.Tests.Progress;
 
 public class LevelManagerTests
 {
-    /// <summary>Stored settings that write down every write and flush, in order.</summary>
-    private sealed class RecordingStore : IStoredSettings
-    {
-        private readonly InMemoryStoredSettings _inner = new();
-        public readonly List<string> Events = [];
-
-        public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
-        public float GetFloat(string key, float defaultValue = 0f) => _inner.GetFloat(key, defaultValue);
-        public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
-        public void SetInt(string key, int value) { Events.Add($"{key}={value}"); _inner.SetInt(key, value); }
-        public void SetFloat(string key, float value) => _inner.SetFloat(key, value);
-        public void SetString(string key, string value) => _inner.SetString(key, value);
-        public bool HasKey(string key) => _inner.HasKey(key);
-        public void DeleteKey(string key) { Events.Add($"delete {key}"); _inner.DeleteKey(key); }
-        public void Flush() => Events.Add("flush");
-    }
-
     /// <summary>Two scenes that each hold a level manager with a bar, as a menu and a second screen would.</summary>
     private sealed class Fixture
     {
-        public readonly RecordingStore Store = new();
+        public readonly SettingsStore Store = new();
         public readonly HeadlessHost Host;
 
         public Fixture(Action<LevelManager>? author = null)
