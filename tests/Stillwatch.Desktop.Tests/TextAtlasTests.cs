@@ -128,17 +128,41 @@ public sealed unsafe class TextAtlasTests
         cache.Clear();
     }
 
-    [Fact]
-    public void Rasterising_a_size_on_the_worker_makes_no_garbage()
+    [Theory]
+    [InlineData(new[] { 1f, 1f, 1f, 0f })] // three copies covering all: three layers
+    [InlineData(new[] { 0.4f, 0.4f, 0.4f })] // three alike at a glyph's soft edge
+    [InlineData(new[] { 1f, 0.5f, 0f, 0f })]
+    [InlineData(new[] { 0.9f, 0.3f, 0.05f, 0.6f, 0.2f })]
+    [InlineData(new[] { 0.02f })] // faint
+    [InlineData(new[] { 0f, 0f })] // none
+    public void Equal_layers_of_the_outline_let_through_what_its_copies_do_at_any_opacity(float[] coverages)
+    {
+        var (sum, share) = FontLoader.Layers(coverages);
+
+        Assert.Equal(coverages.Sum(), sum, 4);
+        foreach (float opacity in (ReadOnlySpan<float>)[1f, 0.9f, 0.6f, 0.2f])
+        {
+            double copies = coverages.Aggregate(1.0, (through, c) => through * (1 - (opacity * c)));
+            double layers = sum == 0f ? 1 : Math.Pow(Math.Max(1 - (opacity * share), 1e-6), sum / share);
+            // Exactly when opaque; otherwise within 8 levels of 255 where full and partial copies mix.
+            Assert.Equal(copies, layers, opacity == 1f ? 0.002 : 0.03);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the outlines' atlas
+    public void Rasterising_a_size_on_the_worker_makes_no_garbage(bool outlines)
     {
         byte[] file = File.ReadAllBytes(FontLoader.FindFile() ?? throw new InvalidOperationException("No TrueType font: scripts/install-deps.sh installs one."));
         int[] points = FontLoader.CodePoints();
-        FontLoader.Discard(FontLoader.RasteriseAt(file, 20, points, mipmaps: false)!.Value);
+        FontLoader.Raster? Rasterise(int size) => outlines ? FontLoader.RasteriseOutlinesAt(file, size, points) : FontLoader.RasteriseAt(file, size, points, mipmaps: false);
+        FontLoader.Discard(Rasterise(20)!.Value);
 
         int made = 0;
         long garbage = Allocations.Fewest(() =>
         {
-            var raster = FontLoader.RasteriseAt(file, 43, points, mipmaps: false);
+            var raster = Rasterise(43);
             if (raster != null)
             {
                 made++;

@@ -89,6 +89,92 @@ public sealed class TextAtlasWindowTests(DesktopServers servers)
         }
     }
 
+    [WindowFact]
+    public void An_outline_drawn_once_from_the_outlines_atlas_lays_down_what_its_copies_drawn_one_by_one_do()
+    {
+        string fontFile = FontLoader.FindFile() ?? throw new InvalidOperationException("No TrueType font: scripts/install-deps.sh installs one.");
+        byte[] data = File.ReadAllBytes(fontFile);
+        using (HiddenWindow.Open(servers, Width, Height, "outline"))
+        {
+            using var shader = new OutlineShader();
+            Assert.True(shader.IsValid);
+            // A thin outline of eight copies and a wide one of sixteen; opaque, and see-through where the copies overlap darker.
+            foreach (var (size, alpha) in (ReadOnlySpan<(int, int)>)[(24, 255), (24, 153), (60, 153), (60, 255)])
+            {
+                var glyphs = FontLoader.Upload(FontLoader.RasteriseAt(data, size, FontLoader.CodePoints(), mipmaps: false)!.Value, TextureFilter.Bilinear, out _);
+                var outlines = FontLoader.Upload(FontLoader.RasteriseOutlinesAt(data, size, FontLoader.CodePoints())!.Value, TextureFilter.Bilinear, out _);
+                float width = TextOutline.WidthAt(size);
+                var outline = new Color(0, 0, 0, alpha);
+                var at = new System.Numerics.Vector2(12f, 30f);
+                var copies = Read(() =>
+                {
+                    foreach (var direction in TextOutline.Directions(width))
+                        Raylib.DrawTextEx(glyphs, Line, at + (direction * width), size, size * 0.02f, outline);
+                    Raylib.DrawTextEx(glyphs, Line, at, size, size * 0.02f, new Color(255, 220, 60, 255));
+                });
+                var once = Read(() =>
+                {
+                    shader.Begin(TextOutline.Directions(width).Length);
+                    Raylib.DrawTextEx(outlines, Line, at, size, size * 0.02f, outline);
+                    OutlineShader.End();
+                    Raylib.DrawTextEx(glyphs, Line, at, size, size * 0.02f, new Color(255, 220, 60, 255));
+                });
+                Raylib.UnloadFont(glyphs);
+                Raylib.UnloadFont(outlines);
+
+                int outlined = 0, off = 0, most = 0;
+                long total = 0;
+                for (int i = 0; i < copies.Length; i += 4)
+                {
+                    // The background is (30, 40, 120): the outline darkens its blue.
+                    outlined += copies[i + 2] < 60 ? 1 : 0;
+                    int worst = 0;
+                    for (int c = 0; c < 3; c++)
+                        worst = Math.Max(worst, Math.Abs(copies[i + c] - once[i + c]));
+                    total += worst;
+                    most = Math.Max(most, worst);
+                    off += worst > 24 ? 1 : 0;
+                }
+                Assert.True(outlined > 500, $"{size} px: only {outlined} pixels of outline were drawn");
+                // Within a level on the whole; the few pixels further off lie at the outline's soft outer
+                // edge, which the copies, each read between the glyph's pixels, leave a little sharper.
+                Assert.True(total / (double)(copies.Length / 4) < 1, $"{size} px, opacity {alpha}: pixels differ by {total / (double)(copies.Length / 4):0.00} on average");
+                Assert.True(off * 50 < outlined, $"{size} px, opacity {alpha}: {off} pixels differ by more than 24 levels against {outlined} of outline");
+                Assert.True(most <= 64, $"{size} px, opacity {alpha}: a pixel differs by {most} levels");
+            }
+        }
+    }
+
+    /// <summary>What the drawing lays down over the test's background, read back as RGBA.</summary>
+    private static byte[] Read(Action draw)
+    {
+        var target = Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(30, 40, 120, 255));
+            draw();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            var pixels = new byte[Width * Height * 4];
+            for (int y = 0; y < Height; y++)
+            {
+                for (int x = 0; x < Width; x++)
+                {
+                    var color = Raylib.GetImageColor(image, x, y);
+                    int at = ((y * Width) + x) * 4;
+                    (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = (color.R, color.G, color.B, color.A);
+                }
+            }
+            Raylib.UnloadImage(image);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     /// <summary>The line drawn from an atlas made and put up as asked, read back as RGBA.</summary>
     private static byte[] Draw(byte[] fontFile, int size, float drawnAt, bool mipmaps, TextureFilter filter, bool oneChannel, out long bytes)
     {

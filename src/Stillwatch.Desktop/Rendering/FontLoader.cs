@@ -119,6 +119,142 @@ internal sealed unsafe class FontLoader
             glyphs = Raylib.LoadFontData(file, data.Length, size, codePoints, points.Length, FontType.Default);
         if (glyphs == null)
             return null;
+        return Packed(glyphs, size, points, mipmaps);
+    }
+
+    /// <summary>
+    /// The outlines of the glyphs of <paramref name="points"/> at a pixel size, packed into an atlas
+    /// as <see cref="RasteriseAt"/> packs the glyphs: each glyph's picture widened by the outline and
+    /// holding at each pixel what the outline's copies (<see cref="TextOutline"/>) lay down there, two
+    /// bytes a pixel (see <see cref="Layers"/>), so that one draw of it (<see cref="OutlineShader"/>)
+    /// lays down what the copies drawn one by one would, whatever the outline's opacity. Each glyph's
+    /// place is moved out by the room added round it, so that it is drawn with the glyph's own pen.
+    /// Needs no window.
+    /// </summary>
+    public static Raster? RasteriseOutlinesAt(byte[] data, int size, int[] points)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* codePoints = points)
+            glyphs = Raylib.LoadFontData(file, data.Length, size, codePoints, points.Length, FontType.Default);
+        if (glyphs == null)
+            return null;
+        float width = TextOutline.WidthAt(size);
+        var directions = TextOutline.Directions(width);
+        // Each glyph's layers' share of one copy, in its own picture beside the sum the glyph's picture holds.
+        var shares = (Image*)Raylib.MemAlloc((uint)(points.Length * sizeof(Image)));
+        for (int i = 0; i < points.Length; i++)
+            shares[i] = Widen(ref glyphs[i], width, directions);
+        var sums = Pack(glyphs, points.Length, size, false, out var recs);
+        // The atlas of the sums, with each pixel's share beside it: the share read as grey, the sum as opacity.
+        int pixels = sums.Width * sums.Height;
+        var atlas = (byte*)Raylib.MemAlloc((uint)(pixels * 2));
+        var sum = (byte*)sums.Data;
+        for (int p = 0; p < pixels; p++)
+            atlas[(p * 2) + 1] = sum[p];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var share = shares[i];
+            if (share.Data != null)
+            {
+                int left = (int)recs[i].X, top = (int)recs[i].Y;
+                for (int y = 0; y < share.Height; y++)
+                    for (int x = 0; x < share.Width; x++)
+                        atlas[((((top + y) * sums.Width) + left + x) * 2)] = ((byte*)share.Data)[(y * share.Width) + x];
+                Raylib.UnloadImage(share);
+            }
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        Raylib.MemFree(shares);
+        var packed = sums with { Data = atlas, Format = PixelFormat.UncompressedGrayAlpha };
+        Raylib.UnloadImage(sums);
+        return new Raster(size, (nint)glyphs, (nint)recs, packed, points.Length);
+    }
+
+    /// <summary>
+    /// What the copies of an outline lay down at a pixel, each covering it by its own share
+    /// <paramref name="coverages"/>: their sum, and the share of one copy that as many equal copies
+    /// as that sum holds would need to cover the pixel as fully as the copies all together do when
+    /// opaque. Drawn in a colour of any opacity, that many equal layers let through what the copies
+    /// do: exactly when opaque or when each copy covers all or nothing, nearly when faint, and within
+    /// a few levels where copies covering all and copies covering part mix.
+    /// </summary>
+    public static (float Sum, float Share) Layers(ReadOnlySpan<float> coverages)
+    {
+        float sum = 0f;
+        double through = 0;
+        foreach (float c in coverages)
+        {
+            sum += c;
+            through += Math.Log(Math.Max(1.0 - c, 1e-9));
+        }
+        if (sum <= 1e-6f)
+            return (0f, 0f);
+        // The share q whose sum / q layers let through what the copies let through: (1 - q)^(sum / q) = through.
+        double low = 1e-6, high = 1.0;
+        for (int step = 0; step < 30; step++)
+        {
+            double q = (low + high) / 2;
+            if (sum / q * Math.Log(Math.Max(1.0 - q, 1e-9)) > through)
+                low = q;
+            else
+                high = q;
+        }
+        return (sum, (float)Math.Min((low + high) / 2, 1.0));
+    }
+
+    /// <summary>
+    /// Puts in place of a glyph's picture the sum of its outline's copies at each pixel, over the
+    /// number of copies, and returns a picture of the share of each (<see cref="Layers"/>): each copy
+    /// the glyph's coverage moved by a direction times the width, read between pixels as the graphics
+    /// card reads a picture drawn there.
+    /// </summary>
+    private static Image Widen(ref GlyphInfo glyph, float width, ReadOnlySpan<System.Numerics.Vector2> directions)
+    {
+        var picture = glyph.Image;
+        if (picture.Data == null || picture.Width <= 0 || picture.Height <= 0)
+            return default;
+        int room = (int)MathF.Ceiling(width) + 1;
+        int wide = picture.Width + (2 * room), high = picture.Height + (2 * room);
+        var from = (byte*)picture.Data;
+        var sums = (byte*)Raylib.MemAlloc((uint)(wide * high));
+        var shares = (byte*)Raylib.MemAlloc((uint)(wide * high));
+        Span<float> coverages = stackalloc float[directions.Length];
+        for (int y = 0; y < high; y++)
+        {
+            for (int x = 0; x < wide; x++)
+            {
+                for (int d = 0; d < directions.Length; d++)
+                    coverages[d] = Between(from, picture.Width, picture.Height, x - room - (directions[d].X * width), y - room - (directions[d].Y * width));
+                var (sum, share) = Layers(coverages);
+                sums[(y * wide) + x] = (byte)Math.Min(255f, MathF.Round(sum / directions.Length * 255f));
+                shares[(y * wide) + x] = (byte)Math.Min(255f, MathF.Round(share * 255f));
+            }
+        }
+        Raylib.UnloadImage(picture);
+        glyph.Image = new Image { Data = sums, Width = wide, Height = high, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        glyph.OffsetX -= room;
+        glyph.OffsetY -= room;
+        return glyph.Image with { Data = shares };
+    }
+
+    /// <summary>A coverage picture read at a point between its pixels' middles, blended from the four round it (nothing outside it), from 0 to 1.</summary>
+    private static float Between(byte* pixels, int width, int height, float x, float y)
+    {
+        int left = (int)MathF.Floor(x), top = (int)MathF.Floor(y);
+        float across = x - left, down = y - top;
+        float upper = (At(pixels, width, height, left, top) * (1f - across)) + (At(pixels, width, height, left + 1, top) * across);
+        float lower = (At(pixels, width, height, left, top + 1) * (1f - across)) + (At(pixels, width, height, left + 1, top + 1) * across);
+        return ((upper * (1f - down)) + (lower * down)) / 255f;
+    }
+
+    private static float At(byte* pixels, int width, int height, int x, int y) =>
+        x < 0 || y < 0 || x >= width || y >= height ? 0f : pixels[(y * width) + x];
+
+    /// <summary>Packs rasterised glyphs into an atlas and keeps only their measures.</summary>
+    private static Raster Packed(GlyphInfo* glyphs, int size, int[] points, bool mipmaps)
+    {
         var atlas = Pack(glyphs, points.Length, size, mipmaps, out var recs);
         // Each glyph's own picture is in the atlas now; drawing needs only its measures.
         for (int i = 0; i < points.Length; i++)
@@ -313,8 +449,9 @@ internal sealed unsafe class FontLoader
     public static Font Upload(Raster raster, TextureFilter filter, out long bytes, bool oneChannel = true)
     {
         var atlas = raster.Atlas;
-        bool coverage = oneChannel && CoverageTexture.IsAvailable;
-        if (!coverage)
+        bool single = atlas.Format == PixelFormat.UncompressedGrayscale;
+        bool coverage = single && oneChannel && CoverageTexture.IsAvailable;
+        if (single && !coverage)
         {
             atlas = WhiteWithOpacity(raster.Atlas);
             Raylib.UnloadImage(raster.Atlas);

@@ -12,7 +12,10 @@ namespace Stillwatch.Desktop.Rendering;
 /// was cut into is kept until its version changes, and is then cut again in the same place. Each
 /// text is drawn from an atlas rasterised at (within 2 % of) the pixel size it is drawn at, so that it
 /// is as crisp at 75 % as at 150 % or in full screen: an atlas is made on a worker the first time its
-/// size is drawn, and until it is there the text is drawn scaled from the first atlas.
+/// size is drawn, and until it is there the text is drawn scaled from the first atlas. An outline
+/// is drawn in one go from a second atlas of the size, whose glyphs are already widened by it
+/// (<see cref="FontLoader.RasteriseOutlinesAt"/>), made the first time the size is drawn outlined;
+/// until then, and from the first atlas, it is drawn as copies of the text round a circle.
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
@@ -33,6 +36,8 @@ internal sealed unsafe class TextRenderer : IDisposable
     // What the flat shapes were drawn from before the first font took it over.
     private readonly (Texture2D Texture, Rectangle Spot)? _shapesBefore;
     private readonly AtlasCache<FontLoader.Raster, Font>? _atlases;
+    private readonly AtlasCache<FontLoader.Raster, Font>? _outlines;
+    private readonly OutlineShader? _outlineShader;
     private static readonly int[] Full = FontLoader.CodePoints();
     private static readonly int[] Ascii = FontLoader.AsciiPoints();
 
@@ -57,13 +62,33 @@ internal sealed unsafe class TextRenderer : IDisposable
                 FontLoader.Discard,
                 AtlasBudgetBytes,
                 MostAtlases);
+            _outlineShader = new OutlineShader();
+            if (_outlineShader.IsValid)
+            {
+                _outlines = new(
+                    size => FontLoader.RasteriseOutlinesAt(fontFile, size, size >= LargeAtlas ? Ascii : Full),
+                    raster => (FontLoader.Upload(raster, TextureFilter.Bilinear, out long bytes), bytes),
+                    Raylib.UnloadFont,
+                    FontLoader.Discard,
+                    OutlineBudgetBytes,
+                    MostOutlineAtlases);
+            }
         }
     }
+
+    /// <summary>What the outline atlases may take together, and how many are kept: only the sizes drawn outlined have one.</summary>
+    public const long OutlineBudgetBytes = 8L << 20;
+    public const int MostOutlineAtlases = 12;
 
     /// <summary>Atlases made so far, and the most bytes they took at once.</summary>
     public int AtlasesMade => _atlases?.Made ?? 0;
 
     public long AtlasPeakBytes => _atlases?.PeakBytes ?? 0;
+
+    /// <summary>Outline atlases made so far, and the most bytes they took at once.</summary>
+    public int OutlineAtlasesMade => _outlines?.Made ?? 0;
+
+    public long OutlinePeakBytes => _outlines?.PeakBytes ?? 0;
 
     /// <summary>
     /// The pixel size of the atlas text this many pixels high is drawn from: the size itself up to
@@ -91,8 +116,24 @@ internal sealed unsafe class TextRenderer : IDisposable
         return _atlases.TryFind(atlasSize, out var sized) ? sized : Font;
     }
 
+    /// <summary>
+    /// The outline atlas to draw the outline of text this many pixels high from, once it is made and
+    /// the text itself is drawn from its size's atlas (the two then share their pen); else false,
+    /// and the outline is drawn as copies.
+    /// </summary>
+    private bool OutlineFor(float pixelSize, bool ascii, out Font outline)
+    {
+        outline = default;
+        int atlasSize = AtlasSizeFor(pixelSize);
+        return _outlines != null && (atlasSize < LargeAtlas || ascii) && _outlines.TryFind(atlasSize, out outline);
+    }
+
     /// <summary>At the end of each frame: takes up the atlases made meanwhile and lets go of what is over the budget.</summary>
-    public void EndFrame() => _atlases?.Collect();
+    public void EndFrame()
+    {
+        _atlases?.Collect();
+        _outlines?.Collect();
+    }
 
     /// <summary>The font the texts are drawn in.</summary>
     public Font Font { get; }
@@ -170,9 +211,17 @@ internal sealed unsafe class TextRenderer : IDisposable
                 };
                 var at = view.ToPixels(new Vector2(left, top + (i * lineHeight)));
                 at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
-                if (outlined)
+                if (outlined && !firstFont && OutlineFor(pixelSize, layout.IsAscii(i), out var outlineFont))
+                {
+                    _outlineShader!.Begin(TextOutline.Directions(TextOutline.WidthAt(AtlasSizeFor(pixelSize))).Length);
+                    Raylib.DrawTextEx(outlineFont, (sbyte*)line, at, pixelSize, pixelSize * TextLayout.Spacing, outline);
+                    OutlineShader.End();
+                }
+                else if (outlined)
+                {
                     foreach (var direction in TextOutline.Directions(outlineWidth))
                         Raylib.DrawTextEx(font, (sbyte*)line, at + (direction * outlineWidth), pixelSize, pixelSize * TextLayout.Spacing, outline);
+                }
                 Raylib.DrawTextEx(font, (sbyte*)line, at, pixelSize, pixelSize * TextLayout.Spacing, color);
             }
         }
@@ -181,6 +230,8 @@ internal sealed unsafe class TextRenderer : IDisposable
     public void Dispose()
     {
         _atlases?.Clear();
+        _outlines?.Clear();
+        _outlineShader?.Dispose();
         if (_shapesBefore is { } before)
             Raylib.SetShapesTexture(before.Texture, before.Spot);
         if (_ownsFont)
