@@ -6,7 +6,8 @@ namespace Stillwatch.Desktop.Platform;
 /// <summary>
 /// The stored settings of the desktop game: one JSON file, <c>settings.json</c>, in the data
 /// directory (format in <see cref="FileStoredSettingsFormat"/>).
-/// <para>A save writes the whole file anew to <c>settings.json.tmp</c> beside it, flushes that to the
+/// <para>A save writes the whole file anew to <c>settings.json.tmp</c> beside it (or, when something
+/// that is not the game's stands there, to the next free of a few other temporary names), flushes that to the
 /// disk, renames it over the old file and syncs the directory, so a crash or power cut at any moment
 /// leaves the old file or the new one, never a part of either.</para>
 /// <para>A file in which some values do not read keeps every value that does (the others get their
@@ -52,7 +53,10 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     /// <summary>The settings file's full path.</summary>
     public string FilePath { get; }
 
-    private string TempPath => FilePath + ".tmp";
+    /// <summary>The temporary names a save may write to, the first that is free (or freed) taken.</summary>
+    private const int TempNames = 4;
+
+    private string TempPath { get; set; } = "";
 
     /// <summary>What the player is told about the saves found at start (damaged, newer, unreadable); null when they were fine.</summary>
     public string? LoadNotice { get; private set; }
@@ -122,7 +126,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     private void WriteFile(byte[] bytes)
     {
         // A new file, never one found there: a link planted under the temporary name is not followed.
-        DeleteTemp();
+        TempPath = FreeTempPath();
         using (var file = new FileStream(TempPath, DataDirectoryPermissions.NewFile(bufferSize: 0)))
         {
             file.Write(bytes);
@@ -318,15 +322,45 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
         }
     }
 
+    /// <summary>
+    /// The temporary name to write the next save to: <c>settings.json.tmp</c>, cleared of whatever a
+    /// crash left there (a file, a link, an empty directory); when something else stands there (a
+    /// directory with things in it is not the game's to delete), the next of a few other names.
+    /// </summary>
+    private string FreeTempPath()
+    {
+        for (int n = 0; n < TempNames; n++)
+        {
+            string path = TempName(n);
+            Clear(path);
+            if (!File.Exists(path) && !System.IO.Directory.Exists(path))
+                return path;
+        }
+        // Every name is taken: the save fails on the first, and says so.
+        return TempName(0);
+    }
+
+    private string TempName(int n) => n == 0 ? FilePath + ".tmp" : $"{FilePath}.tmp{n}";
+
+    /// <summary>Removes the temporary files a save or a crash left under any of the names.</summary>
     private void DeleteTemp()
+    {
+        for (int n = 0; n < TempNames; n++)
+            Clear(TempName(n));
+    }
+
+    private static void Clear(string path)
     {
         try
         {
-            File.Delete(TempPath);
+            if (System.IO.Directory.Exists(path) && !File.GetAttributes(path).HasFlag(FileAttributes.ReparsePoint))
+                System.IO.Directory.Delete(path, recursive: false);
+            else
+                File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A temporary file that cannot be removed makes the next save fail and say so.
+            // What cannot be removed is passed over for the next name.
         }
     }
 }

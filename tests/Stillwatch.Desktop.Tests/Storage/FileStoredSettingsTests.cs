@@ -180,6 +180,46 @@ public sealed class FileStoredSettingsTests : IDisposable
         _fixture.With(settings => Assert.Equal(2, settings.GetInt("CurrentLevel")));
     }
 
+    [Theory]
+    [InlineData("a directory with a file in it")]
+    [InlineData("an empty directory")]
+    [InlineData("a link to a directory")]
+    public void Something_foreign_under_the_temporary_name_does_not_stop_the_saves(string kind)
+    {
+        string temp = _fixture.FilePath + ".tmp";
+        string elsewhere = Path.Combine(_fixture.Directory, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        switch (kind)
+        {
+            case "a directory with a file in it":
+                Directory.CreateDirectory(temp);
+                File.WriteAllText(Path.Combine(temp, "inside"), "kept");
+                break;
+            case "an empty directory":
+                Directory.CreateDirectory(temp);
+                break;
+            default:
+                Directory.CreateSymbolicLink(temp, elsewhere);
+                break;
+        }
+
+        _fixture.With(settings =>
+        {
+            settings.SetInt("CurrentLevel", 5);
+            settings.Flush();
+            Assert.Null(settings.Notice);
+            settings.SetInt("CurrentLevel", 6);
+            settings.Flush();
+        });
+
+        Assert.Empty(_fixture.Errors);
+        _fixture.With(settings => Assert.Equal(6, settings.GetInt("CurrentLevel")));
+        Assert.True(Directory.Exists(elsewhere));
+        if (kind == "a directory with a file in it")
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(temp, "inside")));
+        Assert.DoesNotContain(_fixture.Files, name => name.StartsWith(FileStoredSettings.FileName + ".tmp", StringComparison.Ordinal) && name != FileStoredSettings.FileName + ".tmp");
+    }
+
     [Fact]
     public void A_copy_that_closes_within_a_moment_hands_the_data_directory_over()
     {
