@@ -10,12 +10,14 @@ namespace Stillwatch.Engine.Ui;
 /// then steer the runner. The direction actions move it to the nearest control that way, repeating
 /// while held; Submit presses the focused controls as the pointer would (a press hook on the way
 /// down, the release and the click on the way up; a slider, which a press would move, excepted);
-/// the pointer moving over a control focuses it. A control out of use is still a stop in the order;
-/// Submit on it tells it it was refused. On a described screen (one whose pieces sit in
-/// <see cref="FocusGroup"/>s) the keys follow its description (<see cref="FocusTree"/>).
-/// When the focused control goes (its screen hidden, a pop-up over it), the focus goes to one that
-/// had it before and is back on show, else to the control its scene marks, else to the first in
-/// reading order. On a focused slider Left and Right step its value instead of moving the focus.
+/// the pointer moving over a control focuses it (a pointer standing still while the canvas is sized
+/// anew, as the interface size is fitted to another screen or the window changes, has not moved). A
+/// control out of use is still a stop in the order; Submit on it tells it it was refused. On a
+/// described screen (one whose pieces sit in <see cref="FocusGroup"/>s) the keys follow its
+/// description (<see cref="FocusTree"/>). When the focused control goes, the focus goes back to one
+/// that had it while a pop-up lay over it, once it is uncovered; else to the control its scene marks
+/// (so a screen shown again starts where it first did); else to the first of a described screen, or
+/// the first in reading order. On a focused slider Left and Right step its value instead of moving the focus.
 /// </summary>
 internal sealed class UiFocus
 {
@@ -31,7 +33,7 @@ internal sealed class UiFocus
     // How much a step sideways of the direction counts against a control, against a step along it.
     private const float AcrossWeight = 2.5f;
 
-    // How many covered or hidden controls are remembered to take the focus back.
+    // How many covered controls are remembered to take the focus back.
     private const int RememberedLimit = 8;
 
     private static readonly InputAction[] Directions = [InputAction.Up, InputAction.Down, InputAction.Left, InputAction.Right];
@@ -42,6 +44,7 @@ internal sealed class UiFocus
     private UiElement? _focused;
     private SceneObject? _heldObject;
     private Vector2 _lastPointer = new(float.NaN);
+    private Vector2 _lastCanvas;
     private InputAction? _repeating;
     private float _repeatTimer;
 
@@ -70,13 +73,17 @@ internal sealed class UiFocus
     {
         bool steering = CollectTargets(drawOrder, canvasSize);
         Hovered = HoverTarget(drawOrder, input.Pointer.Position);
+        // The pointer moving over a control focuses it; one standing still leaves the keys' choice.
+        // Its place in canvas units changes with the canvas's size, which is no move of the player's.
+        bool pointerMoved = input.PointerEvents.Count > 0 || (input.Pointer.Position != _lastPointer && canvasSize == _lastCanvas);
+        _lastPointer = input.Pointer.Position;
+        _lastCanvas = canvasSize;
         if (steering || _targets.Count == 0)
         {
             if (_focused != null)
                 Forget();
             LetGo(inside: false);
             _repeating = null;
-            _lastPointer = input.Pointer.Position;
             return;
         }
 
@@ -87,9 +94,6 @@ internal sealed class UiFocus
             MoveTo(FirstFocus());
         }
 
-        // The pointer moving over a control focuses it; one standing still leaves the keys' choice.
-        bool pointerMoved = input.Pointer.Position != _lastPointer || input.PointerEvents.Count > 0;
-        _lastPointer = input.Pointer.Position;
         if (pointerMoved && Hovered != null)
             MoveTo(Hovered);
 
@@ -224,12 +228,16 @@ internal sealed class UiFocus
         _remembered.Remove(target.SceneObject);
     }
 
-    /// <summary>The focused control is no longer on show: remembered, to take the focus back when it returns.</summary>
+    /// <summary>
+    /// The focused control is no longer on show. One that a pop-up covers is remembered, to take the
+    /// focus back when it is uncovered; one hidden with its screen is not: a screen shown again
+    /// starts where it first did, on the way forward it marks.
+    /// </summary>
     private void Forget()
     {
         var lost = _focused!.SceneObject;
         _focused = null;
-        if (!lost.IsAlive)
+        if (!lost.IsAlive || !lost.ActiveInHierarchy)
             return;
         _remembered.Remove(lost);
         _remembered.Add(lost);

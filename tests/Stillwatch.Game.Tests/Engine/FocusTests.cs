@@ -84,6 +84,46 @@ public class FocusTests
         Assert.Equal("C", Focused);
     }
 
+    [Fact]
+    public void A_screen_hidden_and_shown_again_starts_on_its_mark_not_on_the_control_it_was_left_from()
+    {
+        _controls["C"].DefaultFocus = true;
+        _host.World.Ui.Focus(_controls["B"]);
+        foreach (var control in _controls.Values)
+            control.SceneObject.SetActive(false);
+        _host.Step();
+        foreach (var control in _controls.Values)
+            control.SceneObject.SetActive(true);
+        _host.Step();
+
+        Assert.Equal("C", Focused);
+    }
+
+    [Fact]
+    public void A_pointer_standing_still_while_the_canvas_is_sized_anew_leaves_the_focus_where_the_keys_put_it()
+    {
+        var ui = _host.World.Ui;
+        var input = _host.World.Input;
+        var c = _controls["C"].GetComponent<UiElement>()!;
+        // The window's pointer rests above C; drawn at 150 %, C comes under it.
+        ui.CanvasSize = UiSystem.ReferenceSize / 1.5f;
+        var pixel = c.Rect.Center * 1.5f;
+        ui.CanvasSize = UiSystem.ReferenceSize;
+        input.SetPointer(pixel, false);
+        _host.Step();
+        Assert.Null(ui.HoveredElement);
+        ui.CanvasSize = UiSystem.ReferenceSize / 1.5f;
+        input.SetPointer(pixel / 1.5f, false);
+        _host.Step();
+        Assert.Same(c, ui.HoveredElement);
+        Assert.Equal("A", Focused);
+
+        // Moved, it takes the focus.
+        input.SetPointer((pixel / 1.5f) + Vector2.One, false);
+        _host.Step();
+        Assert.Equal("C", Focused);
+    }
+
     public static TheoryData<string, InputAction[], string> Moves => new()
     {
         { "A", [InputAction.Right], "B" },

@@ -145,9 +145,8 @@ public class FirstRewardScriptTests
         menu.Host.Tap(InputAction.Submit);
         menu.Host.Step();
         Assert.True(menu.GiftOpen);
-        // The focus goes back to where it was on the gift, and COLLECT is one step left of it.
-        Assert.Equal("GiftLaterButton", Focused());
-        menu.Host.Tap(InputAction.Left);
+        // The gift opens again as it first did, on COLLECT.
+        Assert.Equal("CollectButton", Focused());
         menu.Host.Tap(InputAction.Submit);
         menu.Host.Step();
         Assert.Equal(300, menu.Wallet.Coins);

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
+using Stillwatch.Game.Settings;
 using Stillwatch.Game.Tests.Match;
 
 namespace Stillwatch.Game.Tests.Menus;
@@ -47,6 +49,118 @@ public class KeyboardOnlyTests
 
         Assert.False(host.Application.IsQuitRequested);
         Assert.Equal("PlayButton", Focused(host));
+    }
+
+    public static TheoryData<string, bool, InputAction[], string> MainScreenPaths => new()
+    {
+        // Up from CHARACTERS there is the gift while it waits, and nothing else: never QUIT at the far top right.
+        { "CharactersButton", false, [InputAction.Up], "CharactersButton" },
+        { "CharactersButton", true, [InputAction.Up, InputAction.Up], "FirstRewardButton" },
+        { "ShopButton", false, [InputAction.Up, InputAction.Up], "CharactersButton" },
+        // QUIT is reached up the right-hand column, and the way back down lands on its top.
+        { "WebButton", false, [InputAction.Up], "QuitButton" },
+        { "SettingsButton", false, [InputAction.Up, InputAction.Up], "QuitButton" },
+        { "QuitButton", false, [InputAction.Down], "WebButton" },
+        { "PlayButton", false, [InputAction.Left, InputAction.Up, InputAction.Up], "CharactersButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MainScreenPaths))]
+    public void The_arrows_on_the_main_screen_go_up_and_down_its_columns(string from, bool giftWaits, InputAction[] keys, string to)
+    {
+        var host = MainMenu();
+        host.FindObject("FirstRewardButton")!.SetActive(giftWaits);
+        host.Step();
+        Assert.True(host.World.Ui.Focus(host.FindObject(from)!.GetComponent<Button>()!));
+        foreach (var key in keys)
+            host.Tap(key);
+
+        Assert.Equal(to, Focused(host));
+    }
+
+    /// <summary>
+    /// The game as its window runs it, at 150 %: before each frame the interface size is fitted to the
+    /// screen on show and the pointer, resting on one spot of the window, is read into canvas units.
+    /// </summary>
+    private sealed class Window(HeadlessHost host)
+    {
+        private static readonly Vector2 Reference = UiSystem.ReferenceSize;
+
+        /// <summary>Where the pointer rests, in units of the canvas at 100 %.</summary>
+        public Vector2 Pointer { get; set; } = Reference / 2f;
+
+        public void Step(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                host.World.Ui.FitToWindow(Reference);
+                host.World.Input.SetPointer(Pointer / host.World.Ui.AppliedScale, false);
+                host.Step();
+            }
+        }
+
+        public void Tap(InputAction action)
+        {
+            host.World.Input.Tap(action);
+            Step();
+        }
+
+        public void Back()
+        {
+            host.PressBack();
+            Step(2);
+        }
+    }
+
+    [Fact]
+    public void At_150_percent_the_main_screen_starts_on_PLAY_at_a_fresh_start_and_after_SETTINGS_with_the_pointer_resting_on_OUR_WEBSITE()
+    {
+        HeadlessHost Start(string scene)
+        {
+            var store = new InMemoryStoredSettings();
+            MenuFixture.AnswerPrompts(store);
+            store.SetInt(InterfaceSize.InterfaceSizeKey, 150);
+            var started = new HeadlessHost(GameScenes.CreateCatalog(), storage: store);
+            started.World.Scenes.LoadScene(scene);
+            return started;
+        }
+        // The pointer lies where the main screen, fitted, draws OUR WEBSITE, from the start to the end.
+        var measure = Start(GameScenes.MainMenu);
+        new Window(measure).Step(3);
+        var pointer = measure.FindObject("WebButton")!.GetComponent<UiElement>()!.Rect.Center * measure.World.Ui.AppliedScale;
+
+        var host = Start(GameScenes.Splash);
+        var window = new Window(host) { Pointer = pointer };
+        for (int i = 0; i < 600 && host.ActiveScene.Name != GameScenes.MainMenu; i++)
+            window.Step();
+        window.Step(2);
+        var web = host.FindObject("WebButton")!.GetComponent<UiElement>()!;
+        Assert.True(host.World.Ui.AppliedScale > 1f);
+        Assert.Same(web, host.World.Ui.HoveredElement);
+        Assert.Equal("PlayButton", Focused(host));
+
+        // To SETTINGS and back, with Escape and then with BACK.
+        var backButton = host.FindObject("SettingsMenuUI")!.FindChild("BackButton")!.GetComponent<Button>()!;
+        foreach (bool escape in new[] { true, false })
+        {
+            window.Tap(InputAction.Right);
+            Assert.Equal("SettingsButton", Focused(host));
+            window.Tap(InputAction.Submit);
+            window.Step();
+            Assert.True(host.FindObject("SettingsMenuUI")!.ActiveSelf);
+            if (escape)
+                window.Back();
+            else
+            {
+                Assert.True(host.World.Ui.Focus(backButton));
+                window.Tap(InputAction.Submit);
+                window.Step();
+            }
+            Assert.True(host.FindObject("MainMenuUI")!.ActiveSelf);
+            Assert.Same(web, host.World.Ui.HoveredElement);
+            Assert.Equal("PlayButton", Focused(host));
+        }
+        Assert.Empty(host.Browser.Opened);
     }
 
     [Fact]
