@@ -31,6 +31,17 @@ public sealed class Log
             (foldRepeats ? _sinks : _everyMessageSinks).Add(sink);
     }
 
+    /// <summary>The longest part of an outside text that <see cref="Quote"/> puts in a line.</summary>
+    public const int QuoteLength = 40;
+
+    /// <summary>
+    /// A text read from outside (a stored value, say) as a log line quotes it: whole when short, else
+    /// its first <see cref="QuoteLength"/> characters and how long it is, so that no value of any
+    /// length fills the log.
+    /// </summary>
+    public static string Quote(string text) =>
+        text.Length <= QuoteLength ? text : $"{text[..QuoteLength]}... ({text.Length} characters)";
+
     public void Info(string message) => Write(LogLevel.Information, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);

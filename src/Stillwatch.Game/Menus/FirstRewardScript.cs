@@ -125,7 +125,7 @@ public sealed class FirstRewardScript : Component
         string stored = storage.GetString(remindMeLaterTimeKey);
         if (!long.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long postponedAt))
         {
-            Log.Warning($"The gift's reminder is not shown: {remindMeLaterTimeKey} holds '{stored}', not a time in seconds.");
+            Log.Warning($"The gift's reminder is not shown: {remindMeLaterTimeKey} holds '{Log.Quote(stored)}', not a time in seconds.");
             return false;
         }
         long now = World.Platform.Clock.UtcUnixSeconds;

@@ -217,6 +217,20 @@ public class FirstRewardScriptTests
     }
 
     [Fact]
+    public void A_reminder_time_of_any_length_is_quoted_in_the_log_by_its_start_alone()
+    {
+        var menu = new MenuFixture(Rated());
+        menu.Tap(menu.Gift.remindMeLaterButton!);
+        menu.Store.SetString(FirstRewardScript.remindMeLaterTimeKey, new string('9', 10) + new string('x', 4000));
+
+        menu.LeaveAndComeBack();
+
+        var warning = Assert.Single(menu.Host.LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("not a time in seconds", StringComparison.Ordinal));
+        Assert.InRange(warning.Message.Length, 1, 200);
+        Assert.Contains("(4010 characters)", warning.Message);
+    }
+
+    [Fact]
     public void A_gift_into_a_nearly_full_wallet_fills_it_says_so_and_is_still_collected()
     {
         var menu = new MenuFixture(Coins(int.MaxValue - 100));
