@@ -24,6 +24,8 @@ public static class Program
 
     private static int Run(HostOptions options, SceneCatalog catalog, Task<string?> display)
     {
+        if (options.NoCountdown)
+            GameScenes.LeaveOutCountdown(catalog);
         using var log = new HostLog();
         FileStoredSettings storage;
         try

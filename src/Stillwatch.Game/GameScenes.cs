@@ -1,4 +1,5 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Match;
 using Stillwatch.Game.Scenes;
 
 namespace Stillwatch.Game;
@@ -19,4 +20,12 @@ public static class GameScenes
         catalog.Add(Game, GameSceneBuilder.Build);
         return catalog;
     }
+
+    /// <summary>Makes the catalogue's matches start at once, without their countdown: for a run that needs a match under way, not its count.</summary>
+    public static void LeaveOutCountdown(SceneCatalog catalog) => catalog.Replace(Game, scene =>
+    {
+        GameSceneBuilder.Build(scene);
+        if (scene.Find("GameManagerUI")?.GetComponent<GameManagerUI>() is { } flow)
+            flow.countdown = false;
+    });
 }

@@ -50,11 +50,13 @@ public sealed class CommandLineTests
     [Fact]
     public void Good_options_reach_the_game_whole()
     {
-        var (code, errors, options) = Run("--frames", "2147483647", "--seed", "-7", "--scene", "GameScene", "--data-dir", "/tmp/x", "--mute", "--ads", "Offline", "--demo");
+        var (code, errors, options) = Run("--frames", "2147483647", "--seed", "-7", "--scene", "GameScene", "--data-dir", "/tmp/x", "--mute", "--ads", "Offline", "--demo", "--no-countdown");
 
         Assert.Equal((ExitCodes.Success, ""), (code, errors));
         Assert.True(options!.Demo);
+        Assert.True(options.NoCountdown);
         Assert.False(Run("--mute").Options!.Demo);
+        Assert.False(Run("--mute").Options!.NoCountdown);
         Assert.Equal((2147483647, -7, "GameScene", "/tmp/x", true), (options!.Frames, options.Seed, options.Scene, options.DataDirectory, options.Mute));
         Assert.Equal(Stillwatch.Desktop.Ads.AdsMode.Offline, options.Ads);
         Assert.Equal(Stillwatch.Desktop.Ads.AdsMode.Online, Run("--mute").Options!.Ads);

@@ -41,6 +41,9 @@ public sealed record HostOptions
     /// <summary>The least seconds a scene loading in the background takes, to watch the loaders' bars move; 0 for as long as it takes.</summary>
     public double SlowLoadSeconds { get; init; }
 
+    /// <summary>Each match starts at once, without its countdown.</summary>
+    public bool NoCountdown { get; init; }
+
     /// <summary>The game plays itself, menu to match to results and again, and logs its memory and frame times every minute.</summary>
     public bool Demo { get; init; }
 }

@@ -20,6 +20,7 @@ public sealed class UiSystem
     private readonly List<UiElement> _hitScratch = [];
     private readonly List<UiElement> _focusScratch = [];
     private readonly UiFocus _focus = new();
+    private UiElement? _toldFocus;
     private readonly List<Canvas> _canvasScratch = [];
     private List<Control> _pressed = [];
     private List<Control> _releasing = [];
@@ -111,7 +112,9 @@ public sealed class UiSystem
     {
         _focusScratch.Clear();
         CollectDrawOrder(_focusScratch);
-        return _focus.Focus(control.SceneObject, _focusScratch, CanvasSize);
+        bool focused = _focus.Focus(control.SceneObject, _focusScratch, CanvasSize);
+        TellFocus();
+        return focused;
     }
 
     /// <summary>The input phase's focus work, after the pointer's routing.</summary>
@@ -120,6 +123,18 @@ public sealed class UiSystem
         _focusScratch.Clear();
         CollectDrawOrder(_focusScratch);
         _focus.Update(input, unscaledDeltaTime, _focusScratch, CanvasSize);
+        TellFocus();
+    }
+
+    /// <summary>The log says where the focus went each time it moves, so that a player's report (or a test after a key) can follow it.</summary>
+    private void TellFocus()
+    {
+        var focused = _focus.Focused;
+        if (focused == _toldFocus)
+            return;
+        _toldFocus = focused;
+        if (focused != null)
+            _world.Log.Info($"The focus is on {focused.SceneObject.Name}.");
     }
 
     private static Control? PrimaryControl(UiElement? element)

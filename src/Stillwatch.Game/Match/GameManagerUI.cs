@@ -34,6 +34,9 @@ public sealed class GameManagerUI : Component
 
     public bool isGamePaused;
 
+    /// <summary>The match opens with its countdown; without it the match starts in its first frame.</summary>
+    public bool countdown = true;
+
     protected override void OnStart()
     {
         World.Platform.Application.NeverSleep = true;
@@ -109,6 +112,13 @@ public sealed class GameManagerUI : Component
 
     private IEnumerator<Wait> ShowCountdown()
     {
+        if (!countdown)
+        {
+            // A frame on, when every component of the scene has started.
+            yield return Wait.NextFrame;
+            uiManager?.btnstart();
+            yield break;
+        }
         countdownPanel?.SetActive(true);
         yield return Wait.Seconds(1f);
         foreach (string step in CountdownSteps)

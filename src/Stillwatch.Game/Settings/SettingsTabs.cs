@@ -72,6 +72,8 @@ public sealed class SettingsTabs : Component
 
     private void ShowPage()
     {
+        if (_shown < pages.Length)
+            Log.Info($"The settings show {pages[_shown].Name}.");
         for (int i = 0; i < pages.Length; i++)
             pages[i].SetActive(i == _shown);
         for (int i = 0; i < buttons.Length; i++)

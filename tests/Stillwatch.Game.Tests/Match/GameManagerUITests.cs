@@ -56,6 +56,22 @@ public class GameManagerUITests
     }
 
     [Fact]
+    public void Without_the_countdown_the_match_starts_in_its_first_frames_and_plays_as_one_counted_in()
+    {
+        var catalog = GameScenes.CreateCatalog();
+        GameScenes.LeaveOutCountdown(catalog);
+        var host = new HeadlessHost(catalog).Start(GameScenes.Game);
+        var panel = host.FindObject("CountdownPanel")!;
+
+        Assert.True(host.RunUntil(() => host.Get<UiManager>().startcount, 3 * Frame, Frame));
+        Assert.False(panel.ActiveSelf);
+        Assert.True(host.Get<PlayerController>().GmRun);
+        Assert.Single(host.LogLines, l => l.Message == "Match started");
+        host.Step();
+        Assert.Single(host.Sounds, s => s.Clip == SoundNames.WatcherSong);
+    }
+
+    [Fact]
     public void One_back_key_press_toggles_once_and_a_pause_in_the_countdown_delays_the_start()
     {
         var m = new MatchFixture();
