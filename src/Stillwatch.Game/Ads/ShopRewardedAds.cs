@@ -6,7 +6,8 @@ namespace Stillwatch.Game.Ads;
 /// <summary>
 /// The shop's rewarded ad: its button can be pressed once the unit has loaded, a press shows the ad,
 /// and only a show of this unit that was watched to the end pays 100 coins (and loads the next ad).
-/// A failed load or show is told to the player in the error panel for 3 seconds.
+/// A failed load or show is told to the player in the error panel for 3 seconds, and so is a press
+/// of the button while it is out of use (shown dimmed, no ad ready).
 /// </summary>
 public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListener
 {
@@ -15,6 +16,7 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
 
     public const string LoadFailedMessage = "Failed to load ad. Please try again later.";
     public const string ShowFailedMessage = "Failed to show ad. Please try again later.";
+    public const string NotReadyMessage = "No ad is ready yet. Try again in a moment.";
 
     public Button? _showAdButton;
     public Text? _errorMsgText;
@@ -31,6 +33,7 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
     public CoinsManager? coinsManager;
 
     private Action<Button>? _showAdListener;
+    private Action<Control>? _refusedListener;
 
     /// <summary>A show of this unit has been asked for and has not ended: it alone may pay.</summary>
     private bool _showing;
@@ -39,7 +42,11 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
     {
         _adUnitId = _androidAdUnitId;
         if (_showAdButton.IsPresent())
+        {
             _showAdButton.Interactable = false;
+            _refusedListener = _ => ShowErrorMessage(NotReadyMessage);
+            _showAdButton.OnRefused.AddListener(_refusedListener);
+        }
         else
             Log.Error("ShopRewardedAds: the show-ad button is not set.");
     }
@@ -52,8 +59,11 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
 
     protected override void OnDestroyed()
     {
-        if (_showAdButton.IsPresent())
-            _showAdButton.OnClick.RemoveAllListeners();
+        if (!_showAdButton.IsPresent())
+            return;
+        _showAdButton.OnClick.RemoveAllListeners();
+        if (_refusedListener != null)
+            _showAdButton.OnRefused.RemoveListener(_refusedListener);
     }
 
     public void LoadAd()

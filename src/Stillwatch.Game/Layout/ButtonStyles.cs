@@ -19,4 +19,16 @@ public static class ButtonStyles
 
     /// <summary>A small button: QUIT on the main screen, a row's action.</summary>
     public static readonly ButtonStyle Small = new(new Vector2(250f, 90f), Palette.Danger, 44f);
+
+    /// <summary>A bundle's price on its card in the shop.</summary>
+    public static readonly ButtonStyle Offer = new(new Vector2(320f, 110f), Palette.Accent, TextStyles.Price.FontSize);
+
+    /// <summary>BUY or SELECT under the character on show.</summary>
+    public static readonly ButtonStyle Purchase = new(new Vector2(520f, 140f), Palette.Accent, TextStyles.Price.FontSize);
+
+    /// <summary>A step through a list: the characters' previous and next.</summary>
+    public static readonly ButtonStyle Step = new(new Vector2(170f, 200f), Palette.Secondary, 110f);
+
+    /// <summary>A rewarded ad's button: the play sign, what it does and what it pays.</summary>
+    public static readonly ButtonStyle Ad = new(new Vector2(620f, 170f), Palette.Ad, 60f);
 }

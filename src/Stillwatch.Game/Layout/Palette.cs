@@ -23,6 +23,10 @@ public static class Palette
     public static readonly Color Danger = new(0.9f, 0.25f, 0.3f);
     public static readonly Color Safe = new(0.2f, 0.7f, 0.4f);
 
+    /// <summary>The rewarded ads' buttons, and what they pay.</summary>
+    public static readonly Color Ad = AdPictures.Green;
+    public static readonly Color Reward = new(1f, 0.92f, 0.45f);
+
     /// <summary>The shade over the lobby behind a screen, a pill behind a read-out, a card that holds a screen's rows.</summary>
     public static readonly Color ScreenShade = new(0.05f, 0.08f, 0.2f, 0.55f);
     public static readonly Color Pill = new(0.05f, 0.08f, 0.2f, 0.6f);

@@ -21,8 +21,17 @@ public static class TextStyles
     /// <summary>The wallet, the XP, a slider's value.</summary>
     public static readonly TextStyle Readout = new(52f, Palette.Text, Palette.TextShadow);
 
+    /// <summary>A price or an action on a large button: a bundle's coins, BUY, SELECT.</summary>
+    public static readonly TextStyle Price = new(64f, Palette.Text, Palette.TextShadow);
+
     /// <summary>A message on a pop-up or a panel.</summary>
     public static readonly TextStyle Body = new(44f, Palette.Text);
+
+    /// <summary>What a rewarded ad pays, under its button's label.</summary>
+    public static readonly TextStyle Reward = new(38f, Palette.Reward);
+
+    /// <summary>The small heading of a card.</summary>
+    public static readonly TextStyle Caption = new(32f, Palette.Title, Palette.TextShadow);
 
     /// <summary>A quiet line under rows, a column's heading.</summary>
     public static readonly TextStyle Hint = new(34f, Palette.Hint);

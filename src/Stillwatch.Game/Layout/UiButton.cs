@@ -4,10 +4,11 @@ using Stillwatch.Engine;
 namespace Stillwatch.Game.Layout;
 
 /// <summary>
-/// A rounded button in a style of the theme with its label in the middle. The scene wires what it
-/// does. <see cref="DefaultFocus"/> marks the way forward of its screen, where the keys start.
+/// A rounded button in a style of the theme with its label in the middle; with no <see cref="Text"/>
+/// (null) it has no label of its own, and the pieces inside it say what it does. The scene wires what
+/// it does. <see cref="DefaultFocus"/> marks the way forward of its screen, where the keys start.
 /// </summary>
-public sealed record UiButton(string Name, string Text, ButtonStyle Style) : UiPiece(Name)
+public sealed record UiButton(string Name, string? Text, ButtonStyle Style) : UiPiece(Name)
 {
     public bool DefaultFocus { get; init; }
 
@@ -22,6 +23,7 @@ public sealed record UiButton(string Name, string Text, ButtonStyle Style) : UiP
         image.Color = Style.Color;
         image.CornerRadius = size.Y * 0.3f;
         element.AddComponent<Button>().DefaultFocus = DefaultFocus;
-        ScreenBuilder.AddLabel(element, Text, Style.FontSize, Style.LabelColor);
+        if (Text != null)
+            ScreenBuilder.AddLabel(element, Text, Style.FontSize, Style.LabelColor);
     }
 }

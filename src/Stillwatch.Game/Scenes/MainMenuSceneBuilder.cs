@@ -179,7 +179,8 @@ public sealed partial class MainMenuSceneBuilder
         Canvas = ScreenBuilder.Canvas(Scene, "Canvas");
         Main = ScreenBuilder.Build(Canvas, Screens.MainScreen.Describe());
         MainScreen = Main.Root;
-        ShopScreen = Screen("ShopMenuUI", "SHOP", back: () => Shop.BackBbutton());
+        ShopPieces = ScreenBuilder.Build(Canvas, Screens.ShopScreen.Describe(ShopOffers));
+        ShopScreen = ShopPieces.Root;
         SettingsScreen = Screen("SettingsMenuUI", "SETTINGS", bindBack: false);
         InventoryScreen = Screen("InventoryMenuUI", "CHARACTERS", bindBack: false);
         Menu.mainMenuUI = MainScreen;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
 
 namespace Stillwatch.Game.Screens;
@@ -12,11 +13,12 @@ public static class CommonPieces
 
     /// <summary>
     /// A read-out of the wallet: a dark pill with the currency's picture and the amount as
-    /// "Icon" and "Amount", the amount counting to each new balance.
+    /// "Icon" and "Amount" (or the name <paramref name="amount"/> gives), the amount counting to
+    /// each new balance.
     /// </summary>
-    public static UiRow Wallet(string name, Picture icon) => new(name,
+    public static UiRow Wallet(string name, Picture icon, string amount = "Amount") => new(name,
         new UiPicture("Icon", icon, new Vector2(WalletIcon)),
-        new UiLabel("Amount", "0", TextStyles.Readout) { Align = TextAlign.Left, Width = WalletSize.X - WalletIcon - (2f * Space.Small) - Space.Tight })
+        new UiLabel(amount, "0", TextStyles.Readout) { Align = TextAlign.Left, Width = WalletSize.X - WalletIcon - (2f * Space.Small) - Space.Tight })
     {
         Size = WalletSize,
         Gap = Space.Tight,
@@ -24,6 +26,29 @@ public static class CommonPieces
         Fill = Palette.Pill,
         Corner = WalletSize.Y / 2f,
     };
+
+    /// <summary>
+    /// A rewarded ad's button: the play sign, and what it does over what it pays. The scene adds
+    /// its click; the ad component, the show.
+    /// </summary>
+    public static UiButton AdButton(string name, ButtonStyle style, string label, string pays)
+    {
+        float icon = style.Size.Y - (2f * Space.Normal);
+        float words = style.Size.X - icon - (2f * Space.Medium) - Space.Small;
+        return new UiButton(name, null, style)
+        {
+            Inside =
+            [
+                new UiRow("Says",
+                    new UiPicture("Play", AdPictures.Play, new Vector2(icon)),
+                    new UiColumn("Words",
+                        new UiLabel("Label", label, TextStyles.Label with { FontSize = style.FontSize }) { Align = TextAlign.Left },
+                        new UiLabel("Pays", pays, TextStyles.Reward) { Align = TextAlign.Left })
+                    { Width = words, Gap = 0f })
+                { Gap = Space.Medium, At = Place.Left(Space.Medium) },
+            ],
+        };
+    }
 
     /// <summary>
     /// A screen other than the main one: a shade over the lobby, its title along the top and its

@@ -11,11 +11,12 @@ public class ShopRewardedAdsTests
 {
     private sealed class Fixture
     {
-        public Fixture(Action<FakeAdService>? script = null)
+        public Fixture(Action<FakeAdService>? script = null, int coins = 0)
         {
             // A player past the gift and rate-us prompts, which would cover the shop's button.
             var store = new InMemoryStoredSettings();
             MenuFixture.AnswerPrompts(store);
+            store.SetInt(CoinsManager.SavedCoinsKey, coins);
             Host = new HeadlessHost(GameScenes.CreateCatalog(), storage: store);
             script?.Invoke(Host.Ads);
             Host.Start(GameScenes.MainMenu);
@@ -34,11 +35,18 @@ public class ShopRewardedAdsTests
 
         public List<string> Calls(string kind) => Host.Ads.Calls.FindAll(call => call.StartsWith(kind, StringComparison.Ordinal));
 
-        /// <summary>Opens the shop and presses the ad's button as the player would.</summary>
-        public void PressAd()
+        public string? Focused => Host.World.Ui.Focused?.SceneObject.Name;
+
+        public void OpenShop()
         {
             Host.Get<Stillwatch.Game.Menus.MenuManager>().ShowShopMenu();
             Host.Step();
+        }
+
+        /// <summary>Opens the shop and presses the ad's button as the player would.</summary>
+        public void PressAd()
+        {
+            OpenShop();
             Host.Tap(Button.SceneObject);
             Host.Step(2);
         }
@@ -127,6 +135,41 @@ public class ShopRewardedAdsTests
         // No new load is asked for: the button stays off until the scene comes again.
         f.Host.Run(10f);
         Assert.Single(f.Calls("Load"));
+    }
+
+    /// <summary>
+    /// With no ad ready the button is a dimmed stop below the bundles, not a hole: Down from the
+    /// smallest bundle lands on it, so the next Enter buys nothing, and Enter or a click on it says
+    /// why on the ad's line.
+    /// </summary>
+    [Fact]
+    public void With_no_ad_ready_Down_from_a_bundle_reaches_the_dimmed_button_and_a_press_says_why_and_buys_nothing()
+    {
+        var f = new Fixture(ads => ads.LoadFailure = AdLoadError.NoFill, coins: 100);
+        // The failed load's own message has had its time.
+        f.Host.Run(ShopRewardedAds.errorMessageDisplayTime + 0.5f);
+        Assert.False(f.Panel.ActiveSelf);
+        f.OpenShop();
+        Assert.Equal("BuyMaterials30Button", f.Focused);
+
+        f.Host.Tap(InputAction.Down);
+        Assert.Equal("RewardedAdButton", f.Focused);
+        Assert.False(f.Button.Interactable);
+        f.Host.Tap(InputAction.Submit);
+        f.Host.Step();
+        Assert.True(f.Panel.ActiveInHierarchy);
+        Assert.Equal(ShopRewardedAds.NotReadyMessage, f.Ad._errorMsgText!.Value);
+        Assert.Equal((100, 0), (f.Coins, CoinsManager.Instance.Diamonds));
+        Assert.Empty(f.Calls("Show"));
+
+        f.Host.Run(ShopRewardedAds.errorMessageDisplayTime + 0.5f);
+        Assert.False(f.Panel.ActiveSelf);
+        f.Host.Tap(f.Button.SceneObject);
+        f.Host.Step();
+        Assert.True(f.Panel.ActiveInHierarchy);
+        Assert.Equal(ShopRewardedAds.NotReadyMessage, f.Ad._errorMsgText.Value);
+        Assert.Empty(f.Calls("Show"));
+        Assert.Equal(100, f.Coins);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
@@ -79,6 +80,49 @@ public class ShopManagerTests
         menu.Host.PressBack();
         menu.Host.Step();
         Assert.True(menu.Menu.mainMenuUI!.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The order a keyboard player walks: the keys start on the smallest bundle (at either interface
+    /// size, and again on coming back), go along the bundles, up to BACK and down again, and down
+    /// from any bundle to the ad's button, whose Up leads to the bundle above it.
+    /// </summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void The_keys_start_on_the_smallest_bundle_and_walk_the_shop_in_its_order(int interfaceSize)
+    {
+        var menu = new MenuFixture(store =>
+        {
+            MenuFixture.Answered(coins: 100)(store);
+            store.SetInt(InterfaceSize.InterfaceSizeKey, interfaceSize);
+        });
+        var host = menu.Host;
+        string? Focused() => host.World.Ui.Focused?.SceneObject.Name;
+        void Open()
+        {
+            menu.Menu.ShowShopMenu();
+            host.World.Ui.FitToWindow(new Vector2(1920f, 1080f));
+            host.Step();
+        }
+        string[] Walk(params InputAction[] keys) => [.. keys.Select(key =>
+        {
+            host.Tap(key);
+            return Focused() ?? "(none)";
+        })];
+
+        Open();
+        Assert.Equal("BuyMaterials30Button", Focused());
+        Assert.Equal(
+            ["BuyMaterials60Button", "BuyMaterials100Button", "BuyMaterials100Button", "RewardedAdButton", "BuyMaterials60Button", "BackButton", "BuyMaterials30Button"],
+            Walk(InputAction.Right, InputAction.Right, InputAction.Right, InputAction.Down, InputAction.Up, InputAction.Up, InputAction.Down));
+
+        menu.Host.PressBack();
+        host.Step(2);
+        Assert.Equal("PlayButton", Focused());
+        Open();
+        Assert.Equal("BuyMaterials30Button", Focused());
+        Assert.Equal((100, 0), (menu.Wallet.Coins, menu.Wallet.Diamonds));
     }
 
     [Theory]
