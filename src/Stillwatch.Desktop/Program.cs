@@ -42,6 +42,8 @@ public static class Program
             log.Error(e.Message);
             return ExitCodes.BadUsage;
         }
+        // No frame waits for the disk: the game's saves are written on a thread of their own.
+        storage.WriteInBackground = true;
         using (storage)
         using (var beacon = RunningCopyBeacon.Listen(options.DataDirectory, log.AsLog()))
         {

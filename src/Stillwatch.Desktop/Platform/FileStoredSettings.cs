@@ -34,8 +34,9 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
 
     private readonly Log _log;
     private readonly DataDirectoryLock _lock;
-    private bool _savingBlocked;
-    private int _failedSaves;
+    // Written by whichever thread saves, read by the frame for the banner.
+    private volatile bool _savingBlocked;
+    private volatile int _failedSaves;
     private string? _lastFailure;
     private IReadOnlyDictionary<string, string> _extras = new Dictionary<string, string>();
 
@@ -64,7 +65,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     /// <summary>What the player is told while saving does not work; null while it does.</summary>
     public string? SaveNotice => _savingBlocked ? _blockedNotice : _failedSaves > 0 ? $"Progress cannot be saved right now ({_failureCause}): it is kept while the game runs." : null;
 
-    private string _failureCause = "";
+    private volatile string _failureCause = "";
 
     /// <summary>Raised on the saving thread once the data directory, gone while the game ran, has been made again and locked.</summary>
     public event Action? DirectoryRemade;
@@ -72,7 +73,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     /// <summary>The notice to show now: a save that fails first, else what was found at start.</summary>
     public string? Notice => SaveNotice ?? LoadNotice;
 
-    private string? _blockedNotice;
+    private volatile string? _blockedNotice;
 
     /// <summary>
     /// Opens the stored settings of <paramref name="dataDirectory"/>, creating the directory when it is
@@ -97,18 +98,111 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
         return store;
     }
 
-    /// <summary>Releases the data directory for another copy of the game; unsaved values are not written.</summary>
-    public void Dispose() => _lock.Dispose();
+    /// <summary>
+    /// Whether a flush hands the file to a thread of its own and returns at once, so that no frame
+    /// waits for the disk: the game's run sets it. The writes keep their order, and each is still
+    /// whole (a crash leaves the last file written, never a part of one), so a crash loses at most the
+    /// saves not yet on the disk. A write that fails is tried again at the next flush. Off, a flush
+    /// writes before it returns (as the tests and the kill loop's saving copy need).
+    /// </summary>
+    public bool WriteInBackground { get; set; }
+
+    /// <summary>Runs on the writing thread before each write; a test holds the disk back with it.</summary>
+    internal Action? BeforeWrite { get; set; }
+
+    private readonly object _writing = new();
+    private byte[]? _waitingWrite;
+    private bool _writerBusy;
+    private bool _writerStopping;
+    private Thread? _writer;
+    private volatile bool _rewriteWanted;
+
+    /// <summary>
+    /// Releases the data directory for another copy of the game once the writes handed to the
+    /// writing thread are on the disk; values never flushed are not written.
+    /// </summary>
+    public void Dispose()
+    {
+        lock (_writing)
+        {
+            _writerStopping = true;
+            Monitor.PulseAll(_writing);
+        }
+        _writer?.Join();
+        _lock.Dispose();
+    }
+
+    /// <summary>Waits until every write handed to the writing thread is done.</summary>
+    public void WaitForWrites()
+    {
+        lock (_writing)
+        {
+            while (_waitingWrite != null || _writerBusy)
+                Monitor.Wait(_writing);
+        }
+    }
 
     protected override bool WriteToStorage(IReadOnlyDictionary<string, StoredValue> values)
     {
-        if (!IsDirty)
+        if (!IsDirty && !_rewriteWanted)
             return true;
+        if (_savingBlocked)
+            return false;
+        var bytes = FileStoredSettingsFormat.Write(values, _extras);
+        if (!WriteInBackground)
+            return WriteNow(bytes);
+        _rewriteWanted = false;
+        lock (_writing)
+        {
+            // Only the newest values matter: a write still waiting is replaced by this one.
+            _waitingWrite = bytes;
+            _writer ??= StartWriter();
+            Monitor.PulseAll(_writing);
+        }
+        return true;
+    }
+
+    private Thread StartWriter()
+    {
+        var thread = new Thread(WriteInTurn) { IsBackground = true, Name = "settings writer" };
+        thread.Start();
+        return thread;
+    }
+
+    private void WriteInTurn()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            lock (_writing)
+            {
+                while (_waitingWrite == null && !_writerStopping)
+                    Monitor.Wait(_writing);
+                if (_waitingWrite == null)
+                    return;
+                bytes = _waitingWrite;
+                _waitingWrite = null;
+                _writerBusy = true;
+            }
+            BeforeWrite?.Invoke();
+            if (!WriteNow(bytes))
+                _rewriteWanted = true;
+            lock (_writing)
+            {
+                _writerBusy = false;
+                Monitor.PulseAll(_writing);
+            }
+        }
+    }
+
+    /// <summary>Writes the file now, on the calling thread; false when it failed (and was said once).</summary>
+    private bool WriteNow(byte[] bytes)
+    {
         if (_savingBlocked || !HoldDirectory())
             return false;
         try
         {
-            WriteFile(FileStoredSettingsFormat.Write(values, _extras));
+            WriteFile(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -226,8 +320,8 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
 
     private void BlockSaving(string notice)
     {
-        _savingBlocked = true;
         _blockedNotice = notice;
+        _savingBlocked = true;
     }
 
     /// <summary>

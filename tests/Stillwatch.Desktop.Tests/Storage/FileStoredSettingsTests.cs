@@ -221,6 +221,41 @@ public sealed class FileStoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_flush_written_in_the_background_does_not_wait_for_the_disk_and_the_newest_values_land_in_order()
+    {
+        using var disk = new ManualResetEventSlim(false);
+        var written = new List<int>();
+        var store = _fixture.Open();
+        store.WriteInBackground = true;
+        store.BeforeWrite = () =>
+        {
+            disk.Wait();
+            written.Add(1);
+        };
+
+        store.SetInt("CurrentLevel", 1);
+        // The disk is held: a flush on the frame's thread still returns at once, three times over.
+        var flushes = Task.Run(() =>
+        {
+            store.Flush();
+            store.SetInt("CurrentLevel", 2);
+            store.Flush();
+            store.SetInt("CurrentLevel", 3);
+            store.Flush();
+        });
+        await flushes.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.False(File.Exists(_fixture.FilePath));
+
+        disk.Set();
+        store.Dispose();
+
+        // The first write was under way; of the two after it only the newest was left to write.
+        Assert.InRange(written.Count, 1, 2);
+        _fixture.With(settings => Assert.Equal(3, settings.GetInt("CurrentLevel")));
+        Assert.Empty(_fixture.Errors);
+    }
+
+    [Fact]
     public void A_copy_that_closes_within_a_moment_hands_the_data_directory_over()
     {
         var first = _fixture.Open();
