@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Unicode;
 using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
@@ -77,10 +76,10 @@ internal static class FileStoredSettingsFormat
     }
 
     /// <summary>
-    /// Reads a whole file. False when nothing in it can be read (not UTF-8, not JSON up to its values,
+    /// Reads a whole file. False when nothing in it can be read (not JSON up to its values,
     /// no format number, no values), with <paramref name="problem"/> saying why in words for the log.
     /// Otherwise every value that reads well is in <paramref name="contents"/>, and each one that does
-    /// not (of the wrong shape, too deep, too long, a text that is not Unicode, or cut off where the
+    /// not (of the wrong shape, too deep, too long, a text that is not UTF-8 or not Unicode, or cut off where the
     /// file stops being JSON) is named in its damage list and loses only itself; a file of a newer
     /// format is read no further. No failure of reading escapes as an exception.
     /// </summary>
@@ -92,12 +91,6 @@ internal static class FileStoredSettingsFormat
         if (bytes.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
             problem = "the file is empty";
-            return false;
-        }
-        // The reader checks the UTF-8 of names and strings only when they are read, and throws then.
-        if (!Utf8.IsValid(bytes.Span))
-        {
-            problem = "it is not UTF-8 text";
             return false;
         }
         try

@@ -200,8 +200,10 @@ internal ref struct SettingsFileReader
                 depth = Math.Max(depth, _json.CurrentDepth - level);
         }
         long length = _json.BytesConsumed - start;
+        var raw = _bytes.Slice((int)start, (int)length);
         string? problem =
             name == null ? $"an entry's name {why}" :
+            !System.Text.Unicode.Utf8.IsValid(raw) ? $"the entry \"{name}\" is not UTF-8 text" :
             depth > FileStoredSettingsFormat.MaxExtraDepth ? $"the entry \"{name}\" is nested {depth} deep, deeper than {FileStoredSettingsFormat.MaxExtraDepth}" :
             length > FileStoredSettingsFormat.MaxExtraBytes ? $"the entry \"{name}\" is {length} bytes long, longer than {FileStoredSettingsFormat.MaxExtraBytes}" :
             _extrasBytes + length > FileStoredSettingsFormat.MaxExtrasBytes ? $"the entry \"{name}\" does not fit in the {FileStoredSettingsFormat.MaxExtrasBytes} bytes kept of entries this version does not know" :
@@ -212,7 +214,7 @@ internal ref struct SettingsFileReader
             return;
         }
         _extrasBytes += (int)length;
-        _contents.Extras[name!] = Encoding.UTF8.GetString(_bytes.Slice((int)start, (int)length));
+        _contents.Extras[name!] = Encoding.UTF8.GetString(raw);
     }
 
     private bool TryReadName(int maxLength, out string name, out string why) => TryReadText(maxLength, out name, out why);
@@ -234,6 +236,7 @@ internal ref struct SettingsFileReader
         }
         catch (InvalidOperationException)
         {
+            // The reader checks the UTF-8 of a text, and the escapes in it, only as it is read.
             why = $"is not valid Unicode (\"{Quote(_json.ValueSpan)}\")";
             return false;
         }

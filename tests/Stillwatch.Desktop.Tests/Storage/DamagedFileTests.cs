@@ -18,13 +18,12 @@ public sealed class DamagedFileTests : IDisposable
         { "empty", Utf8(""), "empty" },
         { "blank", Utf8(" \n\t "), "empty" },
         { "garbage text", Utf8("#!~ not settings at all"), "not valid JSON" },
-        { "garbage bytes", [0x07, 0xff, 0x00, 0xc3, 0x28, 0x7b], "not UTF-8" },
+        { "garbage bytes", [0x07, 0xff, 0x00, 0xc3, 0x28, 0x7b], "not valid JSON" },
         { "array at the top", Utf8("[1, 2, 3]"), "top level is an array" },
         { "flat values", Utf8("""{ "CurrentLevel": 4 }"""), "no format number" },
         { "no format", Utf8("""{ "values": {} }"""), "no format number" },
         { "format zero", Utf8("""{ "format": 0, "values": {} }"""), "no format number" },
         { "values not an object", Utf8("""{ "format": 1, "values": [] }"""), "no \"values\" object" },
-        { "broken UTF-8 in a key", [.. Utf8("{ \"format\": 1, \"values\": { \"Saved"), 0x81, .. Utf8("Coins\": { \"int\": 1 } } }")], "not UTF-8" },
         { "deep nesting before the values", Utf8("""{ "format": 1, "x": """ + new string('[', 100) + new string(']', 100) + """, "values": [] }"""), "no \"values\" object" },
         { "comment", Utf8("""{ "format": 1, /* hi */ "values": {} }"""), "not valid JSON" },
     };
@@ -165,6 +164,26 @@ public sealed class DamagedFileTests : IDisposable
             "cloud": { "id": [1, "x\ud800"] }
             """, File.ReadAllText(_fixture.FilePath));
         _fixture.With(settings => Assert.Equal(5, settings.GetInt("SavedCoins")));
+    }
+
+    [Theory]
+    // where a byte that is not UTF-8 stands, what the log says of it
+    [InlineData("\"Saved#Coins\": { \"int\": 1 }", "a key is not valid Unicode")]
+    [InlineData("\"SavedCoins\": { \"string\": \"Lo#w\" }", "\"SavedCoins\" is marked string but holds a text that is not valid Unicode")]
+    [InlineData("\"SavedCoins\": { \"str#ing\": \"Low\" }", "has a kind whose name is not valid Unicode")]
+    public void A_byte_that_is_not_UTF_8_loses_only_the_value_it_stands_in(string badEntry, string problem)
+    {
+        byte[] Bytes(string text) => [.. Utf8(text).SelectMany(b => b == (byte)'#' ? new byte[] { 0xC3, 0x28 } : [b])];
+        var original = Bytes($$"""{ "format": 1, "values": { "CurrentLevel": { "int": 4 }, {{badEntry}} }, "cloud": "x#y" }""");
+        File.WriteAllBytes(_fixture.FilePath, original);
+
+        _fixture.With(settings => Assert.Equal((4, false), (settings.GetInt("CurrentLevel"), settings.HasKey("SavedCoins"))));
+
+        var error = Assert.Single(_fixture.Errors);
+        Assert.Contains(problem, error);
+        Assert.Contains("\"cloud\" is not UTF-8 text", error);
+        var copy = Assert.Single(_fixture.Files, name => name != FileStoredSettings.FileName);
+        Assert.Equal(original, File.ReadAllBytes(Path.Combine(_fixture.Directory, copy)));
     }
 
     [Fact]

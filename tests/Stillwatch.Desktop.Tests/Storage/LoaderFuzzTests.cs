@@ -54,7 +54,7 @@ public sealed class LoaderFuzzTests : IDisposable
             }
         }
         // Every path must have been walked many times for the run to say anything.
-        Assert.True(loaded > 100 && partly > 30 && setAside > 1000, $"loaded {loaded}, partly {partly}, set aside {setAside}");
+        Assert.True(loaded > 100 && partly > 500 && setAside > 500, $"loaded {loaded}, partly {partly}, set aside {setAside}");
     }
 
     private static byte[] SampleSave()
