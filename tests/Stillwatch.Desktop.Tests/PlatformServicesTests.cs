@@ -58,7 +58,8 @@ public sealed class PlatformServicesTests
         var host = new HeadlessHost(new SceneCatalog());
         browser.Attach(host.World);
 
-        browser.OpenUrl("https://example.org/rate");
+        bool? opened = null;
+        browser.OpenUrl("https://example.org/rate", answer => opened = answer);
 
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         while (host.LogLines.Count == 0 && DateTime.UtcNow < deadline)
@@ -66,9 +67,46 @@ public sealed class PlatformServicesTests
             Thread.Sleep(20);
             host.Step();
         }
+        Assert.False(opened);
         var line = Assert.Single(host.LogLines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Equal($"Could not open 'https://example.org/rate' in the browser: {opener} ended with exit code 3 (no method available for opening it).", line.Message);
+    }
+
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void The_games_own_page_opens_from_its_shipped_folder_and_nothing_outside_it_does()
+    {
+        using var folder = new TempFolder();
+        string root = Directory.CreateDirectory(folder["game"]).FullName;
+        Directory.CreateDirectory(Path.Combine(root, "page"));
+        File.WriteAllText(Path.Combine(root, "page", "index.html"), "<html></html>");
+        File.WriteAllText(folder["secret.html"], "<html></html>");
+        string record = folder["arguments"];
+        string opener = folder["opener"];
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$@\" > '{record}.part' && mv '{record}.part' '{record}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var browser = new XdgBrowser(opener, root);
+
+        Assert.Equal(new Uri(Path.Combine(root, "page", "index.html")).AbsoluteUri + "#rate", browser.ShippedPage("page/index.html#rate"));
+        foreach (string outside in (string[])["../secret.html", "page/../../secret.html", folder["secret.html"], "page/missing.html", "file:///etc/passwd", ""])
+            Assert.Null(browser.ShippedPage(outside));
+
+        var host = new HeadlessHost(new SceneCatalog());
+        browser.Attach(host.World);
+        bool? opened = null;
+        browser.OpenUrl("page/index.html", answer => opened = answer);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (opened == null && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(20);
+            host.Step();
+        }
+        Assert.True(opened);
+        Assert.Equal([new Uri(Path.Combine(root, "page", "index.html")).AbsoluteUri], File.ReadAllLines(record));
+
+        browser.OpenUrl("../secret.html", answer => opened = answer);
+        Assert.False(opened);
     }
 
     [Fact]

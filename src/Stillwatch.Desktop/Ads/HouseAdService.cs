@@ -142,7 +142,11 @@ public sealed class HouseAdService : IAdService
     {
         if (show != Showing)
             return;
-        _browser.OpenUrl(GamePage);
+        _browser.OpenUrl(GamePage, opened =>
+        {
+            if (!opened && _world != null)
+                Stillwatch.Game.Content.ScreenNote.Say(_world, Stillwatch.Game.Content.Links.PageNotOpened);
+        });
         Post(() => show.Listener.OnAdShowClick(show.AdUnitId));
     }
 

@@ -84,6 +84,10 @@ public sealed class SplashUIManager : Component
             Log.Error("URL is null or empty.");
             return;
         }
-        World.Platform.Browser.OpenUrl(URL);
+        World.Platform.Browser.OpenUrl(URL, opened =>
+        {
+            if (!opened)
+                ScreenNote.Say(World, Links.PageNotOpened);
+        });
     }
 }

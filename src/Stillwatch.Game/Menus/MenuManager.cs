@@ -230,7 +230,11 @@ public sealed class MenuManager : Component
             Log.Error(NoUrlError);
             return;
         }
-        World.Platform.Browser.OpenUrl(URL);
+        World.Platform.Browser.OpenUrl(URL, opened =>
+        {
+            if (!opened)
+                ScreenNote.Say(World, Links.PageNotOpened);
+        });
     }
 
     /// <summary>The exit pop-up's confirm button: quits the game.</summary>

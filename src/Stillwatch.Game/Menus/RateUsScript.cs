@@ -51,16 +51,27 @@ public sealed class RateUsScript : Component
 
     public bool HasRatedApp() => World.Storage.HasKey(hasRatedKey);
 
-    /// <summary>Opens the rating page and records that the player rated; the prompt does not come back.</summary>
+    /// <summary>
+    /// Opens the rating page; once it opened, records that the player rated, and the prompt does not
+    /// come back. A page that could not be opened is said on screen and the prompt stays, so that
+    /// the player who meant to rate is not taken for one who did.
+    /// </summary>
     public void OpenRateUsLink()
     {
         Play(SoundNames.ButtonClick);
-        World.Platform.Browser.OpenUrl(RateLink);
-        var storage = World.Storage;
-        storage.SetInt(hasRatedKey, 1);
-        storage.Flush();
-        HideRateUsPanel();
-        CancelReminder();
+        World.Platform.Browser.OpenUrl(RateLink, opened =>
+        {
+            if (!opened)
+            {
+                ScreenNote.Say(World, Links.PageNotOpened);
+                return;
+            }
+            var storage = World.Storage;
+            storage.SetInt(hasRatedKey, 1);
+            storage.Flush();
+            HideRateUsPanel();
+            CancelReminder();
+        });
     }
 
     /// <summary>Puts the prompt off: it closes and stays closed at later starts.</summary>

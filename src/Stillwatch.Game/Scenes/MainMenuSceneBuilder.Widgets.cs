@@ -21,5 +21,6 @@ public sealed partial class MainMenuSceneBuilder
         battery.mainsPowerSprite = BatteryPictures.MainsPower;
 
         FrameRateWidget.Add(Scene);
+        ScreenNote.Add(Scene);
     }
 }

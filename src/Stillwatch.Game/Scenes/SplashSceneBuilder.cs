@@ -34,6 +34,7 @@ public static class SplashSceneBuilder
         splash.fillLoadingBar = fill;
         splash.progressText = UiBuilder.Text(canvas, "ProgressText", ProgressText.For(0f), UiBuilder.Bottom, new Vector2(0f, -130f), new Vector2(1000f, 70f), 48f, Color.White, outline: Scenery.TextShadow);
 
+        ScreenNote.Add(scene);
         UiBuilder.Button(canvas, "WebButton", "OUR WEBSITE", UiBuilder.BottomRight, new Vector2(-50f, -40f), new Vector2(360f, 100f), BarBack, () => splash.OpenTab(Links.WebPage), fontSize: 40f);
     }
 }

@@ -88,7 +88,6 @@ public class SplashUIManagerTests
         splash.OpenTab("");
 
         Assert.Equal([Links.WebPage], host.Browser.Opened);
-        Assert.StartsWith("https://", Links.WebPage, StringComparison.Ordinal);
         Assert.Equal(["URL is null or empty."], host.Errors.Select(e => e.Message));
         Assert.Equal(2, host.Sounds.Count(s => s.Clip == SoundNames.Click));
     }

@@ -51,6 +51,27 @@ public class RateUsScriptTests
     }
 
     [Fact]
+    public void A_rating_page_that_cannot_open_is_said_on_screen_and_the_prompt_stays_unanswered()
+    {
+        var menu = new MenuFixture(GiftCollected());
+        menu.Host.Browser.Fails = true;
+
+        menu.Tap(menu.RateUs.rateUsButton!);
+        menu.Host.Step();
+
+        Assert.True(menu.RateUsShown);
+        Assert.False(menu.Store.HasKey(RateUsScript.hasRatedKey));
+        var note = menu.Host.Get<ScreenNote>();
+        Assert.True(note.panel!.ActiveInHierarchy);
+        Assert.Equal(Links.PageNotOpened, note.text!.Value);
+
+        menu.Host.Step((int)(ScreenNote.ShowSeconds / HeadlessHost.DefaultFrameTime) + 2);
+        Assert.False(note.panel.ActiveInHierarchy);
+        menu.Reload();
+        Assert.True(menu.RateUsShown);
+    }
+
+    [Fact]
     public void A_player_who_never_answers_sees_the_prompt_at_every_start()
     {
         var menu = new MenuFixture(GiftCollected());
