@@ -211,6 +211,18 @@ public class MenuManagerTests
     }
 
     [Fact]
+    public void A_page_that_cannot_open_is_said_on_screen()
+    {
+        _host.Browser.Fails = true;
+        _host.Tap(_host.FindObject("WebButton")!);
+        _host.Step();
+
+        var note = _host.Get<ScreenNote>();
+        Assert.True(note.panel!.ActiveInHierarchy);
+        Assert.Equal(Links.PageNotOpened, note.text!.Value);
+    }
+
+    [Fact]
     public void The_web_button_opens_the_game_page_and_the_exit_pop_up_quits_or_closes()
     {
         _host.Tap(_host.FindObject("WebButton")!);
