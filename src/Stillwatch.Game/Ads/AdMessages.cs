@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Stillwatch.Game.Ads;
 
-/// <summary>The log lines the ad components share, and the wording of their failures.</summary>
+/// <summary>The log lines the ad components share, the wording of their failures, and what their buttons tell the player.</summary>
 public static class AdMessages
 {
     public const string Loading = "Loading Ad: ";
@@ -13,6 +13,9 @@ public static class AdMessages
     public const string RetryingIn = "Retrying ad loading in {0} seconds...";
     public const string InternetBack = "Internet is available. Retrying ad request...";
     public const string StillOffline = "Internet is still not available. Retrying...";
+
+    /// <summary>What a rewarded ad's button says when it is pressed before an ad has loaded.</summary>
+    public const string NoAdReady = "No ad is ready yet. Try again in a moment.";
 
     /// <summary>The line of a failed load in the rewarded ads: the unit, then a colon.</summary>
     public static string RewardedLoadFailed(string adUnitId, AdLoadError error, string message) =>

@@ -16,7 +16,7 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
 
     public const string LoadFailedMessage = "Failed to load ad. Please try again later.";
     public const string ShowFailedMessage = "Failed to show ad. Please try again later.";
-    public const string NotReadyMessage = "No ad is ready yet. Try again in a moment.";
+    public const string NotReadyMessage = AdMessages.NoAdReady;
 
     public Button? _showAdButton;
     public Text? _errorMsgText;

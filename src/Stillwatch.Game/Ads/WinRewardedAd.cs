@@ -24,6 +24,10 @@ public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
     public SceneObject? RewardedPanel3;
     public Button? _showAdButton;
 
+    /// <summary>The line that says no ad is ready, shown for <see cref="notReadySeconds"/> when the button is pressed out of use.</summary>
+    public Text? notReadyText;
+    public float notReadySeconds = 3f;
+
     public string _androidAdUnitId = "Rewarded_Android";
 
     /// <summary>The iOS unit; kept with the scene, the Android unit is used on every platform.</summary>
@@ -45,13 +49,27 @@ public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
     /// <summary>A show of this unit has been asked for and has not ended: it alone may pay.</summary>
     private bool _showing;
 
+    private float _notReadyLeft;
+
     protected override void OnCreated()
     {
         _adUnitId = _androidAdUnitId;
         if (_showAdButton.IsPresent())
+        {
             _showAdButton.Interactable = false;
+            _showAdButton.OnRefused.AddListener(_ => TellNotReady());
+        }
         else
             Log.Error("WinRewardedAd: the show-ad button is not set.");
+    }
+
+    protected override void OnFrame()
+    {
+        if (_notReadyLeft <= 0f)
+            return;
+        _notReadyLeft -= Time.UnscaledDeltaTime;
+        if (_notReadyLeft <= 0f && notReadyText.IsPresent())
+            notReadyText.SceneObject.SetActive(false);
     }
 
     protected override void OnStart()
@@ -68,7 +86,20 @@ public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
     protected override void OnDestroyed()
     {
         if (_showAdButton.IsPresent())
+        {
             _showAdButton.OnClick.RemoveAllListeners();
+            _showAdButton.OnRefused.RemoveAllListeners();
+        }
+    }
+
+    /// <summary>The button was pressed before an ad was ready: the line under it says so for a while.</summary>
+    private void TellNotReady()
+    {
+        if (!notReadyText.IsPresent())
+            return;
+        notReadyText.Value = AdMessages.NoAdReady;
+        notReadyText.SceneObject.SetActive(true);
+        _notReadyLeft = notReadySeconds;
     }
 
     public void LoadAd()

@@ -17,6 +17,12 @@ public static class ButtonStyles
     /// <summary>An answer at the foot of a pop-up or a panel.</summary>
     public static readonly ButtonStyle Answer = new(new Vector2(360f, 130f), Palette.Accent, 56f);
 
+    /// <summary>A way on from a match's panel: PLAY AGAIN, MAIN MENU, RESUME.</summary>
+    public static readonly ButtonStyle Panel = new(new Vector2(520f, 150f), Palette.Accent, 56f);
+
+    /// <summary>A rewarded ad's button in the corner of a results panel.</summary>
+    public static readonly ButtonStyle PanelAd = new(new Vector2(420f, 190f), Palette.Ad, 60f);
+
     /// <summary>A small button: QUIT on the main screen, a row's action.</summary>
     public static readonly ButtonStyle Small = new(new Vector2(250f, 90f), Palette.Danger, 44f);
 

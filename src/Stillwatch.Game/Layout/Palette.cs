@@ -39,6 +39,25 @@ public static class Palette
     /// <summary>A panel that says something went wrong.</summary>
     public static readonly Color Error = new(0.80f, 0.16f, 0.20f, 0.95f);
 
+    /// <summary>The match's badges over the field and its results panels; the darker shade of the pause menu, through which no results show.</summary>
+    public static readonly Color MatchShade = new(0.05f, 0.08f, 0.2f, 0.72f);
+    public static readonly Color PauseShade = new(0.05f, 0.08f, 0.2f, 0.9f);
+
+    /// <summary>The small gold word that names a read-out: TIME, RUNNERS, XP.</summary>
+    public static readonly Color ReadoutName = new(1f, 0.85f, 0.3f);
+
+    /// <summary>The way from a match back to the main menu.</summary>
+    public static readonly Color Away = new(0.25f, 0.55f, 0.95f);
+
+    /// <summary>A lost match: the lose panel's heading, and the bigger, redder words of why over the field.</summary>
+    public static readonly Color Lost = new(1f, 0.4f, 0.45f);
+    public static readonly Color Caught = new(1f, 0.32f, 0.38f);
+
+    /// <summary>A card on a results panel, the dark back of a bar or a tally, and the level's badge.</summary>
+    public static readonly Color ResultCard = new(1f, 1f, 1f, 0.12f);
+    public static readonly Color BarBack = new(0.02f, 0.04f, 0.12f, 0.85f);
+    public static readonly Color LevelBadge = new(0.45f, 0.30f, 0.95f);
+
     /// <summary>The solid blue a scene loads behind.</summary>
     public static readonly Color Loading = new(0.05f, 0.08f, 0.2f, 1f);
 

@@ -12,6 +12,19 @@ public static class TextStyles
     /// <summary>A prompt's title, a panel's heading.</summary>
     public static readonly TextStyle Heading = new(78f, Palette.Title, Palette.TextShadow);
 
+    /// <summary>The countdown before a match, and why it was lost, in big words over the field.</summary>
+    public static readonly TextStyle Countdown = new(300f, Palette.Title, Palette.TextShadow);
+    public static readonly TextStyle Shout = new(180f, Palette.Caught, Palette.TextShadow);
+
+    /// <summary>A results panel's heading (the pause menu's a size larger).</summary>
+    public static readonly TextStyle Banner = new(120f, Palette.Title, Palette.TextShadow);
+
+    /// <summary>The match's clock: the seconds left in their badge.</summary>
+    public static readonly TextStyle Clock = new(96f, Palette.Text, Palette.TextShadow);
+
+    /// <summary>A figure in a badge: the level, the place in the race.</summary>
+    public static readonly TextStyle Badge = new(72f, Palette.Text);
+
     /// <summary>A large figure: a reward, a price on a card.</summary>
     public static readonly TextStyle Figure = new(88f, Palette.Text, Palette.TextShadow);
 
@@ -23,6 +36,10 @@ public static class TextStyles
 
     /// <summary>A price or an action on a large button: a bundle's coins, BUY, SELECT.</summary>
     public static readonly TextStyle Price = new(64f, Palette.Text, Palette.TextShadow);
+
+    /// <summary>The gold word that names a read-out (TIME, RUNNERS), and its smaller form on a small badge.</summary>
+    public static readonly TextStyle ReadoutName = new(40f, Palette.ReadoutName);
+    public static readonly TextStyle SmallReadoutName = new(30f, Palette.ReadoutName);
 
     /// <summary>A message on a pop-up or a panel.</summary>
     public static readonly TextStyle Body = new(44f, Palette.Text);

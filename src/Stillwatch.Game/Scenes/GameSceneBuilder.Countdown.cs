@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Progress;
 
@@ -13,11 +14,6 @@ public sealed partial class GameSceneBuilder
     public const string CountdownOpening = "GET READY";
 
     private static readonly Color CountdownColor = new(1f, 0.85f, 0.25f);
-
-    /// <summary>Dark enough that a results panel under the pause menu does not show through it.</summary>
-    private static readonly Color PauseShade = new(0.05f, 0.08f, 0.2f, 0.9f);
-
-    private static readonly Color LeaveButtonColor = new(0.25f, 0.55f, 0.95f);
 
     /// <summary>Two upright bars on a round badge.</summary>
     private static readonly Picture PauseIcon = new("pause icon",
@@ -54,24 +50,20 @@ public sealed partial class GameSceneBuilder
 
         var flow = MatchFlow;
         // Under the time's badge, with a gap between them.
-        var pause = UiBuilder.Button(Overlay, "PauseButton", "", UiBuilder.TopLeft, new Vector2(32f, 190f), new Vector2(120f, 120f), Color.White, flow.PauseGame);
-        var badge = pause.SceneObject.GetComponent<Image>()!;
+        var pauseButton = UiBuilder.Button(Overlay, "PauseButton", "", UiBuilder.TopLeft, new Vector2(32f, 190f), new Vector2(120f, 120f), Color.White, flow.PauseGame);
+        var badge = pauseButton.SceneObject.GetComponent<Image>()!;
         badge.Picture = PauseIcon;
         badge.CornerRadius = 0f;
 
-        PauseMenu = UiBuilder.Panel(Canvas, "PauseMenu", PauseShade);
-        UiBuilder.Text(PauseMenu, "Heading", "PAUSED", UiBuilder.Top, new Vector2(0f, 150f), new Vector2(1200f, 170f), 130f, Color.White, outline: Scenery.TextShadow);
-        MenuButton("ResumeButton", "RESUME", 0, flow.ResumeGame);
-        MenuButton("MainMenuButton", "MAIN MENU", 1, flow.GoToMainMenu);
-        MenuButton("QuitButton", "QUIT", 2, flow.QuitGame);
-        PauseMenu.SetActive(false);
+        var pause = ScreenBuilder.Build(Canvas, Screens.PauseMenu.Describe());
+        PauseMenu = pause.Root;
+        pause.Button("ResumeButton").OnClick.Bind(_ => flow.ResumeGame());
+        pause.Button("MainMenuButton").OnClick.Bind(_ => flow.GoToMainMenu());
+        pause.Button("QuitButton").OnClick.Bind(_ => flow.QuitGame());
         MatchFlow.pausedGameUI = PauseMenu;
 
         // The results panels lead back to the main menu as well as into another match.
-        foreach (var panel in (SceneObject[])[WinPanel, LosePanel])
-            UiBuilder.Button(panel, "LeaveButton", "MAIN MENU", UiBuilder.Bottom, LeavePlace, ResultsButtonSize, LeaveButtonColor, flow.GoToMainMenu);
+        foreach (var panel in (BuiltScreen[])[_win, _lose])
+            panel.Button("LeaveButton").OnClick.Bind(_ => flow.GoToMainMenu());
     }
-
-    private void MenuButton(string name, string label, int row, Action onClick) =>
-        UiBuilder.Button(PauseMenu, name, label, UiBuilder.Center, new Vector2(0f, -40f + (row * 190f)), new Vector2(560f, 150f), ButtonColor, onClick);
 }

@@ -12,13 +12,7 @@ namespace Stillwatch.Game.Scenes;
 /// </summary>
 public sealed partial class GameSceneBuilder
 {
-    private static readonly Color CardColor = new(1f, 1f, 1f, 0.12f);
-    private static readonly Color BarBack = new(0.02f, 0.04f, 0.12f, 0.85f);
-    private static readonly Color BarFill = new(0.35f, 0.75f, 1f);
     private static readonly Color Caption = new(1f, 0.85f, 0.3f);
-    private static readonly Color LevelBadge = new(0.45f, 0.30f, 0.95f);
-
-    private static readonly Picture Disc = new("disc", [new PictureShape(PictureShapeKind.Circle, 0f, 0f, 1f, 1f, Color.White)]);
 
     /// <summary>The runner of each character of the table, by index; only the starter is placed active.</summary>
     public List<PlayerController> CharacterRunners { get; } = [];
@@ -84,64 +78,25 @@ public sealed partial class GameSceneBuilder
         roster.bots = bots;
     }
 
-    /// <summary>The level, the XP bar and its read-out, the rewards and the time of both results panels.</summary>
+    /// <summary>The level, the XP bar and its read-out, the rewards and the time of both results panels, to the results.</summary>
     private void FillResultsPanels()
     {
         Results.TotalWalked = FinishZ;
 
-        (Results.levelText, Results.xpBarFill, Results.xpBarText) = ProgressRow(WinPanel);
-        var rewards = UiBuilder.Element(WinPanel, "Rewards", UiBuilder.Top, new Vector2(0f, 470f), new Vector2(1000f, 210f));
-        Results.rewardXPText = RewardCard(rewards, "XPReward", UiBuilder.TopLeft, RewardPictures.XPStar, "XP");
-        Results.rewardCoinText = RewardCard(rewards, "CoinReward", UiBuilder.TopRight, RewardPictures.Coin, "COINS");
-        Results.time_Text = TimeRow(WinPanel);
+        Results.levelText = _win.Text("Level");
+        Results.xpBarFill = _win.Image("Fill");
+        Results.xpBarText = _win.Text("XPText");
+        Results.rewardXPText = _win.Get<Text>("XPReward", "Amount");
+        Results.rewardCoinText = _win.Get<Text>("CoinReward", "Amount");
+        Results.time_Text = _win.Text("Elapsed");
         // The same rewards once more, as a tally in the corner.
-        Results.rewardCoin_Text = Tally(WinPanel, "CoinTally", new Vector2(-40f, 40f), RewardPictures.Coin);
-        Results.rewardXP_Text = Tally(WinPanel, "XPTally", new Vector2(-40f, 140f), RewardPictures.XPStar);
+        Results.rewardCoin_Text = _win.Get<Text>("CoinTally", "Amount");
+        Results.rewardXP_Text = _win.Get<Text>("XPTally", "Amount");
 
-        (Results.levelText2, Results.xpBarFill2, Results.xpBarText2) = ProgressRow(LosePanel);
-        var loseRewards = UiBuilder.Element(LosePanel, "Rewards", UiBuilder.Top, new Vector2(0f, 470f), new Vector2(480f, 210f));
-        Results.rewardXPText2 = RewardCard(loseRewards, "XPReward", UiBuilder.TopLeft, RewardPictures.XPStar, "XP");
-        Results.time_Text2 = TimeRow(LosePanel);
-    }
-
-    /// <summary>The level in a badge, and the XP bar with the XP against what the level needs written over it.</summary>
-    private static (Text Level, Image Bar, Text Xp) ProgressRow(SceneObject panel)
-    {
-        var row = UiBuilder.Element(panel, "Progress", UiBuilder.Top, new Vector2(0f, 300f), new Vector2(1160f, 140f));
-        var badge = UiBuilder.Image(row, "LevelBadge", UiBuilder.TopLeft, Vector2.Zero, new Vector2(140f, 140f), LevelBadge, Disc).SceneObject;
-        UiBuilder.Text(badge, "Caption", "LEVEL", UiBuilder.Top, new Vector2(0f, 18f), new Vector2(140f, 34f), 28f, Color.White);
-        var level = UiBuilder.Text(badge, "Level", "1", UiBuilder.Bottom, new Vector2(0f, -16f), new Vector2(140f, 80f), 72f, Color.White);
-
-        var back = UiBuilder.Image(row, "XPBar", UiBuilder.TopRight, new Vector2(0f, 40f), new Vector2(980f, 64f), BarBack, cornerRadius: 32f).SceneObject;
-        var fill = UiBuilder.Image(back, "Fill", UiBuilder.TopLeft, Vector2.Zero, new Vector2(980f, 64f), BarFill, cornerRadius: 32f);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        var xp = UiBuilder.Text(back, "XPText", "", UiBuilder.Center, Vector2.Zero, new Vector2(980f, 64f), 44f, Color.White, outline: Scenery.TextShadow);
-        return (level, fill, xp);
-    }
-
-    /// <summary>A card with a reward's picture, its amount and its caption; returns the amount's text.</summary>
-    private static Text RewardCard(SceneObject parent, string name, Vector2 anchor, Picture picture, string caption)
-    {
-        var card = UiBuilder.Image(parent, name, anchor, Vector2.Zero, new Vector2(480f, 210f), CardColor, cornerRadius: 36f).SceneObject;
-        UiBuilder.Image(card, "Icon", UiBuilder.TopLeft, new Vector2(36f, 45f), new Vector2(120f, 120f), Color.White, picture);
-        var amount = UiBuilder.Text(card, "Amount", "0", UiBuilder.TopLeft, new Vector2(176f, 20f), new Vector2(280f, 120f), 96f, Color.White, TextAlign.Left, Scenery.TextShadow);
-        UiBuilder.Text(card, "Caption", caption, UiBuilder.TopLeft, new Vector2(176f, 140f), new Vector2(280f, 50f), 40f, Caption, TextAlign.Left);
-        return amount;
-    }
-
-    private static Text TimeRow(SceneObject panel)
-    {
-        var row = UiBuilder.Element(panel, "Time", UiBuilder.Top, new Vector2(0f, 710f), new Vector2(600f, 80f));
-        UiBuilder.Text(row, "Caption", "TIME", UiBuilder.TopLeft, Vector2.Zero, new Vector2(240f, 80f), 52f, Caption, TextAlign.Right);
-        return UiBuilder.Text(row, "Elapsed", "0 Sec", UiBuilder.TopRight, Vector2.Zero, new Vector2(320f, 80f), 60f, Color.White, TextAlign.Left);
-    }
-
-    /// <summary>A small pill in the top right corner: a picture and an amount.</summary>
-    private static Text Tally(SceneObject panel, string name, Vector2 offset, Picture picture)
-    {
-        var pill = UiBuilder.Image(panel, name, UiBuilder.TopRight, offset, new Vector2(260f, 84f), BarBack, cornerRadius: 42f).SceneObject;
-        UiBuilder.Image(pill, "Icon", UiBuilder.TopLeft, new Vector2(12f, 10f), new Vector2(64f, 64f), Color.White, picture);
-        return UiBuilder.Text(pill, "Amount", "0", UiBuilder.TopRight, new Vector2(-24f, 0f), new Vector2(160f, 84f), 52f, Color.White, TextAlign.Right);
+        Results.levelText2 = _lose.Text("Level");
+        Results.xpBarFill2 = _lose.Image("Fill");
+        Results.xpBarText2 = _lose.Text("XPText");
+        Results.rewardXPText2 = _lose.Get<Text>("XPReward", "Amount");
+        Results.time_Text2 = _lose.Text("Elapsed");
     }
 }

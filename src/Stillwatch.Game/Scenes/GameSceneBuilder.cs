@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Match;
+using Stillwatch.Game.Screens;
 using Stillwatch.Game.Settings;
 using static Stillwatch.Game.Content.Primitives;
 
@@ -62,12 +64,6 @@ public sealed partial class GameSceneBuilder
     private static readonly Color LineColor = Color.White;
     private static readonly Color PanelShade = new(0.05f, 0.08f, 0.2f, 0.72f);
     private static readonly Color PlayerMarker = new(1f, 0.85f, 0.1f, 0.8f);
-    private static readonly Color ButtonColor = new(1f, 0.62f, 0.1f);
-
-    /// <summary>A results panel's two buttons, side by side above its bottom: another match, and the main menu.</summary>
-    private static readonly Vector2 ResultsButtonSize = new(520f, 150f);
-    private static readonly Vector2 RetryPlace = new(-290f, -120f);
-    private static readonly Vector2 LeavePlace = new(290f, -120f);
 
     private GameSceneBuilder(Scene scene) => Scene = scene;
 
@@ -104,6 +100,10 @@ public sealed partial class GameSceneBuilder
     public SceneObject WinPanel { get; private set; } = null!;
 
     public SceneObject LosePanel { get; private set; } = null!;
+
+    /// <summary>The results panels' pieces by name, for their wiring.</summary>
+    private BuiltScreen _win = null!;
+    private BuiltScreen _lose = null!;
 
     /// <summary>The on-screen stick every runner of the player steers by.</summary>
     public Joystick Stick { get; private set; } = null!;
@@ -382,20 +382,14 @@ public sealed partial class GameSceneBuilder
     {
         Results = Scene.CreateObject("Results").AddComponent<UIResult>();
 
-        WinPanel = ResultsPanel("WinPanel", "YOU MADE IT!", new Color(1f, 0.85f, 0.25f));
-        LosePanel = ResultsPanel("LosePanel", "YOU'RE OUT!", new Color(1f, 0.4f, 0.45f));
+        _win = ScreenBuilder.Build(Canvas, ResultsPanels.Win());
+        _lose = ScreenBuilder.Build(Canvas, ResultsPanels.Lose());
+        WinPanel = _win.Root;
+        LosePanel = _lose.Root;
         Ui.winPanel = WinPanel;
         Ui.losePanel = LosePanel;
-    }
-
-    /// <summary>A results panel with its heading and a retry button; the results fill in the rest, the match's flow the way out.</summary>
-    private SceneObject ResultsPanel(string name, string heading, Color headingColor)
-    {
-        var panel = UiBuilder.Panel(Canvas, name, PanelShade);
-        UiBuilder.Text(panel, "Heading", heading, UiBuilder.Top, new Vector2(0f, 120f), new Vector2(1400f, 160f), 120f, headingColor, outline: Scenery.TextShadow);
         var ui = Ui;
-        UiBuilder.Button(panel, "RetryButton", "PLAY AGAIN", UiBuilder.Bottom, RetryPlace, ResultsButtonSize, ButtonColor, ui.btn_retry);
-        panel.SetActive(false);
-        return panel;
+        foreach (var panel in (BuiltScreen[])[_win, _lose])
+            panel.Button("RetryButton").OnClick.Bind(_ => ui.btn_retry());
     }
 }

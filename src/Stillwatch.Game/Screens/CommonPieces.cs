@@ -10,6 +10,7 @@ public static class CommonPieces
 {
     public static readonly Vector2 WalletSize = new(300f, 96f);
     private const float WalletIcon = 78f;
+    private static readonly Vector2 RewardBadgeSize = new(132f, 64f);
 
     /// <summary>
     /// A read-out of the wallet: a dark pill with the currency's picture and the amount as
@@ -81,5 +82,15 @@ public static class CommonPieces
     {
         Fill = Palette.PopupShade,
         Hidden = true,
+    };
+
+    /// <summary>A green badge with what a rewarded ad paid ("+100"), hidden until it has paid.</summary>
+    public static UiPicture RewardBadge(Place at) => new("RewardedPanel", null, RewardBadgeSize)
+    {
+        Color = Palette.Ad,
+        Corner = RewardBadgeSize.Y / 2f,
+        At = at,
+        Hidden = true,
+        Inside = [new UiLabel("Label", "+0", TextStyles.Body with { Outline = Palette.TextShadow }) { Width = RewardBadgeSize.X }],
     };
 }

@@ -43,7 +43,11 @@ public class WinRewardedAdTests
     public void The_button_sits_on_the_win_panel_and_waits_for_the_load_with_the_reward_badges_hidden()
     {
         var f = new Fixture();
-        Assert.Same(f.Host.Get<UiManager>().winPanel, f.Button.SceneObject.Parent);
+        var winPanel = f.Host.Get<UiManager>().winPanel;
+        var holder = f.Button.SceneObject.Parent;
+        while (holder != null && holder != winPanel)
+            holder = holder.Parent;
+        Assert.Same(winPanel, holder);
         Assert.True(f.Button.SceneObject.ActiveSelf);
         Assert.True(f.Button.Interactable);
         Assert.Equal([false, false, false], f.Panels);

@@ -44,24 +44,13 @@ public class GameSceneResultsTests
         Assert.Equal(plays, host.Storage.GetInt(SpawnCharacter.PrimaryCharacterIndexKey, -1));
     }
 
-    /// <summary>Plays one frame as a careful player: runs under the green light, lets go just before the red.</summary>
-    private static void CarefulFrame(MatchFixture m)
-    {
-        bool safe = !m.Watcher.animcor && m.Watcher.mytimer > 0.2f;
-        m.Host.SetJoystick(0f, safe ? 1f : 0f);
-        m.Host.Step();
-    }
-
     [Fact]
     public void A_match_won_on_foot_pays_by_the_distance_and_fills_the_win_panel()
     {
         var m = new MatchFixture().Begin();
         var results = m.Host.Get<UIResult>();
-        for (int frame = 0; frame < 60 * 60 && !m.Runner.win; frame++)
-            CarefulFrame(m);
-        Assert.True(m.Runner.win);
+        Assert.True(m.RunToTheFinish());
         Assert.False(m.Runner.die);
-        m.Host.SetJoystick(0f, 0f);
 
         // The finish is touched once the runner's middle is over the line: the whole course is paid.
         int xp = int.Parse(results.rewardXPText!.Value);

@@ -7,9 +7,12 @@ namespace Stillwatch.Game.Tests.Match;
 /// <summary>The real game scene in a headless host, with shortcuts to its match components.</summary>
 internal sealed class MatchFixture
 {
-    public MatchFixture(int seed = 1, IStoredSettings? storage = null)
+    /// <param name="script">Sets up the host's fakes (the ads, the network) before the scene starts.</param>
+    public MatchFixture(int seed = 1, IStoredSettings? storage = null, Action<HeadlessHost>? script = null)
     {
-        Host = new HeadlessHost(GameScenes.CreateCatalog(), seed, storage).Start(GameScenes.Game);
+        Host = new HeadlessHost(GameScenes.CreateCatalog(), seed, storage);
+        script?.Invoke(Host);
+        Host.Start(GameScenes.Game);
     }
 
     public HeadlessHost Host { get; }
@@ -28,6 +31,19 @@ internal sealed class MatchFixture
         if (!Host.RunUntil(() => Ui.startcount, 6f))
             throw new InvalidOperationException("The countdown did not start the match.");
         return this;
+    }
+
+    /// <summary>Plays as a careful player, running under the green light and letting go just before the red, until the runner is over the finish (false if it never got there).</summary>
+    public bool RunToTheFinish(float maxSeconds = 60f)
+    {
+        for (int frame = 0; frame < maxSeconds * 60 && !Runner.win; frame++)
+        {
+            bool safe = !Watcher.animcor && Watcher.mytimer > 0.2f;
+            Host.SetJoystick(0f, safe ? 1f : 0f);
+            Host.Step();
+        }
+        Host.SetJoystick(0f, 0f);
+        return Runner.win;
     }
 
     /// <summary>Sounds played so far with the given clip name.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Ads;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Settings;
@@ -173,9 +174,9 @@ public class KeyboardOnlyTests
         m.Host.PressBack();
         m.Host.Step(2);
         Assert.Equal("ResumeButton", Focused(m.Host));
-        m.Host.Tap(InputAction.Down);
-        Assert.Equal("MainMenuButton", Focused(m.Host));
-        m.Host.Tap(InputAction.Up);
+        // Down the column to its foot, where Down goes no further, and back up.
+        Assert.Equal(["MainMenuButton", "QuitButton", "QuitButton", "MainMenuButton", "ResumeButton", "ResumeButton"],
+            Walk(m.Host, InputAction.Down, InputAction.Down, InputAction.Down, InputAction.Up, InputAction.Up, InputAction.Up));
         m.Host.Tap(InputAction.Submit);
         m.Host.Step();
 
@@ -194,9 +195,77 @@ public class KeyboardOnlyTests
         m.Host.Step();
 
         Assert.Equal("RetryButton", Focused(m.Host));
-        m.Host.Tap(InputAction.Right);
-        Assert.Equal("LeaveButton", Focused(m.Host));
+        // Nothing lies above the two ways out of the lose panel.
+        Assert.Equal(["RetryButton", "LeaveButton", "RetryButton", "LeaveButton"],
+            Walk(m.Host, InputAction.Up, InputAction.Right, InputAction.Left, InputAction.Right));
         m.Host.Tap(InputAction.Submit);
         Assert.True(m.Host.RunUntil(() => m.Host.ActiveScene.Name == GameScenes.MainMenu, 5f));
+    }
+
+    /// <summary>
+    /// Whatever the match (the seed draws the bots, and with them how long the win takes and whether
+    /// the ad has loaded by then), the win panel starts on PLAY AGAIN, so that the Enter a player
+    /// presses to go on never starts an ad; WATCH AD is a stop above the ways out.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_win_panel_starts_on_PLAY_AGAIN_and_WATCH_AD_is_a_stop_above_it(int seed)
+    {
+        var m = Won(new MatchFixture(seed));
+
+        Assert.Equal("RetryButton", Focused(m.Host));
+        Assert.Equal(["LeaveButton", "RewardedAdButton", "RetryButton", "LeaveButton", "RetryButton"],
+            Walk(m.Host, InputAction.Right, InputAction.Up, InputAction.Down, InputAction.Right, InputAction.Left));
+        m.Host.Tap(InputAction.Submit);
+        Assert.DoesNotContain(m.Host.Ads.Calls, call => call.StartsWith("Show", StringComparison.Ordinal));
+        Assert.True(m.Host.RunUntil(() => !m.Host.Get<UiManager>().winPanel!.ActiveSelf, 5f), "PLAY AGAIN starts another match");
+    }
+
+    /// <summary>Before an ad has loaded, WATCH AD is dimmed but still reached; pressed, it shows nothing and says why for a few seconds.</summary>
+    [Fact]
+    public void A_dimmed_WATCH_AD_is_still_a_stop_and_pressed_it_says_no_ad_is_ready()
+    {
+        var m = Won(new MatchFixture(script: host => host.Ads.LoadFailure = AdLoadError.NoFill));
+        var ad = m.Host.Get<WinRewardedAd>();
+        var notice = ad.notReadyText!;
+        Assert.False(notice.SceneObject.ActiveInHierarchy);
+
+        m.Host.Tap(InputAction.Up);
+        Assert.Equal("RewardedAdButton", Focused(m.Host));
+        Assert.False(ad._showAdButton!.Interactable);
+        m.Host.Tap(InputAction.Submit);
+        m.Host.Step();
+
+        Assert.True(notice.SceneObject.ActiveInHierarchy);
+        Assert.Equal(AdMessages.NoAdReady, notice.Value);
+        Assert.DoesNotContain(m.Host.Ads.Calls, call => call.StartsWith("Show", StringComparison.Ordinal));
+        m.Host.Run(ad.notReadySeconds + 0.5f);
+        Assert.False(notice.SceneObject.ActiveInHierarchy);
+        m.Host.Tap(InputAction.Down);
+        Assert.Equal("RetryButton", Focused(m.Host));
+    }
+
+    /// <summary>The match played to a win, with the win panel on show.</summary>
+    private static MatchFixture Won(MatchFixture m)
+    {
+        m.Begin();
+        Assert.True(m.RunToTheFinish());
+        Assert.True(m.Host.RunUntil(() => m.Ui.winPanel!.ActiveSelf, 8f));
+        m.Host.Step();
+        return m;
+    }
+
+    /// <summary>Taps each direction in turn; where the focus stands after each.</summary>
+    private static List<string?> Walk(HeadlessHost host, params InputAction[] keys)
+    {
+        var stops = new List<string?>();
+        foreach (var key in keys)
+        {
+            host.Tap(key);
+            stops.Add(Focused(host));
+        }
+        return stops;
     }
 }
