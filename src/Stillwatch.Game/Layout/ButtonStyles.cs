@@ -23,6 +23,9 @@ public static class ButtonStyles
     /// <summary>A rewarded ad's button in the corner of a results panel.</summary>
     public static readonly ButtonStyle PanelAd = new(new Vector2(420f, 190f), Palette.Ad, 60f);
 
+    /// <summary>A round badge that is a button, drawn by its picture: the pause button.</summary>
+    public static readonly ButtonStyle Icon = new(new Vector2(120f, 120f), Palette.Text, 0f);
+
     /// <summary>A small button: QUIT on the main screen, a row's action.</summary>
     public static readonly ButtonStyle Small = new(new Vector2(250f, 90f), Palette.Danger, 44f);
 

@@ -25,6 +25,12 @@ public static class TextStyles
     /// <summary>A figure in a badge: the level, the place in the race.</summary>
     public static readonly TextStyle Badge = new(72f, Palette.Text);
 
+    /// <summary>A figure on a small badge: the seconds left by the stick, the number of runners.</summary>
+    public static readonly TextStyle SmallFigure = new(56f, Palette.Text);
+
+    /// <summary>The word under a light's sign (GO!, FREEZE!), drawn in the light's colour.</summary>
+    public static readonly TextStyle SignWord = new(64f, Palette.Text, Palette.Text);
+
     /// <summary>A large figure: a reward, a price on a card.</summary>
     public static readonly TextStyle Figure = new(88f, Palette.Text, Palette.TextShadow);
 

@@ -12,6 +12,9 @@ public sealed record UiButton(string Name, string? Text, ButtonStyle Style) : Ui
 {
     public bool DefaultFocus { get; init; }
 
+    /// <summary>A picture the button is drawn as, in place of its rounded shape (the pause badge).</summary>
+    public Picture? Picture { get; init; }
+
     public override bool CatchesPointer => true;
 
     protected override Vector2 NaturalSize(float? width) => Style.Size;
@@ -21,7 +24,8 @@ public sealed record UiButton(string Name, string? Text, ButtonStyle Style) : Ui
         var size = Measure(null);
         var image = element.AddComponent<Image>();
         image.Color = Style.Color;
-        image.CornerRadius = size.Y * 0.3f;
+        image.Picture = Picture;
+        image.CornerRadius = Picture == null ? size.Y * 0.3f : 0f;
         element.AddComponent<Button>().DefaultFocus = DefaultFocus;
         if (Text != null)
             ScreenBuilder.AddLabel(element, Text, Style.FontSize, Style.LabelColor);

@@ -1,9 +1,8 @@
-using System.Numerics;
 using Stillwatch.Engine;
-using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Screens;
 
 namespace Stillwatch.Game.Scenes;
 
@@ -11,17 +10,7 @@ namespace Stillwatch.Game.Scenes;
 public sealed partial class GameSceneBuilder
 {
     /// <summary>What the countdown shows in its first second, before the numbers.</summary>
-    public const string CountdownOpening = "GET READY";
-
-    private static readonly Color CountdownColor = new(1f, 0.85f, 0.25f);
-
-    /// <summary>Two upright bars on a round badge.</summary>
-    private static readonly Picture PauseIcon = new("pause icon",
-    [
-        new PictureShape(PictureShapeKind.Circle, 0f, 0f, 1f, 1f, new Color(0.05f, 0.08f, 0.2f, 0.72f)),
-        new PictureShape(PictureShapeKind.RoundedRect, 0.31f, 0.28f, 0.13f, 0.44f, Color.White),
-        new PictureShape(PictureShapeKind.RoundedRect, 0.56f, 0.28f, 0.13f, 0.44f, Color.White),
-    ]);
+    public const string CountdownOpening = MatchHud.CountdownOpening;
 
     public GameManagerUI MatchFlow { get; private set; } = null!;
 
@@ -40,20 +29,12 @@ public sealed partial class GameSceneBuilder
         MatchFlow.uiManager = Ui;
         MatchFlow.gameplayUI = InGame;
 
-        // Only the numbers: the field stays in full view, and the pause button under them stays usable.
         // The numbers belong to what the pause menu hides, so they never show through it.
-        var countdown = UiBuilder.Stretched(InGame, "CountdownPanel");
-        MatchFlow.countdownText = UiBuilder.Text(countdown, "Count", CountdownOpening, UiBuilder.Center, Vector2.Zero,
-            new Vector2(1600f, 360f), 300f, CountdownColor, outline: Scenery.TextShadow);
-        countdown.SetActive(false);
-        MatchFlow.countdownPanel = countdown;
+        MatchFlow.countdownText = _hud.Text("Count");
+        MatchFlow.countdownPanel = _hud["CountdownPanel"];
 
         var flow = MatchFlow;
-        // Under the time's badge, with a gap between them.
-        var pauseButton = UiBuilder.Button(Overlay, "PauseButton", "", UiBuilder.TopLeft, new Vector2(32f, 190f), new Vector2(120f, 120f), Color.White, flow.PauseGame);
-        var badge = pauseButton.SceneObject.GetComponent<Image>()!;
-        badge.Picture = PauseIcon;
-        badge.CornerRadius = 0f;
+        _hud.Button("PauseButton").OnClick.Bind(_ => flow.PauseGame());
 
         var pause = ScreenBuilder.Build(Canvas, Screens.PauseMenu.Describe());
         PauseMenu = pause.Root;

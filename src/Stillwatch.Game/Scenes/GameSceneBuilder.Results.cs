@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
@@ -12,8 +11,6 @@ namespace Stillwatch.Game.Scenes;
 /// </summary>
 public sealed partial class GameSceneBuilder
 {
-    private static readonly Color Caption = new(1f, 0.85f, 0.3f);
-
     /// <summary>The runner of each character of the table, by index; only the starter is placed active.</summary>
     public List<PlayerController> CharacterRunners { get; } = [];
 
@@ -42,25 +39,13 @@ public sealed partial class GameSceneBuilder
         Runner = CharacterRunners[0];
     }
 
-    /// <summary>The place badge beside the time: the medal of the place, the ordinal and the number of runners.</summary>
+    /// <summary>The place badge beside the time, to the rank.</summary>
     private void AddRank()
     {
-        // Wide enough for a two-digit place ("10th") between the medal and the runners' count.
-        var badge = UiBuilder.Image(Overlay, "RankBadge", UiBuilder.TopLeft, new Vector2(356f, 32f), new Vector2(480f, 124f), PanelShade, cornerRadius: 30f).SceneObject;
-        // The empty medal slot, covered by the medal of a place on the podium and left as a faint ring otherwise.
-        UiBuilder.Image(badge, "MedalSlot", UiBuilder.TopLeft, new Vector2(14f, 8f), new Vector2(104f, 104f), Color.White, RewardPictures.MedalSlot);
-        var images = new Image[RewardPictures.Medals.Length];
-        for (int i = 0; i < images.Length; i++)
-        {
-            images[i] = UiBuilder.Image(badge, "RankImage" + (i + 1), UiBuilder.TopLeft, new Vector2(14f, 8f), new Vector2(104f, 104f), Color.White, RewardPictures.Medals[i]);
-            images[i].SceneObject.SetActive(false);
-        }
-
         Rank = Scene.CreateObject("RankManager").AddComponent<RankManager>();
-        Rank.rankText = UiBuilder.Text(badge, "Rank", "1st", UiBuilder.TopLeft, new Vector2(126f, 0f), new Vector2(200f, 124f), 72f, RankManager.FirstColor, TextAlign.Left, Color.White);
-        UiBuilder.Text(badge, "RunnersCaption", "RUNNERS", UiBuilder.TopRight, new Vector2(-16f, 14f), new Vector2(136f, 40f), 30f, Caption);
-        Rank.totalPlayersText = UiBuilder.Text(badge, "Runners", "", UiBuilder.TopRight, new Vector2(-16f, 52f), new Vector2(136f, 64f), 56f, Color.White);
-        Rank.rankImages = images;
+        Rank.rankText = _hud.Text("Rank");
+        Rank.totalPlayersText = _hud.Text("Runners");
+        Rank.rankImages = [.. Enumerable.Range(1, RewardPictures.Medals.Length).Select(place => _hud.Image("RankImage" + place))];
     }
 
     /// <summary>

@@ -62,7 +62,6 @@ public sealed partial class GameSceneBuilder
     private static readonly Color WallColor = new(0.98f, 0.45f, 0.62f);
     private static readonly Color WallTop = new(1f, 0.85f, 0.3f);
     private static readonly Color LineColor = Color.White;
-    private static readonly Color PanelShade = new(0.05f, 0.08f, 0.2f, 0.72f);
     private static readonly Color PlayerMarker = new(1f, 0.85f, 0.1f, 0.8f);
 
     private GameSceneBuilder(Scene scene) => Scene = scene;
@@ -101,7 +100,8 @@ public sealed partial class GameSceneBuilder
 
     public SceneObject LosePanel { get; private set; } = null!;
 
-    /// <summary>The results panels' pieces by name, for their wiring.</summary>
+    /// <summary>The match's overlay and the results panels' pieces by name, for their wiring.</summary>
+    private BuiltScreen _hud = null!;
     private BuiltScreen _win = null!;
     private BuiltScreen _lose = null!;
 
@@ -336,9 +336,10 @@ public sealed partial class GameSceneBuilder
 
     private void AddUi()
     {
-        Canvas = UiBuilder.Canvas(Scene, "Canvas");
-        InGame = UiBuilder.Stretched(Canvas, "InGame");
-        Overlay = UiBuilder.Stretched(InGame, "Overlay");
+        Canvas = ScreenBuilder.Canvas(Scene, "Canvas");
+        _hud = ScreenBuilder.Build(Canvas, MatchHud.Describe());
+        InGame = _hud.Root;
+        Overlay = _hud["Overlay"];
 
         var uiObject = Scene.CreateObject("UiManager");
         Ui = uiObject.AddComponent<UiManager>();
@@ -349,33 +350,16 @@ public sealed partial class GameSceneBuilder
         Ui.bloodEffect = Templates.FindChild("BloodEffect");
         Ui.bloodPool = BloodPool;
         Ui.ingamePanel = Overlay;
+        Ui.timershow = _hud.Get<Text>("TimerBadge", "Seconds");
+        Ui.timershow1 = _hud.Get<Text>("TimeLeft", "Seconds");
+        Ui.green = _hud["GreenLight"];
+        Ui.red = _hud["RedLight"];
 
-        // The big read-out sits top left, clear of the watcher's head in the middle of the view.
-        var clock = UiBuilder.Image(Overlay, "TimerBadge", UiBuilder.TopLeft, new Vector2(32f, 28f), new Vector2(300f, 140f), PanelShade, cornerRadius: 44f);
-        UiBuilder.Text(clock.SceneObject, "Caption", "TIME", UiBuilder.TopLeft, new Vector2(28f, 0f), new Vector2(120f, 140f), 40f, new Color(1f, 0.85f, 0.3f), TextAlign.Left);
-        Ui.timershow = UiBuilder.Text(clock.SceneObject, "Seconds", "60", UiBuilder.TopRight, new Vector2(-28f, 0f), new Vector2(160f, 140f), 96f, Color.White, TextAlign.Right, Scenery.TextShadow);
-        // The same seconds again by the stick's far side, labelled so that nobody takes it for a frame counter.
-        var small = UiBuilder.Image(Overlay, "TimeLeft", UiBuilder.BottomRight, new Vector2(-40f, -40f), new Vector2(300f, 90f), PanelShade, cornerRadius: 30f);
-        UiBuilder.Text(small.SceneObject, "Caption", "TIME LEFT", UiBuilder.TopLeft, new Vector2(24f, 0f), new Vector2(160f, 90f), 30f, new Color(1f, 0.85f, 0.3f), TextAlign.Left);
-        Ui.timershow1 = UiBuilder.Text(small.SceneObject, "Seconds", "60", UiBuilder.TopRight, new Vector2(-24f, 0f), new Vector2(100f, 90f), 56f, Color.White, TextAlign.Right);
-
-        Ui.green = LightSign("GreenLight", Signs.Go, Signs.GoWord, Signs.GoColor);
-        Ui.red = LightSign("RedLight", Signs.Freeze, Signs.FreezeWord, Signs.FreezeColor);
-
-        var stick = UiBuilder.Image(Overlay, "Joystick", UiBuilder.BottomLeft, new Vector2(120f, -110f), new Vector2(320f, 320f), Color.White, Signs.StickBase);
-        stick.SceneObject.GetComponent<UiElement>()!.BlocksPointer = true;
-        Stick = stick.SceneObject.AddComponent<Joystick>();
+        // The stick takes the press it is under, so that nothing beneath it hears the thumb.
+        var stick = _hud["Joystick"];
+        stick.GetComponent<UiElement>()!.BlocksPointer = true;
+        Stick = stick.AddComponent<Joystick>();
         Stick.HandleRange = 110f;
-    }
-
-    /// <summary>A large sign at the top right, shown by the watcher for its light; hidden until the first phrase.</summary>
-    private SceneObject LightSign(string name, Picture picture, string word, Color color)
-    {
-        var sign = UiBuilder.Element(Overlay, name, UiBuilder.TopRight, new Vector2(-40f, 30f), new Vector2(300f, 380f));
-        UiBuilder.Image(sign, "Sign", UiBuilder.Top, Vector2.Zero, new Vector2(LightSignFace), Color.White, picture);
-        UiBuilder.Text(sign, "Word", word, UiBuilder.Bottom, Vector2.Zero, new Vector2(300f, 80f), 64f, color, outline: Color.White);
-        sign.SetActive(false);
-        return sign;
     }
 
     private void AddResults()
