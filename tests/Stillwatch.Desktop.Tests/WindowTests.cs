@@ -114,6 +114,22 @@ public sealed class WindowTests(DesktopServers servers)
         Assert.Single(run.ErrorLines);
     }
 
+    [WindowFact]
+    public void A_display_that_refuses_the_window_after_the_probe_is_the_same_clear_exit_as_no_display()
+    {
+        // The display answers the probe and has OpenGL, but not the version the window asks for:
+        // the window library's start fails inside, as it does when the display goes away then.
+        using var folder = new TempFolder();
+        var environment = Display;
+        environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+        var run = GameRun.Start(["--frames", "3", "--mute"], environment, folder.Path);
+
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.StandardError}");
+        Assert.Contains("Could not open a window on display", run.StandardError);
+        Assert.Contains("xvfb-run", run.StandardError);
+        Assert.Single(run.ErrorLines);
+    }
+
     // The options' table is CommandLineTests'; this is the built program taking the same way out.
     [Fact]
     public void An_option_that_cannot_be_is_refused_before_a_log_or_a_window_opens()

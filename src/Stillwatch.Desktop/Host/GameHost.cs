@@ -83,10 +83,23 @@ public sealed class GameHost
         if (_options.FrameTimesPath == null)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // The display can go away, or refuse the window, between the probe and now: the native library
+        // says so, then goes on as if it had a window and faults. The game ends at its word instead,
+        // as it does with no display; nothing has been played, so nothing is left to save.
+        RaylibLog.OpeningWindow(_ =>
+        {
+            _log.Error(NoWindowMessage);
+            // Inside the native call there is no returning to Main: the log's lines are on the disk
+            // already (it flushes each), and the system lets go of the data directory's lock.
+#pragma warning disable RS0030
+            Environment.Exit(ExitCodes.NoDisplay);
+#pragma warning restore RS0030
+        });
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        RaylibLog.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
-            _log.Error($"Could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}': run Stillwatch in a desktop session, or under xvfb-run.");
+            _log.Error(NoWindowMessage);
             sound.GetAwaiter().GetResult().Dispose();
             return ExitCodes.NoDisplay;
         }
@@ -106,6 +119,9 @@ public sealed class GameHost
             Raylib.CloseWindow();
         }
     }
+
+    private static string NoWindowMessage =>
+        $"Could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}': run Stillwatch in a desktop session, or under xvfb-run.";
 
     /// <summary>The render profile of the stored graphics quality.</summary>
     private static RenderProfile StoredProfile(IStoredSettings storage) =>
