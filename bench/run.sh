@@ -40,7 +40,7 @@ bare=out/bare/BareRaylib
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 window="dotnet bench/WindowBench/bin/Release/net10.0/WindowBench.dll"
-xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window garbage $game $work/garbage && $window startup $game $bare $work/startup && $window quality $game $work/quality"
+xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window garbage $game $work/garbage && $window startup $game $bare $work/startup && $window quality $game $bare $work/quality"
 # A short soak: the game plays itself for two minutes and logs its memory and frame times each minute.
 xvfb-run -a -s "-screen 0 1920x1080x24" "$game" --demo --mute --frames 7300 --data-dir "$work/demo" 2>&1 | grep "Demo minute" || true
 # What the window costs when little happens in it: paused, untouched, or left for another window.

@@ -6,7 +6,8 @@ namespace Stillwatch.Bench.BareRaylib;
 
 /// <summary>
 /// One frame to draw, one item a line: an operation, its numbers, then a colour as four bytes
-/// (text: the rest of the line is the string). The first line may name the font: <c>font PATH</c>.
+/// (text: the rest of the line is the string; a mesh: how it is drawn and its unit mesh's name come
+/// first). The first line may name the font: <c>font PATH</c>.
 /// </summary>
 internal sealed class DrawList
 {
@@ -36,13 +37,19 @@ internal sealed class DrawList
         string[] words = line.Split(' ');
         var op = Enum.Parse<DrawOp>(words[0], ignoreCase: true);
         int at = 1;
-        string? mesh = null;
+        string? mesh = null, kind = null;
         if (op == DrawOp.Mesh)
+        {
+            kind = words[at++];
+            if (kind == "moving")
+                kind += " " + words[at++];
             mesh = words[at++];
+        }
         int count = op switch
         {
-            DrawOp.Sky => 8,
+            DrawOp.Sky => 9,
             DrawOp.Camera => 12,
+            DrawOp.Ground => 18,
             DrawOp.Mesh or DrawOp.Shadow => 16,
             DrawOp.Fan => 1 + (2 * int.Parse(words[at], CultureInfo.InvariantCulture)),
             DrawOp.Rect or DrawOp.Scissor => 4,
@@ -68,6 +75,6 @@ internal sealed class DrawList
         byte[]? text = null;
         if (op == DrawOp.Text)
             text = Encoding.UTF8.GetBytes(string.Join(' ', words[at..]) + "\0");
-        return new DrawItem(op, numbers, color, text, mesh);
+        return new DrawItem(op, numbers, color, text, mesh, kind);
     }
 }

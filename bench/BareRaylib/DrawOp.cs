@@ -4,7 +4,9 @@ namespace Stillwatch.Bench.BareRaylib;
 internal enum DrawOp
 {
     Sky,
+    Background,
     Camera,
+    Ground,
     Mesh,
     Shadow,
     Rect,

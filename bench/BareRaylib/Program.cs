@@ -7,7 +7,8 @@ namespace Stillwatch.Bench.BareRaylib;
 /// The least a Raylib-cs program can do, to compare the game with:
 /// <c>first-frame FILE</c> opens the window, draws one frame and quits;
 /// <c>draw LIST FRAMES FILE</c> draws the frame LIST describes FRAMES times;
-/// <c>clear FRAMES FILE</c> only clears the window FRAMES times: the floor under any frame drawn in it.
+/// <c>clear FRAMES FILE</c> only clears the window FRAMES times: the floor under any frame drawn in it
+/// (with <c>--no-edge-smoothing</c>, a window opened without multisampling, as the game's low quality opens).
 /// Either writes when each frame ended to FILE. The window is opened as the game opens its own
 /// (same size, 4x multisampling), with no frame-rate cap and no vsync.
 /// </summary>
@@ -28,15 +29,18 @@ public static class Program
         if (args is ["draw", var list, var frames, var drawFile])
             return Draw(DrawList.Read(list), int.Parse(frames, CultureInfo.InvariantCulture), drawFile);
         if (args is ["clear", var clearFrames, var clearFile])
-            return Clear(int.Parse(clearFrames, CultureInfo.InvariantCulture), clearFile);
-        Console.Error.WriteLine("Usage: BareRaylib first-frame FILE | BareRaylib draw LIST FRAMES FILE | BareRaylib clear FRAMES FILE");
+            return Clear(int.Parse(clearFrames, CultureInfo.InvariantCulture), clearFile, smoothing: true);
+        if (args is ["clear", var plainFrames, var plainFile, "--no-edge-smoothing"])
+            return Clear(int.Parse(plainFrames, CultureInfo.InvariantCulture), plainFile, smoothing: false);
+        Console.Error.WriteLine("Usage: BareRaylib first-frame FILE | BareRaylib draw LIST FRAMES FILE | BareRaylib clear FRAMES FILE [--no-edge-smoothing]");
         return 2;
     }
 
-    private static void Open()
+    private static void Open(bool smoothing = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (smoothing)
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "BareRaylib");
         Raylib.SetTargetFPS(0);
     }
@@ -55,10 +59,10 @@ public static class Program
         return 0;
     }
 
-    private static int Clear(int frames, string file)
+    private static int Clear(int frames, string file, bool smoothing)
     {
         var clock = new FrameClock(frames);
-        Open();
+        Open(smoothing);
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             Raylib.BeginDrawing();

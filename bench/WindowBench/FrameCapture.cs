@@ -13,7 +13,10 @@ namespace Stillwatch.Bench.WindowBench;
 /// input (as the game runs in a window nobody touches): the same meshes at the same places, the same
 /// shadows, flat shapes and text lines the game's window draws, for the bare program to draw. Text
 /// widths are estimated (no font without a window), so a line's place may differ by a little. The
-/// meshes, cut as finely as the window cuts them, and the shadows are placed by the window's own functions.
+/// meshes, cut as finely as the window cuts them, and the shadows are placed by the window's own
+/// functions; each mesh line says how the window draws it: joined with the frame's other moving
+/// shapes (lit or unlit), joined with the still boxes, or alone (see-through); the ground is written
+/// as the window draws it, the grass as the frame round the track, cut into cells for the haze.
 /// </summary>
 internal sealed class FrameCapture
 {
@@ -68,18 +71,22 @@ internal sealed class FrameCapture
             top = m.HasColor(Sky.TopProperty) ? m.GetColor(Sky.TopProperty) : m.Color;
             bottom = m.HasColor(Sky.BottomProperty) ? m.GetColor(Sky.BottomProperty) : m.Color;
         }
-        Line("sky").Rgba(top).Rgba(bottom).End();
         if (camera == null)
+        {
+            Line("sky").Rgba(top).Rgba(bottom).Num(_height).End();
             return;
+        }
         var eye = camera.SceneObject;
         var forward = Vector3.Transform(Vector3.UnitZ, eye.Rotation);
         var up = Vector3.Transform(new Vector3(0f, 1f, 0f), eye.Rotation);
-        Line("camera").Vec(eye.Position).Vec(eye.Position + forward).Vec(up).Num(camera.FieldOfView).Num(camera.Near).Num(camera.Far).End();
         _screen = ScreenScale.Of(eye.Position, forward, camera.FieldOfView, _height);
 
         var shapes = new List<Shape>();
         world.FindAllObjectsOfType(shapes);
         var seeThrough = new List<Shape>();
+        var ground = new List<Shape>();
+        var still = new List<Shape>();
+        var moving = new List<Shape>();
         foreach (var shape in shapes)
         {
             var color = shape.Material?.Color ?? DefaultSurface;
@@ -87,18 +94,86 @@ internal sealed class FrameCapture
                 continue;
             if (color.A < 1f)
                 seeThrough.Add(shape);
+            else if (shape.IsStatic && shape.Kind == ShapeKind.Box)
+                still.Add(shape);
+            else if (shape.Kind == ShapeKind.Plane)
+                ground.Add(shape);
             else
-                Mesh(shape, color);
+                moving.Add(shape);
         }
+        ground.Sort((a, b) => (a.Size.X * a.Size.Z).CompareTo(b.Size.X * b.Size.Z));
+        // The sky reaches down to where the widest ground covers the whole view, as the window paints it.
+        float rows = SkyRows(ground, eye.Position, forward, up, camera);
+        Line("sky").Rgba(top).Rgba(Color.Lerp(top, bottom, rows / _height)).Num(rows).End();
+        Line("background").Rgba(bottom).End();
+        Line("camera").Vec(eye.Position).Vec(eye.Position + forward).Vec(up).Num(camera.FieldOfView).Num(camera.Near).Num(camera.Far).End();
+
+        foreach (var shape in moving)
+            Mesh("moving " + (IsUnlit(shape) ? "unlit" : "lit"), shape, shape.Material?.Color ?? DefaultSurface);
+        foreach (var shape in still)
+            Mesh("still", shape, shape.Material?.Color ?? DefaultSurface);
+        for (int i = 0; i < ground.Count; i++)
+            Ground(ground, i, camera.Far);
         // The window's default quality draws soft shadows.
         foreach (var shape in shapes)
             Shadow(shape);
         seeThrough.Sort((a, b) => Vector3.DistanceSquared(b.SceneObject.Position, eye.Position).CompareTo(Vector3.DistanceSquared(a.SceneObject.Position, eye.Position)));
         foreach (var shape in seeThrough)
-            Mesh(shape, shape.Material!.Color);
+            Mesh("alone", shape, shape.Material!.Color);
     }
 
-    private void Mesh(Shape shape, Color color)
+    private static bool IsUnlit(Shape shape) => shape.Material?.ShaderName is "Unlit" or "Emissive";
+
+    /// <summary>How far down the view the sky shows: above where the widest ground covers all of it.</summary>
+    private float SkyRows(List<Shape> ground, Vector3 eye, Vector3 forward, Vector3 up, Camera camera)
+    {
+        if (ground.Count == 0)
+            return _height;
+        var widest = ground[^1];
+        var toWorld = Matrix4x4.CreateScale(widest.Size.X, 1f, widest.Size.Z) * widest.SceneObject.LocalToWorld;
+        Span<Vector3> corners =
+        [
+            Vector3.Transform(new Vector3(-0.5f, 0f, -0.5f), toWorld),
+            Vector3.Transform(new Vector3(0.5f, 0f, -0.5f), toWorld),
+            Vector3.Transform(new Vector3(0.5f, 0f, 0.5f), toWorld),
+            Vector3.Transform(new Vector3(-0.5f, 0f, 0.5f), toWorld),
+        ];
+        float near = MathF.Max(camera.Near, 0.001f);
+        var projection = Raylib_cs.Raymath.MatrixPerspective(Math.Clamp(camera.FieldOfView, 1f, 170f) * MathF.PI / 180f, _width / (float)_height, near, MathF.Max(camera.Far, near + 0.01f));
+        var view = Raylib_cs.Raymath.MatrixLookAt(eye, eye + forward, up);
+        return GroundCover.SkyRows(corners, Vector3.TransformNormal(Vector3.UnitY, widest.SceneObject.LocalToWorld), eye, Matrix4x4.Transpose(projection * view), _width, _height);
+    }
+
+    /// <summary>A ground as the window draws it: whole, or as the frame round a smaller one lying on it, cut into cells for the haze.</summary>
+    private void Ground(List<Shape> ground, int index, float reach)
+    {
+        var shape = ground[index];
+        var color = shape.Material?.Color ?? DefaultSurface;
+        var toWorld = shape.SceneObject.LocalToWorld;
+        var strips = new (Vector2 Centre, Vector2 Size)[GroundFrame.MaxStrips];
+        int count = 0;
+        if (index == 1 && Matrix4x4.Invert(toWorld, out var fromLower))
+        {
+            var relative = ground[0].SceneObject.LocalToWorld * fromLower;
+            bool flat = MathF.Abs(relative.M11 - 1f) < 1e-4f && MathF.Abs(relative.M22 - 1f) < 1e-4f && MathF.Abs(relative.M33 - 1f) < 1e-4f && relative.M42 >= 0f && relative.M42 <= 0.1f;
+            if (flat)
+                count = GroundFrame.Of(new Vector2(shape.Size.X, shape.Size.Z), new Vector2(relative.M41, relative.M43), new Vector2(ground[0].Size.X, ground[0].Size.Z), 0.5f, strips);
+        }
+        if (count == 0)
+        {
+            strips[0] = (Vector2.Zero, new Vector2(shape.Size.X, shape.Size.Z));
+            count = 1;
+        }
+        foreach (var (middle, size) in strips[..count])
+        {
+            Meshes++;
+            var place = Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(middle.X, 0f, middle.Y) * toWorld;
+            Line("ground").Num(GroundGrid.CellsAlong(size.X, reach)).Num(GroundGrid.CellsAlong(size.Y, reach)).Matrix(Matrix4x4.Transpose(place)).Rgba(color).End();
+        }
+    }
+
+    /// <summary>Each part of a shape as its unit mesh at the detail the window cuts it at, placed: joined with the frame's other moving shapes, with the still boxes, or drawn alone.</summary>
+    private void Mesh(string kind, Shape shape, Color color)
     {
         Span<ShapePart> parts = stackalloc ShapePart[ShapeParts.MaxParts];
         int count = ShapeParts.Of(shape.Kind, shape.Size, parts);
@@ -109,7 +184,7 @@ internal sealed class FrameCapture
             var unit = parts[i].Mesh;
             var place = parts[i].Place * toWorld;
             int level = MeshDetail.Of(unit, place, _screen);
-            Line("mesh").Word(MeshDetail.Name(unit, level)).Matrix(Matrix4x4.Transpose(MeshDetail.Drawn(unit, level, place))).Rgba(color).End();
+            Line("mesh").Word(kind).Word(MeshDetail.Name(unit, level)).Matrix(Matrix4x4.Transpose(MeshDetail.Drawn(unit, level, place))).Rgba(color).End();
         }
     }
 
@@ -251,9 +326,9 @@ internal sealed class FrameCapture
                 _ => rect.X + ((rect.Width - width) / 2f),
             };
             var at = new Vector2(MathF.Round(x * scale), MathF.Round((top + (i * lineHeight)) * scale));
+            // The window draws an outline in one go, its glyphs widened by it, then the text over it.
             if (outlined)
-                foreach (var d in TextOutline.Directions(outlineWidth))
-                    TextLine(at + (d * outlineWidth), pixelSize, Tinted(text.Outline, tint), lines[i]);
+                TextLine(at - new Vector2(outlineWidth), pixelSize + (2f * outlineWidth), Tinted(text.Outline, tint), lines[i]);
             TextLine(at, pixelSize, Tinted(text.Color, tint), lines[i]);
         }
     }

@@ -10,8 +10,8 @@ namespace Stillwatch.Bench.WindowBench;
 /// under both (a window that only clears) and the game's time above it;
 /// <c>startup GAME BARE WORKDIR</c> compares the time from process start to the first frame drawn,
 /// warm and with the caches emptied, and the peak memory;
-/// <c>quality GAME WORKDIR</c> sets the game's median frame drawing a match at each graphics
-/// quality side by side; <c>garbage GAME WORKDIR</c> reads the game window's own count of bytes allocated a frame in the
+/// <c>quality GAME BARE WORKDIR</c> sets the game's median frame drawing a match at each graphics
+/// quality side by side, each against the floor; <c>garbage GAME WORKDIR</c> reads the game window's own count of bytes allocated a frame in the
 /// menu and in a match, with sound and without. GAME and BARE are the two built executables.
 /// <c>capture FILE SECONDS</c> writes the draw list of the game scene at a time, to look at.
 /// </summary>
@@ -59,10 +59,10 @@ public static class Program
             Console.WriteLine($"{c.Meshes} meshes, {c.Shadows} shadows, {c.Flat} flat shapes, {c.Glyphs} glyphs");
             return 0;
         }
-        if (args is ["quality", var player, var workDir])
+        if (args is ["quality", var player, var floorProgram, var workDir])
         {
             Directory.CreateDirectory(workDir);
-            Quality(player, workDir);
+            Quality(player, floorProgram, workDir);
             return 0;
         }
         if (args is ["garbage", var garbageGame, var garbageWork])
@@ -73,7 +73,7 @@ public static class Program
         }
         if (args is not [var command, var game, var bare, var work] || command is not ("draw" or "startup"))
         {
-            Console.Error.WriteLine("Usage: WindowBench draw|startup GAME BARE WORKDIR | WindowBench garbage|quality GAME WORKDIR");
+            Console.Error.WriteLine("Usage: WindowBench draw|startup|quality GAME BARE WORKDIR | WindowBench garbage GAME WORKDIR");
             return 2;
         }
         Directory.CreateDirectory(work);
@@ -104,6 +104,7 @@ public static class Program
         var ratios = new List<double>();
         var floorMedians = new List<double>();
         var aboveFloor = new List<double>();
+        var overFloor = new List<double>();
         long gamePeak = 0, barePeak = 0;
         string list = Path.Combine(work, "frame.list");
         string gameFile = Path.Combine(work, "game-frames.txt");
@@ -158,7 +159,9 @@ public static class Program
             {
                 double g = GameTurn();
                 ratios.Add(g / BareTurn());
-                aboveFloor.Add(g - FloorTurn());
+                double f = FloorTurn();
+                aboveFloor.Add(g - f);
+                overFloor.Add(g / f);
             }
             else
             {
@@ -167,16 +170,18 @@ public static class Program
                 double g = GameTurn();
                 ratios.Add(g / b);
                 aboveFloor.Add(g - f);
+                overFloor.Add(g / f);
             }
         }
         Console.WriteLine(
             $"drawing a match at {Width}x{Height}, {RendererThreads} renderer threads, game time {F(MeasuredFrom)}-{F(MeasuredTo)} s " +
             $"({capture!.Meshes} meshes, {capture.Shadows} shadows, {capture.Flat} flat shapes, {capture.Glyphs} glyphs a frame), {DrawRounds} rounds: " +
-            $"game median {F(Median(gameMedians))} ms, bare Raylib-cs median {F(Median(bareMedians))} ms, ratio {F(Median(ratios))} (target <= 1.15; " +
+            $"game median {F(Median(gameMedians))} ms, bare Raylib-cs median {F(Median(bareMedians))} ms, ratio {F(Median(ratios))} (target <= 1.05; " +
             $"rounds {F(ratios.Min())}-{F(ratios.Max())}, quickest turns {F(gameMedians.Min())} and {F(bareMedians.Min())} ms)");
         Console.WriteLine(
             $"floor (a {Width}x{Height} window, the game's edge smoothing, {RendererThreads} renderer threads, only cleared): median {F(Median(floorMedians))} ms; " +
-            $"game above the floor: median {F(Median(aboveFloor))} ms (each round's game turn less its floor turn; rounds {F(aboveFloor.Min())}-{F(aboveFloor.Max())})");
+            $"game above the floor: median {F(Median(aboveFloor))} ms (each round's game turn less its floor turn; rounds {F(aboveFloor.Min())}-{F(aboveFloor.Max())}); " +
+            $"game over the floor: median {F(Median(overFloor))} (target <= 1.5; rounds {F(overFloor.Min())}-{F(overFloor.Max())})");
         Console.WriteLine($"peak memory drawing a match: game {F(gamePeak / 1024.0)} MiB (target < {F(PeakTargetMiB)}), bare Raylib-cs {F(barePeak / 1024.0)} MiB");
     }
 
@@ -214,17 +219,33 @@ public static class Program
 
     /// <summary>
     /// The match drawn at each graphics quality, stored in the data directory as the settings screen
-    /// stores it (a run opens the window as that quality asks). The levels take turns, each round in
-    /// another order, and each level's figure is the median of its turns' medians.
+    /// stores it (a run opens the window as that quality asks), against the floor drawn in the same
+    /// round: low, which opens its window without edge smoothing, against a floor opened so too. The
+    /// levels and the floors take turns, each round in another order, and each level's figures are
+    /// the medians of its turns' medians and of its rounds' ratios to their floor.
     /// </summary>
-    private static void Quality(string game, string work)
+    private static void Quality(string game, string bare, string work)
     {
         string[] levels = ["Low", "Medium", "High"];
         var medians = levels.ToDictionary(level => level, _ => new List<double>());
+        var overFloor = levels.ToDictionary(level => level, _ => new List<double>());
+        var floors = new List<double>();
+        var plainFloors = new List<double>();
         string frameFile = Path.Combine(work, "quality-frames.txt");
+        string floorFile = Path.Combine(work, "quality-floor-frames.txt");
         int frames = FirstDrawFrames;
+        double Floor(bool smoothing)
+        {
+            string[] arguments = ["clear", frames.ToString(CultureInfo.InvariantCulture), floorFile, .. smoothing ? Array.Empty<string>() : ["--no-edge-smoothing"]];
+            return Median([.. Run.Of(bare, arguments, floorFile, work).FrameMs(SkippedFrames)]);
+        }
         for (int round = 0; round < QualityRounds; round++)
         {
+            var turns = new Dictionary<string, double>();
+            // The floors first one round, last the next.
+            double floor = 0, plainFloor = 0;
+            if (round % 2 == 0)
+                (floor, plainFloor) = (Floor(true), Floor(false));
             for (int turn = 0; turn < levels.Length; turn++)
             {
                 string level = levels[(round + turn) % levels.Length];
@@ -244,12 +265,21 @@ public static class Program
                         break;
                     frames = frames * 3 / 2;
                 }
-                medians[level].Add(Median(MatchFrames(run)));
+                turns[level] = Median(MatchFrames(run));
+                medians[level].Add(turns[level]);
             }
+            if (round % 2 == 1)
+                (plainFloor, floor) = (Floor(false), Floor(true));
+            floors.Add(floor);
+            plainFloors.Add(plainFloor);
+            foreach (string level in levels)
+                overFloor[level].Add(turns[level] / (level == "Low" ? plainFloor : floor));
         }
         Console.WriteLine(
             $"drawing a match at each graphics quality, {Width}x{Height}, {RendererThreads} renderer threads, game time {F(MeasuredFrom)}-{F(MeasuredTo)} s, " +
-            $"median of {QualityRounds} turns each: " + string.Join(", ", levels.Select(level => $"{level} {F(Median(medians[level]))} ms")) +
+            $"median of {QualityRounds} turns each, and over the floor of the same round: " +
+            string.Join(", ", levels.Select(level => $"{level} {F(Median(medians[level]))} ms ({F(Median(overFloor[level]))}x the floor)")) +
+            $"; floor {F(Median(floors))} ms with edge smoothing (medium, high), {F(Median(plainFloors))} ms without (low)" +
             $" (quickest turns {string.Join(", ", levels.Select(level => F(medians[level].Min())))} ms)");
     }
 
