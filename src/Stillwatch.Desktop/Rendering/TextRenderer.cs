@@ -15,7 +15,8 @@ namespace Stillwatch.Desktop.Rendering;
 /// size is drawn, and until it is there the text is drawn scaled from the first atlas. An outline
 /// is drawn in one go from a second atlas of the size, whose glyphs are already widened by it
 /// (<see cref="FontLoader.RasteriseOutlinesAt"/>), made the first time the size is drawn outlined;
-/// until then, and from the first atlas, it is drawn as copies of the text round a circle.
+/// until then, from the first atlas, and above <see cref="LargestOutlined"/>, it is drawn as copies
+/// of the text round a circle.
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
@@ -66,7 +67,7 @@ internal sealed unsafe class TextRenderer : IDisposable
             if (_outlineShader.IsValid)
             {
                 _outlines = new(
-                    size => FontLoader.RasteriseOutlinesAt(fontFile, size, size >= LargeAtlas ? Ascii : Full),
+                    size => FontLoader.RasteriseOutlinesAt(fontFile, size, Ascii),
                     raster => (FontLoader.Upload(raster, TextureFilter.Bilinear, out long bytes), bytes),
                     Raylib.UnloadFont,
                     FontLoader.Discard,
@@ -75,6 +76,13 @@ internal sealed unsafe class TextRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// The largest pixel size whose outline is drawn from an atlas of outlines. Above it (a countdown's
+    /// figures, a shot runner's caption: a few seconds on show) the outline is drawn as copies: its
+    /// atlas, the glyphs widened all round and two bytes a pixel, would take several megabytes.
+    /// </summary>
+    public const int LargestOutlined = 96;
 
     /// <summary>What the outline atlases may take together, and how many are kept: only the sizes drawn outlined have one.</summary>
     public const long OutlineBudgetBytes = 8L << 20;
@@ -119,13 +127,14 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>
     /// The outline atlas to draw the outline of text this many pixels high from, once it is made and
     /// the text itself is drawn from its size's atlas (the two then share their pen); else false,
-    /// and the outline is drawn as copies.
+    /// and the outline is drawn as copies. Outline atlases hold printable ASCII alone, as outlined
+    /// text is titles, counts and captions: another line's outline is drawn as copies.
     /// </summary>
     private bool OutlineFor(float pixelSize, bool ascii, out Font outline)
     {
         outline = default;
         int atlasSize = AtlasSizeFor(pixelSize);
-        return _outlines != null && (atlasSize < LargeAtlas || ascii) && _outlines.TryFind(atlasSize, out outline);
+        return _outlines != null && atlasSize <= LargestOutlined && ascii && _outlines.TryFind(atlasSize, out outline);
     }
 
     /// <summary>At the end of each frame: takes up the atlases made meanwhile and lets go of what is over the budget.</summary>
