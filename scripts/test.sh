@@ -5,6 +5,6 @@ cd "$(dirname "$0")/.."
 bash scripts/install-deps.sh --packaging
 dotnet restore Stillwatch.slnx
 dotnet build Stillwatch.slnx --no-restore -c Release
-# The game as it is shipped, built once: the package tests make the packages from it.
+# The game as it is shipped, built once: the window tests run it and the package tests package it.
 bash scripts/publish.sh src/Stillwatch.Desktop out/stillwatch
 dotnet test Stillwatch.slnx --no-build -c Release "$@"

@@ -36,6 +36,9 @@ public static class Program
     private const int FirstDrawFrames = 420;
     private const int StartupRuns = 11;
 
+    /// <summary>The most the game's start-up may take against the bare program's, both built as shipped.</summary>
+    private const double StartupRatioTarget = 1.2;
+
     /// <summary>Frames of a run whose allocations are counted: the window leaves out the first 30.</summary>
     private const int GarbageFrames = 900;
 
@@ -312,15 +315,22 @@ public static class Program
 
     private static void Startup(string game, string bare, string work)
     {
-        // Warm: the caches of earlier runs, made by a first run of each that is not counted.
+        // Warm: the caches of earlier runs, made by a first run of each that is not counted, which
+        // also lists the files whose page cache a cold run empties.
         string warmCache = Path.Combine(work, "warm-cache");
         Directory.CreateDirectory(warmCache);
-        StartupTimes(game, bare, work, warmCache, cold: false);
-        StartupTimes(game, bare, work, warmCache, cold: false, "warm (the driver's shader cache and the game's start-up profile filled by an earlier run)");
-        StartupTimes(game, bare, work, warmCache, cold: true, "cold (the shader cache and the start-up profile emptied before each run)");
+        var files = new StartupFiles(
+            PageCache.FilesOf(game, GameArguments(work, Path.Combine(work, "game-first.txt"), 1, null), Path.Combine(work, "game-first.txt"), work),
+            PageCache.FilesOf(bare, ["first-frame", Path.Combine(work, "bare-first.txt")], Path.Combine(work, "bare-first.txt"), work));
+        StartupTimes(game, bare, work, warmCache, files, cold: false);
+        StartupTimes(game, bare, work, warmCache, files, cold: false, "warm (the driver's shader cache and the page cache filled by an earlier run)");
+        StartupTimes(game, bare, work, warmCache, files, cold: true, "cold (the shader cache, the cache folder and the page cache of each program's files emptied before each run)");
     }
 
-    private static void StartupTimes(string game, string bare, string work, string warmCache, bool cold, string? label = null)
+    /// <summary>The executable and libraries each program loads.</summary>
+    private sealed record StartupFiles(string[] Game, string[] Bare);
+
+    private static void StartupTimes(string game, string bare, string work, string warmCache, StartupFiles files, bool cold, string? label = null)
     {
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
@@ -329,10 +339,14 @@ public static class Program
         for (int i = 0; i < runs; i++)
         {
             string gameFile = Path.Combine(work, "game-first.txt");
+            if (cold)
+                PageCache.Empty(files.Game);
             var g = Run.Of(game, GameArguments(work, gameFile, 1, null), gameFile, work, cold ? EmptyCache(work) : warmCache);
             gameTimes.Add(g.FirstFrameMs);
             gamePeak = Math.Max(gamePeak, g.PeakKilobytes);
             string bareFile = Path.Combine(work, "bare-first.txt");
+            if (cold)
+                PageCache.Empty(files.Bare);
             var b = Run.Of(bare, ["first-frame", bareFile], bareFile, work, cold ? EmptyCache(work) : warmCache);
             bareTimes.Add(b.FirstFrameMs);
             barePeak = Math.Max(barePeak, b.PeakKilobytes);
@@ -342,7 +356,7 @@ public static class Program
         double gameMedian = Median(gameTimes), bareMedian = Median(bareTimes);
         Console.WriteLine(
             $"start-up to the first frame drawn, {label}, median of {StartupRuns}: game {F(gameMedian)} ms, bare Raylib-cs {F(bareMedian)} ms, " +
-            $"ratio {F(gameMedian / bareMedian)} (target <= 1.5)");
+            $"ratio {F(gameMedian / bareMedian)} (target <= {F(StartupRatioTarget)})");
         Console.WriteLine($"peak memory at start-up, {(cold ? "cold" : "warm")}: game {F(gamePeak / 1024.0)} MiB (target < {F(PeakTargetMiB)}), bare Raylib-cs {F(barePeak / 1024.0)} MiB");
     }
 

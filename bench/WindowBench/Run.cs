@@ -23,9 +23,10 @@ internal sealed record Run(long StartedNs, long[] FrameEndsNs, long PeakKilobyte
     /// Runs the program under /usr/bin/time for its peak resident memory; the program writes its
     /// frame ends to <paramref name="frameFile"/> (with none, it is run as a player runs it and only its
     /// output and memory are kept). With <paramref name="cacheHome"/> it keeps its
-    /// caches there instead of the user's. Throws when it fails or writes no frame.
+    /// caches there instead of the user's; <paramref name="environment"/> adds variables. Throws when it
+    /// fails or writes no frame.
     /// </summary>
-    public static Run Of(string program, IEnumerable<string> arguments, string? frameFile, string workDir, string? cacheHome = null)
+    public static Run Of(string program, IEnumerable<string> arguments, string? frameFile, string workDir, string? cacheHome = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         string rssFile = Path.Combine(workDir, "peak-rss.txt");
         if (frameFile != null)
@@ -38,6 +39,8 @@ internal sealed record Run(long StartedNs, long[] FrameEndsNs, long PeakKilobyte
             start.Environment["XDG_CACHE_HOME"] = cacheHome;
             start.Environment.Remove("MESA_SHADER_CACHE_DIR");
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         foreach (string a in (string[])["-f", "%M", "-o", rssFile, program])
             start.ArgumentList.Add(a);
         foreach (string a in arguments)

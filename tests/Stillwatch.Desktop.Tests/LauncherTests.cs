@@ -7,7 +7,7 @@ namespace Stillwatch.Desktop.Tests;
 /// <summary>The applications-menu launcher the install script puts in place.</summary>
 public sealed class LauncherTests
 {
-    private static string Root => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(GameRun.Executable)!, "..", "..", "..", "..", ".."));
+    private static string Root => GameRun.RepositoryRoot;
 
     [Fact]
     public void The_launcher_starts_the_given_game_even_on_a_path_with_quotes_and_dollars_and_its_icon_is_installed()

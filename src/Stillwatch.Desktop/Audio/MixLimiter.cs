@@ -47,10 +47,10 @@ internal sealed class MixLimiter
     private const int DeviceSampleRate = 48000;
     private static readonly MixLimiter Device = new(DeviceSampleRate);
 
-    [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
+    [DllImport(Raylib_cs.Raylib.NativeLibName, CallingConvention = CallingConvention.Cdecl)]
     private static extern unsafe void AttachAudioMixedProcessor(delegate* unmanaged[Cdecl]<void*, uint, void> processor);
 
-    [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
+    [DllImport(Raylib_cs.Raylib.NativeLibName, CallingConvention = CallingConvention.Cdecl)]
     private static extern unsafe void DetachAudioMixedProcessor(delegate* unmanaged[Cdecl]<void*, uint, void> processor);
 
     /// <summary>Puts the limiter on the device's mixed output; call once the device is open.</summary>

@@ -55,7 +55,10 @@ internal static partial class DrawingLibrary
                 return false;
             }
         }
-        NativeLibrary.SetDllImportResolver(typeof(Raylib).Assembly, (name, _, _) => name == Raylib.NativeLibName ? handle : 0);
+        // The bindings' calls, and the program's own few into the library (the sound's mix limiter).
+        DllImportResolver resolver = (name, _, _) => name == Raylib.NativeLibName ? handle : 0;
+        NativeLibrary.SetDllImportResolver(typeof(Raylib).Assembly, resolver);
+        NativeLibrary.SetDllImportResolver(typeof(DrawingLibrary).Assembly, resolver);
         return true;
     }
 

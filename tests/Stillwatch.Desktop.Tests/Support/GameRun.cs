@@ -5,21 +5,27 @@ namespace Stillwatch.Desktop.Tests.Support;
 /// <summary>One run of the built game executable, with what it wrote and how it ended.</summary>
 internal sealed record GameRun(int ExitCode, string StandardError, string StandardOutput, string DataDirectory)
 {
-    /// <summary>The executable as the build left it beside the sources (the same configuration as the tests).</summary>
-    public static string Executable
+    /// <summary>
+    /// The executable every window test starts: the game as it is shipped (<see cref="Shipped"/>),
+    /// so that a fault only its build has, compiled ahead of time, fails them. It must be newer than
+    /// the sources: a stale build would test code that is no longer there.
+    /// </summary>
+    public static string Executable => ShippedAndCurrent.Value;
+
+    private static readonly Lazy<string> ShippedAndCurrent = new(() =>
     {
-        get
-        {
-            var here = new DirectoryInfo(AppContext.BaseDirectory);
-            string configuration = here.Parent?.Name ?? "Debug";
-            for (var folder = here; folder != null; folder = folder.Parent)
-            {
-                if (File.Exists(Path.Combine(folder.FullName, "Stillwatch.slnx")))
-                    return Path.Combine(folder.FullName, "src", "Stillwatch.Desktop", "bin", configuration, "net10.0", "Stillwatch.Desktop");
-            }
-            throw new InvalidOperationException($"The repository root was not found above {here.FullName}.");
-        }
-    }
+        const string rebuild = "build it with: bash scripts/publish.sh src/Stillwatch.Desktop out/stillwatch (scripts/test.sh does)";
+        if (!File.Exists(Shipped))
+            throw new InvalidOperationException($"The shipped game {Shipped} is missing: {rebuild}.");
+        var built = File.GetLastWriteTimeUtc(Shipped);
+        var newer = Directory.EnumerateFiles(Path.Combine(RepositoryRoot, "src"), "*", SearchOption.AllDirectories)
+            .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+                && !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .FirstOrDefault(file => File.GetLastWriteTimeUtc(file) > built);
+        if (newer != null)
+            throw new InvalidOperationException($"The shipped game {Shipped} is older than {Path.GetRelativePath(RepositoryRoot, newer)}: {rebuild}.");
+        return Shipped;
+    });
 
     /// <summary>The repository's root folder, above the tests' build.</summary>
     public static string RepositoryRoot
