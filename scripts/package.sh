@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Makes what a player installs from the one-file game built by scripts/publish.sh (x86_64 only):
-#   stillwatch-VERSION-linux-x86_64.tar.gz  the executable, its launcher (.desktop) and icon, a
-#                                           short README and the licences of what it carries;
-#   stillwatch_VERSION-1_amd64.deb          the same put in /usr/games and /usr/share, with its
+#   stillwatch-VERSION-linux-x86_64.tar.gz  the executable and the game's page beside it, its
+#                                           launcher (.desktop) and icon, a short README and the
+#                                           licences of what it carries;
+#   stillwatch_VERSION-1_amd64.deb          the same put in /usr/lib/stillwatch (the command in
+#                                           /usr/games) and /usr/share, with its
 #                                           AppStream metadata, a manual page, and as dependencies
 #                                           the packages of the files the game really opens;
 #   stillwatch-VERSION-linux-x86_64-symbols.tar.gz  the debug symbols, kept beside the release for
@@ -31,7 +33,9 @@ if [ -z "$executable" ]; then
 fi
 [ -x "$executable" ] || { echo "package.sh: $executable is not an executable file" >&2; exit 1; }
 executable=$(readlink -f "$executable")
-symbols=$(dirname "$executable").symbols
+shipped=$(dirname "$executable")
+symbols=$shipped.symbols
+[ -f "$shipped/page/index.html" ] || { echo "package.sh: the game's page is not beside $executable" >&2; exit 1; }
 
 version=$(dotnet msbuild src/Stillwatch.Desktop -getProperty:Version -nologo)
 case "$version" in '' | *[!0-9.]*) echo "package.sh: the project's version '$version' is not numbers and dots" >&2; exit 1 ;; esac
@@ -166,6 +170,7 @@ filled() { sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$day/g" "$1"; }
 tree=$work/$name
 mkdir -p "$tree"
 install -m 755 "$executable" "$tree/stillwatch"
+cp -r "$shipped/page" "$tree/page"
 launcher stillwatch > "$tree/stillwatch.desktop"
 install -m 644 packaging/stillwatch.svg "$tree/stillwatch.svg"
 filled packaging/README.txt > "$tree/README.txt"
@@ -176,7 +181,12 @@ tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$stamp" -C "$work"
 # --- The Debian package --------------------------------------------------------------------------
 root=$work/deb
 doc=$root/usr/share/doc/stillwatch
-install -D -m 755 "$executable" "$root/usr/games/stillwatch"
+# The executable opens its page from its own folder (the link's target): both live in
+# /usr/lib/stillwatch, and the command is a link to it in /usr/games.
+install -D -m 755 "$executable" "$root/usr/lib/stillwatch/stillwatch"
+cp -r "$shipped/page" "$root/usr/lib/stillwatch/page"
+mkdir -p "$root/usr/games"
+ln -s ../lib/stillwatch/stillwatch "$root/usr/games/stillwatch"
 mkdir -p "$root/usr/share/applications" "$root/usr/share/metainfo" "$root/usr/share/man/man6" "$doc"
 launcher /usr/games/stillwatch > "$root/usr/share/applications/stillwatch.desktop"
 install -D -m 644 packaging/stillwatch.svg "$root/usr/share/icons/hicolor/scalable/apps/stillwatch.svg"
@@ -192,7 +202,7 @@ licences "$doc/licences"
   echo " -- The Stillwatch developers <games@stillwatch.games>  $(date -u -R -d "@$stamp")"
 } | gzip -9n > "$doc/changelog.Debian.gz"
 find "$root" -type d -exec chmod 755 {} +
-find "$root" -type f ! -path "$root/usr/games/*" -exec chmod 644 {} +
+find "$root" -type f ! -path "$root/usr/lib/stillwatch/stillwatch" -exec chmod 644 {} +
 find "$root" -exec touch -h -d "@$stamp" {} +
 mkdir -p "$root/DEBIAN"
 (cd "$root" && find usr -type f | sort | xargs md5sum) > "$root/DEBIAN/md5sums"

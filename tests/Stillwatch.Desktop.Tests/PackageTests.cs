@@ -16,23 +16,26 @@ public sealed class PackageTests
         Run("bash", Path.Combine(GameRun.RepositoryRoot, "scripts", "package.sh"), "--executable", GameRun.Shipped, dist);
         string deb = Path.Combine(dist, "stillwatch_1.0.0-1_amd64.deb");
 
-        // The tarball: one folder with the game, its launcher and icon, a README and the licences, nothing else.
+        // The tarball: one folder with the game and its page, its launcher and icon, a README and the licences, nothing else.
         string unpacked = folder["tar"];
         Directory.CreateDirectory(unpacked);
         Run("tar", "-xzf", Path.Combine(dist, Tarball + ".tar.gz"), "-C", unpacked);
         string game = Path.Combine(unpacked, Tarball);
         Assert.Equal(
-            ["README.txt", "licences/Raylib-cs.txt", "licences/System.CommandLine.txt", "licences/dotnet-runtime-third-party-notices.txt", "licences/dotnet-runtime.txt", "licences/raylib.txt", "stillwatch", "stillwatch.desktop", "stillwatch.svg"],
+            ["README.txt", "licences/Raylib-cs.txt", "licences/System.CommandLine.txt", "licences/dotnet-runtime-third-party-notices.txt", "licences/dotnet-runtime.txt", "licences/raylib.txt", "page/index.html", "stillwatch", "stillwatch.desktop", "stillwatch.svg"],
             Directory.GetFiles(game, "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(game, file)).Order(StringComparer.Ordinal));
         Assert.Equal(File.ReadAllBytes(GameRun.Shipped), File.ReadAllBytes(Path.Combine(game, "stillwatch")));
         Assert.True(OperatingSystem.IsLinux() && File.GetUnixFileMode(Path.Combine(game, "stillwatch")).HasFlag(UnixFileMode.OtherExecute));
         Run("desktop-file-validate", Path.Combine(game, "stillwatch.desktop"));
 
-        // The deb: the game in /usr/games started by its launcher, checked by lintian (warnings are
-        // allowed, errors not) and the AppStream validator.
+        // The deb: the game and its page in /usr/lib/stillwatch, the command in /usr/games started by
+        // its launcher, checked by lintian (warnings are allowed, errors not) and the AppStream validator.
         string installed = folder["deb"];
         Run("dpkg-deb", "-x", deb, installed);
-        Assert.Equal(File.ReadAllBytes(GameRun.Shipped), File.ReadAllBytes(Path.Combine(installed, "usr", "games", "stillwatch")));
+        string command = Path.Combine(installed, "usr", "games", "stillwatch");
+        Assert.Equal("../lib/stillwatch/stillwatch", new FileInfo(command).LinkTarget);
+        Assert.Equal(File.ReadAllBytes(GameRun.Shipped), File.ReadAllBytes(command));
+        Assert.True(File.Exists(Path.Combine(installed, "usr", "lib", "stillwatch", "page", "index.html")));
         string launcher = Path.Combine(installed, "usr", "share", "applications", "stillwatch.desktop");
         Run("desktop-file-validate", launcher);
         Assert.Contains("Exec=/usr/games/stillwatch", File.ReadAllLines(launcher));
