@@ -40,4 +40,13 @@ public static class ButtonStyles
 
     /// <summary>A rewarded ad's button: the play sign, what it does and what it pays.</summary>
     public static readonly ButtonStyle Ad = new(new Vector2(620f, 170f), Palette.Ad, 60f);
+
+    /// <summary>A tab of a screen with several pages, in the colour of a tab not on show.</summary>
+    public static readonly ButtonStyle Tab = new(new Vector2(330f, 90f), Palette.TabOff, 40f);
+
+    /// <summary>An action in a settings row: RESET TO DEFAULTS.</summary>
+    public static readonly ButtonStyle Setting = new(new Vector2(440f, 80f), Palette.ChoiceOff, 36f);
+
+    /// <summary>A cell of a table that is pressed to change it: a key or a gamepad button of an action.</summary>
+    public static readonly ButtonStyle Cell = new(new Vector2(340f, 54f), Palette.ChoiceOff, 36f);
 }

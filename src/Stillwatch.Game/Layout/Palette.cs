@@ -66,7 +66,11 @@ public static class Palette
     public static readonly Color SwitchOff = new(0.35f, 0.38f, 0.5f);
     public static readonly Color ChoiceOn = Accent;
     public static readonly Color ChoiceOff = new(0.3f, 0.36f, 0.58f);
+    public static readonly Color TabOn = Accent;
     public static readonly Color TabOff = new(0.22f, 0.27f, 0.5f);
     public static readonly Color SliderTrack = ChoiceOff;
     public static readonly Color SliderFill = SwitchOn;
+
+    /// <summary>A cell of a table that waits for the player's press (a key to bind).</summary>
+    public static readonly Color Waiting = Accent;
 }

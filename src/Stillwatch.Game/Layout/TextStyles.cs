@@ -37,6 +37,9 @@ public static class TextStyles
     /// <summary>A row's label on a settings tab, a big read-out.</summary>
     public static readonly TextStyle Label = new(56f, Palette.Text, Palette.TextShadow);
 
+    /// <summary>A row's label in a table of many: an action beside its key and its button.</summary>
+    public static readonly TextStyle TableLabel = new(42f, Palette.Text, Palette.TextShadow);
+
     /// <summary>The wallet, the XP, a slider's value.</summary>
     public static readonly TextStyle Readout = new(52f, Palette.Text, Palette.TextShadow);
 
@@ -58,6 +61,9 @@ public static class TextStyles
 
     /// <summary>A quiet line under rows, a column's heading.</summary>
     public static readonly TextStyle Hint = new(34f, Palette.Hint);
+
+    /// <summary>The line along a card's foot that says which keys work on it.</summary>
+    public static readonly TextStyle Footnote = new(30f, Palette.Hint);
 
     /// <summary>A notice the player should read, in the value column.</summary>
     public static readonly TextStyle Notice = new(34f, Palette.Notice);

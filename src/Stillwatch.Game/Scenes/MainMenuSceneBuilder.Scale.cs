@@ -1,19 +1,10 @@
-using System.Numerics;
 using Stillwatch.Engine;
-using Stillwatch.Game.Content;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Scenes;
 
 public sealed partial class MainMenuSceneBuilder
 {
-    /// <summary>The row of the interface size on the accessibility tab.</summary>
-    public const int InterfaceSizeRow = 0;
-
-    // The notice of a screen drawn smaller than asked: a small line in the gap under the slider.
-    private const float InterfaceNoticeGap = 56f;
-    private const float InterfaceNoticeFontSize = 28f;
-
     /// <summary>
     /// The run's interface size, and its row on the accessibility tab: INTERFACE SIZE as a slider
     /// from 75 to 150 % in steps of 5, and under it the notice of a screen drawn smaller than asked.
@@ -21,14 +12,9 @@ public sealed partial class MainMenuSceneBuilder
     private void AddInterfaceSizeSetting()
     {
         AddInterfaceSize(Scene);
-        var tab = SettingsTab(AccessibilityTab);
-        SettingsLabel(tab, "InterfaceSizeLabel", "INTERFACE SIZE", InterfaceSizeRow);
-        var slider = SettingsSlider(tab, "InterfaceSizeSlider", InterfaceSizeRow, InterfaceSize.MinPercent, InterfaceSize.MaxPercent, InterfaceSize.StepPercent);
+        var slider = SettingsPieces.Slider("InterfaceSizeSlider");
         slider.SceneObject.AddComponent<InterfaceSizeSlider>().target = slider;
-        float width = ReadoutX + 75f - ValueLeft;
-        var notice = UiBuilder.Text(tab, "InterfaceSizeNotice", "", UiBuilder.Center, new Vector2(ValueLeft + (width / 2f), SettingsRowY(InterfaceSizeRow) + InterfaceNoticeGap),
-            new Vector2(width, InterfaceNoticeFontSize * 1.2f), InterfaceNoticeFontSize, NoticeColor);
-        tab.AddComponent<InterfaceSizeNotice>().text = notice;
+        SettingsPieces["AccessibilityTab"].AddComponent<InterfaceSizeNotice>().text = SettingsPieces.Text("InterfaceSizeNotice");
     }
 
     /// <summary>

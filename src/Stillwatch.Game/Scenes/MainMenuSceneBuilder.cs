@@ -181,7 +181,8 @@ public sealed partial class MainMenuSceneBuilder
         MainScreen = Main.Root;
         ShopPieces = ScreenBuilder.Build(Canvas, Screens.ShopScreen.Describe(ShopOffers));
         ShopScreen = ShopPieces.Root;
-        SettingsScreen = Screen("SettingsMenuUI", "SETTINGS", bindBack: false);
+        SettingsPieces = ScreenBuilder.Build(Canvas, Screens.SettingsScreen.Describe());
+        SettingsScreen = SettingsPieces.Root;
         InventoryScreen = Screen("InventoryMenuUI", "CHARACTERS", bindBack: false);
         Menu.mainMenuUI = MainScreen;
         Menu.shopMenuUI = ShopScreen;

@@ -8,9 +8,10 @@ namespace Stillwatch.Game.Settings;
 /// The settings screen's tabs: a row of buttons along the top of the card, each showing its own
 /// page of rows and hiding the others. A tab's button, or the tab keys (Q and E, Page Up and Page
 /// Down, the gamepad's shoulders: not Left and Right, which a focused slider takes) change the tab,
-/// with a click, and the focus goes to the tab's button. A tab whose page holds no rows is left out
-/// of the row, whose buttons are centred on the card. The tab last shown stays shown when the
-/// screen opens again.
+/// with a click, and the focus goes to the tab's button. The button of the tab on show is the
+/// chosen one of the row, where the focus lands when it comes up from the page. A tab whose page
+/// holds no rows is left out of the row, whose other buttons close up round the row's middle. The
+/// tab last shown stays shown when the screen opens again.
 /// </summary>
 public sealed class SettingsTabs : Component
 {
@@ -79,6 +80,7 @@ public sealed class SettingsTabs : Component
         for (int i = 0; i < buttons.Length; i++)
         {
             buttons[i].DefaultFocus = i == _shown;
+            buttons[i].Selected = i == _shown;
             if (buttons[i].GetComponent<Image>() is { } image)
                 image.Color = i == _shown ? onColor : offColor;
         }
@@ -97,25 +99,30 @@ public sealed class SettingsTabs : Component
         return 0;
     }
 
-    /// <summary>The buttons of the used tabs side by side, centred where the row's middle is.</summary>
+    /// <summary>The buttons of the used tabs side by side, centred where the middle of the whole row was.</summary>
     private void LayOutRow()
     {
-        float width = 0f;
+        float left = float.MaxValue, right = float.MinValue, width = 0f;
         int used = 0;
         foreach (var button in buttons)
         {
-            if (!button.SceneObject.ActiveSelf || button.GetComponent<UiElement>() is not { } element)
+            if (button.GetComponent<UiElement>() is not { } element)
+                continue;
+            float edge = element.Offset.X - (element.Pivot.X * element.Size.X);
+            left = MathF.Min(left, edge);
+            right = MathF.Max(right, edge + element.Size.X);
+            if (!button.SceneObject.ActiveSelf)
                 continue;
             width += element.Size.X;
             used++;
         }
         width += gap * Math.Max(used - 1, 0);
-        float x = -width / 2f;
+        float x = ((left + right) / 2f) - (width / 2f);
         foreach (var button in buttons)
         {
             if (!button.SceneObject.ActiveSelf || button.GetComponent<UiElement>() is not { } element)
                 continue;
-            element.Offset = new Vector2(x + (element.Size.X / 2f), element.Offset.Y);
+            element.Offset = new Vector2(x + (element.Pivot.X * element.Size.X), element.Offset.Y);
             x += element.Size.X + gap;
         }
     }

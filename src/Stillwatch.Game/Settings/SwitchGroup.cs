@@ -4,8 +4,9 @@ namespace Stillwatch.Game.Settings;
 
 /// <summary>
 /// Switches of which exactly one is on, as one choice of several: turning one on turns the others
-/// off, and the one that is on stays on when pressed again. Its listeners are part of the scene, so
-/// they act before any listener added while the game runs.
+/// off, and the one that is on stays on when pressed again. The one on is the chosen one of its row,
+/// where the focus lands when it moves into the row. Its listeners are part of the scene, so they
+/// act before any listener added while the game runs.
 /// </summary>
 public sealed class SwitchGroup : Component
 {
@@ -15,7 +16,10 @@ public sealed class SwitchGroup : Component
     {
         foreach (var member in switches)
             member.OnValueChanged.Bind(isOn => Changed(member, isOn));
+        MarkChosen();
     }
+
+    protected override void OnEnabled() => MarkChosen();
 
     private void Changed(Switch member, bool isOn)
     {
@@ -26,10 +30,16 @@ public sealed class SwitchGroup : Component
                 if (other != member)
                     other.IsOn = false;
             }
-            return;
         }
         // The last one on cannot be turned off: the choice stays made.
-        if (!Array.Exists(switches, static other => other.IsOn))
+        else if (!Array.Exists(switches, static other => other.IsOn))
             member.IsOn = true;
+        MarkChosen();
+    }
+
+    private void MarkChosen()
+    {
+        foreach (var member in switches)
+            member.Selected = member.IsOn;
     }
 }
