@@ -60,7 +60,8 @@ public static class SettingsScreen
             Size = CardSize,
             Fill = Palette.Card,
             Corner = 60f,
-            At = Place.Top(Space.Wide + TextStyles.Title.LineBox),
+            // A little below the middle, under the title: it keeps room to grow at a larger interface size.
+            At = Place.Centre(0f, 95f),
         });
 
     /// <summary>A tab's page: its rows from the top, hidden unless it is the first tab's.</summary>
