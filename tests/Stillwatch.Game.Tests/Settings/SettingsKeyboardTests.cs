@@ -17,7 +17,13 @@ public class SettingsKeyboardTests
 
     private static readonly Dictionary<string, int> Keys = new()
     {
-        ["Up"] = Up, ["Down"] = Down, ["Left"] = Left, ["Right"] = Right, ["Enter"] = Enter, ["E"] = Key('E'), ["Q"] = Key('Q'),
+        ["Up"] = Up,
+        ["Down"] = Down,
+        ["Left"] = Left,
+        ["Right"] = Right,
+        ["Enter"] = Enter,
+        ["E"] = Key('E'),
+        ["Q"] = Key('Q'),
     };
 
     private void Press(int code)
