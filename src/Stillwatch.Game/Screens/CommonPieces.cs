@@ -9,6 +9,9 @@ namespace Stillwatch.Game.Screens;
 public static class CommonPieces
 {
     public static readonly Vector2 WalletSize = new(300f, 96f);
+
+    /// <summary>The card of a prompt over the main menu: the gift, the rate-us question.</summary>
+    public static readonly Vector2 PromptCard = new(1040f, 700f);
     private const float WalletIcon = 78f;
     private static readonly Vector2 RewardBadgeSize = new(132f, 64f);
 
@@ -70,9 +73,13 @@ public static class CommonPieces
     /// A pop-up: a shade over what lies under it and a card in its middle, with its title along the
     /// card's top, its message and what else it shows, and its answers in a row along the foot.
     /// </summary>
-    public static UiPanel Popup(string name, Vector2 cardSize, string title, UiPiece[] body, params UiButton[] answers) => new(name,
+    public static UiPanel Popup(string name, Vector2 cardSize, string title, UiPiece[] body, params UiButton[] answers) =>
+        Popup(name, cardSize, title, Space.Medium, body, answers);
+
+    /// <summary>A pop-up as above whose title, message and other pieces stand <paramref name="gap"/> apart.</summary>
+    public static UiPanel Popup(string name, Vector2 cardSize, string title, float gap, UiPiece[] body, params UiButton[] answers) => new(name,
         new UiPanel("Card",
-            new UiColumn("Body", [new UiLabel("Title", title, TextStyles.Heading), .. body]) { Width = cardSize.X - (2f * Space.Wide), Gap = Space.Medium, At = Place.Top(Space.Large) },
+            new UiColumn("Body", [new UiLabel("Title", title, TextStyles.Heading), .. body]) { Width = cardSize.X - (2f * Space.Wide), Gap = gap, At = Place.Top(Space.Large) },
             new UiRow("Answers", answers) { Gap = Space.Huge, At = Place.Bottom(Space.Wide) })
         {
             Size = cardSize,
