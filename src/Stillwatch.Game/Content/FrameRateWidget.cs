@@ -1,5 +1,6 @@
-using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Layout;
+using Stillwatch.Game.Screens;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Content;
@@ -15,17 +16,13 @@ public static class FrameRateWidget
     /// <summary>Above the screens and their pop-ups.</summary>
     public const int SortOrder = 1000;
 
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
-
     public static FPSDisplay Add(Scene scene)
     {
-        var canvas = UiBuilder.Canvas(scene, "FrameRateCanvas", SortOrder);
+        var canvas = ScreenBuilder.Canvas(scene, "FrameRateCanvas", SortOrder);
         var counter = canvas.AddComponent<FPSDisplay>();
-        var badge = UiBuilder.Image(canvas, "FPSBadge", UiBuilder.BottomLeft, new Vector2(12f, -10f), new Vector2(190f, 50f), Shade, cornerRadius: 12f).SceneObject;
-        counter.fpsText = UiBuilder.Label(badge, FPSDisplay.NoRate, 34f, Color.White);
-        var toggle = canvas.AddComponent<FrameRateSwitch>();
-        toggle.target = badge;
-        badge.SetActive(false);
+        var badge = ScreenBuilder.Build(canvas, FrameRateBadge.Describe());
+        counter.fpsText = badge.Text("Label");
+        canvas.AddComponent<FrameRateSwitch>().target = badge.Root;
         canvas.AddComponent<FrameRateController>();
         return counter;
     }

@@ -26,6 +26,9 @@ public static class ButtonStyles
     /// <summary>A round badge that is a button, drawn by its picture: the pause button.</summary>
     public static readonly ButtonStyle Icon = new(new Vector2(120f, 120f), Palette.Text, 0f);
 
+    /// <summary>A way out of the game to its page (OUR WEBSITE): quiet, on a pill.</summary>
+    public static readonly ButtonStyle Link = new(new Vector2(400f, 110f), Palette.Pill, 42f);
+
     /// <summary>A small button: QUIT on the main screen, a row's action.</summary>
     public static readonly ButtonStyle Small = new(new Vector2(250f, 90f), Palette.Danger, 44f);
 

@@ -6,6 +6,9 @@ public static class TextStyles
     /// <summary>The game's name on the main screen and the loading panels.</summary>
     public static readonly TextStyle Display = new(130f, Palette.Title, Palette.TextShadow);
 
+    /// <summary>The game's name alone on the splash.</summary>
+    public static readonly TextStyle Splash = new(180f, Palette.Title, Palette.TextShadow);
+
     /// <summary>A screen's or a pop-up's title.</summary>
     public static readonly TextStyle Title = new(110f, Palette.Title, Palette.TextShadow);
 

@@ -38,7 +38,7 @@ public static class MainScreen
         // PLAY listens through the menu manager, which adds itself at start-up.
         new UiButton("PlayButton", "PLAY", ButtonStyles.Primary) { DefaultFocus = true, At = Place.Bottom(70f) },
         new UiColumn("RightButtons",
-            new UiButton("WebButton", "OUR WEBSITE", ButtonStyles.Menu.In(Palette.Pill) with { FontSize = 42f, Size = new Vector2(400f, 110f) }),
+            new UiButton("WebButton", "OUR WEBSITE", ButtonStyles.Link),
             new UiButton("SettingsButton", "SETTINGS", ButtonStyles.Menu))
         { Gap = Space.Normal, At = Place.BottomRight(Space.Wide, 70f) });
 
