@@ -62,6 +62,9 @@ public static class TextStyles
     /// <summary>The small heading of a card.</summary>
     public static readonly TextStyle Caption = new(32f, Palette.Title, Palette.TextShadow);
 
+    /// <summary>A line in the shadow round it, to read on the sky, the lobby or a card: a tagline, a prompt's question, the loader's text.</summary>
+    public static readonly TextStyle Tagline = new(44f, Palette.Text, Palette.TextShadow);
+
     /// <summary>A quiet line under rows, a column's heading.</summary>
     public static readonly TextStyle Hint = new(34f, Palette.Hint);
 

@@ -26,7 +26,7 @@ public static class MainScreen
             new UiButton("QuitButton", "QUIT", ButtonStyles.Small))
         { Align = Align.End, Gap = Space.Medium, At = Place.TopRight(Space.Large, Space.Large) },
         new UiLabel("Title", "STILLWATCH", TextStyles.Display) { Width = 1400f, At = Place.Top(120f) },
-        new UiLabel("Tagline", "Run on green. Freeze on red.", TextStyles.Body with { Outline = Palette.TextShadow }) { Width = 1400f, At = Place.Top(270f) },
+        new UiLabel("Tagline", "Run on green. Freeze on red.", TextStyles.Tagline) { Width = 1400f, At = Place.Top(270f) },
         new UiColumn("LeftButtons",
             new UiButton("FirstRewardButton", "GIFT", ButtonStyles.Menu.In(Palette.Danger))
             {

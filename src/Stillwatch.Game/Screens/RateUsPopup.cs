@@ -16,7 +16,7 @@ public static class RateUsPopup
     public static UiPanel Describe() => new("RateUsLayer",
         CommonPieces.Popup("RateUsPanel", CommonPieces.PromptCard, "ENJOYING STILLWATCH?", Space.Large,
             [
-                new UiLabel("Message", "Tell us what you think: rate the game.", TextStyles.Body with { Outline = Palette.TextShadow }),
+                new UiLabel("Message", "Tell us what you think: rate the game.", TextStyles.Tagline),
                 new UiRow("Stars", [.. Enumerable.Range(1, Stars).Select(i => new UiPicture($"Star{i}", RewardPictures.GoldStar, Star))]) { Gap = Space.Medium },
             ],
             new UiButton("RateButton", "RATE NOW", ButtonStyles.Answer) { DefaultFocus = true },

@@ -6,7 +6,7 @@ namespace Stillwatch.Game.Screens;
 
 /// <summary>
 /// The splash over the sky: the game's name and its tagline in the middle, the loader's bar with its
-/// text near the foot, and the link to the game's page in the bottom right corner.
+/// text under it near the foot, and the link to the game's page in the bottom right corner.
 /// </summary>
 public static class SplashScreen
 {
@@ -17,14 +17,13 @@ public static class SplashScreen
             new UiLabel("Title", "STILLWATCH", TextStyles.Splash),
             new UiLabel("Tagline", "Run on green. Freeze on red.", TextStyles.Label))
         { Width = 1600f, Gap = Space.Small, At = Place.Centre(0f, -Space.Huge) },
-        new UiColumn("Loader",
-            new UiPicture("BarBack", null, Bar)
-            {
-                Color = Palette.Pill,
-                Corner = Bar.Y / 2f,
-                Inside = [new UiPicture("BarFill", null, Bar - new Vector2(10f)) { Color = Palette.Accent, Corner = 20f, FillAmount = 0f }],
-            },
-            new UiLabel("ProgressText", ProgressText.For(0f), TextStyles.Readout))
-        { Width = Bar.X, Gap = Space.Tight, At = Place.Bottom(130f) },
+        new UiPicture("BarBack", null, Bar)
+        {
+            Color = Palette.Pill,
+            Corner = Bar.Y / 2f,
+            At = Place.Bottom(210f),
+            Inside = [new UiPicture("BarFill", null, Bar - new Vector2(10f)) { Color = Palette.Accent, Corner = 20f, FillAmount = 0f }],
+        },
+        new UiLabel("ProgressText", ProgressText.For(0f), TextStyles.Tagline) { Width = Bar.X, At = Place.Bottom(130f) },
         new UiButton("WebButton", "OUR WEBSITE", ButtonStyles.Link) { At = Place.BottomRight(Space.Large, Space.Large) });
 }
