@@ -48,7 +48,8 @@ public sealed class ScreenNote : Component
     {
         var canvas = ScreenBuilder.Canvas(scene, "NoteCanvas", SortOrder);
         var built = ScreenBuilder.Build(canvas, new UiRow("ScreenNote",
-            new UiLabel("NoteText", "", TextStyles.Body) { Width = 1400f })
+            // Narrow enough to sit inside the window at the largest interface size, so that it never holds the size back.
+            new UiLabel("NoteText", "", TextStyles.Body) { Width = 1100f })
         {
             Padding = Space.Small,
             Fill = Palette.Pill with { A = 0.92f },
