@@ -63,8 +63,8 @@ public static class ScreenBuilder
                 foreach (var (child, corner, childSize) in grid.Arrange())
                     Make(element, child, (corner, childSize), built);
                 break;
-            case UiPanel:
-                element.AddComponent<FocusGroup>().Axis = FocusAxis.Free;
+            case UiPanel panel:
+                element.AddComponent<FocusGroup>().Axis = panel.Keys;
                 break;
         }
         foreach (var inside in piece.Inside)

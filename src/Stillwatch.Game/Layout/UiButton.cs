@@ -15,6 +15,9 @@ public sealed record UiButton(string Name, string? Text, ButtonStyle Style) : Ui
     /// <summary>A picture the button is drawn as, in place of its rounded shape (the pause badge).</summary>
     public Picture? Picture { get; init; }
 
+    /// <summary>The one of its row the keys land on when they come into the row from outside it.</summary>
+    public bool Selected { get; init; }
+
     public override bool CatchesPointer => true;
 
     protected override Vector2 NaturalSize(float? width) => Style.Size;
@@ -26,7 +29,9 @@ public sealed record UiButton(string Name, string? Text, ButtonStyle Style) : Ui
         image.Color = Style.Color;
         image.Picture = Picture;
         image.CornerRadius = Picture == null ? size.Y * 0.3f : 0f;
-        element.AddComponent<Button>().DefaultFocus = DefaultFocus;
+        var button = element.AddComponent<Button>();
+        button.DefaultFocus = DefaultFocus;
+        button.Selected = Selected;
         if (Text != null)
             ScreenBuilder.AddLabel(element, Text, Style.FontSize, Style.LabelColor);
     }

@@ -8,7 +8,7 @@ namespace Stillwatch.Game.Layout;
 /// it covers its parent less <see cref="Margin"/> (a screen, a layer, a pop-up's shade); with a
 /// <see cref="Fill"/> it is drawn in that colour, and a covering panel in a colour catches the
 /// pointer, so that nothing under it is pressed. The keys go from a piece to the nearest one that way
-/// that faces it.
+/// that faces it, unless <see cref="Keys"/> gives them an order of their own.
 /// </summary>
 public sealed record UiPanel : UiPiece
 {
@@ -25,6 +25,13 @@ public sealed record UiPanel : UiPiece
     public bool Covers => Size == null;
 
     public bool? Catches { get; init; }
+
+    /// <summary>
+    /// The way the keys go through the pieces, as listed: <see cref="FocusAxis.Column"/> steps Up and
+    /// Down through them whatever their places (a screen whose controls sit at its edges and corners),
+    /// <see cref="FocusAxis.Row"/> Left and Right; <see cref="FocusAxis.Free"/>, by where they sit.
+    /// </summary>
+    public FocusAxis Keys { get; init; } = FocusAxis.Free;
 
     public override bool CatchesPointer => Catches ?? (Covers && Fill != null);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Menus;
 
 namespace Stillwatch.Game.Scenes;
@@ -18,13 +19,10 @@ public sealed partial class MainMenuSceneBuilder
 
     public const float InventoryCameraPitch = 4f;
 
-    private static readonly Vector2 InventoryLeft = new(0f, 0.5f);
-    private static readonly Vector2 InventoryRight = new(1f, 0.5f);
-    private static readonly Color InventoryBuyColor = new(0.2f, 0.72f, 0.3f);
-    private static readonly Color InventorySelectColor = new(1f, 0.62f, 0.1f);
-    private static readonly Color InventoryErrorColor = new(0.75f, 0.12f, 0.15f, 0.95f);
-
     public InventoryUI Inventory { get; private set; } = null!;
+
+    /// <summary>The characters screen's pieces by name, for the parts of the builder that wire them.</summary>
+    public BuiltScreen InventoryPieces { get; private set; } = null!;
 
     /// <summary>The inventory stage's effects that the effects switch turns off: each rarity's glow, sparkles and light.</summary>
     public List<SceneObject> InventoryEffects { get; } = [];
@@ -132,70 +130,27 @@ public sealed partial class MainMenuSceneBuilder
         return group;
     }
 
-    /// <summary>The screen over the stage: name and rarity, the two steps, the lock, buying, choosing, the wallet and the error pop-up.</summary>
+    /// <summary>The characters screen's wiring: name and rarity, the two steps, the lock, buying, choosing, the wallet and the error pop-up.</summary>
     private void AddInventoryWidgets()
     {
-        var screen = InventoryScreen;
-        // The screen's panel is clear here: the stage behind it is what the player looks at.
-        if (screen.GetComponent<Image>() is { } shade)
-            shade.Color = Color.Clear;
-
-        var back = screen.FindChild("BackButton")?.GetComponent<Button>();
-        Inventory.BackButton = back;
-
-        Inventory.CharacterNameText = UiBuilder.Text(screen, "CharacterName", "", UiBuilder.Top, new Vector2(0f, 170f), new Vector2(1000f, 110f), 86f, Color.White, outline: Scenery.TextShadow);
-
-        var badges = UiBuilder.Element(screen, "RarityBadge", UiBuilder.Top, new Vector2(0f, 284f), new Vector2(360f, 78f));
-        Inventory.CommonObject = RarityBadge(badges, "CommonBadge", RarityColors.Common);
-        Inventory.EpicObject = RarityBadge(badges, "EpicBadge", RarityColors.Epic);
-        Inventory.LegendaryObject = RarityBadge(badges, "LegendaryBadge", RarityColors.Legendary);
-        Inventory.CharacterTypeText = UiBuilder.Text(badges, "RarityText", "", UiBuilder.Center, Vector2.Zero, new Vector2(360f, 78f), 50f, Color.White, outline: Scenery.TextShadow);
-
-        Inventory.LockIconPanel = UiBuilder.Image(screen, "LockIcon", UiBuilder.Center, new Vector2(250f, -150f), new Vector2(130f, 150f), Color.White, CharacterPictures.Lock).SceneObject;
-
-        Inventory.ShowPreviousCharacterButton = UiBuilder.Button(screen, "PreviousCharacterButton", "<", InventoryLeft, new Vector2(110f, 0f), new Vector2(170f, 200f), BackColor, () => { }, fontSize: 110f);
-        Inventory.ShowNextCharacterButton = UiBuilder.Button(screen, "NextCharacterButton", ">", InventoryRight, new Vector2(-110f, 0f), new Vector2(170f, 200f), BackColor, () => { }, fontSize: 110f);
-        // The keys start on next: Right turns the page from there, Down reaches buy or select.
-        Inventory.ShowNextCharacterButton.DefaultFocus = true;
-
-        // Shown for the runner already chosen, where the buy and select buttons stand for the others.
-        var inUse = UiBuilder.Image(screen, "InUseBadge", UiBuilder.Bottom, new Vector2(0f, -140f), new Vector2(520f, 140f), new Color(0.1f, 0.14f, 0.3f, 0.9f), cornerRadius: 42f).SceneObject;
-        UiBuilder.Label(inUse, "YOUR RUNNER", 56f, Scenery.TitleColor, Scenery.TextShadow);
-
-        var buy = UiBuilder.Button(screen, "BuyCharacterButton", "", UiBuilder.Bottom, new Vector2(0f, -140f), new Vector2(520f, 140f), InventoryBuyColor, () => { });
-        UiBuilder.Text(buy.SceneObject, "BuyLabel", "BUY", InventoryLeft, new Vector2(40f, 0f), new Vector2(180f, 100f), 64f, Color.White, TextAlign.Left, Scenery.TextShadow);
-        Inventory.PriceCoinsImg = UiBuilder.Image(buy.SceneObject, "CoinIcon", InventoryLeft, new Vector2(225f, 0f), new Vector2(76f, 76f), Color.White, RewardPictures.Coin).SceneObject;
-        Inventory.PriceDiamondsImg = UiBuilder.Image(buy.SceneObject, "DiamondIcon", InventoryLeft, new Vector2(225f, 0f), new Vector2(76f, 76f), Color.White, CharacterPictures.Diamond).SceneObject;
-        Inventory.CharacterPriceText = UiBuilder.Text(buy.SceneObject, "Price", "", InventoryRight, new Vector2(-36f, 0f), new Vector2(200f, 100f), 64f, Color.White, TextAlign.Right, Scenery.TextShadow);
-        Inventory.BuyCharacterButton = buy;
-
-        Inventory.SetPrimaryCharacterButton = UiBuilder.Button(screen, "SetPrimaryCharacterButton", "SELECT", UiBuilder.Bottom, new Vector2(0f, -140f), new Vector2(520f, 140f), InventorySelectColor, () => { }, fontSize: 64f);
-
-        AddInventoryWallet(screen);
-
-        var popup = UiBuilder.Image(screen, "ErrorPopup", UiBuilder.Center, new Vector2(0f, 120f), new Vector2(900f, 170f), InventoryErrorColor, cornerRadius: 40f).SceneObject;
-        Inventory.errorMsgText = UiBuilder.Label(popup, "", 60f, Color.White, Scenery.TextShadow);
-        popup.SetActive(false);
-        Inventory.errorMsgPopup = popup;
-    }
-
-    private static SceneObject RarityBadge(SceneObject parent, string name, Color color)
-    {
-        var badge = UiBuilder.Image(parent, name, UiBuilder.Center, Vector2.Zero, new Vector2(360f, 78f), color, cornerRadius: 39f).SceneObject;
-        badge.SetActive(false);
-        return badge;
-    }
-
-    /// <summary>The balances at the top right, so the player sees what a character costs against what they hold.</summary>
-    private void AddInventoryWallet(SceneObject screen)
-    {
-        var coins = UiBuilder.Image(screen, "CoinsBar", UiBuilder.TopRight, new Vector2(-50f, 50f), new Vector2(300f, 100f), PanelShade, cornerRadius: 50f).SceneObject;
-        UiBuilder.Image(coins, "Icon", InventoryLeft, new Vector2(14f, 0f), new Vector2(76f, 76f), Color.White, RewardPictures.Coin);
-        var coinsText = UiBuilder.Text(coins, "Count", "0", InventoryRight, new Vector2(-28f, 0f), new Vector2(190f, 90f), 56f, Color.White, TextAlign.Right, Scenery.TextShadow);
-        var diamonds = UiBuilder.Image(screen, "DiamondsBar", UiBuilder.TopRight, new Vector2(-50f, 170f), new Vector2(300f, 100f), PanelShade, cornerRadius: 50f).SceneObject;
-        UiBuilder.Image(diamonds, "Icon", InventoryLeft, new Vector2(14f, 0f), new Vector2(76f, 76f), Color.White, CharacterPictures.Diamond);
-        var diamondsText = UiBuilder.Text(diamonds, "Count", "0", InventoryRight, new Vector2(-28f, 0f), new Vector2(190f, 90f), 56f, Color.White, TextAlign.Right, Scenery.TextShadow);
-        Menu.coinsText = [.. Menu.coinsText, coinsText];
-        Menu.diamondsText = [.. Menu.diamondsText, diamondsText];
+        var screen = InventoryPieces;
+        Inventory.BackButton = screen.Button("BackButton");
+        Inventory.CharacterNameText = screen.Text("CharacterName");
+        Inventory.CommonObject = screen["CommonBadge"];
+        Inventory.EpicObject = screen["EpicBadge"];
+        Inventory.LegendaryObject = screen["LegendaryBadge"];
+        Inventory.CharacterTypeText = screen.Text("RarityText");
+        Inventory.LockIconPanel = screen["LockIcon"];
+        Inventory.ShowPreviousCharacterButton = screen.Button("PreviousCharacterButton");
+        Inventory.ShowNextCharacterButton = screen.Button("NextCharacterButton");
+        Inventory.BuyCharacterButton = screen.Button("BuyCharacterButton");
+        Inventory.PriceCoinsImg = screen["CoinIcon"];
+        Inventory.PriceDiamondsImg = screen["DiamondIcon"];
+        Inventory.CharacterPriceText = screen.Get<Text>("BuyCharacterButton", "Price");
+        Inventory.SetPrimaryCharacterButton = screen.Button("SetPrimaryCharacterButton");
+        Inventory.errorMsgPopup = screen["ErrorPopup"];
+        Inventory.errorMsgText = screen.Get<Text>("ErrorPopup", "Label");
+        Menu.coinsText = [.. Menu.coinsText, screen.Get<Text>("CoinsBar", "Count")];
+        Menu.diamondsText = [.. Menu.diamondsText, screen.Get<Text>("DiamondsBar", "Count")];
     }
 }

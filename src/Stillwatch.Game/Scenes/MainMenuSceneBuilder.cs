@@ -17,9 +17,7 @@ namespace Stillwatch.Game.Scenes;
 /// </summary>
 public sealed partial class MainMenuSceneBuilder
 {
-    private static readonly Color PanelShade = new(0.05f, 0.08f, 0.2f, 0.55f);
     private static readonly Color ButtonColor = new(1f, 0.62f, 0.1f);
-    private static readonly Color BackColor = new(0.3f, 0.42f, 0.75f);
     private static readonly Color PillShade = new(0.05f, 0.08f, 0.2f, 0.6f);
     private static readonly Color ConfirmColor = new(0.9f, 0.25f, 0.3f);
     private static readonly Color CancelColor = new(0.2f, 0.7f, 0.4f);
@@ -183,24 +181,12 @@ public sealed partial class MainMenuSceneBuilder
         ShopScreen = ShopPieces.Root;
         SettingsPieces = ScreenBuilder.Build(Canvas, Screens.SettingsScreen.Describe());
         SettingsScreen = SettingsPieces.Root;
-        InventoryScreen = Screen("InventoryMenuUI", "CHARACTERS", bindBack: false);
+        InventoryPieces = ScreenBuilder.Build(Canvas, Screens.CharactersScreen.Describe());
+        InventoryScreen = InventoryPieces.Root;
         Menu.mainMenuUI = MainScreen;
         Menu.shopMenuUI = ShopScreen;
         Menu.settingsMenuUI = SettingsScreen;
         Menu.inventoryMenuUI = InventoryScreen;
-    }
-
-    /// <summary>
-    /// A screen other than the main one: a shaded panel with its title and a back button, to the main
-    /// menu unless given another action, and unbound where the screen's own component answers it.
-    /// </summary>
-    private SceneObject Screen(string name, string title, bool bindBack = true, Action? back = null)
-    {
-        var screen = UiBuilder.Panel(Canvas, name, PanelShade);
-        UiBuilder.Text(screen, "Title", title, UiBuilder.Top, new Vector2(0f, 60f), new Vector2(1200f, 140f), 110f, Scenery.TitleColor, outline: Scenery.TextShadow);
-        UiBuilder.Button(screen, "BackButton", "BACK", UiBuilder.TopLeft, new Vector2(50f, 50f), new Vector2(300f, 120f), BackColor, bindBack ? back ?? Menu.ShowMainMenu : () => { });
-        screen.SetActive(false);
-        return screen;
     }
 
     /// <summary>The main screen's wiring: its read-outs to the menu, its buttons to the screens they open.</summary>

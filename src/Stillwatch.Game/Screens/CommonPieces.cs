@@ -32,6 +32,18 @@ public static class CommonPieces
     };
 
     /// <summary>
+    /// The wallet's two read-outs in a screen's top right corner, coins over diamonds, each with its
+    /// amount in the part named <paramref name="amount"/>.
+    /// </summary>
+    public static UiColumn Balances(string coins, string diamonds, string amount = "Amount") => new("Balances",
+        Wallet(coins, RewardPictures.Coin, amount),
+        Wallet(diamonds, RewardPictures.Diamond, amount))
+    {
+        Gap = Space.Medium,
+        At = Place.TopRight(Space.Wide, Space.Wide),
+    };
+
+    /// <summary>
     /// A rewarded ad's button: the play sign, and what it does over what it pays. The scene adds
     /// its click; the ad component, the show.
     /// </summary>

@@ -24,10 +24,7 @@ public static class ShopScreen
 
     /// <summary>The shop with one card a bundle, left to right.</summary>
     public static UiPanel Describe(IReadOnlyList<(int Diamonds, int Coins)> offers) => CommonPieces.Screen("ShopMenuUI", "SHOP",
-        new UiColumn("Balances",
-            CommonPieces.Wallet("CoinsReadout", RewardPictures.Coin),
-            CommonPieces.Wallet("MaterialsReadout", RewardPictures.Diamond))
-        { Gap = Space.Medium, At = Place.TopRight(Space.Wide, Space.Wide) },
+        CommonPieces.Balances("CoinsReadout", "MaterialsReadout"),
         // One column from the shortage line down to the ad's button, so that Down from any bundle
         // reaches the button and Up from it the bundle above, at any interface size.
         new UiColumn("Goods",
