@@ -17,17 +17,27 @@ internal ref struct SettingsFileReader
     private const string Format = "format";
     private const string Values = "values";
 
-    private readonly ReadOnlySpan<byte> _bytes;
+    // The text read: the file, or, once the reader has picked up again after a break, what follows it.
+    private ReadOnlySpan<byte> _bytes;
     private readonly SettingsFileContents _contents;
     private Utf8JsonReader _json;
     private int _extrasBytes;
+    private int _pickUps;
+
+    private static readonly JsonReaderOptions Options = new() { MaxDepth = int.MaxValue, CommentHandling = JsonCommentHandling.Disallow };
+
+    // What a reader picking up inside the values is put after, so that it stands as it would have.
+    private static ReadOnlySpan<byte> ValuesOpening => "{\"values\":{"u8;
+
+    /// <summary>The most times the reader picks up again after a break in one file, and the places it tries each time.</summary>
+    private const int MaxPickUps = 32, MaxTries = 8;
 
     public SettingsFileReader(ReadOnlySpan<byte> bytes, SettingsFileContents contents)
     {
         _bytes = bytes;
         _contents = contents;
         // The reader keeps its depth in a bit per level, not on the stack: no file is too deep to walk.
-        _json = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = int.MaxValue, CommentHandling = JsonCommentHandling.Disallow });
+        _json = new Utf8JsonReader(bytes, Options);
     }
 
     /// <summary>Null when the file can be read, else what makes it unreadable as a whole.</summary>
@@ -85,7 +95,84 @@ internal ref struct SettingsFileReader
 
     private void ReadValues()
     {
-        while (_json.Read() && _json.TokenType == JsonTokenType.PropertyName)
+        while (true)
+        {
+            long entryStart = _json.BytesConsumed;
+            try
+            {
+                if (!(_json.Read() && _json.TokenType == JsonTokenType.PropertyName))
+                    return;
+                ReadEntry();
+            }
+            catch (JsonException e)
+            {
+                if (!PickUpAfter(entryStart))
+                    throw;
+                _contents.Damage.Add($"it stops being JSON for a while ({e.Message}), and what stands there is left out");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Finds where the values go on after a break that began in the entry at <paramref name="entryStart"/>:
+    /// the first later place where an entry (a name and an object) reads whole, from which
+    /// a new reader goes on as if nothing had come before; false when there is none.
+    /// </summary>
+    private bool PickUpAfter(long entryStart)
+    {
+        if (++_pickUps > MaxPickUps)
+            return false;
+        var rest = _bytes[(int)entryStart..];
+        // Past the broken entry's own opening quote, then at each comma followed by a quote.
+        int from = rest.IndexOf((byte)'"') + 1;
+        for (int tries = 0; from > 0 && tries < MaxTries; tries++)
+        {
+            int comma = rest[from..].IndexOf((byte)',');
+            if (comma < 0)
+                return false;
+            int quote = from + comma + 1;
+            while (quote < rest.Length && rest[quote] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')
+                quote++;
+            from = quote;
+            if (quote >= rest.Length || rest[quote] != (byte)'"')
+                continue;
+            byte[] picked = [.. ValuesOpening, .. rest[quote..]];
+            if (!ReadsAnEntry(picked))
+                continue;
+            _bytes = picked;
+            _json = new Utf8JsonReader(picked, Options);
+            _json.Read();
+            _json.Read();
+            _json.Read();
+            return true;
+        }
+        return false;
+    }
+
+    private static bool ReadsAnEntry(byte[] text)
+    {
+        var reader = new Utf8JsonReader(text, Options);
+        try
+        {
+            reader.Read();
+            reader.Read();
+            reader.Read();
+            if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName)
+                return false;
+            // Every value is an object with its kind: a bare number after a name is still the break.
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return false;
+            reader.Skip();
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private void ReadEntry()
+    {
         {
             bool named = TryReadName(FileStoredSettingsFormat.MaxKeyLength, out string key, out string why);
             _json.Read();
@@ -93,7 +180,7 @@ internal ref struct SettingsFileReader
             {
                 _contents.Damage.Add($"a key {why}, so its value is left out");
                 _json.Skip();
-                continue;
+                return;
             }
             if (_contents.Values.Remove(key))
                 _contents.Damage.Add($"\"{key}\" is there more than once (the last one counts)");

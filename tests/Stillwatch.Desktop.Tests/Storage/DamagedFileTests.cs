@@ -51,6 +51,11 @@ public sealed class DamagedFileTests : IDisposable
         { "\"SavedCoins\": " + new string('[', 10_000) + new string(']', 10_000), "\"SavedCoins\" is an array" },
         { "\"SavedCoins\": { \"string\": \"" + new string('x', FileStoredSettingsFormat.MaxStringLength + 1) + "\" }", "more than 4096" },
         { "\"" + new string('k', 300) + "\": { \"int\": 1 }", "a key is 300 characters long, more than 256" },
+        // Not JSON where the value stands: the values after it are read on from the next entry.
+        { "\"SavedCoins\": { \"int\": 00 }", "stops being JSON for a while" },
+        { "\"SavedCoins\": { \"int\": +1 }", "stops being JSON for a while" },
+        { "\"SavedCoins\": NaN", "stops being JSON for a while" },
+        { "\"SavedCoins\": { \"string\": \"a\tb\", \"x\": [1, 2, \"y\": 3 }", "stops being JSON for a while" },
     };
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
