@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Layout;
+using Stillwatch.Game.Screens;
 
 namespace Stillwatch.Desktop.Ads;
 
@@ -14,8 +16,6 @@ public static class HouseAdScene
     public const string Name = "HouseAd";
 
     private static readonly Color Gold = new(1f, 0.8f, 0.2f);
-    private static readonly Color Shade = new(0.03f, 0.02f, 0.08f, 0.7f);
-    private static readonly Color Green = new(0.16f, 0.62f, 0.30f);
 
     /// <summary>The legendary characters, which the house ads take turns to show.</summary>
     public static IReadOnlyList<CharacterEntry> Stars { get; } = [.. CharacterTable.Characters.Where(c => c.Type == CharacterType.Legendary)];
@@ -65,61 +65,20 @@ public static class HouseAdScene
         eye.AddComponent<Camera>();
     }
 
+    /// <summary>The ad's frame over the stage, made from its description, wired to what the ad does.</summary>
     private static void AddFrame(Scene scene, HouseAdScreen screen, CharacterEntry star)
     {
-        var canvas = UiBuilder.Canvas(scene, "Canvas");
-        // The body: the whole ad, under its buttons, is one press that visits the page.
-        var bodyObject = UiBuilder.Stretched(canvas, "Body", blocksPointer: true);
-        screen.body = bodyObject.AddComponent<Button>();
-
-        var mark = UiBuilder.Image(canvas, "Mark", UiBuilder.TopLeft, new Vector2(40f, 40f), new Vector2(110f, 64f), Shade, cornerRadius: 18f).SceneObject;
-        UiBuilder.Label(mark, "AD", 40f, Color.White);
-
-        var title = UiBuilder.Element(canvas, "Title", UiBuilder.TopLeft, new Vector2(110f, 250f), new Vector2(900f, 420f));
-        UiBuilder.Text(title, "Rarity", "LEGENDARY RUNNER", UiBuilder.TopLeft, Vector2.Zero, new Vector2(900f, 70f), 56f, Gold, TextAlign.Left, Scenery.TextShadow);
-        UiBuilder.Text(title, "Name", star.Name.ToUpperInvariant(), UiBuilder.TopLeft, new Vector2(0f, 70f), new Vector2(900f, 220f), 200f, Color.White, TextAlign.Left, Scenery.TextShadow);
-        UiBuilder.Text(title, "Pitch", "Run in gold. Now in the Stillwatch shop.", UiBuilder.TopLeft, new Vector2(0f, 300f), new Vector2(900f, 70f), 48f, Color.White, TextAlign.Left, Scenery.TextShadow);
-
-        var call = UiBuilder.Element(canvas, "PlayNow", UiBuilder.BottomLeft, new Vector2(110f, -90f), new Vector2(640f, 150f), blocksPointer: true);
-        var callImage = call.AddComponent<Image>();
-        callImage.Color = Gold;
-        callImage.CornerRadius = 45f;
-        screen.playNow = call.AddComponent<Button>();
-        screen.playNow.DefaultFocus = true;
-        UiBuilder.Text(call, "Label", "PLAY NOW", UiBuilder.Top, new Vector2(0f, 14f), new Vector2(640f, 80f), 68f, new Color(0.2f, 0.1f, 0.3f));
-        UiBuilder.Text(call, "Page", "Press the ad to visit the game's page", UiBuilder.Bottom, new Vector2(0f, -14f), new Vector2(640f, 44f), 32f, new Color(0.2f, 0.1f, 0.3f));
-
-        var badge = UiBuilder.Image(canvas, "Countdown", UiBuilder.TopRight, new Vector2(-40f, 40f), new Vector2(120f, 120f), Shade, cornerRadius: 60f).SceneObject;
-        screen.countdownBadge = badge;
-        screen.countdown = UiBuilder.Label(badge, "", 64f, Color.White);
-
-        screen.skipButton = FrameButton(canvas, "SkipButton", "SKIP", new Vector2(-190f, 40f), Shade);
-        screen.closeButton = FrameButton(canvas, "CloseButton", "CLOSE", new Vector2(-40f, 40f), Green);
-
-        var banner = UiBuilder.Image(canvas, "RewardBanner", UiBuilder.Top, new Vector2(0f, 60f), new Vector2(760f, 110f), Green, cornerRadius: 55f).SceneObject;
-        UiBuilder.Label(banner, "REWARD EARNED", 60f, Color.White, Scenery.TextShadow);
-        screen.rewardBanner = banner;
-
-        // A line along the bottom edge, the window's whole width.
-        var track = UiBuilder.Stretched(canvas, "Progress", new Vector4(0f, UiSystem.ReferenceSize.Y - 14f, 0f, 0f));
-        track.AddComponent<Image>().Color = Shade;
-        var fillObject = UiBuilder.Stretched(track, "Fill");
-        var fill = fillObject.AddComponent<Image>();
-        fill.Color = Gold;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        screen.progress = fill;
-    }
-
-    private static Button FrameButton(SceneObject canvas, string name, string label, Vector2 offset, Color color)
-    {
-        var element = UiBuilder.Element(canvas, name, UiBuilder.TopRight, offset, new Vector2(300f, 120f), blocksPointer: true);
-        var image = element.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = 40f;
-        var button = element.AddComponent<Button>();
-        UiBuilder.Label(element, label, 52f, Color.White);
-        element.SetActive(false);
-        return button;
+        var canvas = ScreenBuilder.Canvas(scene, "Canvas");
+        var frame = ScreenBuilder.Build(canvas, AdPlayerScreen.Describe(star.Name.ToUpperInvariant()));
+        screen.body = frame["Body"].AddComponent<Button>();
+        screen.playNow = frame.Button("PlayNow");
+        screen.countdownBadge = frame["Countdown"];
+        screen.countdown = frame.Get<Text>("Countdown", "Label");
+        screen.skipButton = frame.Button("SkipButton");
+        screen.closeButton = frame.Button("CloseButton");
+        screen.rewardBanner = frame["RewardBanner"];
+        screen.progress = frame.Image("Fill");
+        screen.progress.FillMethod = FillMethod.Horizontal;
+        screen.progress.FillAmount = 0f;
     }
 }

@@ -58,6 +58,11 @@ public static class Palette
     public static readonly Color BarBack = new(0.02f, 0.04f, 0.12f, 0.85f);
     public static readonly Color LevelBadge = new(0.45f, 0.30f, 0.95f);
 
+    /// <summary>A house ad's frame: its gold, the dark of its badges and buttons, and the ink on its gold button.</summary>
+    public static readonly Color AdGold = new(1f, 0.8f, 0.2f);
+    public static readonly Color AdShade = new(0.03f, 0.02f, 0.08f, 0.7f);
+    public static readonly Color AdInk = new(0.2f, 0.1f, 0.3f);
+
     /// <summary>The solid blue a scene loads behind.</summary>
     public static readonly Color Loading = new(0.05f, 0.08f, 0.2f, 1f);
 

@@ -3,6 +3,9 @@ namespace Stillwatch.Game.Layout;
 /// <summary>The interface's text by role, one scale of sizes for every screen.</summary>
 public static class TextStyles
 {
+    /// <summary>The name a house ad shows off, larger than any title.</summary>
+    public static readonly TextStyle Headline = new(200f, Palette.Text, Palette.TextShadow);
+
     /// <summary>The game's name on the main screen and the loading panels.</summary>
     public static readonly TextStyle Display = new(130f, Palette.Title, Palette.TextShadow);
 
