@@ -279,105 +279,105 @@ public static class SaveFuzz
         switch (family)
         {
             case "type swaps":
-            {
-                string key = Pick(random, keys);
-                (string raw, StoredValue? reads) = random.Next(8) switch
                 {
-                    0 => ("{ \"string\": \"5\" }", (StoredValue?)StoredValue.Of("5")),
-                    1 => ("{ \"int\": 5 }", StoredValue.Of(5)),
-                    2 => ("{ \"float\": 5 }", StoredValue.Of(5f)),
-                    3 => ("5", null),
-                    4 => ("\"High\"", null),
-                    5 => ("[ { \"int\": 5 } ]", null),
-                    6 => ("null", null),
-                    _ => ("{ \"int\": \"5\" }", null),
-                };
-                return FromEntries(family, $"{key} as {raw}", With(key, raw, reads));
-            }
-            case "odd numbers":
-            {
-                string key = Pick(random, keys);
-                string number = Pick(random, OddNumbers);
-                string kind = random.Next(2) == 0 ? "int" : "float";
-                string raw = $"{{ \"{kind}\": {number} }}";
-                return FromEntries(family, $"{key} {kind} {Shorten(number)}", With(key, raw, Alone(raw)));
-            }
-            case "nesting":
-            {
-                int depth = random.Next(5) switch { 0 => 2, 1 => 9, 2 => 65, 3 => 1000, _ => 100_000 };
-                string deep = new string('[', depth) + new string(']', depth);
-                string key = Pick(random, keys);
-                return random.Next(4) switch
-                {
-                    0 => FromEntries(family, $"{key} is {depth} arrays deep", With(key, deep)),
-                    1 => FromEntries(family, $"{key}'s int is {depth} arrays deep", With(key, $"{{ \"int\": {deep} }}")),
-                    2 => FromEntries(family, $"an unknown entry {depth} deep", BaseEntries(), tail: $", \"cloud\": {deep}"),
-                    _ => FromEntries(family, $"{key}'s kind holds objects {Math.Min(depth, 2000)} deep",
-                        With(key, $"{{ \"int\": {string.Concat(Enumerable.Repeat("{\"a\":", Math.Min(depth, 2000)))}1{new string('}', Math.Min(depth, 2000))} }}")),
-                };
-            }
-            case "huge strings":
-            {
-                int length = random.Next(4) switch { 0 => FileStoredSettingsFormat.MaxStringLength, 1 => FileStoredSettingsFormat.MaxStringLength + 1, 2 => 1 << 20, _ => 10 << 20 };
-                string text = new('x', length);
-                string key = Pick(random, keys);
-                return random.Next(3) switch
-                {
-                    0 => FromEntries(family, $"{key} holds {length} characters", With(key, $"{{ \"string\": \"{text}\" }}", length <= FileStoredSettingsFormat.MaxStringLength ? StoredValue.Of(text) : null)),
-                    1 => FromEntries(family, $"a key of {Math.Min(length, 1 << 20)} characters", [.. BaseEntries(), new Entry(Json(text[..Math.Min(length, 1 << 20)]), "{ \"int\": 1 }", null, null)]),
-                    _ => FromEntries(family, $"an unknown entry of {length} characters", BaseEntries(), tail: $", \"cloud\": \"{text}\""),
-                };
-            }
-            case "duplicate keys":
-            {
-                string key = Pick(random, keys);
-                var entries = BaseEntries();
-                switch (random.Next(4))
-                {
-                    case 0:
-                        entries.Add(new Entry(Json(key), "{ \"int\": 77 }", key, StoredValue.Of(77)));
-                        return FromEntries(family, $"{key} again, last 77", entries);
-                    case 1:
-                        entries.Insert(0, new Entry(Json(key), "{ \"int\": 77 }", key, StoredValue.Of(77)));
-                        return FromEntries(family, $"{key} earlier too", entries);
-                    case 2:
-                        entries.Add(new Entry(Json(key), "{ \"string\": \"Low\\ud800\" }", key, null));
-                        return FromEntries(family, $"{key} again, the last not Unicode", entries);
-                    default:
-                        return Write(family, "two values objects and two formats", Encoding.UTF8.GetBytes(
-                            $"{{ \"format\": 1, \"values\": {{ \"{key}\": {{ \"int\": 5 }} }}, \"format\": 1, \"values\": {{ {string.Join(", ", entries.Select(e => $"{e.RawKey}: {e.RawValue}"))} }} }}"), Kept(entries));
-                }
-            }
-            case "encodings":
-            {
-                string key = Pick(random, keys);
-                var good = FileOf(BaseEntries());
-                switch (random.Next(9))
-                {
-                    case 0:
-                        return Write(family, "a byte-order mark", [0xEF, 0xBB, 0xBF, .. good], Kept(BaseEntries()));
-                    case 1:
-                        return FromEntries(family, $"{key} as a lone surrogate", With(key, "{ \"string\": \"Low\\ud800\" }"));
-                    case 2:
-                        return FromEntries(family, "a key with a lone surrogate", [.. BaseEntries(), new Entry("\"Low\\udc00\"", "{ \"int\": 1 }", null, null)]);
-                    case 3:
-                        return FromEntries(family, "an unknown entry named with a lone surrogate", BaseEntries(), tail: ", \"\\ud800\": 1");
-                    case 4:
-                        return FromEntries(family, $"{key} spelt in escapes", [.. BaseEntries().Where(e => e.Key != key), new Entry("\"" + string.Concat(key.Select(c => $"\\u{(int)c:x4}")) + "\"", RawOf(Base.First(p => p.Key == key).Value), key, Base.First(p => p.Key == key).Value)]);
-                    case 5:
+                    string key = Pick(random, keys);
+                    (string raw, StoredValue? reads) = random.Next(8) switch
                     {
-                        var entries = With(key, "{ \"string\": \"a#b\" }");
-                        var bytes = FileOf(entries).SelectMany(b => b == (byte)'#' ? new byte[] { 0xC0, 0xAF } : [b]).ToArray();
-                        return Write(family, $"{key} with an overlong UTF-8 byte", bytes, Kept(entries));
-                    }
-                    case 6:
-                        return FromEntries(family, $"{key} holds a NUL escape", With(key, "{ \"string\": \"a\\u0000b\" }", StoredValue.Of("a\0b")));
-                    case 7:
-                        return Write(family, "the whole file in UTF-16", Encoding.Unicode.GetBytes(Encoding.UTF8.GetString(good)), new Dictionary<string, StoredValue>());
-                    default:
-                        return Write(family, "CRLF and tabs", Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(good).Replace(", ", ",\r\n\t", StringComparison.Ordinal)), Kept(BaseEntries()));
+                        0 => ("{ \"string\": \"5\" }", (StoredValue?)StoredValue.Of("5")),
+                        1 => ("{ \"int\": 5 }", StoredValue.Of(5)),
+                        2 => ("{ \"float\": 5 }", StoredValue.Of(5f)),
+                        3 => ("5", null),
+                        4 => ("\"High\"", null),
+                        5 => ("[ { \"int\": 5 } ]", null),
+                        6 => ("null", null),
+                        _ => ("{ \"int\": \"5\" }", null),
+                    };
+                    return FromEntries(family, $"{key} as {raw}", With(key, raw, reads));
                 }
-            }
+            case "odd numbers":
+                {
+                    string key = Pick(random, keys);
+                    string number = Pick(random, OddNumbers);
+                    string kind = random.Next(2) == 0 ? "int" : "float";
+                    string raw = $"{{ \"{kind}\": {number} }}";
+                    return FromEntries(family, $"{key} {kind} {Shorten(number)}", With(key, raw, Alone(raw)));
+                }
+            case "nesting":
+                {
+                    int depth = random.Next(5) switch { 0 => 2, 1 => 9, 2 => 65, 3 => 1000, _ => 100_000 };
+                    string deep = new string('[', depth) + new string(']', depth);
+                    string key = Pick(random, keys);
+                    return random.Next(4) switch
+                    {
+                        0 => FromEntries(family, $"{key} is {depth} arrays deep", With(key, deep)),
+                        1 => FromEntries(family, $"{key}'s int is {depth} arrays deep", With(key, $"{{ \"int\": {deep} }}")),
+                        2 => FromEntries(family, $"an unknown entry {depth} deep", BaseEntries(), tail: $", \"cloud\": {deep}"),
+                        _ => FromEntries(family, $"{key}'s kind holds objects {Math.Min(depth, 2000)} deep",
+                            With(key, $"{{ \"int\": {string.Concat(Enumerable.Repeat("{\"a\":", Math.Min(depth, 2000)))}1{new string('}', Math.Min(depth, 2000))} }}")),
+                    };
+                }
+            case "huge strings":
+                {
+                    int length = random.Next(4) switch { 0 => FileStoredSettingsFormat.MaxStringLength, 1 => FileStoredSettingsFormat.MaxStringLength + 1, 2 => 1 << 20, _ => 10 << 20 };
+                    string text = new('x', length);
+                    string key = Pick(random, keys);
+                    return random.Next(3) switch
+                    {
+                        0 => FromEntries(family, $"{key} holds {length} characters", With(key, $"{{ \"string\": \"{text}\" }}", length <= FileStoredSettingsFormat.MaxStringLength ? StoredValue.Of(text) : null)),
+                        1 => FromEntries(family, $"a key of {Math.Min(length, 1 << 20)} characters", [.. BaseEntries(), new Entry(Json(text[..Math.Min(length, 1 << 20)]), "{ \"int\": 1 }", null, null)]),
+                        _ => FromEntries(family, $"an unknown entry of {length} characters", BaseEntries(), tail: $", \"cloud\": \"{text}\""),
+                    };
+                }
+            case "duplicate keys":
+                {
+                    string key = Pick(random, keys);
+                    var entries = BaseEntries();
+                    switch (random.Next(4))
+                    {
+                        case 0:
+                            entries.Add(new Entry(Json(key), "{ \"int\": 77 }", key, StoredValue.Of(77)));
+                            return FromEntries(family, $"{key} again, last 77", entries);
+                        case 1:
+                            entries.Insert(0, new Entry(Json(key), "{ \"int\": 77 }", key, StoredValue.Of(77)));
+                            return FromEntries(family, $"{key} earlier too", entries);
+                        case 2:
+                            entries.Add(new Entry(Json(key), "{ \"string\": \"Low\\ud800\" }", key, null));
+                            return FromEntries(family, $"{key} again, the last not Unicode", entries);
+                        default:
+                            return Write(family, "two values objects and two formats", Encoding.UTF8.GetBytes(
+                                $"{{ \"format\": 1, \"values\": {{ \"{key}\": {{ \"int\": 5 }} }}, \"format\": 1, \"values\": {{ {string.Join(", ", entries.Select(e => $"{e.RawKey}: {e.RawValue}"))} }} }}"), Kept(entries));
+                    }
+                }
+            case "encodings":
+                {
+                    string key = Pick(random, keys);
+                    var good = FileOf(BaseEntries());
+                    switch (random.Next(9))
+                    {
+                        case 0:
+                            return Write(family, "a byte-order mark", [0xEF, 0xBB, 0xBF, .. good], Kept(BaseEntries()));
+                        case 1:
+                            return FromEntries(family, $"{key} as a lone surrogate", With(key, "{ \"string\": \"Low\\ud800\" }"));
+                        case 2:
+                            return FromEntries(family, "a key with a lone surrogate", [.. BaseEntries(), new Entry("\"Low\\udc00\"", "{ \"int\": 1 }", null, null)]);
+                        case 3:
+                            return FromEntries(family, "an unknown entry named with a lone surrogate", BaseEntries(), tail: ", \"\\ud800\": 1");
+                        case 4:
+                            return FromEntries(family, $"{key} spelt in escapes", [.. BaseEntries().Where(e => e.Key != key), new Entry("\"" + string.Concat(key.Select(c => $"\\u{(int)c:x4}")) + "\"", RawOf(Base.First(p => p.Key == key).Value), key, Base.First(p => p.Key == key).Value)]);
+                        case 5:
+                            {
+                                var entries = With(key, "{ \"string\": \"a#b\" }");
+                                var bytes = FileOf(entries).SelectMany(b => b == (byte)'#' ? new byte[] { 0xC0, 0xAF } : [b]).ToArray();
+                                return Write(family, $"{key} with an overlong UTF-8 byte", bytes, Kept(entries));
+                            }
+                        case 6:
+                            return FromEntries(family, $"{key} holds a NUL escape", With(key, "{ \"string\": \"a\\u0000b\" }", StoredValue.Of("a\0b")));
+                        case 7:
+                            return Write(family, "the whole file in UTF-16", Encoding.Unicode.GetBytes(Encoding.UTF8.GetString(good)), new Dictionary<string, StoredValue>());
+                        default:
+                            return Write(family, "CRLF and tabs", Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(good).Replace(", ", ",\r\n\t", StringComparison.Ordinal)), Kept(BaseEntries()));
+                    }
+                }
             case "controls":
                 return Tagged(family, random, Controls);
             case "volumes":
@@ -385,29 +385,29 @@ public static class SaveFuzz
             case "progress keys":
                 return Tagged(family, random, Progress);
             case "truncation":
-            {
-                var entries = BaseEntries();
-                var bytes = FileOf(entries);
-                int cut = random.Next(1, bytes.Length - 1);
-                string text = Encoding.UTF8.GetString(bytes, 0, cut);
-                // Whatever stands whole before the cut, in a file whose format came first, reads.
-                int valuesAt = text.IndexOf("\"values\": {", StringComparison.Ordinal);
-                var kept = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-                if (valuesAt >= 0)
                 {
-                    int at = valuesAt;
-                    foreach (var entry in entries)
+                    var entries = BaseEntries();
+                    var bytes = FileOf(entries);
+                    int cut = random.Next(1, bytes.Length - 1);
+                    string text = Encoding.UTF8.GetString(bytes, 0, cut);
+                    // Whatever stands whole before the cut, in a file whose format came first, reads.
+                    int valuesAt = text.IndexOf("\"values\": {", StringComparison.Ordinal);
+                    var kept = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+                    if (valuesAt >= 0)
                     {
-                        string whole = $"{entry.RawKey}: {entry.RawValue}";
-                        int found = text.IndexOf(whole, at, StringComparison.Ordinal);
-                        if (found < 0)
-                            break;
-                        kept[entry.Key!] = entry.Expected!.Value;
-                        at = found + whole.Length;
+                        int at = valuesAt;
+                        foreach (var entry in entries)
+                        {
+                            string whole = $"{entry.RawKey}: {entry.RawValue}";
+                            int found = text.IndexOf(whole, at, StringComparison.Ordinal);
+                            if (found < 0)
+                                break;
+                            kept[entry.Key!] = entry.Expected!.Value;
+                            at = found + whole.Length;
+                        }
                     }
+                    return Write(family, $"cut at byte {cut} of {bytes.Length}", bytes[..cut], kept);
                 }
-                return Write(family, $"cut at byte {cut} of {bytes.Length}", bytes[..cut], kept);
-            }
             default:
                 return Special(family, n, random);
         }
