@@ -29,7 +29,7 @@ public static class SettingsScreen
 
     private static readonly Vector2 CardSize = new(1500f, 860f);
 
-    /// <summary>Where the pages of the tabs begin, under the row of tabs.</summary>
+    /// <summary>Where the pages of the tabs begin, under the row of tabs; they end over the hint at the card's foot.</summary>
     private static readonly float PagesTop = Space.Small + ButtonStyles.Tab.Size.Y + Space.Normal;
 
     // The CONTROLS table: the actions' column a little wider than a row's label, so that the cells
@@ -51,7 +51,7 @@ public static class SettingsScreen
             },
             new UiPanel("Pages", General(), Audio(), Controls(), Accessibility())
             {
-                Size = new Vector2(SettingsRows.Width, CardSize.Y - PagesTop - Space.Large),
+                Size = new Vector2(SettingsRows.Width, CardSize.Y - PagesTop - Space.Small - TextStyles.Footnote.LineBox),
                 At = Place.TopLeft(Space.Huge, PagesTop),
             },
             // The keys that change tabs, said along the card's foot, out of the rows' way.

@@ -61,8 +61,11 @@ public class SettingsTabsTests
         Assert.Equal("AudioTabButton", host.World.Ui.Focused?.SceneObject.Name);
     }
 
-    [Fact]
-    public void A_tab_without_rows_is_left_out_of_the_row_and_the_keys_pass_it_by()
+    /// <summary>Buttons all at the middle (hung by their centres), or side by side as a row lays them out (by their left edges).</summary>
+    [Theory]
+    [InlineData(0.5f, 0f, -160f, 160f)]
+    [InlineData(0f, 320f, 160f, 480f)]
+    public void A_tab_without_rows_is_left_out_of_the_row_and_the_keys_pass_it_by(float pivot, float step, float first, float last)
     {
         SettingsTabs tabs = null!;
         var host = Worlds.Start(s =>
@@ -78,7 +81,7 @@ public class SettingsTabsTests
             for (int i = 0; i < 3; i++)
             {
                 var button = s.CreateObject($"button{i}", card);
-                button.AddComponent(new UiElement { Size = new Vector2(300f, 90f) });
+                button.AddComponent(new UiElement { Size = new Vector2(300f, 90f), Anchor = new Vector2(pivot, 0.5f), Pivot = new Vector2(pivot, 0.5f), Offset = new Vector2(i * step, 0f) });
                 tabs.buttons[i] = button.AddComponent<Button>();
                 tabs.pages[i] = s.CreateObject($"page{i}", card);
                 if (i != 1)
@@ -87,7 +90,7 @@ public class SettingsTabsTests
         });
 
         Assert.False(tabs.buttons[1].SceneObject.ActiveSelf);
-        Assert.Equal([-160f, 160f], [tabs.buttons[0].GetComponent<UiElement>()!.Offset.X, tabs.buttons[2].GetComponent<UiElement>()!.Offset.X]);
+        Assert.Equal([first, last], [tabs.buttons[0].GetComponent<UiElement>()!.Offset.X, tabs.buttons[2].GetComponent<UiElement>()!.Offset.X]);
         host.Tap(InputAction.TabNext);
         Assert.Equal(2, tabs.Shown);
         Assert.Equal([false, false, true], tabs.pages.Select(page => page.ActiveSelf));
