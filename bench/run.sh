@@ -64,11 +64,15 @@ installed() {
     echo "installed .deb: skipped, installing needs root"
     return
   fi
-  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "$(readlink -f "$work"/dist/*.deb)" > /dev/null
+  if ! DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "$(readlink -f "$work"/dist/*.deb)" > "$work/apt.log" 2>&1; then
+    cat "$work/apt.log" >&2
+    echo "installed .deb: apt-get could not install it"
+    return
+  fi
   local player=$work/player
   mkdir -p "$player"
   XDG_DATA_HOME=$player XDG_CACHE_HOME=$player/cache xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
-    gio launch /usr/share/applications/stillwatch.desktop
+    gio launch /usr/share/applications/stillwatch.desktop > "$XDG_DATA_HOME/launched.log" 2>&1
     for i in $(seq 1 300); do grep -q "MainMenuScene is on show" "$XDG_DATA_HOME/stillwatch/stillwatch.log" 2> /dev/null && break; sleep 0.1; done
     sleep 1
     import -window root out/installed.png
@@ -77,7 +81,7 @@ installed() {
     echo "installed .deb: started from its launcher as $(ps -o args= -p "$pid"), screenshot of its main menu in out/installed.png"
     kill "$pid"
     while kill -0 "$pid" 2> /dev/null; do sleep 0.1; done'
-  DEBIAN_FRONTEND=noninteractive $sudo apt-get remove -y -qq stillwatch > /dev/null
+  DEBIAN_FRONTEND=noninteractive $sudo apt-get remove -y -qq stillwatch > "$work/apt.log" 2>&1 || cat "$work/apt.log" >&2
   local left="gone"
   [ -e /usr/games/stillwatch ] && left="still there"
   local saves="lost"
