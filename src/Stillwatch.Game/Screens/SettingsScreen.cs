@@ -38,7 +38,7 @@ public static class SettingsScreen
     private const float StatusWidth = 910f;
 
     /// <summary>The tabs' titles in their order along the top; the page of "ACCESSIBILITY" is "AccessibilityTab", its button "AccessibilityTabButton".</summary>
-    public static readonly string[] Tabs = ["GENERAL", "AUDIO", "CONTROLS", "ACCESSIBILITY"];
+    public static readonly IReadOnlyList<string> Tabs = ["GENERAL", "AUDIO", "CONTROLS", "ACCESSIBILITY"];
 
     public static string PageOf(string title) => string.Concat(title[..1], title[1..].ToLowerInvariant(), "Tab");
 
