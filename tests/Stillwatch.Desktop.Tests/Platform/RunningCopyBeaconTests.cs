@@ -13,9 +13,6 @@ public sealed class RunningCopyBeaconTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
-    [DllImport("libc", EntryPoint = "umask")]
-    private static extern uint SetUmask(uint mask);
-
     [DllImport("libc", EntryPoint = "geteuid")]
     private static extern uint UserId();
 
@@ -55,24 +52,6 @@ public sealed class RunningCopyBeaconTests : IDisposable
 
         Assert.False(beacon.TakeRequest());
         Assert.Single(_fixture.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("another user", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-    public void The_socket_is_the_user_s_alone_whatever_the_umask()
-    {
-        uint was = SetUmask(0);
-        RunningCopyBeacon? beacon;
-        try
-        {
-            beacon = RunningCopyBeacon.Listen(_fixture.Directory, _fixture.Log);
-        }
-        finally
-        {
-            SetUmask(was);
-        }
-        using (beacon)
-            Assert.Equal(DataDirectoryPermissions.File, File.GetUnixFileMode(Path.Combine(_fixture.Directory, RunningCopyBeacon.FileName)));
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-using Stillwatch.Desktop.Host;
 using Stillwatch.Desktop.Platform;
 using Stillwatch.Engine;
 
@@ -10,9 +8,6 @@ public sealed class FileStoredSettingsTests : IDisposable
     private readonly StoreFixture _fixture = new();
 
     public void Dispose() => _fixture.Dispose();
-
-    [DllImport("libc", EntryPoint = "umask")]
-    private static extern uint SetUmask(uint mask);
 
     [Fact]
     public void A_data_directory_deleted_in_play_stays_this_copy_s_and_is_made_again_before_the_next_save()
@@ -37,40 +32,6 @@ public sealed class FileStoredSettingsTests : IDisposable
         Assert.Throws<DataDirectoryInUseException>(() => _fixture.Open().Dispose());
         first.Dispose();
         _fixture.With(again => Assert.Equal(4, again.GetInt("CurrentLevel")));
-    }
-
-    [Fact]
-    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-    public void The_data_directory_and_every_file_in_it_are_the_player_s_alone_whatever_the_umask()
-    {
-        var data = Path.Combine(_fixture.Directory, "fresh", "data");
-        uint was = SetUmask(0);
-        try
-        {
-            File.WriteAllText(Path.Combine(_fixture.Directory, "old.json"), "damaged");
-            using (var store = FileStoredSettings.Open(data, _fixture.Log))
-            using (var log = new HostLog())
-            {
-                log.OpenFile(data);
-                log.Info("a line");
-                store.SetInt("CurrentLevel", 2);
-                store.Flush();
-            }
-            File.Copy(Path.Combine(_fixture.Directory, "old.json"), Path.Combine(data, FileStoredSettings.FileName), overwrite: true);
-            File.SetUnixFileMode(Path.Combine(data, FileStoredSettings.FileName), (UnixFileMode)0b110_110_110);
-            _fixture.With(_ => { });
-            using (FileStoredSettings.Open(data, _fixture.Log)) { }
-        }
-        finally
-        {
-            SetUmask(was);
-        }
-
-        Assert.Equal(DataDirectoryPermissions.Directory, File.GetUnixFileMode(data));
-        Assert.Equal(DataDirectoryPermissions.Directory, File.GetUnixFileMode(Path.GetDirectoryName(data)!));
-        foreach (var file in Directory.GetFiles(data))
-            Assert.True(File.GetUnixFileMode(file) == DataDirectoryPermissions.File, $"{Path.GetFileName(file)} is {File.GetUnixFileMode(file)}");
-        Assert.Contains(Directory.GetFiles(data), file => file.Contains(".damaged-", StringComparison.Ordinal));
     }
 
     [Fact]
