@@ -43,11 +43,7 @@ public sealed class InGameInterstitialAd : Component, IAdLoadListener, IAdShowLi
 
     protected override void OnStart() => LoadAd();
 
-    public void LoadAd()
-    {
-        Log.Info(AdMessages.Loading + _adUnitId);
-        World.Platform.Ads.Load(_adUnitId, this);
-    }
+    public void LoadAd() => AdUnits.Load(this, _adUnitId, this);
 
     /// <summary>Shows the unit whether or not a load has completed: the service answers a unit it cannot show with a failure.</summary>
     public void ShowAd()

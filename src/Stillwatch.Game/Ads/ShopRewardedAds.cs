@@ -32,11 +32,8 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
     /// <summary>The wallet of the scene, taken at start.</summary>
     public CoinsManager? coinsManager;
 
-    private Action<Button>? _showAdListener;
+    private readonly RewardedAdButton _ad = new();
     private Action<Control>? _refusedListener;
-
-    /// <summary>A show of this unit has been asked for and has not ended: it alone may pay.</summary>
-    private bool _showing;
 
     protected override void OnCreated()
     {
@@ -66,35 +63,21 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
             _showAdButton.OnRefused.RemoveListener(_refusedListener);
     }
 
-    public void LoadAd()
-    {
-        Log.Info(AdMessages.Loading + _adUnitId);
-        World.Platform.Ads.Load(_adUnitId, this);
-    }
+    public void LoadAd() => AdUnits.Load(this, _adUnitId, this);
 
     public void ShowAd()
     {
         // One press, one show: a second call before the show ends asks for nothing.
-        if (_showing)
-            return;
-        _showing = true;
-        if (_showAdButton.IsPresent())
-            _showAdButton.Interactable = false;
-        World.Platform.Ads.Show(_adUnitId, this);
+        if (_ad.BeginShow(_showAdButton))
+            World.Platform.Ads.Show(_adUnitId, this);
     }
 
     /// <summary>A load of this unit makes the button pressable; the button's one listener is added at the first.</summary>
     public void OnAdLoaded(string adUnitId)
     {
         Log.Info(AdMessages.Loaded + adUnitId);
-        if (adUnitId != _adUnitId || !_showAdButton.IsPresent())
-            return;
-        if (_showAdListener == null)
-        {
-            _showAdListener = _ => ShowAd();
-            _showAdButton.OnClick.AddListener(_showAdListener);
-        }
-        _showAdButton.Interactable = true;
+        if (adUnitId == _adUnitId)
+            _ad.Loaded(_showAdButton, ShowAd);
     }
 
     public void OnAdFailedToLoad(string adUnitId, AdLoadError error, string message)
@@ -107,7 +90,7 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
     {
         Log.Warning(AdMessages.ShowFailed(adUnitId, error, message));
         if (adUnitId == _adUnitId)
-            _showing = false;
+            _ad.ShowFailed();
         ShowErrorMessage(ShowFailedMessage);
     }
 
@@ -117,11 +100,8 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
 
     public void OnAdShowComplete(string adUnitId, AdShowCompletionState state)
     {
-        if (adUnitId != _adUnitId || !_showing)
-            return;
         // The show is over however it ended; only one watched to the end pays, and only once.
-        _showing = false;
-        if (state != AdShowCompletionState.Completed)
+        if (adUnitId != _adUnitId || !_ad.Ended(state))
             return;
         Log.Info(AdMessages.RewardedCompleted);
         (coinsManager.IsPresent() ? coinsManager : CoinsManager.Instance).AddCoins(rewardCoins);

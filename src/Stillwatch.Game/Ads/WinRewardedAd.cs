@@ -44,10 +44,7 @@ public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
     /// <summary>The match's results, redrawn after the reward.</summary>
     public UIResult? uiResult;
 
-    private Action<Button>? _showAdListener;
-
-    /// <summary>A show of this unit has been asked for and has not ended: it alone may pay.</summary>
-    private bool _showing;
+    private readonly RewardedAdButton _ad = new();
 
     private float _notReadyLeft;
 
@@ -102,21 +99,13 @@ public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
         _notReadyLeft = notReadySeconds;
     }
 
-    public void LoadAd()
-    {
-        Log.Info(AdMessages.Loading + _adUnitId);
-        World.Platform.Ads.Load(_adUnitId, this);
-    }
+    public void LoadAd() => AdUnits.Load(this, _adUnitId, this);
 
     public void ShowAd()
     {
         // One press, one show: a second call before the show ends asks for nothing.
-        if (_showing)
-            return;
-        _showing = true;
-        if (_showAdButton.IsPresent())
-            _showAdButton.Interactable = false;
-        World.Platform.Ads.Show(_adUnitId, this);
+        if (_ad.BeginShow(_showAdButton))
+            World.Platform.Ads.Show(_adUnitId, this);
     }
 
     /// <summary>A load of this unit makes the button pressable; the button's one listener is added at the first.</summary>
@@ -124,14 +113,8 @@ public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
     {
         Log.Info(AdMessages.Loaded + adUnitId);
         retryAttempt = 0;
-        if (adUnitId != _adUnitId || !_showAdButton.IsPresent())
-            return;
-        if (_showAdListener == null)
-        {
-            _showAdListener = _ => ShowAd();
-            _showAdButton.OnClick.AddListener(_showAdListener);
-        }
-        _showAdButton.Interactable = true;
+        if (adUnitId == _adUnitId)
+            _ad.Loaded(_showAdButton, ShowAd);
     }
 
     public void OnAdFailedToLoad(string adUnitId, AdLoadError error, string message)
@@ -144,7 +127,7 @@ public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
     {
         Log.Warning(AdMessages.ShowFailed(adUnitId, error, message));
         if (adUnitId == _adUnitId)
-            _showing = false;
+            _ad.ShowFailed();
         LoadAd();
     }
 
@@ -155,11 +138,8 @@ public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
 
     public void OnAdShowComplete(string adUnitId, AdShowCompletionState state)
     {
-        if (adUnitId != _adUnitId || !_showing)
-            return;
         // The show is over however it ended; only one watched to the end pays, and only once.
-        _showing = false;
-        if (state != AdShowCompletionState.Completed)
+        if (adUnitId != _adUnitId || !_ad.Ended(state))
             return;
         Log.Info(AdMessages.RewardedCompleted);
         (coinsManager.IsPresent() ? coinsManager : CoinsManager.Instance).AddCoins(rewardCoins);
