@@ -30,7 +30,10 @@ internal ref struct SettingsFileReader
     private static ReadOnlySpan<byte> ValuesOpening => "{\"values\":{"u8;
 
     /// <summary>The most times the reader picks up again after a break in one file, and the places it tries each time.</summary>
-    private const int MaxPickUps = 32, MaxTries = 8;
+    private const int MaxPickUps = 16, MaxTries = 8;
+
+    /// <summary>How much of what follows a break a place to pick up is tried on.</summary>
+    private const int TryWindow = 64 * 1024;
 
     public SettingsFileReader(ReadOnlySpan<byte> bytes, SettingsFileContents contents)
     {
@@ -136,9 +139,11 @@ internal ref struct SettingsFileReader
             from = quote;
             if (quote >= rest.Length || rest[quote] != (byte)'"')
                 continue;
-            byte[] picked = [.. ValuesOpening, .. rest[quote..]];
-            if (!ReadsAnEntry(picked))
+            // Tried on a window of what follows: the whole rest is copied only for the place taken.
+            var after = rest[quote..];
+            if (!ReadsAnEntry([.. ValuesOpening, .. after[..Math.Min(after.Length, TryWindow)]], whole: after.Length <= TryWindow))
                 continue;
+            byte[] picked = [.. ValuesOpening, .. after];
             _bytes = picked;
             _json = new Utf8JsonReader(picked, Options);
             _json.Read();
@@ -149,9 +154,14 @@ internal ref struct SettingsFileReader
         return false;
     }
 
-    private static bool ReadsAnEntry(byte[] text)
+    /// <summary>
+    /// Whether an entry (a name and an object) reads whole at the start of the values in
+    /// <paramref name="text"/>; when the text is only the start of what follows (not
+    /// <paramref name="whole"/>), an entry that runs past its end counts as read.
+    /// </summary>
+    private static bool ReadsAnEntry(byte[] text, bool whole)
     {
-        var reader = new Utf8JsonReader(text, Options);
+        var reader = new Utf8JsonReader(text, whole, new JsonReaderState(Options));
         try
         {
             reader.Read();
@@ -162,8 +172,7 @@ internal ref struct SettingsFileReader
             // Every value is an object with its kind: a bare number after a name is still the break.
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 return false;
-            reader.Skip();
-            return true;
+            return reader.TrySkip() || !whole;
         }
         catch (JsonException)
         {
