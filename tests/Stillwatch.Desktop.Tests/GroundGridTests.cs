@@ -18,7 +18,7 @@ public sealed class GroundGridTests
     [InlineData(500f, 3f)]
     [InlineData(500f, 30f)]
     [InlineData(120f, 2f)]
-    public void Haze_blended_between_the_corners_of_a_cell_stays_within_a_level_of_the_haze_at_each_point(float reach, float eyeHeight)
+    public void Haze_blended_between_the_corners_of_a_cell_stays_within_a_level_and_a_half_of_the_haze_at_each_point(float reach, float eyeHeight)
     {
         var eye = new Vector3(0f, eyeHeight, 0f);
         float cell = GroundGrid.CellSize(reach);
@@ -48,19 +48,19 @@ public sealed class GroundGridTests
             }
         }
 
-        Assert.InRange(worst, 0f, 1f);
+        Assert.InRange(worst, 0f, 1.5f);
     }
 
     [Theory]
-    [InlineData(600f, 500f, 24)]
-    [InlineData(20f, 500f, 1)]
-    [InlineData(26f, 500f, 2)]
+    [InlineData(600f, 500f, 12)]
+    [InlineData(50f, 500f, 1)]
+    [InlineData(51f, 500f, 2)]
     [InlineData(100000f, 500f, GroundGrid.MostCells)]
     [InlineData(0f, 500f, 1)]
     [InlineData(-5f, 500f, 1)]
     [InlineData(float.NaN, 500f, 1)]
     [InlineData(600f, float.PositiveInfinity, GroundGrid.MostCells)]
     [InlineData(600f, 0f, GroundGrid.MostCells)]
-    public void A_side_is_cut_into_whole_cells_no_wider_than_a_twentieth_of_the_reach(float length, float reach, int cells) =>
+    public void A_side_is_cut_into_whole_cells_no_wider_than_a_tenth_of_the_reach(float length, float reach, int cells) =>
         Assert.Equal(cells, GroundGrid.CellsAlong(length, reach));
 }
