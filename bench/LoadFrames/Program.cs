@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Stillwatch.Desktop.Platform;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
 using Stillwatch.Game.Menus;

@@ -1,5 +1,3 @@
-using Stillwatch.Engine;
-
 namespace Stillwatch.Bench.LoadFrames;
 
 /// <summary>Background work as the game's host does it, noting when each piece was asked for and whether it is over.</summary>

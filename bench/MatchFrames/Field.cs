@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Stillwatch.Engine;
 using Stillwatch.Game;
 using Stillwatch.Game.Scenes;
 

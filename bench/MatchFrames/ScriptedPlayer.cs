@@ -1,4 +1,3 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Match;
 

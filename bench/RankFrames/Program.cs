@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Match;
 

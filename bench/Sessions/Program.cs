@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Stillwatch.Engine;
 using Stillwatch.Simulation;
 
 namespace Stillwatch.Bench.Sessions;

@@ -1,6 +1,5 @@
 using Stillwatch.Desktop.Host;
 using Stillwatch.Desktop.Platform;
-using Stillwatch.Engine;
 using Stillwatch.Game;
 
 namespace Stillwatch.Desktop;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillwatch.Desktop.Host;
-using Stillwatch.Desktop.Input;
 using Stillwatch.Desktop.Rendering;
 using Stillwatch.Desktop.Tests.Support;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Stillwatch.Desktop.Tests.Support;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
 

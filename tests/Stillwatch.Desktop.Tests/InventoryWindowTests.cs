@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Stillwatch.Desktop.Tests.Support;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Match;
-using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Prompts;
 
 namespace Stillwatch.Desktop.Tests;
 

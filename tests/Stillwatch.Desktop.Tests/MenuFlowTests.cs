@@ -2,10 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Stillwatch.Desktop.Tests.Support;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
-using Stillwatch.Game.Menus;
+using Stillwatch.Game.Prompts;
 
 namespace Stillwatch.Desktop.Tests;
 

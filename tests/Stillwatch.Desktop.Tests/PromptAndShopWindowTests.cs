@@ -1,12 +1,11 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json.Nodes;
 using Stillwatch.Desktop.Tests.Support;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
-using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Prompts;
+using Stillwatch.Game.Shop;
 
 namespace Stillwatch.Desktop.Tests;
 

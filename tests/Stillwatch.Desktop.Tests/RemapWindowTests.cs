@@ -4,7 +4,7 @@ using Stillwatch.Engine;
 using Stillwatch.Engine.Controls;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
-using Stillwatch.Game.Settings;
+using Stillwatch.Game.Controls;
 
 namespace Stillwatch.Desktop.Tests;
 

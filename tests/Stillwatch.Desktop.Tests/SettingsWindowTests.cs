@@ -4,7 +4,7 @@ using Stillwatch.Desktop.Tests.Support;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
-using Stillwatch.Game.Menus;
+using Stillwatch.Game.Prompts;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Desktop.Tests;

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Stillwatch.Desktop.Rendering;
 using Stillwatch.Desktop.Tests.Support;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillwatch.Desktop.Rendering;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 
 namespace Stillwatch.Desktop.Tests;

@@ -1,6 +1,7 @@
 using Stillwatch.Desktop.Platform;
 using Stillwatch.Desktop.Tests.Support;
 using Stillwatch.Engine;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Desktop.Tests;

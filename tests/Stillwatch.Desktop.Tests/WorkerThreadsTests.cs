@@ -1,5 +1,4 @@
 using Stillwatch.Desktop.Platform;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
 

@@ -2,11 +2,12 @@ using System.Globalization;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
-using Stillwatch.Game.Ads;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Shop;
 
 namespace Stillwatch.Simulation;
 

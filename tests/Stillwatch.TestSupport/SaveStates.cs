@@ -1,5 +1,3 @@
-using Stillwatch.Engine;
-
 namespace Stillwatch.TestSupport;
 
 /// <summary>

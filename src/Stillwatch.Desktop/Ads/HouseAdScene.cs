@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Ads;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
-using Stillwatch.Game.Screens;
 
 namespace Stillwatch.Desktop.Ads;
 

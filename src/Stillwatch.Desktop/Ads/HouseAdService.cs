@@ -145,7 +145,7 @@ public sealed class HouseAdService : IAdService
         _browser.OpenUrl(GamePage, opened =>
         {
             if (!opened && _world != null)
-                Stillwatch.Game.Content.ScreenNote.Say(_world, Stillwatch.Game.Content.Links.PageNotOpened);
+                Stillwatch.Game.Layout.ScreenNote.Say(_world, Stillwatch.Game.Content.Links.PageNotOpened);
         });
         Post(() => show.Listener.OnAdShowClick(show.AdUnitId));
     }

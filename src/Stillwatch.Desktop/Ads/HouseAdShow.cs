@@ -1,5 +1,3 @@
-using Stillwatch.Engine;
-
 namespace Stillwatch.Desktop.Ads;
 
 /// <summary>One show of a house ad: the unit asked for, who hears how it goes, and whether it pays for watching.</summary>

@@ -1,5 +1,3 @@
-using Stillwatch.Engine;
-
 namespace Stillwatch.Desktop.Ads;
 
 /// <summary>Turns its object slowly round the vertical, as a figure on a show stage does.</summary>

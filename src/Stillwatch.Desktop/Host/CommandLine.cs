@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Stillwatch.Desktop.Ads;
-using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Host;
 

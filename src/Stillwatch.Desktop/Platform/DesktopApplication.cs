@@ -1,5 +1,4 @@
 using Stillwatch.Desktop.Rendering;
-using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
 

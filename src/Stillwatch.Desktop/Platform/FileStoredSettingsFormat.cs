@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
 

@@ -1,5 +1,3 @@
-using Stillwatch.Engine;
-
 namespace Stillwatch.Desktop.Platform;
 
 /// <summary>What a readable settings file holds, as <see cref="FileStoredSettingsFormat.TryRead"/> found it.</summary>

@@ -1,5 +1,4 @@
 using System.Net.NetworkInformation;
-using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Platform;
 

@@ -1,5 +1,3 @@
-using Stillwatch.Engine;
-
 namespace Stillwatch.Desktop.Platform;
 
 /// <summary>A network that cannot be reached: what the game sees when run with its ads offline.</summary>

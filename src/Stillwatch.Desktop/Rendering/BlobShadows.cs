@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Stillwatch.Engine;
 using Rl = Raylib_cs;
 
 namespace Stillwatch.Desktop.Rendering;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Stillwatch.Engine;
 using Color = Stillwatch.Engine.Color;
 
 namespace Stillwatch.Desktop.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Stillwatch.Engine;
 using Color = Stillwatch.Engine.Color;
 using Image = Stillwatch.Engine.Ui.Image;
 using Rl = Raylib_cs;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Rendering;
 

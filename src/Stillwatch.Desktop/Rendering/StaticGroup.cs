@@ -1,5 +1,3 @@
-using Stillwatch.Engine;
-
 namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>The still boxes of one material (none: the default surface), joined into one mesh or a few.</summary>

@@ -1,6 +1,5 @@
 using System.Text;
 using Raylib_cs;
-using Stillwatch.Engine.Ui;
 
 namespace Stillwatch.Desktop.Rendering;
 

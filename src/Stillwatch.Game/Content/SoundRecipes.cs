@@ -1,4 +1,3 @@
-using Stillwatch.Engine;
 using static Stillwatch.Game.Content.Synth;
 
 namespace Stillwatch.Game.Content;

@@ -1,4 +1,5 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Ads;
 using Stillwatch.Game.Content;
 
 namespace Stillwatch.Game.Layout;

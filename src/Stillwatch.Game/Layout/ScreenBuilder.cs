@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillwatch.Engine;
-using Stillwatch.Game.Content;
 
 namespace Stillwatch.Game.Layout;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Stillwatch.Engine;
-using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Layout;
 

@@ -1,4 +1,3 @@
-using Stillwatch.Engine;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Match;

@@ -1,6 +1,5 @@
 using Stillwatch.Engine;
-using Stillwatch.Game.Content;
-using Stillwatch.Game.Menus;
+using Stillwatch.Game.Characters;
 
 namespace Stillwatch.Game.Match;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
-using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Match;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Progress;
-using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Match;
 

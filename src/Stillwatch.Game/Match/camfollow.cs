@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillwatch.Engine;
 using Stillwatch.Game.Settings;
 
 #pragma warning disable CS8981 // the camera's component keeps its lower-case name

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Stillwatch.Engine;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Loading;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Progress;

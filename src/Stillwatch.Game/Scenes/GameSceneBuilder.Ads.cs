@@ -1,8 +1,8 @@
-using Stillwatch.Engine;
 using Stillwatch.Game.Ads;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
-using Stillwatch.Game.Settings;
+using Stillwatch.Game.Match;
 
 namespace Stillwatch.Game.Scenes;
 

@@ -1,8 +1,6 @@
-using Stillwatch.Engine;
 using Stillwatch.Game.Layout;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Progress;
-using Stillwatch.Game.Screens;
 
 namespace Stillwatch.Game.Scenes;
 
@@ -36,7 +34,7 @@ public sealed partial class GameSceneBuilder
         var flow = MatchFlow;
         _hud.Button("PauseButton").OnClick.Bind(_ => flow.PauseGame());
 
-        var pause = ScreenBuilder.Build(Canvas, Screens.PauseMenu.Describe());
+        var pause = ScreenBuilder.Build(Canvas, Match.PauseMenu.Describe());
         PauseMenu = pause.Root;
         pause.Button("ResumeButton").OnClick.Bind(_ => flow.ResumeGame());
         pause.Button("MainMenuButton").OnClick.Bind(_ => flow.GoToMainMenu());

@@ -1,4 +1,4 @@
-using Stillwatch.Engine;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 

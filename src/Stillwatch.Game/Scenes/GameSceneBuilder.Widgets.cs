@@ -1,4 +1,5 @@
-using Stillwatch.Game.Content;
+using Stillwatch.Game.Device;
+using Stillwatch.Game.Layout;
 
 namespace Stillwatch.Game.Scenes;
 

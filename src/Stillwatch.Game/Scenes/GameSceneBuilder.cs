@@ -1,10 +1,9 @@
 using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
 using Stillwatch.Game.Match;
-using Stillwatch.Game.Screens;
-using Stillwatch.Game.Settings;
 using static Stillwatch.Game.Content.Primitives;
 
 namespace Stillwatch.Game.Scenes;

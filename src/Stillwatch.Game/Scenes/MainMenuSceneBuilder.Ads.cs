@@ -1,7 +1,7 @@
-using Stillwatch.Engine;
 using Stillwatch.Game.Ads;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
-using Stillwatch.Game.Settings;
+using Stillwatch.Game.Shop;
 
 namespace Stillwatch.Game.Scenes;
 

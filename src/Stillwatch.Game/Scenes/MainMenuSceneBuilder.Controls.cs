@@ -1,7 +1,6 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Controls;
+using Stillwatch.Game.Controls;
 using Stillwatch.Game.Layout;
-using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Scenes;
 

@@ -1,6 +1,5 @@
-using Stillwatch.Game.Content;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Layout;
-using Stillwatch.Game.Menus;
 
 namespace Stillwatch.Game.Scenes;
 
@@ -11,7 +10,7 @@ public sealed partial class MainMenuSceneBuilder
     /// <summary>The main screen's card with the name and price of the runner the player has chosen.</summary>
     private void AddCharacterDetails()
     {
-        var card = ScreenBuilder.Build(MainScreen, Screens.CharacterCard.Describe());
+        var card = ScreenBuilder.Build(MainScreen, CharacterCard.Describe());
         // The follower first: it points the card at the primary character before the card reads it.
         var follower = card.Root.AddComponent<PrimaryCharacterDetails>();
         Details = card.Root.AddComponent<CharacterDetails>();

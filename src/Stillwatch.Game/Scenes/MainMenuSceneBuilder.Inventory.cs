@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
-using Stillwatch.Game.Menus;
 
 namespace Stillwatch.Game.Scenes;
 

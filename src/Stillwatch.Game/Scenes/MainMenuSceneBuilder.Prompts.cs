@@ -1,7 +1,6 @@
-using Stillwatch.Engine;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
-using Stillwatch.Game.Menus;
+using Stillwatch.Game.Prompts;
 
 namespace Stillwatch.Game.Scenes;
 
@@ -31,14 +30,14 @@ public sealed partial class MainMenuSceneBuilder
     private void AddPrompts()
     {
         PromptsCanvas = ScreenBuilder.Canvas(Scene, "PromptsCanvas", PromptsSortOrder);
-        var rateUs = ScreenBuilder.Build(PromptsCanvas, Screens.RateUsPopup.Describe());
+        var rateUs = ScreenBuilder.Build(PromptsCanvas, RateUsPopup.Describe());
         RateUs = Scene.CreateObject("RateUsScript", PromptsCanvas).AddComponent<RateUsScript>();
         RateUs.RateLink = Links.RatePage;
         RateUs.rateUsPanel = rateUs["RateUsPanel"];
         RateUs.rateUsButton = rateUs.Button("RateButton");
         RateUs.remindMeLaterButton = rateUs.Button("RateUsLaterButton");
 
-        var gift = ScreenBuilder.Build(PromptsCanvas, Screens.FirstRewardPopup.Describe());
+        var gift = ScreenBuilder.Build(PromptsCanvas, FirstRewardPopup.Describe());
         // On the main screen, so that coming back to the main menu an hour after putting the gift
         // off brings the gift up again.
         FirstReward = Scene.CreateObject("FirstRewardScript", MainScreen).AddComponent<FirstRewardScript>();

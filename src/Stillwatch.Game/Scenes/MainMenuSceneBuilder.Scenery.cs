@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Ambient;
-using Stillwatch.Game.Content;
 using static Stillwatch.Game.Content.Primitives;
 
 namespace Stillwatch.Game.Scenes;

@@ -1,4 +1,4 @@
-using Stillwatch.Engine;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
 using Stillwatch.Game.Settings;
@@ -40,11 +40,11 @@ public sealed partial class MainMenuSceneBuilder
         pieces.Button("BackButton").OnClick.Bind(_ => settingsMenu.BackButton());
 
         SettingsTabs = pieces["Card"].AddComponent<SettingsTabs>();
-        SettingsTabs.buttons = [.. Screens.SettingsScreen.Tabs.Select(title => pieces.Button(Screens.SettingsScreen.PageOf(title) + "Button"))];
-        SettingsTabs.pages = [.. Screens.SettingsScreen.Tabs.Select(title => pieces[Screens.SettingsScreen.PageOf(title)])];
+        SettingsTabs.buttons = [.. Settings.SettingsScreen.Tabs.Select(title => pieces.Button(Settings.SettingsScreen.PageOf(title) + "Button"))];
+        SettingsTabs.pages = [.. Settings.SettingsScreen.Tabs.Select(title => pieces[Settings.SettingsScreen.PageOf(title)])];
         SettingsTabs.onColor = Palette.TabOn;
         SettingsTabs.offColor = Palette.TabOff;
-        SettingsTabs.gap = Screens.SettingsScreen.TabGap;
+        SettingsTabs.gap = Settings.SettingsScreen.TabGap;
 
         var general = pieces["GeneralTab"];
         SettingsMenu.lowGraphicsToggle = pieces.Switch("LowGraphicsToggle");

@@ -1,5 +1,5 @@
 using Stillwatch.Game.Layout;
-using Stillwatch.Game.Menus;
+using Stillwatch.Game.Shop;
 
 namespace Stillwatch.Game.Scenes;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
-using Stillwatch.Engine;
-using Stillwatch.Game.Content;
-using Stillwatch.Game.Settings;
+using Stillwatch.Game.Device;
+using Stillwatch.Game.Layout;
 
 namespace Stillwatch.Game.Scenes;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Audio;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
 using Stillwatch.Game.Loading;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
-using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Scenes;
 
@@ -175,13 +176,13 @@ public sealed partial class MainMenuSceneBuilder
     private void AddScreens()
     {
         Canvas = ScreenBuilder.Canvas(Scene, "Canvas");
-        Main = ScreenBuilder.Build(Canvas, Screens.MainScreen.Describe());
+        Main = ScreenBuilder.Build(Canvas, Menus.MainScreen.Describe());
         MainScreen = Main.Root;
-        ShopPieces = ScreenBuilder.Build(Canvas, Screens.ShopScreen.Describe(ShopOffers));
+        ShopPieces = ScreenBuilder.Build(Canvas, Game.Shop.ShopScreen.Describe(ShopOffers));
         ShopScreen = ShopPieces.Root;
-        SettingsPieces = ScreenBuilder.Build(Canvas, Screens.SettingsScreen.Describe());
+        SettingsPieces = ScreenBuilder.Build(Canvas, Settings.SettingsScreen.Describe());
         SettingsScreen = SettingsPieces.Root;
-        InventoryPieces = ScreenBuilder.Build(Canvas, Screens.CharactersScreen.Describe());
+        InventoryPieces = ScreenBuilder.Build(Canvas, Characters.CharactersScreen.Describe());
         InventoryScreen = InventoryPieces.Root;
         Menu.mainMenuUI = MainScreen;
         Menu.shopMenuUI = ShopScreen;
@@ -215,7 +216,7 @@ public sealed partial class MainMenuSceneBuilder
     /// <summary>The loading panel the match loads behind: a bar with the real progress and its text.</summary>
     private void AddLoading()
     {
-        var loading = ScreenBuilder.Build(Canvas, Screens.LoadingPanel.Describe("LoadingPanel", "Tip: let go the moment the watcher turns round."));
+        var loading = ScreenBuilder.Build(Canvas, Loading.LoadingPanel.Describe("LoadingPanel", "Tip: let go the moment the watcher turns round."));
         LoadingPanel = loading.Root;
         Menu.loadingPanelUI = LoadingPanel;
 
@@ -230,7 +231,7 @@ public sealed partial class MainMenuSceneBuilder
     private void AddExitPopup()
     {
         var canvas = ScreenBuilder.Canvas(Scene, "ExitCanvas", sortOrder: 10);
-        var exit = ScreenBuilder.Build(canvas, Screens.ExitPopup.Describe());
+        var exit = ScreenBuilder.Build(canvas, Menus.ExitPopup.Describe());
         ExitPopup = exit.Root;
         exit.Button("ConfirmButton").OnClick.Bind(_ => Menu.ExitGameConfirm());
         exit.Button("CancelButton").OnClick.Bind(_ =>

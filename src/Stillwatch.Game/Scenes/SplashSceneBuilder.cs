@@ -1,8 +1,7 @@
-using Stillwatch.Engine;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
 using Stillwatch.Game.Loading;
-using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Scenes;
 
@@ -22,7 +21,7 @@ public static class SplashSceneBuilder
         MainMenuSceneBuilder.AddInterfaceSize(scene);
 
         var canvas = ScreenBuilder.Canvas(scene, "Canvas");
-        var screen = ScreenBuilder.Build(canvas, Screens.SplashScreen.Describe());
+        var screen = ScreenBuilder.Build(canvas, SplashScreen.Describe());
         splash.fillLoadingBar = screen.Image("BarFill");
         splash.progressText = screen.Text("ProgressText");
         ScreenNote.Add(scene);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 
 namespace Stillwatch.Game.Settings;

@@ -138,6 +138,6 @@ public sealed class HouseAdServiceTests
         Assert.Equal([(false, HouseAdService.InterstitialLength, 0), (true, HouseAdService.RewardedLength, 1)],
             shows.ConvertAll(show => (show.Rewarded, show.Length, show.Number)));
         Assert.True(HouseAdScene.Stars.Count >= 2);
-        Assert.All(HouseAdScene.Stars, star => Assert.Equal(Game.Content.CharacterType.Legendary, star.Type));
+        Assert.All(HouseAdScene.Stars, star => Assert.Equal(Game.Characters.CharacterType.Legendary, star.Type));
     }
 }

@@ -1,6 +1,5 @@
 using System.Text;
 using Stillwatch.Desktop.Platform;
-using Stillwatch.Engine;
 
 namespace Stillwatch.Desktop.Tests.Storage;
 

@@ -1,4 +1,4 @@
-using Stillwatch.Game.Menus;
+using Stillwatch.Game.Prompts;
 
 namespace Stillwatch.Desktop.Tests.Support;
 

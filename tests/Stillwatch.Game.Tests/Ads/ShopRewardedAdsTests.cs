@@ -2,6 +2,7 @@ using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Ads;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Shop;
 using Stillwatch.Game.Tests.Menus;
 
 namespace Stillwatch.Game.Tests.Ads;

@@ -1,3 +1,4 @@
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Content;
 
 namespace Stillwatch.Game.Tests.Content;

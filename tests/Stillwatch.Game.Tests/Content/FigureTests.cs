@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 

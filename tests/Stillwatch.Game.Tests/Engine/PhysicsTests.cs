@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 
 namespace Stillwatch.Game.Tests.Engine;

@@ -1,4 +1,3 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 
 namespace Stillwatch.Game.Tests.Engine;

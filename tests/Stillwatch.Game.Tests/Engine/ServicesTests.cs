@@ -1,5 +1,4 @@
 using Stillwatch.Engine;
-using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Match;
 
 namespace Stillwatch.Game.Tests.Engine;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Progress;
-using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Tests.Match;
 

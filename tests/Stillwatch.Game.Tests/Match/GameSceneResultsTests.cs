@@ -1,8 +1,6 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
-using Stillwatch.Game.Content;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Match;
-using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
 
 namespace Stillwatch.Game.Tests.Match;

@@ -1,4 +1,3 @@
-using Stillwatch.Engine;
 using Stillwatch.Game.Match;
 
 namespace Stillwatch.Game.Tests.Match;

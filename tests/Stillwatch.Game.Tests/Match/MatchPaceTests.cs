@@ -1,5 +1,3 @@
-using Stillwatch.Game.Match;
-
 namespace Stillwatch.Game.Tests.Match;
 
 /// <summary>The authored field, speeds and light cycle make a match that can be won with time to spare.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillwatch.Engine;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Settings;

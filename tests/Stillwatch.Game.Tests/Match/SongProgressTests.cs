@@ -1,4 +1,3 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;

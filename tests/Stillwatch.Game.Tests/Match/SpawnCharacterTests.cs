@@ -25,7 +25,7 @@ public class SpawnCharacterTests
         if (storedIndex is { } i)
             store.SetInt(SpawnCharacter.PrimaryCharacterIndexKey, i);
         foreach (int bought in owned ?? [1, 2, 3])
-            store.SetInt(Stillwatch.Game.Menus.InventoryUI.CharacterOwnKeyPrefix + bought, 1);
+            store.SetInt(Stillwatch.Game.Characters.InventoryUI.CharacterOwnKeyPrefix + bought, 1);
         store.Flush();
         var runners = new SceneObject[4];
         var catalog = new SceneCatalog().Add("Game", s =>

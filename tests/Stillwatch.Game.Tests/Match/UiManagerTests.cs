@@ -1,8 +1,7 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
-using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Tests.Match;
 

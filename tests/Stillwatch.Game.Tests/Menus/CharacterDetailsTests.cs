@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
-using Stillwatch.Game.Content;
+using Stillwatch.Game.Characters;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Match;
-using Stillwatch.Game.Menus;
 
 namespace Stillwatch.Game.Tests.Menus;
 

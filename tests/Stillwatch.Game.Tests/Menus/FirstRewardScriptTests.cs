@@ -1,7 +1,7 @@
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
-using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Prompts;
 
 namespace Stillwatch.Game.Tests.Menus;
 

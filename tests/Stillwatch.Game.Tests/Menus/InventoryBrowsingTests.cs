@@ -1,6 +1,6 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Content;
-using Stillwatch.Game.Menus;
 using Row = Stillwatch.Game.Tests.Menus.InventoryFixture.Row;
 
 namespace Stillwatch.Game.Tests.Menus;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Audio;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
-using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Tests.Menus;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Prompts;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Tests.Menus;

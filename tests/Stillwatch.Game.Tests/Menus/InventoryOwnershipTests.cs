@@ -1,7 +1,7 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
-using Stillwatch.Game.Menus;
 using Row = Stillwatch.Game.Tests.Menus.InventoryFixture.Row;
 
 namespace Stillwatch.Game.Tests.Menus;

@@ -1,10 +1,8 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
-using Stillwatch.Game.Content;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
-using Stillwatch.Game.Scenes;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Tests.Menus;

@@ -3,7 +3,7 @@ using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Ads;
 using Stillwatch.Game.Match;
-using Stillwatch.Game.Menus;
+using Stillwatch.Game.Prompts;
 using Stillwatch.Game.Settings;
 using Stillwatch.Game.Tests.Match;
 

@@ -1,7 +1,8 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Prompts;
+using Stillwatch.Game.Shop;
 
 namespace Stillwatch.Game.Tests.Menus;
 

@@ -1,6 +1,8 @@
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Characters;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;

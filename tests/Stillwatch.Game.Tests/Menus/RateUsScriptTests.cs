@@ -1,8 +1,7 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
-using Stillwatch.Game.Menus;
-using Stillwatch.Game.Scenes;
+using Stillwatch.Game.Layout;
+using Stillwatch.Game.Prompts;
 
 namespace Stillwatch.Game.Tests.Menus;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
-using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
 using Stillwatch.Game.Settings;
+using Stillwatch.Game.Shop;
 
 namespace Stillwatch.Game.Tests.Menus;
 

@@ -1,4 +1,3 @@
-using Stillwatch.Engine;
 using Stillwatch.Simulation;
 
 namespace Stillwatch.Game.Tests.Sessions;

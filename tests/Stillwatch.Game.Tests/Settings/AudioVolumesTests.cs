@@ -1,6 +1,8 @@
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Settings;
 using Stillwatch.Game.Tests.Menus;
 

@@ -1,8 +1,7 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Controls;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
-using Stillwatch.Game.Settings;
+using Stillwatch.Game.Controls;
 using Stillwatch.Game.Tests.Menus;
 using static Stillwatch.Engine.Hosting.HeadlessControls;
 

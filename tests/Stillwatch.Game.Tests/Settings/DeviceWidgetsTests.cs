@@ -1,7 +1,5 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
-using Stillwatch.Game.Content;
-using Stillwatch.Game.Settings;
+using Stillwatch.Game.Device;
 
 namespace Stillwatch.Game.Tests.Settings;
 

@@ -1,5 +1,5 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Settings;
 using Stillwatch.Game.Tests.Match;

@@ -1,9 +1,8 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
-using Stillwatch.Game.Menus;
-using Stillwatch.Game.Settings;
+using Stillwatch.Game.Prompts;
 
 namespace Stillwatch.Game.Tests.Settings;
 

@@ -1,5 +1,3 @@
-using Stillwatch.Engine;
-
 namespace Stillwatch.Game.Tests.Settings;
 
 /// <summary>Stored settings that write down every write and flush, in order.</summary>

@@ -1,7 +1,6 @@
-using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
-using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Tests.Settings;
 

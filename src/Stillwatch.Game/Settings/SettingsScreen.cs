@@ -1,0 +1,135 @@
+using System.Numerics;
+using Stillwatch.Engine.Controls;
+using Stillwatch.Game.Controls;
+using Stillwatch.Game.Layout;
+
+namespace Stillwatch.Game.Settings;
+
+/// <summary>
+/// The settings screen: a card under the title with a row of tabs along its top, the page of rows of
+/// the tab on show under them, and along its foot the keys that change the tab. Each page is a
+/// column of <see cref="SettingsRows"/>, read from the top: Down from a tab goes through its rows,
+/// Up from the first row goes back to the tab on show.
+/// </summary>
+public static class SettingsScreen
+{
+    /// <summary>The line along the card's foot that says how the tabs change.</summary>
+    public const string TabHint = "Q and E, Page Up and Page Down or the gamepad's shoulders change the tab";
+
+    /// <summary>What each switch of the ACCESSIBILITY tab does, said under them.</summary>
+    public const string SongProgressHint = "SONG PROGRESS: a ring on GO! empties with the song";
+    public const string ReducedMotionHint = "REDUCED MOTION: a steady camera, no confetti";
+
+    /// <summary>The space between two tabs of the row.</summary>
+    public const float TabGap = Space.Medium;
+
+    /// <summary>A volume goes from 0 to 100 % in steps of 5.</summary>
+    private const float VolumeStep = 5f;
+
+    private static readonly Vector2 CardSize = new(1500f, 860f);
+
+    /// <summary>Where the pages of the tabs begin, under the row of tabs; they end over the hint at the card's foot.</summary>
+    private static readonly float PagesTop = Space.Small + ButtonStyles.Tab.Size.Y + Space.Normal;
+
+    // The CONTROLS table: the actions' column a little wider than a row's label, so that the cells
+    // start just inside the value column; the status line reaches a little past it, for its longest.
+    private const float ActionWidth = 440f;
+    private const float StatusWidth = 910f;
+
+    /// <summary>The tabs' titles in their order along the top; the page of "ACCESSIBILITY" is "AccessibilityTab", its button "AccessibilityTabButton".</summary>
+    public static readonly IReadOnlyList<string> Tabs = ["GENERAL", "AUDIO", "CONTROLS", "ACCESSIBILITY"];
+
+    public static string PageOf(string title) => string.Concat(title[..1], title[1..].ToLowerInvariant(), "Tab");
+
+    public static UiPanel Describe() => CommonPieces.Screen("SettingsMenuUI", "SETTINGS",
+        new UiPanel("Card",
+            new UiRow("TabRow", [.. Tabs.Select(title => new UiButton(PageOf(title) + "Button", title, ButtonStyles.Tab))])
+            {
+                Gap = TabGap,
+                At = Place.Top(Space.Small),
+            },
+            new UiPanel("Pages", General(), Audio(), Controls(), Accessibility())
+            {
+                Size = new Vector2(SettingsRows.Width, CardSize.Y - PagesTop - Space.Small - TextStyles.Footnote.LineBox),
+                At = Place.TopLeft(Space.Huge, PagesTop),
+            },
+            // The keys that change tabs, said along the card's foot, out of the rows' way.
+            new UiLabel("TabHint", TabHint, TextStyles.Footnote) { Width = SettingsRows.Width, At = Place.Bottom(Space.Small) })
+        {
+            Size = CardSize,
+            Fill = Palette.Card,
+            Corner = 60f,
+            // A little below the middle, under the title: it keeps room to grow at a larger interface size.
+            At = Place.Centre(0f, 95f),
+        });
+
+    /// <summary>A tab's page: its rows from the top, hidden unless it is the first tab's.</summary>
+    private static UiColumn Page(string title, float gap, params UiPiece[] rows) => new(PageOf(title), rows)
+    {
+        Gap = gap,
+        Align = Align.Start,
+        At = Place.TopLeft(),
+        Hidden = title != Tabs[0],
+    };
+
+    /// <summary>Graphics quality as one choice of three, and a line when it waits for a restart; effects and full screen.</summary>
+    private static UiColumn General() => Page("GENERAL", SettingsRows.Gap,
+        SettingsRows.Choices("Graphics", "GRAPHICS",
+            new UiChoice("LowGraphicsToggle", "LOW"),
+            new UiChoice("MediumGraphicsToggle", "MEDIUM"),
+            new UiChoice("HighGraphicsToggle", "HIGH")),
+        SettingsRows.Note("RestartNotice"),
+        SettingsRows.Switch("Effects", "EFFECTS", "FXEffectsToggle"),
+        SettingsRows.Switch("FullScreen", "FULL SCREEN", "FullScreenToggle"));
+
+    /// <summary>The master, music and effects volumes, with the music and sound switches between them.</summary>
+    private static UiColumn Audio() => Page("AUDIO", SettingsRows.Gap,
+        SettingsRows.Slider("MasterVolume", "MASTER VOLUME", 0f, 100f, VolumeStep),
+        SettingsRows.Switch("Music", "MUSIC", "MusicToggle"),
+        SettingsRows.Slider("MusicVolume", "MUSIC VOLUME", 0f, 100f, VolumeStep),
+        SettingsRows.Switch("Sound", "SOUND", "SoundToggle"),
+        SettingsRows.Slider("EffectsVolume", "EFFECTS VOLUME", 0f, 100f, VolumeStep));
+
+    /// <summary>
+    /// A table of the actions with a key and a gamepad button each, under their headings; the
+    /// gamepad's dead zone; RESET TO DEFAULTS beside the line that says what is going on. Denser than
+    /// the other tabs: seven actions above the dead zone.
+    /// </summary>
+    private static UiColumn Controls() => Page("CONTROLS", Space.Small,
+        new UiRow("BindingHeadings",
+            new UiLabel("ActionHeading", "", TextStyles.Hint) { Width = ActionWidth },
+            new UiLabel("KeyHeading", "KEY", TextStyles.Hint) { Width = ButtonStyles.Cell.Size.X },
+            new UiLabel("ButtonHeading", "GAMEPAD", TextStyles.Hint) { Width = ButtonStyles.Cell.Size.X })
+        { Gap = Space.Large },
+        new UiColumn("Bindings", [.. Enum.GetValues<BindableAction>().Select(Binding)]) { Gap = Space.Hairline },
+        SettingsRows.Slider("DeadZone", "DEAD ZONE", 0f, InputBindings.MaxDeadZone * 100f, 1f, UiSlider.DefaultSize.Y),
+        new UiRow("ResetRow",
+            new UiButton("ResetControls", "RESET TO DEFAULTS", ButtonStyles.Setting),
+            new UiLabel("ControlsStatus", ControlsMenu.FixedKeysHint, TextStyles.Small) { Width = StatusWidth })
+        { Gap = Space.Normal });
+
+    /// <summary>An action's row of the table: its name, then its key's cell and its button's, each waiting for a new one when pressed.</summary>
+    private static UiRow Binding(BindableAction action) => new(action + "Binding",
+        new UiLabel(action + "Label", ControlBindings.LabelOf(action), TextStyles.TableLabel) { Width = ActionWidth, Align = TextAlign.Left },
+        new UiButton(action + "Key", InputBindings.NoneName, ButtonStyles.Cell),
+        new UiButton(action + "Button", InputBindings.NoneName, ButtonStyles.Cell))
+    {
+        Gap = Space.Large,
+        Size = new Vector2(SettingsRows.Width, ButtonStyles.Cell.Size.Y),
+    };
+
+    /// <summary>
+    /// The interface size as a slider, with the notice of a screen drawn smaller than asked hung in
+    /// the gap under it (its middle on the row's foot); SONG PROGRESS and REDUCED MOTION, and a line
+    /// under them that says what each does.
+    /// </summary>
+    private static UiColumn Accessibility() => Page("ACCESSIBILITY", SettingsRows.Gap,
+        SettingsRows.Slider("InterfaceSize", "INTERFACE SIZE", InterfaceSize.MinPercent, InterfaceSize.MaxPercent, InterfaceSize.StepPercent) with
+        {
+            Inside = [new UiLabel("InterfaceSizeNotice", "", TextStyles.Small) { Width = SettingsRows.ValueWidth, At = Place.BottomRight(0f, -TextStyles.Small.LineBox / 2f) }],
+        },
+        SettingsRows.Switch("SongProgress", "SONG PROGRESS", "SongProgressToggle"),
+        SettingsRows.Switch("ReducedMotion", "REDUCED MOTION", "ReducedMotionToggle"),
+        SettingsRows.Hint("SongProgressHint", SongProgressHint),
+        SettingsRows.Hint("ReducedMotionHint", ReducedMotionHint));
+}
