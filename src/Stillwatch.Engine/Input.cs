@@ -58,6 +58,9 @@ public sealed class Input
     private List<PointerState> _pointerEvents = [];
     private List<PointerState> _pointerEventsSince = [];
 
+    /// <summary>How many presses and releases wait for the frames to come: none once every press made has been seen.</summary>
+    public int Waiting => _waiting.Count;
+
     /// <summary>The action is held down in this frame.</summary>
     public bool IsHeld(InputAction action) => _held[Index(action)];
 

@@ -174,6 +174,10 @@ public sealed class GameHost
         // Made once: a new one in every frame would be garbage.
         Action drawScene = () => scenePass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), application.Profile);
         var stats = new FrameStats();
+        // A stop signal ends the run on the second frame begun after it came, once every key pressed
+        // has been seen: the devices have then been read since it came, so the last frame (a
+        // screenshot's) shows all the player, or a test, did before asking.
+        int framesSinceStop = 0;
         var frameClock = _options.FrameTimesPath == null ? null : new FrameClock(_options.Frames);
         var demo = _options.Demo ? new DemoPilot(_log) : null;
         while (true)
@@ -188,6 +192,8 @@ public sealed class GameHost
             world.Ui.FitToWindow(adView.CanvasSize);
             var view = adView.Scaled(world.Ui.AppliedScale);
 
+            if (stop.IsRequested)
+                framesSinceStop++;
             float frameTime = Raylib.GetFrameTime();
             float stepTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
             // An ad over the game takes the devices first; the game then hears nothing.
@@ -221,7 +227,7 @@ public sealed class GameHost
             frames++;
             stats.Frame(frameTime);
             // The frame in which the run is asked to end is drawn, and is the screenshot's frame.
-            bool last = (_options.Frames is { } limit && frames >= limit) || Raylib.WindowShouldClose() || application.IsQuitRequested || stop.IsRequested;
+            bool last = (_options.Frames is { } limit && frames >= limit) || Raylib.WindowShouldClose() || application.IsQuitRequested || (framesSinceStop >= 2 && world.Input.Waiting == 0);
             Raylib.BeginDrawing();
             if (ads.IsShowing)
                 ads.Draw(scenePass, widgetPass, adView, application.Profile);

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Stillwatch.Desktop.Host;
 
 /// <summary>
-/// Ctrl+C in the terminal, or a polite kill (SIGTERM, SIGHUP), asks the game to stop at the end of
-/// the frame, as closing the window does: the last frame is drawn and everything is closed in order.
+/// Ctrl+C in the terminal, or a polite kill (SIGTERM, SIGHUP), asks the game to stop within two
+/// frames, as closing the window does: the last frame is drawn and everything is closed in order.
 /// </summary>
 internal sealed class StopSignal : IDisposable
 {

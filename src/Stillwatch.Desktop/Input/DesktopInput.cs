@@ -34,7 +34,7 @@ internal sealed class DesktopInput : IDisposable
     /// <summary>The full-screen key or button, or Alt+Enter, went down this frame.</summary>
     public bool FullScreenToggled { get; private set; }
 
-    /// <summary>F3 went down this frame.</summary>
+    /// <summary>F3 went down an odd number of times since the last frame: two quick taps switch the read-out on and off again.</summary>
     public bool FrameRateToggled { get; private set; }
 
     /// <summary>Reads the devices into the world's input for the coming frame.</summary>
@@ -64,7 +64,7 @@ internal sealed class DesktopInput : IDisposable
             || Raylib.IsKeyReleased(KeyboardKey.LeftAlt) || Raylib.IsKeyReleased(KeyboardKey.RightAlt);
         // Alt+Enter belongs to the window: the Enter of that chord is used up here.
         bool chord = alt && enter;
-        FrameRateToggled = keys.Remove((int)KeyboardKey.F3);
+        FrameRateToggled = keys.RemoveAll(static key => key == (int)KeyboardKey.F3) % 2 == 1;
         if (chord)
         {
             keys.Remove((int)KeyboardKey.Enter);

@@ -27,7 +27,7 @@ public sealed class ControlReader
 
     public InputBindings Bindings => _bindings;
 
-    /// <summary>The bound full-screen key or button went down in the frame last read.</summary>
+    /// <summary>The bound full-screen key or button went down an odd number of times in the frame last read: two quick taps switch there and back.</summary>
     public bool FullScreenToggled { get; private set; }
 
     /// <summary>Hands a frame of the devices to the input: the actions pressed and let go, and the move axes.</summary>
@@ -38,7 +38,7 @@ public sealed class ControlReader
         Offer(devices.PressedKeys, BindingSlot.Key, _keys);
         Offer(devices.HasGamepad ? devices.PressedButtons : [], BindingSlot.Button, _buttons);
 
-        FullScreenToggled = !captured && IsPressed(BindableAction.FullScreen);
+        FullScreenToggled = !captured && (Count(_keys, _bindings.CodeOf(BindableAction.FullScreen, BindingSlot.Key)) + Count(_buttons, _bindings.CodeOf(BindableAction.FullScreen, BindingSlot.Button))) % 2 == 1;
         var stick = devices.HasGamepad ? StickMath.ApplyDeadZone(devices.Stick, _bindings.DeadZone) : Vector2.Zero;
         // Each press is handed over as often as it came and in the order it came: two taps of a key
         // between two frames are two presses.
@@ -150,12 +150,6 @@ public sealed class ControlReader
         _ => false,
     };
 
-    private bool IsPressed(BindableAction action) => KeyPressed(action) || ButtonPressed(action);
-
-    private bool KeyPressed(BindableAction action) => Contains(_keys, _bindings.CodeOf(action, BindingSlot.Key));
-
-    private bool ButtonPressed(BindableAction action) => Contains(_buttons, _bindings.CodeOf(action, BindingSlot.Button));
-
     private bool IsDown(IDeviceFrame devices, BindableAction action) => KeyDown(devices, action) || ButtonDown(devices, action);
 
     private bool KeyDown(IDeviceFrame devices, BindableAction action)
@@ -192,5 +186,11 @@ public sealed class ControlReader
         return false;
     }
 
-    private static bool Contains(List<int> pressed, int code) => code != 0 && pressed.Contains(code);
+    private static int Count(List<int> pressed, int code)
+    {
+        int count = 0;
+        for (int i = 0; code != 0 && i < pressed.Count; i++)
+            count += pressed[i] == code ? 1 : 0;
+        return count;
+    }
 }

@@ -338,6 +338,7 @@ public sealed class InventoryUI : Component
         currentCharacterIndex = (int)(((long)currentCharacterIndex + direction) % count + count) % count;
         Current?.characterModel?.SetActive(true);
         UpdateUI();
+        Log.Info($"The inventory shows character {currentCharacterIndex}.");
     }
 
     public void OnShowPreviousCharacterButtonDown(PressHandler? eventData = null)

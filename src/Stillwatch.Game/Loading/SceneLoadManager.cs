@@ -48,6 +48,7 @@ public sealed class SceneLoadManager : Component
                 UpdateLoadingProgress(1f);
                 if (!load.AllowSceneActivation)
                 {
+                    Log.Info($"{sceneToLoad} is loaded: it takes over in {delayBeforeActivation:0.#} s.");
                     yield return Wait.Seconds(delayBeforeActivation);
                     load.AllowSceneActivation = true;
                 }

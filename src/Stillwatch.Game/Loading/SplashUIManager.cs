@@ -45,8 +45,11 @@ public sealed class SplashUIManager : Component
                 yield break;
             float target = MathUtil.Clamp01(load.Progress / 0.9f);
             float maxStep = fakeLoadingDelay > 0f ? Time.DeltaTime / fakeLoadingDelay : float.PositiveInfinity;
+            float before = currentProgress;
             currentProgress = MoveTowards(currentProgress, target, maxStep);
             UpdateProgress(currentProgress);
+            if (before < 0.5f && currentProgress >= 0.5f)
+                Log.Info($"The splash bar is half full: {sceneToLoad} loads.");
             if (load.Progress >= 0.9f)
             {
                 loadingComplete = true;

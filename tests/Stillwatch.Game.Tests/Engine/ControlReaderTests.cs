@@ -142,5 +142,13 @@ public class ControlReaderTests
         Devices.TapKey(Key('G'));
         _host.Step();
         Assert.True(_host.Application.FullScreen);
+        // Two taps between two frames switch there and back.
+        Devices.TapKey(Key('G'));
+        Devices.TapKey(Key('G'));
+        _host.Step();
+        Assert.True(_host.Application.FullScreen);
+        Devices.TapKey(Key('G'));
+        _host.Step();
+        Assert.False(_host.Application.FullScreen);
     }
 }
