@@ -3,8 +3,7 @@ using Stillwatch.Desktop.Tests.Support;
 namespace Stillwatch.Desktop.Tests;
 
 /// <summary>A house ad in the real window: it takes the keys and the mouse from the game beneath.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class AdWindowTests(DesktopServers servers)
+public sealed class AdWindowTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
     [WindowFact]
     public void Presses_and_Escape_go_to_an_ad_over_the_shop_and_skipping_it_pays_nothing()
@@ -21,28 +20,16 @@ public sealed class AdWindowTests(DesktopServers servers)
         string window = control.WaitForWindow("Stillwatch");
         game.WaitForLog("Ad Loaded: Rewarded_Android");
 
-        // The main screen's shop button (1280x720 shows the canvas at two thirds), then the shop's ad
-        // button, pressed below the main screen's play button in case the shop is not open yet.
+        // The main screen's shop button (1280x720 shows the canvas at two thirds); once the shop is
+        // open (its first offer has the focus), the shop's ad button.
         Press(control, window, 173, 630);
-        for (int attempt = 0; ; attempt++)
-        {
-            Press(control, window, 640, 685);
-            try
-            {
-                game.WaitForLog("House ad shows: Rewarded_Android", TimeSpan.FromSeconds(5));
-                break;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-            }
-        }
+        game.WaitForFocus("BuyMaterials30Button");
+        game.Then(() => Press(control, window, 640, 685), "House ad shows: Rewarded_Android");
         // A press on the ad's body where the shop has its back button beneath: the ad's click alone.
-        Press(control, window, 130, 75);
-        game.WaitForLog("House ad clicked");
+        game.Then(() => Press(control, window, 130, 75), "House ad clicked");
         control.Run(["windowfocus", window, "key", "Escape"]);
         game.WaitForLog("House ad ends: Rewarded_Android, Skipped.");
-        // A few frames of the shop after the ad.
-        Thread.Sleep(TimeSpan.FromSeconds(1));
+        // The frames after the ad are the shop's: the last of them, drawn as the game stops, is the screenshot.
         game.Terminate();
         var run = game.WaitForExit();
 
@@ -57,5 +44,5 @@ public sealed class AdWindowTests(DesktopServers servers)
 
     private static void Press(PointerAndKeys control, string window, int x, int y) =>
         control.Run(["mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.5"]);
+            "mousedown", "1", "sleep", "0.15", "mouseup", "1"]);
 }

@@ -4,8 +4,7 @@ using Stillwatch.Desktop.Tests.Support;
 namespace Stillwatch.Desktop.Tests;
 
 /// <summary>The frame times a benchmark reads from the built game.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class FrameTimesTests(DesktopServers servers)
+public sealed class FrameTimesTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
     [WindowFact]
     public void Each_frame_drawn_writes_when_it_ended_in_order()

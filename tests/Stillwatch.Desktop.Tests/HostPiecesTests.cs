@@ -31,7 +31,10 @@ public sealed class HostPiecesTests
         using var log = new HostLog();
         var pilot = new DemoPilot(log);
         pilot.Sample();
+        // The stall itself, on the real clock the soak reads.
+#pragma warning disable RS0030
         Thread.Sleep(250);
+#pragma warning restore RS0030
         pilot.Sample();
 
         Assert.InRange(pilot.LongestFrame, 0.25, 5.0);

@@ -11,11 +11,9 @@ namespace Stillwatch.Desktop.Tests;
 /// handle in the last frame's screenshot stands where the mouse put it, and the stick is out of
 /// sight while the keys steer.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class InputTests(DesktopServers servers)
+public sealed class InputTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
-    // 1280x720 shows the 1920x1080 canvas at two thirds.
-    private const float Scale = 720f / 1080f;
+    private const float Scale = WindowPlaces.Scale;
 
     public static TheoryData<string> Inputs => ["drag the stick up with the mouse", "hold the up arrow"];
 
@@ -32,21 +30,19 @@ public sealed class InputTests(DesktopServers servers)
         using var folder = new TempFolder();
         string shot = folder["frame.png"];
         var control = new PointerAndKeys(servers.Display!);
-        using var game = GameRun.Launch(["--scene", "GameScene", "--screenshot", shot, "--mute"],
+        using var game = GameRun.Launch(["--scene", "GameScene", "--screenshot", shot, "--mute", "--no-countdown"],
             new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
         string window = control.WaitForWindow("Stillwatch");
         bool drag = input.StartsWith("drag", StringComparison.Ordinal);
-        // The countdown's panel covers and dims the widgets: act once the match has started, and
-        // before the first red light (almost 5 s of game time later), which shoots a moving runner.
+        // Act once the match has started, and before the first red light (almost 5 s of game time
+        // later), which shoots a moving runner.
         game.WaitForLog("Match started");
         if (drag)
             control.Run(["mousemove", "--window", window, Px(centre.X), Px(centre.Y), "mousedown", "1",
                 "mousemove", "--window", window, Px(centre.X), Px(centre.Y - (80f * Scale))]);
         else
             control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", window, "keydown", "Up"]);
-        // Held while the game reads it on its next frames and draws its last: asked to stop, it
-        // draws one more and captures it. There is nothing in the log to wait for here.
-        Thread.Sleep(TimeSpan.FromSeconds(1));
+        // Held: asked to stop, the game reads the devices once more and captures the frame after.
         game.Terminate();
         var run = game.WaitForExit();
         control.Run(drag ? ["mouseup", "1"] : ["keyup", "Up"]);
@@ -89,8 +85,7 @@ public sealed class InputTests(DesktopServers servers)
             control.Run(["windowfocus", "--sync", window, "key", key]);
             // A busy machine may take a while to switch: the next key waits for the window's new size.
             full = !full;
-            WaitForSize(control, window, full ? 1920 : 1280, full ? 1080 : 720, TimeSpan.FromSeconds(10));
-            Thread.Sleep(TimeSpan.FromSeconds(0.5));
+            control.WaitForSize(window, full ? 1920 : 1280, full ? 1080 : 720);
         }
         game.Terminate();
         var run = game.WaitForExit();
@@ -105,19 +100,17 @@ public sealed class InputTests(DesktopServers servers)
     public void A_quick_click_on_PLAY_reaches_the_match_every_time()
     {
         // The press and release of "xdotool click" reach the window together, between two frames.
-        var play = Centre(GameScenes.MainMenu, "PlayButton") * Scale;
+        var play = WindowPlaces.Of(GameScenes.MainMenu, "PlayButton");
         int reached = 0;
         string? missed = null;
         for (int attempt = 0; attempt < 4 && missed == null; attempt++)
         {
             using var folder = new TempFolder();
             var control = new PointerAndKeys(servers.Display!);
-            using var game = GameRun.Launch(["--scene", GameScenes.MainMenu, "--mute"],
+            using var game = GameRun.Launch(["--scene", GameScenes.MainMenu, "--mute", "--no-countdown"],
                 new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, PromptsAnswered.In(folder["data"]));
             string window = control.WaitForWindow("Stillwatch");
-            game.WaitForLog("Stillwatch starts");
-            // The menu is built in the first frame after that line: give the frames a moment.
-            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            game.WaitForLog("The focus is on PlayButton.");
             control.Run(["mousemove", "--window", window, Px(play.X), Px(play.Y), "click", "1"]);
             try
             {
@@ -139,18 +132,14 @@ public sealed class InputTests(DesktopServers servers)
     {
         using var folder = new TempFolder();
         var control = new PointerAndKeys(servers.Display!);
-        using var game = GameRun.Launch(["--scene", GameScenes.MainMenu, "--mute"],
+        using var game = GameRun.Launch(["--scene", GameScenes.MainMenu, "--mute", "--no-countdown"],
             new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, PromptsAnswered.In(folder["data"]));
         string window = control.WaitForWindow("Stillwatch");
-        game.WaitForLog("Stillwatch starts");
-        Thread.Sleep(TimeSpan.FromSeconds(1.5));
-        // The focus starts on PLAY: away to the right and back, then Enter, each key a quick tap.
+        game.WaitForLog("The focus is on PlayButton.");
+        // The focus starts on PLAY: away to the right and back, then Enter, each key a quick tap,
+        // sent together: each press counts, in order.
         control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", "--sync", window]);
-        foreach (var key in (string[])["Right", "Left", "Return"])
-        {
-            control.Run(["key", "--window", window, key]);
-            Thread.Sleep(TimeSpan.FromSeconds(0.3));
-        }
+        control.Run(["key", "--window", window, "Right", "Left", "Return"]);
         game.WaitForLog("Match started");
         game.Terminate();
         Assert.Equal(0, game.WaitForExit().ExitCode);
@@ -167,14 +156,10 @@ public sealed class InputTests(DesktopServers servers)
         using var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", shot, "--mute"],
             new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, PromptsAnswered.In(folder["data"]));
         string window = control.WaitForWindow("Stillwatch");
-        game.WaitForLog("Stillwatch starts");
+        game.WaitForLog("The focus is on PlayButton.");
         control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", "--sync", window]);
         for (int i = 0; i < presses; i++)
-        {
             control.Run(["windowfocus", "--sync", window, "key", "F3"]);
-            Thread.Sleep(TimeSpan.FromSeconds(0.5));
-        }
-        Thread.Sleep(TimeSpan.FromSeconds(0.5));
         game.Terminate();
         var run = game.WaitForExit();
 
@@ -183,19 +168,6 @@ public sealed class InputTests(DesktopServers servers)
         // The read-out is a dark badge with white letters in the bottom left corner, over the lawn.
         var badge = png.Mean(0.015, 0.945, 0.09, 0.975);
         Assert.True(shown ? badge.G < 150 : badge.G > 170, $"badge {badge}");
-    }
-
-    private static void WaitForSize(PointerAndKeys control, string window, int width, int height, TimeSpan timeout)
-    {
-        string expected = $"WIDTH={width}\nHEIGHT={height}";
-        var deadline = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < deadline)
-        {
-            string geometry = control.Run(["getwindowgeometry", "--shell", window]);
-            if (geometry.Contains(expected, StringComparison.Ordinal))
-                return;
-            Thread.Sleep(TimeSpan.FromMilliseconds(200));
-        }
     }
 
     private static bool IsHandle((byte R, byte G, byte B) pixel) =>
@@ -207,11 +179,5 @@ public sealed class InputTests(DesktopServers servers)
         return host.Get<Joystick>();
     }
 
-    private static Vector2 Centre(string scene, string widget)
-    {
-        var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(scene);
-        return host.FindObject(widget)!.GetComponent<UiElement>()!.Rect.Center;
-    }
-
-    private static string Px(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+    private static string Px(float value) => WindowPlaces.Px(value);
 }

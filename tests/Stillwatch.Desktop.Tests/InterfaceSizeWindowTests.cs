@@ -3,8 +3,7 @@ using Stillwatch.Desktop.Tests.Support;
 namespace Stillwatch.Desktop.Tests;
 
 /// <summary>The stored interface size in the built game's window: the match's HUD drawn larger, where the screen holds it.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class InterfaceSizeWindowTests(DesktopServers servers)
+public sealed class InterfaceSizeWindowTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
     [WindowTheory]
     // The pause button and the stick, anchored to two corners, meet just short of 150 %.
@@ -17,8 +16,8 @@ public sealed class InterfaceSizeWindowTests(DesktopServers servers)
         Directory.CreateDirectory(folder["data"]);
         File.WriteAllText(Path.Combine(folder["data"], "settings.json"), $$"""{ "format": 1, "values": { "InterfaceSize": { "int": {{percent}} } } }""");
 
-        // Past the "GET READY" banner, whose letters cross the spot for the match's first second.
-        var run = GameRun.Start(["--scene", "GameScene", "--frames", "300", "--screenshot", shot, "--mute", "--seed", "7"],
+        // Without the countdown, whose "GET READY" banner crosses the spot.
+        var run = GameRun.Start(["--scene", "GameScene", "--frames", "30", "--screenshot", shot, "--mute", "--seed", "7", "--no-countdown"],
             new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, folder["data"]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");

@@ -14,20 +14,17 @@ namespace Stillwatch.Desktop.Tests;
 /// The inventory in a real window, driven by the mouse of a virtual display: a held next button
 /// steps on its own, and a click on buy spends the wallet. What happened is read back from the saves.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class InventoryWindowTests(DesktopServers servers)
+public sealed class InventoryWindowTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
-    // 1280x720 shows the 1920x1080 canvas at two thirds.
-    private const float Scale = 720f / 1080f;
-
     [WindowFact]
     public void A_next_button_held_2_25_seconds_steps_three_characters_on()
     {
-        var saves = Play(ownAll: true, coins: 0, (control, window, at) =>
+        var saves = Play(ownAll: true, coins: 0, (game, control, window, at) =>
         {
-            // Steps at 1.0, 1.5 and 2.0 s and none at the release: the fourth character, chosen.
-            control.Run(["mousemove", "--window", window, .. at("NextCharacterButton"), "mousedown", "1", "sleep", "2.25", "mouseup", "1"]);
-            Thread.Sleep(TimeSpan.FromSeconds(0.5));
+            // Steps at 1.0, 1.5 and 2.0 s of the hold, let go after the third, and none at the release:
+            // the fourth character, chosen.
+            game.Then(() => control.Run(["mousemove", "--window", window, .. at("NextCharacterButton"), "mousedown", "1"]), "The inventory shows character 3.");
+            control.Run(["mouseup", "1"]);
             Click(control, window, at("SetPrimaryCharacterButton"));
         });
         Assert.Equal(3, saves[SpawnCharacter.PrimaryCharacterIndexKey]);
@@ -36,9 +33,9 @@ public sealed class InventoryWindowTests(DesktopServers servers)
     [WindowFact]
     public void Buying_with_the_mouse_spends_the_price_and_keeps_the_character()
     {
-        var saves = Play(ownAll: false, coins: 700, (control, window, at) =>
+        var saves = Play(ownAll: false, coins: 700, (game, control, window, at) =>
         {
-            Click(control, window, at("NextCharacterButton"));
+            game.Then(() => Click(control, window, at("NextCharacterButton")), "The inventory shows character 1.");
             Click(control, window, at("BuyCharacterButton"));
         });
         Assert.Equal(1, saves[InventoryUI.CharacterOwnKeyPrefix + "1"]);
@@ -48,7 +45,7 @@ public sealed class InventoryWindowTests(DesktopServers servers)
     }
 
     /// <summary>Opens the inventory from the main menu, acts, ends the game and reads its saves.</summary>
-    private Dictionary<string, int> Play(bool ownAll, int coins, Action<PointerAndKeys, string, Func<string, string[]>> act)
+    private Dictionary<string, int> Play(bool ownAll, int coins, Action<RunningGame, PointerAndKeys, string, Func<string, string[]>> act)
     {
         using var folder = new TempFolder();
         string data = folder["data"];
@@ -67,18 +64,16 @@ public sealed class InventoryWindowTests(DesktopServers servers)
         var layout = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu);
         string[] At(string name)
         {
-            var centre = layout.FindObject(name)!.GetComponent<UiElement>()!.Rect.Center * Scale;
-            return [Px(centre.X), Px(centre.Y)];
+            var centre = WindowPlaces.Of(layout.FindObject(name)!.GetComponent<UiElement>()!);
+            return [WindowPlaces.Px(centre.X), WindowPlaces.Px(centre.Y)];
         }
 
         var control = new PointerAndKeys(servers.Display!);
         using var game = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, data);
         string window = control.WaitForWindow("Stillwatch");
-        game.WaitForLog("Stillwatch starts");
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        Click(control, window, At("CharactersButton"));
-        act(control, window, At);
-        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        game.WaitForLog("The focus is on PlayButton.");
+        game.Then(() => Click(control, window, At("CharactersButton")), "The focus is on NextCharacterButton.");
+        act(game, control, window, At);
         game.Terminate();
         var run = game.WaitForExit();
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
@@ -88,13 +83,9 @@ public sealed class InventoryWindowTests(DesktopServers servers)
     }
 
     // Down and up a tenth of a second apart, as a hand clicks: a frame or more sees the button held.
-    private static void Click(PointerAndKeys control, string window, string[] at)
-    {
+    // The game stops only once it has read the devices since: a last click is in the saves.
+    private static void Click(PointerAndKeys control, string window, string[] at) =>
         control.Run(["mousemove", "--window", window, .. at, "mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
-        Thread.Sleep(TimeSpan.FromSeconds(0.4));
-    }
 
     private static JsonObject Int(int value) => new() { ["int"] = value };
-
-    private static string Px(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 }

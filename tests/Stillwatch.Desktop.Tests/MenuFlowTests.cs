@@ -12,24 +12,11 @@ namespace Stillwatch.Desktop.Tests;
 /// The flow through the scenes in the window: the splash's bar while the menu loads, the main menu,
 /// its exit pop-up and quitting, and PLAY through the loading panel to the match.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class MenuFlowTests(DesktopServers servers)
+public sealed class MenuFlowTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
-    // 1280x720 shows the 1920x1080 canvas at two thirds.
-    private const float Scale = 720f / 1080f;
-
     private Dictionary<string, string?> Display => new() { ["DISPLAY"] = servers.Display };
 
-    /// <summary>Where a widget of the main-menu scene stands in the window, from the scene as it is built.</summary>
-    private static Vector2 InWindow(string widget)
-    {
-        var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu);
-        var target = host.FindObject(widget) ?? throw new InvalidOperationException($"No {widget} in the main menu.");
-        // A hidden widget has a place all the same: show its parents for the look-up.
-        for (var parent = target; parent != null; parent = parent.Parent)
-            parent.SetActive(true);
-        return target.GetComponent<UiElement>()!.Rect.Center * Scale;
-    }
+    private static Vector2 InWindow(string widget) => WindowPlaces.Of(GameScenes.MainMenu, widget);
 
     private static bool IsOrange((double R, double G, double B) c) => c.R > 200 && c.G > 110 && c.G < 190 && c.B < 90;
 
@@ -40,8 +27,7 @@ public sealed class MenuFlowTests(DesktopServers servers)
         string shot = folder["splash.png"];
         // The load is made to take 4 s, so that the bar is caught on its way.
         using var game = GameRun.Launch(["--slow-loads", "4", "--screenshot", shot, "--mute"], Display, folder["data"]);
-        game.WaitForLog("Building 'MainMenuScene' in the background.");
-        Thread.Sleep(TimeSpan.FromSeconds(1.2));
+        game.WaitForLog("The splash bar is half full");
         game.Terminate();
         var run = game.WaitForExit();
 
@@ -86,8 +72,7 @@ public sealed class MenuFlowTests(DesktopServers servers)
         using var game = GameRun.Launch(["--scene", "MainMenuScene", "--screenshot", shot, "--mute"], Display, PromptsAnswered.In(folder["data"]));
         string window = control.WaitForWindow("Stillwatch");
         game.WaitForLog("Scene MainMenuScene is on show.");
-        control.Run(["mousemove", "--window", window, "640", "360", "windowfocus", "--sync", window, "key", "Escape"]);
-        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        game.Then(() => control.Run(["mousemove", "--window", window, "640", "360", "windowfocus", "--sync", window, "key", "Escape"]), "The focus is on CancelButton.");
         var yes = InWindow("ConfirmButton");
         Press(control, window, yes);
         var run = game.WaitForExit(30);
@@ -117,9 +102,8 @@ public sealed class MenuFlowTests(DesktopServers servers)
             string window = control.WaitForWindow("Stillwatch");
             game.WaitForLog("Scene MainMenuScene is on show.");
             Press(control, window, InWindow("PlayButton"));
-            game.WaitForLog("Built 'GameScene' in the background");
-            // Held 2 s before the match takes over: the panel is on show meanwhile.
-            Thread.Sleep(TimeSpan.FromSeconds(0.6));
+            // Held 2 s before the match takes over: the panel is on show meanwhile, its bar full.
+            game.WaitForLog("GameScene is loaded");
             game.Terminate();
             var run = game.WaitForExit();
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
@@ -130,7 +114,7 @@ public sealed class MenuFlowTests(DesktopServers servers)
             Assert.True(IsOrange(bar), $"the bar is not full: {bar}");
         }
 
-        using var again = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], Display, PromptsAnswered.In(folder["data2"]));
+        using var again = GameRun.Launch(["--scene", "MainMenuScene", "--mute", "--no-countdown"], Display, PromptsAnswered.In(folder["data2"]));
         string second = control.WaitForWindow("Stillwatch");
         again.WaitForLog("Scene MainMenuScene is on show.");
         Press(control, second, InWindow("PlayButton"));
@@ -148,7 +132,7 @@ public sealed class MenuFlowTests(DesktopServers servers)
         using var folder = new TempFolder();
         var control = new PointerAndKeys(servers.Display!);
         control.ParkPointer();
-        using (var game = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], Display, PromptsAnswered.In(folder["play"])))
+        using (var game = GameRun.Launch(["--scene", "MainMenuScene", "--mute", "--no-countdown"], Display, PromptsAnswered.In(folder["play"])))
         {
             string window = control.WaitForWindow("Stillwatch");
             game.WaitForLog("Scene MainMenuScene is on show.");
@@ -166,10 +150,8 @@ public sealed class MenuFlowTests(DesktopServers servers)
         string second = control.WaitForWindow("Stillwatch");
         quitting.WaitForLog("Scene MainMenuScene is on show.");
         // Escape opens the pop-up on NO; Left moves to YES, Return quits.
-        control.Run(["windowfocus", "--sync", second, "key", "Escape"]);
-        Thread.Sleep(TimeSpan.FromSeconds(0.5));
-        control.Run(["windowfocus", "--sync", second, "key", "Left"]);
-        Thread.Sleep(TimeSpan.FromSeconds(0.3));
+        quitting.Then(() => control.Run(["windowfocus", "--sync", second, "key", "Escape"]), "The focus is on CancelButton.");
+        quitting.Then(() => control.Run(["windowfocus", "--sync", second, "key", "Left"]), "The focus is on ConfirmButton.");
         control.Run(["windowfocus", "--sync", second, "key", "Return"]);
         var run = quitting.WaitForExit(30);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
@@ -177,12 +159,6 @@ public sealed class MenuFlowTests(DesktopServers servers)
     }
 
     /// <summary>A press of the left button held over a frame or two, as a player's click is.</summary>
-    private static void Press(PointerAndKeys control, string window, Vector2 at)
-    {
-        control.Run(["mousemove", "--window", window, Px(at.X), Px(at.Y), "mousedown", "1"]);
-        Thread.Sleep(TimeSpan.FromSeconds(0.15));
-        control.Run(["mouseup", "1"]);
-    }
-
-    private static string Px(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+    private static void Press(PointerAndKeys control, string window, Vector2 at) =>
+        control.Run(["mousemove", "--window", window, WindowPlaces.Px(at.X), WindowPlaces.Px(at.Y), "mousedown", "1", "sleep", "0.15", "mouseup", "1"]);
 }

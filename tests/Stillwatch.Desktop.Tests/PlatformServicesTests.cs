@@ -39,9 +39,7 @@ public sealed class PlatformServicesTests
 
         browser.OpenUrl("https://example.org/rate?a=1&b=2;touch $(echo pwned)");
 
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!File.Exists(record) && DateTime.UtcNow < deadline)
-            Thread.Sleep(50);
+        Waiting.Until(() => File.Exists(record), TimeSpan.FromSeconds(20), "The opener's record");
         Assert.Equal(["1", "https://example.org/rate?a=1&b=2;touch%20$(echo%20pwned)"], File.ReadAllLines(record));
         Assert.Empty(host.LogLines);
     }
@@ -61,12 +59,11 @@ public sealed class PlatformServicesTests
         bool? opened = null;
         browser.OpenUrl("https://example.org/rate", answer => opened = answer);
 
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (host.LogLines.Count == 0 && DateTime.UtcNow < deadline)
+        Waiting.Until(() =>
         {
-            Thread.Sleep(20);
             host.Step();
-        }
+            return host.LogLines.Count > 0;
+        }, TimeSpan.FromSeconds(20), "The opener's warning");
         Assert.False(opened);
         var line = Assert.Single(host.LogLines);
         Assert.Equal(LogLevel.Warning, line.Level);
@@ -96,12 +93,11 @@ public sealed class PlatformServicesTests
         browser.Attach(host.World);
         bool? opened = null;
         browser.OpenUrl("page/index.html", answer => opened = answer);
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (opened == null && DateTime.UtcNow < deadline)
+        Waiting.Until(() =>
         {
-            Thread.Sleep(20);
             host.Step();
-        }
+            return opened != null;
+        }, TimeSpan.FromSeconds(20), "The opener's answer");
         Assert.True(opened);
         Assert.Equal([new Uri(Path.Combine(root, "page", "index.html")).AbsoluteUri], File.ReadAllLines(record));
 
@@ -185,9 +181,7 @@ public sealed class PlatformServicesTests
         File.WriteAllText(Path.Combine(root, "BAT0", "status"), "Discharging");
 
         // Each read answers at once with what it has; the worker's reading comes in a little later.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (battery.Read().Level != 20 && DateTime.UtcNow < deadline)
-            Thread.Sleep(10);
+        Waiting.Until(() => battery.Read().Level == 20, TimeSpan.FromSeconds(10), "The worker's new reading");
         Assert.Equal(BatteryReading.Percent(20, BatteryStatus.Discharging), battery.Read());
     }
 

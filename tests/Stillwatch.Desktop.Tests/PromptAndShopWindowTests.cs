@@ -13,16 +13,13 @@ namespace Stillwatch.Desktop.Tests;
 /// The gift, the rate-us prompt and the shop in a real window, clicked with the mouse of a virtual
 /// display; what happened is read back from the saves and the last frame.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class PromptAndShopWindowTests(DesktopServers servers)
+public sealed class PromptAndShopWindowTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
-    // 1280x720 shows the 1920x1080 canvas at two thirds.
-    private const float Scale = 720f / 1080f;
-
     [WindowFact]
     public void Collecting_the_gift_with_the_mouse_pays_300_coins_and_brings_up_the_rate_us_prompt()
     {
-        var (saves, shot) = Play(null, (click, layout) => click(layout.Get<FirstRewardScript>().receivedRewardButton!));
+        // The rate-us prompt is up once its first button has the focus.
+        var (saves, shot) = Play(null, (click, layout) => click(layout.Get<FirstRewardScript>().receivedRewardButton!, "RateButton"));
 
         Assert.Equal(300, saves[CoinsManager.SavedCoinsKey]);
         Assert.Equal(1, saves[FirstRewardScript.isFirstRewardKey]);
@@ -43,16 +40,20 @@ public sealed class PromptAndShopWindowTests(DesktopServers servers)
         };
         var (saves, _) = Play(answered, (click, layout) =>
         {
-            click(layout.FindObject("ShopButton")!.GetComponent<Button>()!);
-            click(layout.Get<ShopManager>().buyMaterials30Button!);
+            // The shop is open once its first offer has the focus.
+            click(layout.FindObject("ShopButton")!.GetComponent<Button>()!, layout.Get<ShopManager>().buyMaterials30Button!.SceneObject.Name);
+            click(layout.Get<ShopManager>().buyMaterials30Button!, null);
         });
 
         Assert.Equal(110, saves[CoinsManager.SavedCoinsKey]);
         Assert.Equal(9, saves[CoinsManager.SavedDiamondsKey]);
     }
 
-    /// <summary>Starts the main menu on the saves given (none when null), clicks, ends the game and reads its saves and last frame.</summary>
-    private (Dictionary<string, int> Saves, Png Shot) Play(JsonObject? values, Action<Action<Button>, HeadlessHost> act)
+    /// <summary>
+    /// Starts the main menu on the saves given (none when null), clicks (each click then waits for
+    /// the focus to come to the object named, if one is), ends the game and reads its saves and last frame.
+    /// </summary>
+    private (Dictionary<string, int> Saves, Png Shot) Play(JsonObject? values, Action<Action<Button, string?>, HeadlessHost> act)
     {
         using var folder = new TempFolder();
         string data = folder["data"];
@@ -66,16 +67,19 @@ public sealed class PromptAndShopWindowTests(DesktopServers servers)
         var control = new PointerAndKeys(servers.Display!);
         using var game = GameRun.Launch(["--scene", GameScenes.MainMenu, "--screenshot", shot, "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, data);
         string window = control.WaitForWindow("Stillwatch");
-        game.WaitForLog("Stillwatch starts");
-        Thread.Sleep(TimeSpan.FromSeconds(1.5));
-        act(button =>
+        game.WaitForLog("Scene MainMenuScene is on show.");
+        act((button, thenFocused) =>
         {
-            var centre = button.GetComponent<UiElement>()!.Rect.Center * Scale;
-            control.Run(["mousemove", "--window", window, Px(centre.X), Px(centre.Y), "mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
-            Thread.Sleep(TimeSpan.FromSeconds(0.6));
+            // The pointer over a button on show gives it the focus: the press goes once it has it.
+            var centre = WindowPlaces.Of(button.GetComponent<UiElement>()!);
+            control.Run(["mousemove", "--window", window, Px(centre.X), Px(centre.Y)]);
+            game.WaitForFocus(button.SceneObject.Name);
+            control.Run(["mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
+            // What the click brought, before the pointer moves on: a click is read where the
+            // pointer is when the game next looks.
+            if (thenFocused != null)
+                game.WaitForFocus(thenFocused);
         }, layout);
-        // The read-outs count for a second after a change.
-        Thread.Sleep(TimeSpan.FromSeconds(1.2));
         game.Terminate();
         var run = game.WaitForExit();
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
@@ -88,5 +92,5 @@ public sealed class PromptAndShopWindowTests(DesktopServers servers)
 
     private static JsonObject Int(int value) => new() { ["int"] = value };
 
-    private static string Px(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+    private static string Px(float value) => WindowPlaces.Px(value);
 }

@@ -9,39 +9,31 @@ using Stillwatch.Game.Controls;
 namespace Stillwatch.Desktop.Tests;
 
 /// <summary>A key rebound in the window with the keyboard alone, then run with in the match.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class RemapWindowTests(DesktopServers servers)
+public sealed class RemapWindowTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
-    // 1280x720 shows the 1920x1080 canvas at two thirds.
-    private const float Scale = 720f / 1080f;
-
     [WindowFact]
     public void The_keyboard_alone_rebinds_run_forward_and_in_the_match_the_new_key_runs_and_the_old_one_does_not()
     {
-        var play = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu).FindObject("PlayButton")!.GetComponent<UiElement>()!.Rect.Center * Scale;
         using var folder = new TempFolder();
         string data = PromptsAnswered.In(folder["data"]);
         var control = new PointerAndKeys(servers.Display!);
+        control.ParkPointer();
         using (var game = GameRun.Launch(["--scene", "MainMenuScene", "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, data))
         {
             string window = control.WaitForWindow("Stillwatch", game);
             game.WaitForLog("Scene MainMenuScene is on show.");
-            // The first frames after the menu shows are its slowest: let them pass before the first key.
-            Thread.Sleep(TimeSpan.FromSeconds(1));
-            // The pointer over PLAY, which gives it the focus wherever an earlier run left the pointer
-            // (over QUIT, say), then out of the way in a corner. From PLAY: SETTINGS, the CONTROLS
-            // tab, down to RUN FORWARD's key, Enter to capture, then I.
-            control.Run(["mousemove", "--window", window, Px(play.X), Px(play.Y), "sleep", "0.3", "mousemove", "--window", window, "2", "2", "windowfocus", "--sync", window]);
-            foreach (string key in (string[])["Right", "Return", "e", "e", "Down", "Return"])
-            {
-                control.Run(["windowfocus", "--sync", window, "key", key]);
-                Thread.Sleep(TimeSpan.FromSeconds(0.4));
-            }
-            // A tab's first showing can hold a frame up (its text is drawn at new sizes): the key
-            // goes once the capture waits, as a player sees PRESS A KEY before pressing one.
-            game.WaitForLog(ControlsMenu.LogPrefix + "waiting for a key for RUN FORWARD", TimeSpan.FromSeconds(10));
-            control.Run(["windowfocus", "--sync", window, "key", "i"]);
-            game.WaitForLog(ControlsMenu.LogPrefix + "RUN FORWARD IS I", TimeSpan.FromSeconds(10));
+            // The pointer parked off the window, the focus starts on PLAY. From PLAY: SETTINGS, open
+            // it; on its CONTROLS tab, down to RUN FORWARD's key, Enter to capture, then I. Each key
+            // waits for what the one before it did.
+            game.WaitForFocus("PlayButton");
+            control.Run(["windowfocus", "--sync", window]);
+            game.Then(() => Key(control, window, "Right"), "The focus is on SettingsButton.");
+            game.Then(() => Key(control, window, "Return"), "The focus is on GeneralTabButton.");
+            game.Then(() => Key(control, window, "e"), "The settings show AudioTab.");
+            game.Then(() => Key(control, window, "e"), "The settings show ControlsTab.");
+            game.Then(() => Key(control, window, "Down"), "The focus is on RunForwardKey");
+            game.Then(() => Key(control, window, "Return"), ControlsMenu.LogPrefix + "waiting for a key for RUN FORWARD");
+            game.Then(() => Key(control, window, "i"), ControlsMenu.LogPrefix + "RUN FORWARD IS I");
             game.Terminate();
             var run = game.WaitForExit();
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
@@ -59,18 +51,21 @@ public sealed class RemapWindowTests(DesktopServers servers)
         Assert.True(StickShowsWhileHeld(control, data, "w", folder["w.png"]), "the stick is hidden while W is held: W still steers");
     }
 
-    private static string Px(float value) => MathF.Round(value).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Px(float value) => WindowPlaces.Px(value);
+
+    private static void Key(PointerAndKeys control, string window, string key) => control.Run(["windowfocus", "--sync", window, "key", key]);
 
     /// <summary>Holds a key in a match from its start and tells whether the on-screen stick is drawn (its handle at its centre).</summary>
     private bool StickShowsWhileHeld(PointerAndKeys control, string data, string key, string shot)
     {
         var host = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.Game);
-        var centre = host.Get<Joystick>().GetComponent<UiElement>()!.Rect.Center * Scale;
-        using var game = GameRun.Launch(["--scene", "GameScene", "--screenshot", shot, "--mute"], new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, data);
+        var centre = WindowPlaces.Of(host.Get<Joystick>().GetComponent<UiElement>()!);
+        using var game = GameRun.Launch(["--scene", "GameScene", "--screenshot", shot, "--mute", "--no-countdown"], new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, data);
         string window = control.WaitForWindow("Stillwatch", game);
         game.WaitForLog("Match started");
+        // The game reads the devices once more after it is asked to stop, and draws the frame that
+        // follows as the screenshot: the key is down in it.
         control.Run(["mousemove", "--window", window, "640", "200", "windowfocus", "--sync", window, "keydown", key]);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
         game.Terminate();
         var run = game.WaitForExit();
         control.Run(["keyup", key]);

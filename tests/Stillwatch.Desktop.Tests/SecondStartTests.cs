@@ -7,8 +7,7 @@ namespace Stillwatch.Desktop.Tests;
 /// Starting the game again while it runs, as a desktop launcher does: the player sees the game, or
 /// is told on screen that it runs, never only on standard error.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class SecondStartTests(DesktopServers servers)
+public sealed class SecondStartTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
     private Dictionary<string, string?> Display => new() { ["DISPLAY"] = servers.Display };
 

@@ -10,12 +10,8 @@ using Stillwatch.Game.Settings;
 namespace Stillwatch.Desktop.Tests;
 
 /// <summary>The stored settings as the window takes them: the display mode and the music.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class SettingsWindowTests(DesktopServers servers)
+public sealed class SettingsWindowTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
-    // 1280x720 shows the 1920x1080 canvas at two thirds.
-    private const float Scale = 720f / 1080f;
-
     private static void Store(string dataDirectory, Action<IStoredSettings> write)
     {
         using var store = FileStoredSettings.Open(dataDirectory, new Log());
@@ -43,9 +39,8 @@ public sealed class SettingsWindowTests(DesktopServers servers)
     [SoundFact]
     public void With_the_music_off_the_settings_screen_is_silent_until_a_switch_clicks()
     {
-        var menu = new HeadlessHost(GameScenes.CreateCatalog()).Start(GameScenes.MainMenu);
-        var settings = menu.FindObject("SettingsButton")!.GetComponent<UiElement>()!.Rect.Center * Scale;
-        var effects = menu.FindObject("FXEffectsToggle")!.GetComponent<UiElement>()!.Rect.Center * Scale;
+        var settings = WindowPlaces.Of(GameScenes.MainMenu, "SettingsButton");
+        var effects = WindowPlaces.Of(GameScenes.MainMenu, "FXEffectsToggle");
         using var folder = new TempFolder();
         // A player who has had the gift and rated the game: no prompt opens over the menu.
         Store(folder["data"], s =>
@@ -60,14 +55,13 @@ public sealed class SettingsWindowTests(DesktopServers servers)
             new Dictionary<string, string?> { ["DISPLAY"] = servers.Display, ["PULSE_SERVER"] = sound.Address }, folder["data"]);
         string window = control.WaitForWindow("Stillwatch");
         game.WaitForLog("Settings applied to the scene.");
-        Press(control, window, settings);
-        Thread.Sleep(500);
+        game.Then(() => Press(control, window, settings), "The focus is on GeneralTabButton.");
 
-        // One recording: half a second of the screen alone, then (a second later) a switch pressed.
+        // One recording: half a second of the screen alone and a second more, then a switch pressed.
         var recording = sound.Record();
-        Thread.Sleep(1500);
-        Press(control, window, effects);
-        Thread.Sleep(1000);
+        recording.RecordFor(1.5);
+        game.Then(() => Press(control, window, effects), "The focus is on FXEffectsToggle.");
+        recording.RecordFor(1);
         var samples = recording.Stop();
         game.Terminate();
         var run = game.WaitForExit();
@@ -99,5 +93,5 @@ public sealed class SettingsWindowTests(DesktopServers servers)
         return loudest;
     }
 
-    private static string Px(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
+    private static string Px(float value) => WindowPlaces.Px(value);
 }

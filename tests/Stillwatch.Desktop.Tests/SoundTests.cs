@@ -3,8 +3,7 @@ using Stillwatch.Desktop.Tests.Support;
 namespace Stillwatch.Desktop.Tests;
 
 /// <summary>The built game's sound, heard through a PulseAudio null sink.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class SoundTests(DesktopServers servers)
+public sealed class SoundTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
     [SoundFact]
     public void The_game_scene_is_heard_from_its_first_frames()
@@ -18,7 +17,6 @@ public sealed class SoundTests(DesktopServers servers)
             ["DISPLAY"] = servers.Display,
             ["PULSE_SERVER"] = sound.Address,
         }, folder.Path);
-        Thread.Sleep(300);
         var samples = recording.Stop();
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");

@@ -7,8 +7,7 @@ using Stillwatch.Game.Settings;
 namespace Stillwatch.Desktop.Tests;
 
 /// <summary>The volumes in the window: a slider turned by the keys alone, and what is heard at two effects volumes.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class VolumeWindowTests(DesktopServers servers)
+public sealed class VolumeWindowTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
     private static void Store(string dataDirectory, Action<IStoredSettings> write)
     {
@@ -28,13 +27,14 @@ public sealed class VolumeWindowTests(DesktopServers servers)
         {
             string window = control.WaitForWindow("Stillwatch");
             game.WaitForLog("Scene MainMenuScene is on show.");
-            // The pointer off the window, so the focus starts on PLAY; SETTINGS is to its right.
-            control.Run(["windowfocus", "--sync", window]);
-            foreach (string key in (string[])["Right", "Return", "e", "Down", "Left", "Left", "Left"])
-            {
-                control.Run(["windowfocus", "--sync", window, "key", key]);
-                Thread.Sleep(TimeSpan.FromSeconds(0.4));
-            }
+            // The pointer off the window, so the focus starts on PLAY; SETTINGS is to its right. Each
+            // key waits for what the one before it did; the slider's three steps go together.
+            game.WaitForLog("The focus is on PlayButton.");
+            game.Then(() => Key(control, window, "Right"), "The focus is on SettingsButton.");
+            game.Then(() => Key(control, window, "Return"), "The focus is on GeneralTabButton.");
+            game.Then(() => Key(control, window, "e"), "The settings show AudioTab.");
+            game.Then(() => Key(control, window, "Down"), "The focus is on MasterVolumeSlider.");
+            control.Run(["windowfocus", "--sync", window, "key", "Left", "Left", "Left"]);
             game.Terminate();
             var run = game.WaitForExit();
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
@@ -45,6 +45,8 @@ public sealed class VolumeWindowTests(DesktopServers servers)
         Assert.Equal(85, stored.GetInt(AudioVolumes.MasterVolumeKey));
         Assert.False(stored.HasKey(AudioVolumes.EffectsVolumeKey));
     }
+
+    private static void Key(PointerAndKeys control, string window, string key) => control.Run(["windowfocus", "--sync", window, "key", key]);
 
     [SoundFact]
     public void The_game_scenes_opening_sound_is_heard_at_three_tenths_at_an_effects_volume_of_30()
@@ -65,7 +67,6 @@ public sealed class VolumeWindowTests(DesktopServers servers)
                 ["DISPLAY"] = servers.Display,
                 ["PULSE_SERVER"] = sound.Address,
             }, folder["data"]);
-            Thread.Sleep(300);
             var samples = recording.Stop();
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
             Assert.Empty(run.ErrorLines);

@@ -3,8 +3,7 @@ using Stillwatch.Desktop.Tests.Support;
 namespace Stillwatch.Desktop.Tests;
 
 /// <summary>The built game in a window on a virtual display.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class WindowTests(DesktopServers servers)
+public sealed class WindowTests(DesktopServers servers) : IClassFixture<DesktopServers>
 {
     private Dictionary<string, string?> Display => new() { ["DISPLAY"] = servers.Display };
 
@@ -43,7 +42,7 @@ public sealed class WindowTests(DesktopServers servers)
 
         control.Run(["windowsize", window, "400", "720"]);
         game.WaitForLog("The window was made 400x720");
-        Thread.Sleep(TimeSpan.FromSeconds(1));
+        control.WaitForSize(window, 640, 720);
         game.Terminate();
         var run = game.WaitForExit();
 

@@ -222,7 +222,10 @@ public sealed class FileStoredSettingsTests : IDisposable
         var first = _fixture.Open();
         first.SetInt("CurrentLevel", 9);
         first.Flush();
+        // The moment itself: the first copy lets go while the second waits for the lock.
+#pragma warning disable RS0030
         var closing = Task.Delay(200).ContinueWith(_ => first.Dispose());
+#pragma warning restore RS0030
 
         _fixture.With(second => Assert.Equal(9, second.GetInt("CurrentLevel")));
 

@@ -1,25 +1,20 @@
 namespace Stillwatch.Desktop.Tests.Support;
 
 /// <summary>
-/// The virtual display and the sound server that the window tests share, started once for the
-/// test run. Either is null, with the reason, when its programs are not installed.
+/// A virtual display, and a sound server once a test asks for one, for one class of window tests:
+/// each class has its own, so that the classes run side by side. The display is null, with the
+/// reason, when Xvfb is not installed; the sound server when PulseAudio is not.
 /// </summary>
 public sealed class DesktopServers : IDisposable
 {
-    private readonly VirtualDisplay? _display;
-    private readonly SoundServer? _sound;
-
-    public DesktopServers()
-    {
-        _display = VirtualDisplay.Start();
-        _sound = SoundServer.Start();
-    }
+    private readonly VirtualDisplay? _display = VirtualDisplay.Start();
+    private readonly Lazy<SoundServer?> _sound = new(SoundServer.Start);
 
     /// <summary>The virtual display's DISPLAY value; null without Xvfb.</summary>
     internal string? Display => _display?.Display;
 
-    /// <summary>The sound server; null without PulseAudio.</summary>
-    internal SoundServer? Sound => _sound;
+    /// <summary>The sound server, started the first time it is asked for; null without PulseAudio.</summary>
+    internal SoundServer? Sound => _sound.Value;
 
     public const string NoDisplayReason = "Xvfb is not installed (scripts/install-deps.sh installs it).";
     public const string NoSoundReason = "PulseAudio or its tools are not installed (scripts/install-deps.sh installs them).";
@@ -27,6 +22,7 @@ public sealed class DesktopServers : IDisposable
     public void Dispose()
     {
         _display?.Dispose();
-        _sound?.Dispose();
+        if (_sound.IsValueCreated)
+            _sound.Value?.Dispose();
     }
 }

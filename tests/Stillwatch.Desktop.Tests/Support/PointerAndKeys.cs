@@ -30,6 +30,13 @@ internal sealed class PointerAndKeys(string display)
     /// </summary>
     public void ParkPointer() => Run(["mousemove", "1919", "1079"]);
 
+    /// <summary>Waits until the window is the size given (a switch of the display mode can take a while on a busy machine).</summary>
+    public void WaitForSize(string window, int width, int height)
+    {
+        string expected = $"WIDTH={width}\nHEIGHT={height}";
+        Waiting.Until(() => Run(["getwindowgeometry", "--shell", window]).Contains(expected, StringComparison.Ordinal), TimeSpan.FromSeconds(10), $"The window's becoming {width}x{height}");
+    }
+
     /// <summary>Runs xdotool with the arguments; returns what it printed.</summary>
     public string Run(IEnumerable<string> arguments, int timeoutSeconds = 20)
     {

@@ -32,17 +32,30 @@ internal sealed class RunningGame : IDisposable
     /// <summary>The game's process id, by which its window is told from another's.</summary>
     public int ProcessId => _process.Id;
 
+    /// <summary>How many lines the game has logged so far: the mark from which to wait for a line that a key or a click is to bring.</summary>
+    public int LinesSoFar
+    {
+        get
+        {
+            lock (_errorLinesLock)
+                return _errorLines.Count;
+        }
+    }
+
     /// <summary>
     /// Waits until the game logs a message that begins with <paramref name="message"/> (a log line is
     /// the time, the level and the message). Throws, with what the game wrote, when it ends or the time
     /// runs out first.
     /// </summary>
-    public void WaitForLog(string message, TimeSpan? timeout = null)
+    public void WaitForLog(string message, TimeSpan? timeout = null) => WaitForLog(message, 0, timeout);
+
+    /// <summary>Waits, as <see cref="WaitForLog(string, TimeSpan?)"/>, for such a line from line <paramref name="from"/> (a <see cref="LinesSoFar"/>) on.</summary>
+    public void WaitForLog(string message, int from, TimeSpan? timeout = null)
     {
         var deadline = DateTime.UtcNow + (timeout ?? LogPatience);
         lock (_errorLinesLock)
         {
-            while (!_errorLines.Any(line => line.Contains(": " + message, StringComparison.Ordinal)))
+            while (!Logged(message, from))
             {
                 if (_process.HasExited)
                     throw new InvalidOperationException($"The game ended (exit code {_process.ExitCode}) before it logged '{message}'. It wrote: {string.Join('\n', _errorLines)}");
@@ -52,6 +65,39 @@ internal sealed class RunningGame : IDisposable
                 Monitor.Wait(_errorLinesLock, TimeSpan.FromMilliseconds(100));
             }
         }
+    }
+
+    /// <summary>Waits until the focus is on the control of object <paramref name="objectName"/>: the last place the log says it went.</summary>
+    public void WaitForFocus(string objectName, TimeSpan? timeout = null)
+    {
+        const string Focus = ": The focus is on ";
+        string wanted = Focus + objectName + ".";
+        var deadline = DateTime.UtcNow + (timeout ?? LogPatience);
+        lock (_errorLinesLock)
+        {
+            while (_errorLines.LastOrDefault(line => line.Contains(Focus, StringComparison.Ordinal)) is not { } last || !last.EndsWith(wanted, StringComparison.Ordinal))
+            {
+                if (_process.HasExited || DateTime.UtcNow >= deadline)
+                    throw new TimeoutException($"The focus did not come to {objectName}. The game wrote: {string.Join('\n', _errorLines)}");
+                Monitor.Wait(_errorLinesLock, TimeSpan.FromMilliseconds(100));
+            }
+        }
+    }
+
+    /// <summary>Does what a test does to the game (a key, a click), then waits for the line it is to bring.</summary>
+    public void Then(Action act, string logged, TimeSpan? timeout = null)
+    {
+        int from = LinesSoFar;
+        act();
+        WaitForLog(logged, from, timeout);
+    }
+
+    private bool Logged(string message, int from)
+    {
+        for (int i = from; i < _errorLines.Count; i++)
+            if (_errorLines[i].Contains(": " + message, StringComparison.Ordinal))
+                return true;
+        return false;
     }
 
     /// <summary>Asks the game to stop as a terminal's kill does (SIGTERM).</summary>

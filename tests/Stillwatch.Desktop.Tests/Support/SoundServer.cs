@@ -47,15 +47,16 @@ internal sealed class SoundServer : IDisposable
         server.BeginOutputReadLine();
         server.BeginErrorReadLine();
         var sound = new SoundServer(server, folder);
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (!File.Exists(socket))
+        try
         {
-            if (server.HasExited || DateTime.UtcNow > deadline)
-            {
-                sound.Dispose();
-                throw new InvalidOperationException("PulseAudio did not open its socket.");
-            }
-            Thread.Sleep(50);
+            Waiting.Until(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(15), "PulseAudio's opening its socket");
+            if (server.HasExited)
+                throw new InvalidOperationException("PulseAudio ended before it opened its socket.");
+        }
+        catch
+        {
+            sound.Dispose();
+            throw;
         }
         return sound;
     }
