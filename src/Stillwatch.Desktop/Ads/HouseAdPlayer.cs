@@ -2,6 +2,7 @@ using Raylib_cs;
 using Stillwatch.Desktop.Input;
 using Stillwatch.Desktop.Rendering;
 using Stillwatch.Engine;
+using Stillwatch.Game.Ads;
 
 namespace Stillwatch.Desktop.Ads;
 

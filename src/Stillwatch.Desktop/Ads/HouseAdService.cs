@@ -1,4 +1,5 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Ads;
 
 namespace Stillwatch.Desktop.Ads;
 
@@ -16,15 +17,11 @@ public sealed class HouseAdService : IAdService
     public const string GamePage = Stillwatch.Game.Content.Links.WebPage;
 
     public const float InitializeDelay = 0.4f;
+
     /// <summary>How long an unreachable network keeps the start waiting before it fails.</summary>
     public const float OfflineInitializeDelay = 1.5f;
     public const float MinLoadDelay = 0.6f;
     public const float MaxLoadDelay = 1.4f;
-
-    public const float RewardedLength = 12f;
-    public const float InterstitialLength = 8f;
-    /// <summary>Seconds after which an ad offers to be skipped.</summary>
-    public const float SkipAfter = 4f;
 
     private static readonly string[] Units = ["Interstitial_Android", "Interstitial_iOS", "Rewarded_Android", "Rewarded_iOS"];
 

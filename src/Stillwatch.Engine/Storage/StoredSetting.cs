@@ -93,7 +93,7 @@ public sealed class StoredSetting<T>
         log.Warning(message);
     }
 
-    internal static string Quote(string text) => text.Length <= 40 ? $"\"{text}\"" : $"\"{text[..40]}…\"";
+    internal static string Quote(string text) => $"\"{Log.Quote(text)}\"";
 }
 
 /// <summary>The kinds of stored setting the game declares.</summary>

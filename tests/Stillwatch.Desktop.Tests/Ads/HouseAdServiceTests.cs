@@ -1,6 +1,7 @@
 using Stillwatch.Desktop.Ads;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Ads;
 
 namespace Stillwatch.Desktop.Tests.Ads;
 
@@ -135,7 +136,7 @@ public sealed class HouseAdServiceTests
             f.Ads.End(f.Ads.Showing!, AdShowCompletionState.Skipped);
             f.Run(0.05f);
         }
-        Assert.Equal([(false, HouseAdService.InterstitialLength, 0), (true, HouseAdService.RewardedLength, 1)],
+        Assert.Equal([(false, HouseAdShow.InterstitialLength, 0), (true, HouseAdShow.RewardedLength, 1)],
             shows.ConvertAll(show => (show.Rewarded, show.Length, show.Number)));
         Assert.True(HouseAdScene.Stars.Count >= 2);
         Assert.All(HouseAdScene.Stars, star => Assert.Equal(Game.Characters.CharacterType.Legendary, star.Type));

@@ -1,8 +1,8 @@
-using Stillwatch.Desktop.Ads;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Ads;
 
-namespace Stillwatch.Desktop.Tests.Ads;
+namespace Stillwatch.Game.Tests.Ads;
 
 /// <summary>A house ad's own scene, headless: what the viewer can do when, and how the ad ends.</summary>
 public sealed class HouseAdScreenTests
@@ -31,7 +31,7 @@ public sealed class HouseAdScreenTests
         var (host, screen) = Play();
         var skip = screen.skipButton!.SceneObject;
         Assert.Equal("12", screen.countdown!.Value);
-        host.Run(HouseAdService.SkipAfter - 0.5f);
+        host.Run(HouseAdShow.SkipAfter - 0.5f);
         Assert.False(skip.ActiveSelf);
         Assert.Null(screen.Outcome);
 
@@ -52,7 +52,7 @@ public sealed class HouseAdScreenTests
         Assert.Equal(1, screen.PendingClicks);
         Assert.Null(screen.Outcome);
 
-        host.Run(HouseAdService.SkipAfter + 0.5f);
+        host.Run(HouseAdShow.SkipAfter + 0.5f);
         Assert.Same(screen.skipButton, host.World.Ui.Focused);
         host.World.Input.Tap(InputAction.Submit);
         host.Step();

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Stillwatch.Engine;
 
-namespace Stillwatch.Desktop.Ads;
+namespace Stillwatch.Game.Ads;
 
 /// <summary>
 /// What a house ad does while it plays: counts down its length, offers a skip after a few seconds,
@@ -13,8 +13,8 @@ namespace Stillwatch.Desktop.Ads;
 /// </summary>
 public sealed class HouseAdScreen : Component
 {
-    public float length = HouseAdService.RewardedLength;
-    public float skipAfter = HouseAdService.SkipAfter;
+    public float length = HouseAdShow.RewardedLength;
+    public float skipAfter = HouseAdShow.SkipAfter;
     public bool rewarded = true;
 
     public Text? countdown;

@@ -5,7 +5,7 @@ using Stillwatch.Game.Characters;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
 
-namespace Stillwatch.Desktop.Ads;
+namespace Stillwatch.Game.Ads;
 
 /// <summary>
 /// The scene of a house ad: a legendary character of the game turning on a lit stage, its name and
