@@ -30,6 +30,7 @@ public sealed class HeadlessHost
             Clock = Clock,
             Ads = Ads,
             Background = background ?? new InlineWork(),
+            Files = Files,
         }, seed)
         {
             RethrowHookExceptions = true,
@@ -55,6 +56,9 @@ public sealed class HeadlessHost
     public FakeBrowser Browser { get; } = new();
 
     public FakeAdService Ads { get; } = new();
+
+    /// <summary>The game's own files (the ghost, the replays), in memory.</summary>
+    public InMemoryDataFiles Files { get; } = new();
 
     public List<LogEntry> LogLines { get; } = [];
 

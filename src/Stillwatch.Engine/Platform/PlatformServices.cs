@@ -1,5 +1,6 @@
 using Stillwatch.Engine.Controls;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Engine.Storage;
 
 namespace Stillwatch.Engine.Platform;
 
@@ -23,4 +24,7 @@ public sealed class PlatformServices
 
     /// <summary>Where scenes loading in the background are built; at once on the main thread unless a host gives a worker.</summary>
     public IBackgroundWork Background { get; init; } = new InlineWork();
+
+    /// <summary>The game's own files beside its settings (the ghost, the replays); kept in memory unless a host gives its data directory.</summary>
+    public IDataFiles Files { get; init; } = new InMemoryDataFiles();
 }

@@ -17,6 +17,8 @@ public static class MainScreen
 
     public static UiPanel Describe() => new("MainMenuUI",
         Progress(),
+        // The record under the progress, once a match has been won.
+        new UiLabel("RecordText", "", TextStyles.Readout with { FontSize = 40f }) { Width = 620f, Align = TextAlign.Left, At = Place.TopLeft(Space.Large, 186f), Hidden = true },
         DeviceStatus(),
         new UiColumn("TopRight",
             new UiRow("Wallet",

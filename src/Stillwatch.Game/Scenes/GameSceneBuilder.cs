@@ -126,6 +126,7 @@ public sealed partial class GameSceneBuilder
         builder.AddSongProgress();
         builder.AddResults();
         builder.FillResultsPanels();
+        builder.AddRecords();
         builder.AddRewardedAd();
         builder.AddRank();
         builder.AddCharacters();

@@ -80,6 +80,7 @@ public sealed partial class MainMenuSceneBuilder
         scene.ReportProgress(0.7f);
         builder.AddScreens();
         builder.AddMainScreen();
+        builder.AddRecordReadout();
         builder.AddShopScreen();
         builder.AddShopAds();
         builder.AddSettingsScreen();
