@@ -64,6 +64,8 @@ public static class MatchHud
             LightSign("RedLight", Signs.Freeze, Signs.FreezeWord, Signs.FreezeColor),
             new UiPicture("Joystick", Signs.StickBase, new Vector2(320f)) { At = Place.BottomLeft(120f, 110f) },
             RankBadge(),
+            // Under the place: how far ahead of the ghost or behind it the player runs, while a ghost races.
+            new UiLabel("GhostGap", "", TextStyles.Readout with { FontSize = 44f }) { Width = 480f, Align = TextAlign.Left, At = Place.TopLeft(356f + Space.Small, 150f), Hidden = true },
             // Under the time's badge, with a gap between them.
             new UiButton("PauseButton", "", ButtonStyles.Icon) { Picture = PauseIcon, At = Place.TopLeft(Space.Normal, 190f) },
             // Over the field, under the signs in the corners.

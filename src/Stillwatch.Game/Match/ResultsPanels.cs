@@ -23,8 +23,8 @@ public static class ResultsPanels
     private static readonly Picture Disc = new("disc", [new PictureShape(PictureShapeKind.Circle, 0f, 0f, 1f, 1f, Color.White)]);
 
     public static UiPanel Win() => Panel("WinPanel", "YOU MADE IT!", Palette.Title,
-        // The winning time against the record, under the time.
-        new UiLabel("RecordLine", "", TextStyles.Readout) { Width = 1200f, Hidden = true },
+        // The winning time against the record, beside the time.
+        new UiLabel("RecordLine", "", TextStyles.Readout) { Width = 760f, Align = TextAlign.Left, Hidden = true },
         // What the rewarded ad paid shows in the free corner of each card, beside the caption.
         [
             RewardCard("XPReward", RewardPictures.XPStar, "XP", CommonPieces.RewardBadge(Place.BottomRight(Space.Small, Space.Small))),
@@ -42,7 +42,7 @@ public static class ResultsPanels
 
     public static UiPanel Lose() => Panel("LosePanel", "YOU'RE OUT!", Palette.Lost, null, [RewardCard("XPReward", RewardPictures.XPStar, "XP")]);
 
-    private static UiPanel Panel(string name, string heading, Color headingColor, UiPiece? underTime, UiPiece[] rewards, params UiPiece[] corners) => new(name,
+    private static UiPanel Panel(string name, string heading, Color headingColor, UiPiece? besideTime, UiPiece[] rewards, params UiPiece[] corners) => new(name,
     [
         new UiLabel("Heading", heading, TextStyles.Banner) { Color = headingColor, Width = 1400f, At = Place.Top(120f) },
         new UiColumn("Summary",
@@ -50,10 +50,12 @@ public static class ResultsPanels
             Progress(),
             new UiRow("Rewards", rewards) { Gap = Space.Large },
             new UiRow("Time",
+            [
                 new UiLabel("Caption", "TIME", TextStyles.ReadoutName with { FontSize = 52f }) { Width = 240f, Align = TextAlign.Right },
-                new UiLabel("Elapsed", "0 Sec", TextStyles.Readout with { FontSize = 60f, Outline = default }) { Width = 320f, Align = TextAlign.Left })
+                new UiLabel("Elapsed", "0 Sec", TextStyles.Readout with { FontSize = 60f, Outline = default }) { Width = 320f, Align = TextAlign.Left },
+                .. (besideTime is null ? (UiPiece[])[] : [besideTime]),
+            ])
             { Gap = Space.Large },
-            .. (underTime is null ? (UiPiece[])[] : [underTime]),
         ])
         { Gap = Space.Normal, At = Place.Top(300f) },
         .. corners,

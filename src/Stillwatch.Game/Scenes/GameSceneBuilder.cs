@@ -127,6 +127,7 @@ public sealed partial class GameSceneBuilder
         builder.AddResults();
         builder.FillResultsPanels();
         builder.AddRecords();
+        builder.AddGhost();
         builder.AddRewardedAd();
         builder.AddRank();
         builder.AddCharacters();
@@ -372,8 +373,8 @@ public sealed partial class GameSceneBuilder
         LosePanel = _lose.Root;
         Ui.winPanel = WinPanel;
         Ui.losePanel = LosePanel;
+        // The win panel's PLAY AGAIN is the ghost's offer's (see AddGhost).
         var ui = Ui;
-        foreach (var panel in (BuiltScreen[])[_win, _lose])
-            panel.Button("RetryButton").OnClick.Bind(_ => ui.btn_retry());
+        _lose.Button("RetryButton").OnClick.Bind(_ => ui.btn_retry());
     }
 }
