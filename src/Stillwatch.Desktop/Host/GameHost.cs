@@ -64,7 +64,7 @@ public sealed class GameHost
             return ExitCodes.NoDisplay;
         }
 
-        var platform = new DesktopPlatform(Environment.GetEnvironmentVariable, _options.Ads, _options.Seed);
+        var platform = new DesktopPlatform(Environment.GetEnvironmentVariable, _options.Ads, _options.Seed, _options.DataDirectory);
         var world = new World(_catalog, storage, platform.Services, _options.Seed);
         world.Log.AddSink(_log.Write);
         platform.Attach(world);
@@ -117,6 +117,8 @@ public sealed class GameHost
         finally
         {
             Raylib.CloseWindow();
+            // The ghost or a replay still being written is written before the game ends.
+            platform.Files?.Dispose();
         }
     }
 

@@ -9,10 +9,12 @@ public sealed class DesktopPlatform
     /// <summary>
     /// The services, with <paramref name="environment"/> reading the process's environment (the
     /// clock's locale); <paramref name="ads"/> says how the advertising service answers, and an
-    /// offline one takes the network with it.
+    /// offline one takes the network with it. The game's own files are kept in
+    /// <paramref name="dataDirectory"/>, or in memory when none is given.
     /// </summary>
-    public DesktopPlatform(Func<string, string?> environment, AdsMode ads = AdsMode.Online, int seed = 0)
+    public DesktopPlatform(Func<string, string?> environment, AdsMode ads = AdsMode.Online, int seed = 0, string? dataDirectory = null)
     {
+        Files = dataDirectory != null ? new FileDataFiles(dataDirectory) : null;
         Clock = new SystemClock(environment);
         Ads = new HouseAdService(ads, Browser, seed);
         Services = new PlatformServices
@@ -25,6 +27,7 @@ public sealed class DesktopPlatform
             Ads = Ads,
             Background = Background,
             Controls = new Input.RaylibControls(),
+            Files = Files ?? (Engine.Storage.IDataFiles)new Engine.Storage.InMemoryDataFiles(),
         };
     }
 
@@ -38,6 +41,9 @@ public sealed class DesktopPlatform
 
     public SystemClock Clock { get; }
 
+    /// <summary>The ghost's and the replays' files in the data directory; none when they are kept in memory.</summary>
+    public FileDataFiles? Files { get; }
+
     /// <summary>The services as the world takes them.</summary>
     public PlatformServices Services { get; }
 
@@ -47,5 +53,6 @@ public sealed class DesktopPlatform
         Browser.Attach(world);
         Background.Attach(world);
         Ads.Attach(world);
+        Files?.Attach(world);
     }
 }

@@ -79,11 +79,12 @@ internal static partial class FileStoredSettingsPosix
 
     /// <summary>
     /// Opens a file to read without waiting on it (a FIFO in its place would otherwise hang the open
-    /// until something writes to it); -1 and the error when it cannot be opened.
+    /// until something writes to it); -1 and the error when it cannot be opened. Unless
+    /// <paramref name="followLink"/>, a link in its place is not followed and fails the open.
     /// </summary>
-    public static int OpenToRead(string path, out int error)
+    public static int OpenToRead(string path, out int error, bool followLink = true)
     {
-        var descriptor = OpenFile(path, ReadOnly | NonBlocking | CloseOnExec, 0);
+        var descriptor = OpenFile(path, ReadOnly | NonBlocking | CloseOnExec | (followLink ? 0 : NoFollow), 0);
         error = descriptor < 0 ? Marshal.GetLastPInvokeError() : 0;
         return descriptor;
     }

@@ -55,6 +55,8 @@ public sealed partial class MainMenuSceneBuilder
         SettingsMenu.fxEffectsToggle = pieces.Switch("FXEffectsToggle");
         var fullScreen = pieces.Switch("FullScreenToggle");
         fullScreen.SceneObject.AddComponent<FullScreenSwitch>().target = fullScreen;
+        var ghost = pieces.Switch("GhostToggle");
+        ghost.SceneObject.AddComponent<Ghost.GhostSwitch>().target = ghost;
 
         SettingsMenu.musicToggle = pieces.Switch("MusicToggle");
         SettingsMenu.soundToggle = pieces.Switch("SoundToggle");

@@ -80,7 +80,8 @@ public static class SettingsScreen
             new UiChoice("HighGraphicsToggle", "HIGH")),
         SettingsRows.Note("RestartNotice"),
         SettingsRows.Switch("Effects", "EFFECTS", "FXEffectsToggle"),
-        SettingsRows.Switch("FullScreen", "FULL SCREEN", "FullScreenToggle"));
+        SettingsRows.Switch("FullScreen", "FULL SCREEN", "FullScreenToggle"),
+        SettingsRows.Switch("Ghost", "GHOST", "GhostToggle"));
 
     /// <summary>The master, music and effects volumes, with the music and sound switches between them.</summary>
     private static UiColumn Audio() => Page("AUDIO", SettingsRows.Gap,

@@ -2,8 +2,8 @@ using System.Buffers.Binary;
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
-using Stillwatch.Game.Layout;
 using Stillwatch.Game.Ghost;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Tests.Match;
 
@@ -195,5 +195,40 @@ public class GhostTests
         Assert.Equal(1, run.FirstStepAt(1f));
         Assert.Equal(4, run.FirstStepAt(1.5f));
         Assert.Equal(6, run.FirstStepAt(10f));
+    }
+}
+
+public class GhostSwitchTests
+{
+    private static (HeadlessHost Host, Switch Toggle) OpenSettings(byte[]? ghost, InMemoryStoredSettings store)
+    {
+        Stillwatch.Game.Tests.Menus.MenuFixture.AnswerPrompts(store);
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), storage: store);
+        if (ghost != null)
+            host.Files.Files[GhostFile.FileName] = ghost;
+        host.Start(GameScenes.MainMenu);
+        host.Tap(host.FindObject("SettingsButton")!);
+        host.Step(2);
+        return (host, host.FindObject("GhostToggle")!.GetComponent<Switch>()!);
+    }
+
+    [Fact]
+    public void The_ghost_switch_is_out_of_use_until_there_is_a_ghost_and_then_on_until_turned_off()
+    {
+        var store = new InMemoryStoredSettings();
+        var (host, toggle) = OpenSettings(null, store);
+        Assert.False(toggle.Interactable);
+        Assert.False(toggle.IsOn);
+        host.Tap(toggle.SceneObject);
+        Assert.Equal(GhostSwitch.NoGhostYet, host.Find<ScreenNote>()!.text!.Value);
+        Assert.False(store.HasKey(GhostStore.GhostKey));
+
+        var (withGhost, on) = OpenSettings([1], store);
+        Assert.True(on.Interactable);
+        Assert.True(on.IsOn);
+        withGhost.Tap(on.SceneObject);
+        withGhost.Step();
+        Assert.False(on.IsOn);
+        Assert.False(GhostStore.Switch.Read(store, new Log()));
     }
 }
