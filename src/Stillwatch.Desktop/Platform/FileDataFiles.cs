@@ -19,6 +19,8 @@ public sealed class FileDataFiles : IDataFiles, IDisposable
     private readonly string _directory;
     private Thread? _writer;
     private bool _busy;
+    // The file the writer is writing now: until it is renamed in, a read gets these bytes.
+    private (string Name, byte[] Bytes)? _inFlight;
     private bool _stopping;
     private Log? _log;
 
@@ -32,7 +34,8 @@ public sealed class FileDataFiles : IDataFiles, IDisposable
         DataFileNames.Check(name);
         lock (_gate)
         {
-            if (_waiting.TryGetValue(name, out var pending))
+            var pending = _waiting.TryGetValue(name, out var waiting) ? waiting : _inFlight is { } flying && flying.Name == name ? flying.Bytes : null;
+            if (pending != null)
                 return pending.Length > maxBytes ? DataFileRead.Failed($"it is more than {maxBytes} bytes long") : DataFileRead.Of([.. pending]);
         }
         string path = PathOf(name);
@@ -172,11 +175,13 @@ public sealed class FileDataFiles : IDataFiles, IDisposable
                 (name, bytes) = _waiting.First();
                 _waiting.Remove(name);
                 _busy = true;
+                _inFlight = (name, bytes);
             }
             WriteNow(name, bytes);
             lock (_gate)
             {
                 _busy = false;
+                _inFlight = null;
                 Monitor.PulseAll(_gate);
             }
         }
