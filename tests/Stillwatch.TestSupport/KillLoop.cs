@@ -24,7 +24,10 @@ public static class KillLoop
                 if (!child.WaitForLine("ready ", TimeSpan.FromSeconds(60)))
                     throw new InvalidOperationException($"The saving copy did not start: {string.Join(" | ", child.Lines())}");
                 var delayMs = random.Next(maxDelayMs + 1);
+                // The kill's random moment is what the loop tries: a wait for time itself.
+#pragma warning disable RS0030
                 Thread.Sleep(delayMs);
+#pragma warning restore RS0030
                 savingMs += delayMs;
                 child.Kill();
                 var lines = child.Lines();
