@@ -16,6 +16,11 @@ public static class Signs
     public const string GoWord = "GO!";
     public const string FreezeWord = "FREEZE!";
 
+    /// <summary>The warning just before a red light (an assist), on a band of its own over the green sign's word.</summary>
+    public const string WarningWord = "STOP SOON";
+    public static readonly Color WarningColor = new(1f, 0.82f, 0.15f);
+    public static readonly Color WarningInk = new(0.1f, 0.08f, 0.15f);
+
     public static readonly Picture Go = new("go sign",
     [
         new PictureShape(PictureShapeKind.Circle, 0f, 0f, 1f, 1f, Rim),

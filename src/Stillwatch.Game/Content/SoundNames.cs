@@ -43,6 +43,9 @@ public static class SoundNames
     /// <summary>A blip that climbs in pitch while it is played in quick succession.</summary>
     public const string CollectCube = "collect_cube";
 
+    /// <summary>Two quick high beeps: the red light comes in half a second (an assist the player turns on).</summary>
+    public const string RedLightWarning = "warning";
+
     /// <summary>The two shots, fire1 and fire2: a shot runner hears one of them, drawn at random.</summary>
     public static readonly string[] Shots = [Fire1, Fire2];
 

@@ -28,6 +28,7 @@ public static class SoundRecipes
         [SoundNames.GetCoins] = Coins,
         [SoundNames.GameMusic] = Music,
         [SoundNames.CollectCube] = Blip,
+        [SoundNames.RedLightWarning] = Warning,
     }.ToDictionary(recipe => recipe.Key, recipe => Make(recipe.Key, recipe.Value), StringComparer.Ordinal);
 
     /// <summary>The names of every recipe.</summary>
@@ -190,6 +191,15 @@ public static class SoundRecipes
     {
         var buffer = Buffer(0.12f);
         AddSweep(buffer, 0f, 0.12f, static progress => 880f + (440f * progress), 0.8f, 0.002f, 0.05f, harmonics: 2, rolloff: 0.3f);
+        return Finish(buffer, 0.6f, 0.001f);
+    }
+
+    /// <summary>Two quick high beeps, the second higher, over in a quarter of a second: the red light is near.</summary>
+    private static float[] Warning()
+    {
+        var buffer = Buffer(0.25f);
+        AddTone(buffer, 0f, 0.09f, 1320f, 0.7f, 0.003f, 0.03f, harmonics: 2, rolloff: 0.3f);
+        AddTone(buffer, 0.13f, 0.1f, 1760f, 0.7f, 0.003f, 0.04f, harmonics: 2, rolloff: 0.3f);
         return Finish(buffer, 0.6f, 0.001f);
     }
 }

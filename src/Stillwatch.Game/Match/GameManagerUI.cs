@@ -84,11 +84,12 @@ public sealed class GameManagerUI : Component
         isGamePaused = true;
     }
 
+    /// <summary>Closes the pause menu: the match goes on at the player's game speed.</summary>
     public void ResumeGame()
     {
         Click();
         World.Audio.Paused = false;
-        Time.TimeScale = 1f;
+        Time.TimeScale = AccessibilityOptions.Instance.MatchTimeScale;
         pausedGameUI?.SetActive(false);
         gameplayUI?.SetActive(true);
         isGamePaused = false;

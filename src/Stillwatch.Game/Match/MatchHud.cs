@@ -60,7 +60,7 @@ public static class MatchHud
                 Corner = 30f,
                 At = Place.BottomRight(Space.Large, Space.Large),
             },
-            LightSign("GreenLight", Signs.Go, Signs.GoWord, Signs.GoColor, SongProgress()),
+            LightSign("GreenLight", Signs.Go, Signs.GoWord, Signs.GoColor, SongProgress(), RedLightWarning()),
             LightSign("RedLight", Signs.Freeze, Signs.FreezeWord, Signs.FreezeColor),
             new UiPicture("Joystick", Signs.StickBase, new Vector2(320f)) { At = Place.BottomLeft(120f, 110f) },
             RankBadge(),
@@ -107,6 +107,21 @@ public static class MatchHud
             Hidden = true,
         };
     }
+
+    /// <summary>
+    /// What the green sign shows just before the red light when the player has asked to be warned:
+    /// "STOP SOON" in dark letters on a bright band over the sign's word, which says it in words as
+    /// well as in colour. Hidden until the warning comes.
+    /// </summary>
+    private static UiPanel RedLightWarning() => new("RedLightWarning",
+        new UiLabel("WarningWord", Signs.WarningWord, TextStyles.SignWord with { FontSize = 52f, Outline = default }) { Color = Signs.WarningInk, Width = LightSignFace })
+    {
+        Size = new Vector2(LightSignFace, TextStyles.SignWord.LineBox),
+        Fill = Signs.WarningColor,
+        Corner = 20f,
+        At = Place.Bottom(),
+        Hidden = true,
+    };
 
     /// <summary>The place badge beside the time: the medal of the place, the ordinal and the number of runners.</summary>
     private static UiPanel RankBadge()

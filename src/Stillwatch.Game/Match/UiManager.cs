@@ -60,7 +60,8 @@ public sealed class UiManager : Component
     protected override void OnStart()
     {
         ShowTime(totalTime.ToString("F0", CultureInfo.InvariantCulture));
-        Time.TimeScale = 1f;
+        // The match runs at the player's game speed from its countdown on.
+        Time.TimeScale = AccessibilityOptions.Instance.MatchTimeScale;
         World.Audio.Paused = false;
         playerController = FindObjectOfType<PlayerController>();
         if (targetMaterial == null)

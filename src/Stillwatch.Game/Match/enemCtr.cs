@@ -57,6 +57,16 @@ public sealed class enemCtr : Component
     /// <summary>Pitch and speed of the next song.</summary>
     public float a = 1f;
 
+    /// <summary>
+    /// How many times longer than its song's own length each phrase lasts, the song sung that much
+    /// slower: 1 in a match; a first match that teaches sets it above 1 for its first phrases.
+    /// </summary>
+    public float slower = 1f;
+
+    // The game speed the match runs at, as a share of full speed: the song is sung at it, so that it
+    // still ends with the phrase.
+    private float _songSpeed = 1f;
+
     private UiManager? _ui;
 
     // Where the red light is and when its step's wait ends (game time): stepped in the watcher's own
@@ -89,6 +99,7 @@ public sealed class enemCtr : Component
         pc = FindObjectOfType<PlayerController>();
         _ui = FindObjectOfType<UiManager>();
         _phraseLength = mytimer;
+        _songSpeed = AccessibilityOptions.Instance.MatchTimeScale;
     }
 
     protected override void OnFrame()
@@ -105,8 +116,10 @@ public sealed class enemCtr : Component
             if (i <= LastFasterPhrase - 1)
                 i++;
             firsttime = true;
+            if (slower > 1f)
+                mytimer *= slower;
             _phraseLength = mytimer;
-            SoundManager.instance?.sPlay(SoundNames.WatcherSong, a);
+            SoundManager.instance?.sPlay(SoundNames.WatcherSong, a * _songSpeed / MathF.Max(slower, 1f));
             if (a < TopPitch)
                 a = (i * 0.2f) + 1f;
         }

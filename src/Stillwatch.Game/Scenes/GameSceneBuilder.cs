@@ -124,6 +124,7 @@ public sealed partial class GameSceneBuilder
         builder.AddTemplates();
         builder.AddUi();
         builder.AddSongProgress();
+        builder.AddRedLightWarning();
         builder.AddResults();
         builder.FillResultsPanels();
         builder.AddRecords();
@@ -163,6 +164,7 @@ public sealed partial class GameSceneBuilder
             Entry(SoundNames.Click),
             Entry(SoundNames.GetCoins),
             Entry(SoundNames.CollectCube),
+            Entry(SoundNames.RedLightWarning),
         ];
     }
 

@@ -31,6 +31,13 @@ public static class SettingsRows
     /// <summary>An on/off switch.</summary>
     public static UiRow Switch(string stem, string label, string name) => Row(stem, label, [new UiSwitch(name)]);
 
+    /// <summary>An on/off switch with a short line beside it that says what it does: "<paramref name="hintName"/>".</summary>
+    public static UiRow Switch(string stem, string label, string name, string hintName, string hint) => Row(stem, label,
+    [
+        new UiSwitch(name),
+        new UiLabel(hintName, hint, TextStyles.Hint) { Width = ValueWidth - UiSwitch.DefaultSize.X - Space.Medium, Align = TextAlign.Left },
+        ]);
+
     /// <summary>One choice of several, side by side.</summary>
     public static UiRow Choices(string stem, string label, params UiChoice[] choices) => Row(stem, label, choices);
 

@@ -16,9 +16,10 @@ public static class SettingsScreen
     /// <summary>The line along the card's foot that says how the tabs change.</summary>
     public const string TabHint = "Q and E, Page Up and Page Down or the gamepad's shoulders change the tab";
 
-    /// <summary>What each switch of the ACCESSIBILITY tab does, said under them.</summary>
-    public const string SongProgressHint = "SONG PROGRESS: a ring on GO! empties with the song";
-    public const string ReducedMotionHint = "REDUCED MOTION: a steady camera, no confetti";
+    /// <summary>What each switch of the ACCESSIBILITY tab does, said beside it.</summary>
+    public const string SongProgressHint = "A ring on GO! empties with the song";
+    public const string ReducedMotionHint = "A steady camera, no confetti";
+    public const string RedLightWarningHint = "STOP SOON and a beep, just before red";
 
     /// <summary>The space between two tabs of the row.</summary>
     public const float TabGap = Space.Medium;
@@ -121,16 +122,20 @@ public static class SettingsScreen
 
     /// <summary>
     /// The interface size as a slider, with the notice of a screen drawn smaller than asked hung in
-    /// the gap under it (its middle on the row's foot); SONG PROGRESS and REDUCED MOTION, and a line
-    /// under them that says what each does.
+    /// the gap under it (its middle on the row's foot); SONG PROGRESS and REDUCED MOTION, each with a
+    /// line beside it that says what it does; then the assists: GAME SPEED as one choice of three
+    /// and RED LIGHT WARNING.
     /// </summary>
     private static UiColumn Accessibility() => Page("ACCESSIBILITY", SettingsRows.Gap,
         SettingsRows.Slider("InterfaceSize", "INTERFACE SIZE", InterfaceSize.MinPercent, InterfaceSize.MaxPercent, InterfaceSize.StepPercent) with
         {
             Inside = [new UiLabel("InterfaceSizeNotice", "", TextStyles.Small) { Width = SettingsRows.ValueWidth, At = Place.BottomRight(0f, -TextStyles.Small.LineBox / 2f) }],
         },
-        SettingsRows.Switch("SongProgress", "SONG PROGRESS", "SongProgressToggle"),
-        SettingsRows.Switch("ReducedMotion", "REDUCED MOTION", "ReducedMotionToggle"),
-        SettingsRows.Hint("SongProgressHint", SongProgressHint),
-        SettingsRows.Hint("ReducedMotionHint", ReducedMotionHint));
+        SettingsRows.Switch("SongProgress", "SONG PROGRESS", "SongProgressToggle", "SongProgressHint", SongProgressHint),
+        SettingsRows.Switch("ReducedMotion", "REDUCED MOTION", "ReducedMotionToggle", "ReducedMotionHint", ReducedMotionHint),
+        SettingsRows.Choices("GameSpeed", "GAME SPEED", [.. AccessibilityOptions.GameSpeeds.Select(percent => new UiChoice(GameSpeedChoiceName(percent), $"{percent} %"))]),
+        SettingsRows.Switch("RedLightWarning", "RED LIGHT WARNING", "RedLightWarningToggle", "RedLightWarningHint", RedLightWarningHint));
+
+    /// <summary>The GAME SPEED row's choice of a speed: "GameSpeed85Toggle".</summary>
+    public static string GameSpeedChoiceName(int percent) => $"GameSpeed{percent}Toggle";
 }

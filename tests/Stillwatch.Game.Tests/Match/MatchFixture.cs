@@ -24,10 +24,10 @@ internal sealed class MatchFixture
 
     public float Yaw => Watcher.SceneObject.EulerAngles.Y;
 
-    /// <summary>Runs the countdown out: the match has started and runs from the next frame.</summary>
-    public MatchFixture Begin()
+    /// <summary>Runs the countdown out: the match has started and runs from the next frame (a slowed match counts down slower).</summary>
+    public MatchFixture Begin(float within = 6f)
     {
-        if (!Host.RunUntil(() => Ui.startcount, 6f))
+        if (!Host.RunUntil(() => Ui.startcount, within))
             throw new InvalidOperationException("The countdown did not start the match.");
         return this;
     }

@@ -62,9 +62,10 @@ public class SettingsKeyboardTests
                 "Up MediumGraphicsToggle", "Up GeneralTabButton"]
         },
         {
-            "ACCESSIBILITY: INTERFACE SIZE first, then the two switches",
+            "ACCESSIBILITY: INTERFACE SIZE first, then the two switches, GAME SPEED on the speed chosen and RED LIGHT WARNING",
             [.. ToSettings, "E AudioTabButton", "E ControlsTabButton", "E AccessibilityTabButton", "Down InterfaceSizeSlider",
-                "Down SongProgressToggle", "Down ReducedMotionToggle", "Up SongProgressToggle", "Up InterfaceSizeSlider", "Up AccessibilityTabButton"]
+                "Down SongProgressToggle", "Down ReducedMotionToggle", "Down GameSpeed100Toggle", "Right GameSpeed85Toggle", "Down RedLightWarningToggle",
+                "Up GameSpeed100Toggle", "Up ReducedMotionToggle", "Up SongProgressToggle", "Up InterfaceSizeSlider", "Up AccessibilityTabButton"]
         },
         {
             "CONTROLS: down the key cells, across to the gamepad's, the dead zone and RESET TO DEFAULTS",
