@@ -1,4 +1,5 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Settings;

@@ -1,6 +1,7 @@
 using Stillwatch.Engine;
 using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Match;
 

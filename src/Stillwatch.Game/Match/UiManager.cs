@@ -3,6 +3,7 @@ using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Match;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Settings;
 
 #pragma warning disable CS8981 // the watcher's component keeps its lower-case name
 

@@ -18,7 +18,7 @@ public sealed partial class MainMenuSceneBuilder
         AccessSwitch("ReducedMotionToggle", AccessibilityOptions.ReducedMotionKey);
         AccessSwitch("RedLightWarningToggle", AccessibilityOptions.RedLightWarningKey);
 
-        var speeds = AccessibilityOptions.GameSpeeds.Select(percent => SettingsPieces.Switch(Screens.SettingsScreen.GameSpeedChoiceName(percent))).ToArray();
+        var speeds = AccessibilityOptions.GameSpeeds.Select(percent => SettingsPieces.Switch(Settings.SettingsScreen.GameSpeedChoiceName(percent))).ToArray();
         var row = SettingsPieces["GameSpeedValue"];
         row.AddComponent<SwitchGroup>().switches = speeds;
         row.AddComponent<GameSpeedChoice>().choices = speeds;
