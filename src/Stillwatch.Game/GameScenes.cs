@@ -1,4 +1,5 @@
 using Stillwatch.Game.Match;
+using Stillwatch.Game.Practice;
 using Stillwatch.Game.Scenes;
 
 namespace Stillwatch.Game;
@@ -10,21 +11,32 @@ public static class GameScenes
     public const string MainMenu = "MainMenuScene";
     public const string Game = "GameScene";
 
-    /// <summary>The catalogue of the build: splash (0), main menu (1), game (2).</summary>
+    /// <summary>The match with no clock and no shots, from PRACTICE on the main screen.</summary>
+    public const string Practice = "PracticeScene";
+
+    /// <summary>The catalogue of the build: splash (0), main menu (1), game (2), practice (3).</summary>
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
         catalog.Add(Splash, SplashSceneBuilder.Build);
         catalog.Add(MainMenu, MainMenuSceneBuilder.Build);
         catalog.Add(Game, GameSceneBuilder.Build);
+        catalog.Add(Practice, PracticeSceneBuilder.Build);
         return catalog;
     }
 
-    /// <summary>Makes the catalogue's matches start at once, without their countdown: for a run that needs a match under way, not its count.</summary>
-    public static void LeaveOutCountdown(SceneCatalog catalog) => catalog.Replace(Game, scene =>
+    /// <summary>Makes the catalogue's matches (and the practice field) start at once, without their countdown: for a run that needs a match under way, not its count.</summary>
+    public static void LeaveOutCountdown(SceneCatalog catalog)
     {
-        GameSceneBuilder.Build(scene);
-        if (scene.Find("GameManagerUI")?.GetComponent<GameManagerUI>() is { } flow)
-            flow.countdown = false;
-    });
+        foreach (var entry in catalog.Entries.Where(static entry => entry.Name is Game or Practice).ToList())
+        {
+            var build = entry.Build;
+            catalog.Replace(entry.Name, scene =>
+            {
+                build(scene);
+                if (scene.Find("GameManagerUI")?.GetComponent<GameManagerUI>() is { } flow)
+                    flow.countdown = false;
+            });
+        }
+    }
 }

@@ -21,15 +21,18 @@ public sealed class SceneLoadManager : Component
     public float delayBeforeActivation = 2f;
 
     /// <summary>The play button's work once the menu shows its loading state: loads the match.</summary>
-    public void StartGameButton()
+    public void StartGameButton() => StartScene(sceneToLoad);
+
+    /// <summary>Loads <paramref name="scene"/> (the match, the practice field, the first match that teaches) as the play button loads the match.</summary>
+    public void StartScene(string scene)
     {
         var sounds = SoundManager.instance;
         if (sounds.IsPresent())
             sounds.Play(SoundNames.Click);
-        StartSequence(LoadSceneAsync());
+        StartSequence(LoadSceneAsync(scene));
     }
 
-    private IEnumerator<Wait> LoadSceneAsync()
+    private IEnumerator<Wait> LoadSceneAsync(string sceneToLoad)
     {
         if (mainMenuPanel.IsPresent())
             mainMenuPanel.SetActive(false);

@@ -17,6 +17,12 @@ public static class MatchHud
     /// <summary>What the countdown shows in its first second, before the numbers.</summary>
     public const string CountdownOpening = "GET READY";
 
+    /// <summary>What the practice field's badge says where the time would be.</summary>
+    public const string PracticeWord = "PRACTICE";
+
+    /// <summary>The panel of what the practice and the first match that teaches say.</summary>
+    private static readonly Vector2 CoachSize = new(1060f, 150f);
+
     /// <summary>The width of a light sign's face, square at the top of the sign, its word under it.</summary>
     public const float LightSignFace = 300f;
 
@@ -38,12 +44,20 @@ public static class MatchHud
         new PictureShape(PictureShapeKind.RoundedRect, 0.56f, 0.28f, 0.13f, 0.44f, Color.White),
     ]);
 
-    public static UiPanel Describe() => new("InGame",
+    /// <summary>The match's HUD; without <paramref name="timed"/>, a practice's, whose badge says PRACTICE and whose time is not shown.</summary>
+    public static UiPanel Describe(bool timed = true) => new("InGame",
         new UiPanel("Overlay",
-            // The big read-out sits top left, clear of the watcher's head in the middle of the view.
-            new UiPanel("TimerBadge",
-                new UiLabel("Caption", "TIME", TextStyles.ReadoutName) { Width = 120f, Align = TextAlign.Left, At = Place.Left(Space.Medium) },
-                new UiLabel("Seconds", "60", TextStyles.Clock) { Width = 160f, Align = TextAlign.Right, At = Place.Right(Space.Medium) })
+            // The big read-out sits top left, clear of the watcher's head in the middle of the view; a
+            // practice has no clock, and its badge says so there instead.
+            new UiPanel("TimerBadge", timed
+                ? [
+                    new UiLabel("Caption", "TIME", TextStyles.ReadoutName) { Width = 120f, Align = TextAlign.Left, At = Place.Left(Space.Medium) },
+                    new UiLabel("Seconds", "60", TextStyles.Clock) { Width = 160f, Align = TextAlign.Right, At = Place.Right(Space.Medium) },
+                ]
+                : [
+                    new UiLabel("Caption", PracticeWord, TextStyles.ReadoutName with { FontSize = 48f }) { Width = 260f },
+                    new UiLabel("Seconds", "", TextStyles.Clock) { Width = 160f, Hidden = true },
+                ])
             {
                 Size = new Vector2(300f, 140f),
                 Fill = Palette.MatchShade,
@@ -59,6 +73,7 @@ public static class MatchHud
                 Fill = Palette.MatchShade,
                 Corner = 30f,
                 At = Place.BottomRight(Space.Large, Space.Large),
+                Hidden = !timed,
             },
             LightSign("GreenLight", Signs.Go, Signs.GoWord, Signs.GoColor, SongProgress(), RedLightWarning()),
             LightSign("RedLight", Signs.Freeze, Signs.FreezeWord, Signs.FreezeColor),
@@ -69,7 +84,20 @@ public static class MatchHud
             // Under the time's badge, with a gap between them.
             new UiButton("PauseButton", "", ButtonStyles.Icon) { Picture = PauseIcon, At = Place.TopLeft(Space.Normal, 190f) },
             // Over the field, under the signs in the corners.
-            new UiLabel("LossCaption", "", TextStyles.Shout) { Width = 1400f, At = Place.Centre(0f, -80f), Hidden = true }),
+            new UiLabel("LossCaption", "", TextStyles.Shout) { Width = 1400f, At = Place.Centre(0f, -80f), Hidden = true },
+            // What the practice and the first match that teaches tell the player, at the foot of the
+            // view between the stick and the time, under the runner.
+            new UiPanel("CoachPanel",
+                new UiLabel("CoachText", "", TextStyles.Body) { Width = CoachSize.X - (2f * Space.Medium), Lines = 2 })
+            {
+                Size = CoachSize,
+                Fill = Palette.PauseShade,
+                Corner = 36f,
+                At = Place.Bottom(Space.Medium),
+                Hidden = true,
+            },
+            // The first match that teaches can be left at any moment: beside the pause button.
+            new UiButton("SkipButton", "SKIP", ButtonStyles.Small.In(Palette.Secondary)) { At = Place.TopLeft(Space.Normal + ButtonStyles.Icon.Size.X + Space.Medium, 205f), Hidden = true }),
         // Only the numbers: the field stays in full view, and the pause button under them stays usable.
         new UiPanel("CountdownPanel",
             new UiLabel("Count", CountdownOpening, TextStyles.Countdown) { Width = 1600f })

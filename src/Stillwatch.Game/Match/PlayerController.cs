@@ -69,6 +69,16 @@ public sealed class PlayerController : Component
     /// <summary>The results that pay the match's rewards when it ends.</summary>
     public UIResult? uiResult;
 
+    /// <summary>
+    /// Asked when the runner is caught moving under the red light, before the shot: true spares it
+    /// (a practice, a first match that teaches), and the runner then stands, <see cref="spared"/>,
+    /// until the light turns green. Without one every catch is shot.
+    /// </summary>
+    public Func<bool>? spareCatch;
+
+    /// <summary>Caught and spared: the runner stands still, and cannot be caught again, until the light turns green.</summary>
+    public bool spared;
+
     private Animator? _animator;
     private enemCtr? _watcher;
     private UiManager? _ui;
@@ -93,11 +103,23 @@ public sealed class PlayerController : Component
 
     protected override void OnFrame()
     {
-        if (Racing)
+        if (spared && Watcher is not { IsRedLight: true })
+            spared = false;
+        if (Racing && spared)
+            Stand();
+        else if (Racing)
         {
             var stick = Stick;
             if ((stick.X != 0f || stick.Y != 0f) && Watcher is { IsRedLight: true })
+            {
+                if (spareCatch?.Invoke() == true)
+                {
+                    spared = true;
+                    Stand();
+                    return;
+                }
                 Catch();
+            }
             Steer();
         }
         if (die && !chwya)
@@ -156,6 +178,16 @@ public sealed class PlayerController : Component
             if (_animator != null)
                 _animator.Speed = 0f;
         }
+    }
+
+    /// <summary>Stands still where it is, whatever the stick says.</summary>
+    private void Stand()
+    {
+        move = false;
+        if (thisRigidbody != null)
+            thisRigidbody.Velocity = Vector3.Zero;
+        if (_animator != null)
+            _animator.Speed = 0f;
     }
 
     private void Catch()

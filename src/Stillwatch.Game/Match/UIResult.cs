@@ -22,6 +22,9 @@ public sealed class UIResult : Component
     /// <summary>The elapsed time counts; set when the match starts, cleared when it ends.</summary>
     public bool isCounting;
 
+    /// <summary>The match pays its rewards and keeps its best time; a practice or a first match that teaches pays nothing and keeps nothing.</summary>
+    public bool pays = true;
+
     /// <summary>The match's elapsed time in seconds.</summary>
     public float timer;
 
@@ -99,6 +102,8 @@ public sealed class UIResult : Component
     public void WinLevelCall()
     {
         isCounting = false;
+        if (!pays)
+            return;
         int xp = MatchRewards.ForDistance(Walked, TotalWalked, WinBaseXP);
         AddXP(xp);
         string xpShown = xp.ToString(CultureInfo.InvariantCulture);
@@ -118,6 +123,8 @@ public sealed class UIResult : Component
     public void DieLevelCall()
     {
         isCounting = false;
+        if (!pays)
+            return;
         int xp = MatchRewards.ForDistance(Walked, TotalWalked, DieBaseXP);
         AddXP(xp);
         SetText(rewardXPText2, xp.ToString(CultureInfo.InvariantCulture));

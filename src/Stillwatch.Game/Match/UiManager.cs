@@ -56,6 +56,9 @@ public sealed class UiManager : Component
     /// <summary>The timer runs; set when the countdown ends.</summary>
     public bool startcount;
 
+    /// <summary>The match is run against the clock; a practice is not, and its time never runs out.</summary>
+    public bool timed = true;
+
     private int _shownSeconds = -1;
 
     protected override void OnStart()
@@ -74,7 +77,7 @@ public sealed class UiManager : Component
 
     protected override void OnFrame()
     {
-        if (startcount && !gameEnded)
+        if (startcount && timed && !gameEnded)
         {
             totalTime = MathF.Max(totalTime - Time.DeltaTime, 0f);
             int seconds = (int)MathF.Ceiling(totalTime);

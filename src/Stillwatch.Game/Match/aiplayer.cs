@@ -55,6 +55,9 @@ public sealed class aiplayer : Component
     /// <summary>The player's level, read at start.</summary>
     public int currentLevel;
 
+    /// <summary>The bot is never picked to be shot: it stops at every red light (a practice).</summary>
+    public bool neverDoomed;
+
     private Animator? _animator;
     private UiManager? _ui;
 
@@ -162,7 +165,7 @@ public sealed class aiplayer : Component
             return;
         onetime = true;
         upperLimit = UpperLimitFor(currentLevel);
-        if (Random.Range(1, upperLimit) == DoomedDraw)
+        if (Random.Range(1, upperLimit) == DoomedDraw && !neverDoomed)
         {
             // The run animation goes on while the bot stays on the spot.
             die = true;

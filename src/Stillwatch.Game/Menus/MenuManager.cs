@@ -201,6 +201,17 @@ public sealed class MenuManager : Component
             Log.Error("The SceneLoadManager is not assigned in MenuManager: the match cannot load.");
     }
 
+    /// <summary>PRACTICE and HOW TO PLAY: the loading state, then <paramref name="scene"/> loads as a match does.</summary>
+    public void Play(string scene)
+    {
+        PlayClick();
+        ShowLoadingState();
+        if (sceneLoadManager.IsPresent())
+            sceneLoadManager.StartScene(scene);
+        else
+            Log.Error("The SceneLoadManager is not assigned in MenuManager: the match cannot load.");
+    }
+
     /// <summary>Hides every screen and camera of the menu and shows the loading panel and its camera.</summary>
     public void ShowLoadingState()
     {

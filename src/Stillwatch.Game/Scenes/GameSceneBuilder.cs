@@ -101,6 +101,14 @@ public sealed partial class GameSceneBuilder
 
     /// <summary>The match's overlay and the results panels' pieces by name, for their wiring.</summary>
     private BuiltScreen _hud = null!;
+
+    private bool _timed = true;
+
+    /// <summary>The match's overlay and the countdown by name.</summary>
+    public BuiltScreen Hud => _hud;
+
+    /// <summary>The win panel's pieces by name.</summary>
+    public BuiltScreen WinPieces => _win;
     private BuiltScreen _win = null!;
     private BuiltScreen _lose = null!;
 
@@ -112,9 +120,15 @@ public sealed partial class GameSceneBuilder
     public static void Build(Scene scene) => Build(scene, BotsPerGroup);
 
     /// <summary>The game scene with groups of bots of the given sizes (a benchmark fills the field with many).</summary>
-    public static void Build(Scene scene, int[] botsPerGroup)
+    public static void Build(Scene scene, int[] botsPerGroup) => Make(scene, botsPerGroup);
+
+    /// <summary>The game scene, and its builder with the pieces it made: for the scenes built on the match (the practice field, the first match that teaches).</summary>
+    /// <param name="timed">The match runs against the clock and its HUD shows the time; a practice's does not.</param>
+    public static GameSceneBuilder Make(Scene scene, bool timed = true) => Make(scene, BotsPerGroup, timed);
+
+    private static GameSceneBuilder Make(Scene scene, int[] botsPerGroup, bool timed = true)
     {
-        var builder = new GameSceneBuilder(scene) { _botGroupSizes = botsPerGroup };
+        var builder = new GameSceneBuilder(scene) { _botGroupSizes = botsPerGroup, _timed = timed };
         // Synthesising the sounds is most of the first build's work; the bots are most of the rest.
         builder.AddSound();
         scene.ReportProgress(0.5f);
@@ -144,6 +158,7 @@ public sealed partial class GameSceneBuilder
         MainMenuSceneBuilder.AddControlBindings(scene);
         MainMenuSceneBuilder.AddInterfaceSize(scene);
         scene.ReportProgress(1f);
+        return builder;
     }
 
     private void AddSound()
@@ -340,13 +355,14 @@ public sealed partial class GameSceneBuilder
     private void AddUi()
     {
         Canvas = ScreenBuilder.Canvas(Scene, "Canvas");
-        _hud = ScreenBuilder.Build(Canvas, MatchHud.Describe());
+        _hud = ScreenBuilder.Build(Canvas, MatchHud.Describe(_timed));
         InGame = _hud.Root;
         Overlay = _hud["Overlay"];
 
         var uiObject = Scene.CreateObject("UiManager");
         Ui = uiObject.AddComponent<UiManager>();
         Ui.totalTime = MatchTime;
+        Ui.timed = _timed;
         Ui.targetMaterial = LightMaterial;
         Ui.greenColor = GreenLight;
         Ui.redColor = RedLight;

@@ -203,6 +203,7 @@ public sealed partial class MainMenuSceneBuilder
         Main.Button("CharactersButton").OnClick.Bind(_ => Menu.ShowInventoryMenu());
         Main.Button("ShopButton").OnClick.Bind(_ => Menu.ShowShopMenu());
         Main.Button("SettingsButton").OnClick.Bind(_ => Menu.ShowSettingsMenu());
+        Main.Button("PracticeButton").OnClick.Bind(_ => Menu.Play(GameScenes.Practice));
         Main.Button("WebButton").OnClick.Bind(_ => Menu.OpenTab(Links.WebPage));
         Main.Button("QuitButton").OnClick.Bind(_ => ShowExitPopup());
     }
