@@ -6,7 +6,7 @@ namespace Stillwatch.Game.Practice;
 /// <summary>
 /// Builds the practice field (<see cref="GameScenes.Practice"/>): the match as it is, with no clock
 /// (its badge says PRACTICE where the time would be), no shots (the bots stop at every red light and
-/// a caught runner is set back), nothing paid or kept at its end, and no ad on its win panel.
+/// a caught runner is set back), nothing paid or kept at its end (no XP, coins, best time or record), and no ad on its win panel.
 /// Leaving it, from the pause menu or the results, returns to the main screen.
 /// </summary>
 public static class PracticeSceneBuilder
@@ -16,6 +16,7 @@ public static class PracticeSceneBuilder
         var match = GameSceneBuilder.Make(scene, timed: false);
         var hud = match.Hud;
         match.Results.pays = false;
+        match.Records.SceneObject.SetActive(false);
         foreach (var bot in match.Bots)
             bot.neverDoomed = true;
         match.WinPieces["AdCorner"].SetActive(false);

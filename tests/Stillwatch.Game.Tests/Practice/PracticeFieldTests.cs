@@ -4,6 +4,7 @@ using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Practice;
 using Stillwatch.Game.Progress;
+using Stillwatch.Game.Records;
 using Stillwatch.Game.Tests.Menus;
 
 namespace Stillwatch.Game.Tests.Practice;
@@ -74,6 +75,7 @@ public class PracticeFieldTests
         Assert.Equal(0, LevelManager.Instance!.TotalXP);
         Assert.Equal(CoinsManager.startingCoins, CoinsManager.Instance.GetCurrentCoins());
         Assert.False(store.HasKey(UIResult.timeKey));
+        Assert.False(store.HasKey(RunRecord.RecordKey));
         Assert.False(store.HasKey(LevelManager.TotalXPKey));
 
         // MAIN MENU leads back to the main screen.
