@@ -128,6 +128,26 @@ public sealed class InputTests(DesktopServers servers) : IClassFixture<DesktopSe
     }
 
     [WindowFact]
+    public void A_click_the_pointer_leaves_at_once_counts_where_it_was_made()
+    {
+        var shop = WindowPlaces.Of(GameScenes.MainMenu, "ShopButton");
+        using var folder = new TempFolder();
+        var control = new PointerAndKeys(servers.Display!);
+        control.ParkPointer();
+        using var game = GameRun.Launch(["--scene", GameScenes.MainMenu, "--mute"],
+            new Dictionary<string, string?> { ["DISPLAY"] = servers.Display }, PromptsAnswered.In(folder["data"]));
+        string window = control.WaitForWindow("Stillwatch");
+        game.WaitForFocus("PlayButton");
+        // Over SHOP, a quick click, and away to a corner, all before the next frame looks.
+        control.Run(["mousemove", "--window", window, Px(shop.X), Px(shop.Y), "click", "1", "mousemove", "--window", window, "2", "2"]);
+
+        // The shop opens, its first offer taking the focus.
+        game.WaitForFocus("BuyMaterials30Button", TimeSpan.FromSeconds(10));
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit().ExitCode);
+    }
+
+    [WindowFact]
     public void PLAY_by_the_keys_alone_reaches_the_match()
     {
         using var folder = new TempFolder();
