@@ -46,6 +46,32 @@ public sealed class Input
     /// <summary>The back key (Escape, or the gamepad's Start or B) went down this frame.</summary>
     public bool BackKeyDown => _pressed[(int)InputAction.Back];
 
+    /// <summary>
+    /// The device the player used last, as the frame begins: the keyboard or mouse until a gamepad's
+    /// button or stick is used, and back at the next key, click or move of the mouse.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>Whether the gamepad the game reads (the first) is connected, as the frame begins.</summary>
+    public bool HasGamepad { get; private set; }
+
+    /// <summary>How many gamepads are connected, as the frame begins; only the first is read.</summary>
+    public int Gamepads { get; private set; }
+
+    private InputDevice _lastDeviceNow;
+    private bool _hasGamepadNow;
+    private int _gamepadsNow;
+
+    /// <summary>The host saw the player use a device; the next frame's hints follow it.</summary>
+    public void Used(InputDevice device) => _lastDeviceNow = device;
+
+    /// <summary>The host's count of connected gamepads, and whether the first (the one read) is among them.</summary>
+    public void SetGamepads(bool firstConnected, int count)
+    {
+        _hasGamepadNow = firstConnected;
+        _gamepadsNow = Math.Max(count, firstConnected ? 1 : 0);
+    }
+
     /// <summary>Where the pointer stands when the frame begins, after <see cref="PointerEvents"/>.</summary>
     public PointerState Pointer { get; private set; }
 
@@ -106,12 +132,25 @@ public sealed class Input
     public void PressBack() => Tap(InputAction.Back);
 
     /// <summary>Where the pointer stands now; a press or release since the last one that the host saw only as events goes through <see cref="QueuePointer"/>.</summary>
-    public void SetPointer(Vector2 position, bool isDown) => _pointerNow = new PointerState(position, isDown);
+    public void SetPointer(Vector2 position, bool isDown)
+    {
+        var now = new PointerState(position, isDown);
+        // A mouse that moved or clicked is the keyboard's side again; one standing still is not.
+        if (now != _pointerNow && _pointerSet)
+            _lastDeviceNow = InputDevice.Keyboard;
+        _pointerNow = now;
+        _pointerSet = true;
+    }
 
     /// <summary>The host saw the pointer go down or up at a point; the next frame routes it, in order, before the pointer's state.</summary>
-    public void QueuePointer(Vector2 position, bool isDown) => _pointerEventsSince.Add(new PointerState(position, isDown));
+    public void QueuePointer(Vector2 position, bool isDown)
+    {
+        _pointerEventsSince.Add(new PointerState(position, isDown));
+        _lastDeviceNow = InputDevice.Keyboard;
+    }
 
     private PointerState _pointerNow;
+    private bool _pointerSet;
 
     /// <summary>
     /// Takes the waiting presses and releases in the order they came, up to the second press: a frame
@@ -121,6 +160,9 @@ public sealed class Input
     internal void BeginFrame()
     {
         Pointer = _pointerNow;
+        LastDevice = _lastDeviceNow;
+        HasGamepad = _hasGamepadNow;
+        Gamepads = _gamepadsNow;
         (_pointerEvents, _pointerEventsSince) = (_pointerEventsSince, _pointerEvents);
         _pointerEventsSince.Clear();
         Array.Clear(_pressed);

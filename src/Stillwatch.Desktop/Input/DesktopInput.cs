@@ -11,7 +11,7 @@ namespace Stillwatch.Desktop.Input;
 /// the pointer in canvas units, and the keys and buttons through the player's bindings
 /// (<see cref="ControlReader"/>): the bound run keys, the arrows, the bound buttons or the left
 /// stick as the joystick's axes, and the named actions. The bound full-screen key or button and
-/// Alt+Enter ask for full screen, F3 for the frame-rate read-out; neither is passed on.
+/// Alt+Enter ask for full screen, F3 or the right stick's click for the frame-rate read-out.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
@@ -34,7 +34,7 @@ internal sealed class DesktopInput : IDisposable
     /// <summary>The full-screen key or button, or Alt+Enter, went down this frame.</summary>
     public bool FullScreenToggled { get; private set; }
 
-    /// <summary>F3 went down an odd number of times since the last frame: two quick taps switch the read-out on and off again.</summary>
+    /// <summary>F3 or the right stick's click went down an odd number of times since the last frame: two quick taps switch the read-out on and off again.</summary>
     public bool FrameRateToggled { get; private set; }
 
     /// <summary>Reads the devices into the world's input for the coming frame.</summary>
@@ -64,7 +64,6 @@ internal sealed class DesktopInput : IDisposable
             || Raylib.IsKeyReleased(KeyboardKey.LeftAlt) || Raylib.IsKeyReleased(KeyboardKey.RightAlt);
         // Alt+Enter belongs to the window: the Enter of that chord is used up here.
         bool chord = alt && enter;
-        FrameRateToggled = keys.RemoveAll(static key => key == (int)KeyboardKey.F3) % 2 == 1;
         if (chord)
         {
             keys.Remove((int)KeyboardKey.Enter);
@@ -73,6 +72,7 @@ internal sealed class DesktopInput : IDisposable
 
         _controls.Read(input, _devices);
         FullScreenToggled = chord || _controls.FullScreenToggled;
+        FrameRateToggled = _controls.FrameRateToggled;
     }
 
     public void Dispose() => _buttons?.Dispose();

@@ -50,6 +50,8 @@ internal sealed class RaylibControls : IControlLayout
         TabNextKeys = [(int)KeyboardKey.E, (int)KeyboardKey.PageDown],
         TabPreviousButtons = [(int)GamepadButton.LeftTrigger1],
         TabNextButtons = [(int)GamepadButton.RightTrigger1],
+        FrameRateKeys = [(int)KeyboardKey.F3],
+        FrameRateButtons = [(int)GamepadButton.RightThumb],
     };
 
     public int DefaultCode(BindableAction action, BindingSlot slot) => (action, slot) switch
@@ -78,7 +80,7 @@ internal sealed class RaylibControls : IControlLayout
         ? (KeyboardKey)code is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.F3
             or KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Left or KeyboardKey.Right
             or KeyboardKey.Q or KeyboardKey.E or KeyboardKey.PageUp or KeyboardKey.PageDown
-        : (GamepadButton)code is GamepadButton.RightFaceRight or GamepadButton.LeftTrigger1 or GamepadButton.RightTrigger1 or GamepadButton.Middle;
+        : (GamepadButton)code is GamepadButton.RightFaceRight or GamepadButton.LeftTrigger1 or GamepadButton.RightTrigger1 or GamepadButton.Middle or GamepadButton.RightThumb;
 
     public bool IsCancel(BindingSlot slot, int code) => slot == BindingSlot.Key
         ? code == (int)KeyboardKey.Escape

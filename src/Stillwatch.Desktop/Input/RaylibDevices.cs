@@ -18,6 +18,11 @@ internal sealed class RaylibDevices : IDeviceFrame
 
     public Vector2 Stick { get; private set; }
 
+    public int GamepadCount { get; private set; }
+
+    /// <summary>The gamepads counted: the library numbers a few; only the first is read.</summary>
+    private const int GamepadSlots = 4;
+
     /// <summary>The keys that went down since the last frame, before anything else reads them.</summary>
     public List<int> Keys => _pressedKeys;
 
@@ -37,6 +42,9 @@ internal sealed class RaylibDevices : IDeviceFrame
             _pressedKeys.Add(key);
         _pressedButtons.Clear();
         HasGamepad = Raylib.IsGamepadAvailable(0);
+        GamepadCount = 0;
+        for (int pad = 0; pad < GamepadSlots; pad++)
+            GamepadCount += Raylib.IsGamepadAvailable(pad) ? 1 : 0;
         if (!HasGamepad)
         {
             Stick = Vector2.Zero;

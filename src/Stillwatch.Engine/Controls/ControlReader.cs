@@ -30,6 +30,9 @@ public sealed class ControlReader
     /// <summary>The bound full-screen key or button went down an odd number of times in the frame last read: two quick taps switch there and back.</summary>
     public bool FullScreenToggled { get; private set; }
 
+    /// <summary>F3 or the right stick's click went down an odd number of times in the frame last read: the frame-rate read-out switches.</summary>
+    public bool FrameRateToggled { get; private set; }
+
     /// <summary>Hands a frame of the devices to the input: the actions pressed and let go, and the move axes.</summary>
     public void Read(Input input, IDeviceFrame devices)
     {
@@ -37,9 +40,17 @@ public sealed class ControlReader
         bool captured = _bindings.Capturing != null;
         Offer(devices.PressedKeys, BindingSlot.Key, _keys);
         Offer(devices.HasGamepad ? devices.PressedButtons : [], BindingSlot.Button, _buttons);
+        FrameRateToggled = !captured && (CountAny(_keys, _fixed.FrameRateKeys) + CountAny(_buttons, _fixed.FrameRateButtons)) % 2 == 1;
+        var stick = devices.HasGamepad ? StickMath.ApplyDeadZone(devices.Stick, _bindings.DeadZone) : Vector2.Zero;
+
+        // The hints follow the device last used: a key, or a button or the stick past its dead zone.
+        input.SetGamepads(devices.HasGamepad, devices.GamepadCount);
+        if (devices.PressedKeys.Count > 0)
+            input.Used(InputDevice.Keyboard);
+        if ((devices.HasGamepad && devices.PressedButtons.Count > 0) || stick != Vector2.Zero)
+            input.Used(InputDevice.Gamepad);
 
         FullScreenToggled = !captured && (Count(_keys, _bindings.CodeOf(BindableAction.FullScreen, BindingSlot.Key)) + Count(_buttons, _bindings.CodeOf(BindableAction.FullScreen, BindingSlot.Button))) % 2 == 1;
-        var stick = devices.HasGamepad ? StickMath.ApplyDeadZone(devices.Stick, _bindings.DeadZone) : Vector2.Zero;
         // Each press is handed over as often as it came and in the order it came: two taps of a key
         // between two frames are two presses.
         if (!captured)
@@ -184,6 +195,14 @@ public sealed class ControlReader
                 return true;
         }
         return false;
+    }
+
+    private static int CountAny(List<int> pressed, int[] codes)
+    {
+        int count = 0;
+        foreach (int code in codes)
+            count += Count(pressed, code);
+        return count;
     }
 
     private static int Count(List<int> pressed, int code)

@@ -14,6 +14,9 @@ public interface IDeviceFrame
     /// <summary>Whether a gamepad is there at all.</summary>
     bool HasGamepad { get; }
 
+    /// <summary>How many gamepads are connected, the one read among them; only the first is read.</summary>
+    int GamepadCount => HasGamepad ? 1 : 0;
+
     /// <summary>The gamepad's left stick as it reads, before any dead zone: each axis in [-1, 1], +y up.</summary>
     Vector2 Stick { get; }
 

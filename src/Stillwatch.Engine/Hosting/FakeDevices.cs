@@ -20,6 +20,11 @@ public sealed class FakeDevices : IDeviceFrame
 
     public bool HasGamepad { get; set; } = true;
 
+    /// <summary>Gamepads connected beyond the first (a second plugged in, say).</summary>
+    public int OtherGamepads { get; set; }
+
+    public int GamepadCount => (HasGamepad ? 1 : 0) + OtherGamepads;
+
     public Vector2 Stick { get; set; }
 
     public bool IsKeyDown(int code) => _heldKeys.Contains(code);

@@ -37,6 +37,7 @@ public sealed class HeadlessControls : IControlLayout
     public const int RightShoulder = 11;
     public const int Select = 13;
     public const int Start = 15;
+    public const int RightStick = 17;
 
     private static readonly string[] ButtonNames =
         ["", "D-PAD UP", "D-PAD RIGHT", "D-PAD DOWN", "D-PAD LEFT", "Y", "B", "A", "X", "LB", "LT", "RB", "RT", "SELECT", "HOME", "START", "L STICK", "R STICK"];
@@ -59,6 +60,8 @@ public sealed class HeadlessControls : IControlLayout
         TabNextKeys = ['E', PageDown],
         TabPreviousButtons = [LeftShoulder],
         TabNextButtons = [RightShoulder],
+        FrameRateKeys = [F3],
+        FrameRateButtons = [RightStick],
     };
 
     public int DefaultCode(BindableAction action, BindingSlot slot) => (action, slot) switch
@@ -105,7 +108,7 @@ public sealed class HeadlessControls : IControlLayout
 
     public bool IsReserved(BindingSlot slot, int code) => slot == BindingSlot.Key
         ? code is Escape or Enter or KeypadEnter or Up or Down or Left or Right or F3 or 'Q' or 'E' or PageUp or PageDown
-        : code is ButtonB or LeftShoulder or RightShoulder;
+        : code is ButtonB or LeftShoulder or RightShoulder or RightStick;
 
     public bool IsCancel(BindingSlot slot, int code) => slot == BindingSlot.Key ? code == Escape : code == ButtonB;
 }

@@ -97,6 +97,8 @@ public sealed class HeadlessHost
             _devices.EndFrame();
             if (Controls.FullScreenToggled)
                 Application.FullScreen = !Application.FullScreen;
+            if (Controls.FrameRateToggled)
+                World.ShowFrameRate = !World.ShowFrameRate;
         }
         World.Step(frameTime);
     }

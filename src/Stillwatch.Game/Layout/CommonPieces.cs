@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillwatch.Game.Ads;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Controls;
 
 namespace Stillwatch.Game.Layout;
 
@@ -69,11 +70,15 @@ public static class CommonPieces
     /// A screen other than the main one: a shade over the lobby, its title along the top and its
     /// way back at the top left, with the screen's own pieces.
     /// </summary>
-    public static UiPanel Screen(string name, string title, params UiPiece[] pieces) => new(name,
+    public static UiPanel Screen(string name, string title, params UiPiece[] pieces) => Screen(name, title, ScreenHints(), pieces);
+
+    /// <summary>A screen as above whose hint row is its own, among its pieces (<paramref name="hints"/> null), or <paramref name="hints"/>.</summary>
+    public static UiPanel Screen(string name, string title, UiRow? hints, params UiPiece[] pieces) => new(name,
     [
         new UiLabel("Title", title, TextStyles.Title) { Width = 1200f, At = Place.Top(Space.Wide) },
         new UiButton("BackButton", "BACK", ButtonStyles.Back) { At = Place.TopLeft(Space.Wide, Space.Wide) },
         .. pieces,
+        .. hints is null ? Array.Empty<UiPiece>() : [hints],
     ])
     {
         Fill = Palette.ScreenShade,
@@ -88,7 +93,12 @@ public static class CommonPieces
         Popup(name, cardSize, title, Space.Medium, body, answers);
 
     /// <summary>A pop-up as above whose title, message and other pieces stand <paramref name="gap"/> apart.</summary>
-    public static UiPanel Popup(string name, Vector2 cardSize, string title, float gap, UiPiece[] body, params UiButton[] answers) => new(name,
+    public static UiPanel Popup(string name, Vector2 cardSize, string title, float gap, UiPiece[] body, params UiButton[] answers) =>
+        Popup(name, cardSize, title, gap, "CLOSE", body, answers);
+
+    /// <summary>A pop-up as above whose back key's hint says <paramref name="back"/> ("NO", "LATER").</summary>
+    public static UiPanel Popup(string name, Vector2 cardSize, string title, float gap, string back, UiPiece[] body, params UiButton[] answers) => new(name,
+        Hints("Hints", Place.Bottom(Space.Normal), (ControlHint.Confirm, "SELECT"), (ControlHint.Back, back)),
         new UiPanel("Card",
             new UiColumn("Body", [new UiLabel("Title", title, TextStyles.Heading), .. body]) { Width = cardSize.X - (2f * Space.Wide), Gap = gap, At = Place.Top(Space.Large) },
             new UiRow("Answers", answers) { Gap = Space.Huge, At = Place.Bottom(Space.Wide) })
@@ -101,6 +111,30 @@ public static class CommonPieces
         Fill = Palette.PopupShade,
         Hidden = true,
     };
+
+    /// <summary>
+    /// A row of hints: each control's key or button, drawn for the device used last, and what it
+    /// does ("SELECT", "BACK"), the glyph named "{name}{control}" and its word "{name}{control}Word".
+    /// </summary>
+    public static UiRow Hints(string name, Place at, params (ControlHint Control, string Does)[] hints) => new(name,
+    [
+        .. hints.SelectMany(hint => new UiPiece[]
+        {
+            new UiGlyph(name + hint.Control, hint.Control),
+            new UiLabel(name + hint.Control + "Word", hint.Does, TextStyles.Footnote) { Align = TextAlign.Left, Width = HintWordWidth(hint.Does) },
+        }),
+    ])
+    {
+        Gap = Space.Tight,
+        At = at,
+    };
+
+    /// <summary>The hint row a screen has along its foot: confirm and back.</summary>
+    public static UiRow ScreenHints(string back = "BACK") =>
+        Hints("Hints", Place.BottomRight(Space.Wide, Space.Normal), (ControlHint.Confirm, "SELECT"), (ControlHint.Back, back));
+
+    /// <summary>Room for a hint's word in the footnote's size, with a gap before the next glyph.</summary>
+    private static float HintWordWidth(string does) => MathF.Ceiling((does.Length * TextStyles.Footnote.FontSize * 0.62f) + Space.Medium);
 
     /// <summary>A green badge with what a rewarded ad paid ("+100"), hidden until it has paid.</summary>
     public static UiPicture RewardBadge(Place at) => new("RewardedPanel", null, RewardBadgeSize)

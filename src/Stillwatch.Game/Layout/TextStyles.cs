@@ -74,6 +74,9 @@ public static class TextStyles
     /// <summary>The line along a card's foot that says which keys work on it.</summary>
     public static readonly TextStyle Footnote = new(30f, Palette.Hint);
 
+    /// <summary>The name on a key cap or a gamepad button in a hint.</summary>
+    public static readonly TextStyle Glyph = new(30f, Palette.Text);
+
     /// <summary>A notice the player should read, in the value column.</summary>
     public static readonly TextStyle Notice = new(34f, Palette.Notice);
 

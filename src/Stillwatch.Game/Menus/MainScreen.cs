@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Controls;
 using Stillwatch.Game.Layout;
 
 namespace Stillwatch.Game.Menus;
@@ -44,7 +45,8 @@ public static class MainScreen
             new UiButton("PracticeButton", "PRACTICE", ButtonStyles.Menu),
             new UiButton("WebButton", "OUR WEBSITE", ButtonStyles.Link),
             new UiButton("SettingsButton", "SETTINGS", ButtonStyles.Menu))
-        { Gap = Space.Normal, At = Place.BottomRight(Space.Wide, 70f) });
+        { Gap = Space.Normal, At = Place.BottomRight(Space.Wide, 70f) },
+        CommonPieces.Hints("Hints", Place.Bottom(Space.Tight), (ControlHint.Confirm, "SELECT"), (ControlHint.Back, "QUIT")));
 
     /// <summary>The level in a star, and the XP bar with its read-out beside it.</summary>
     private static UiPanel Progress() => new("Progress",

@@ -14,7 +14,7 @@ public static class RateUsPopup
     private static readonly Vector2 Star = new(130f);
 
     public static UiPanel Describe() => new("RateUsLayer",
-        CommonPieces.Popup("RateUsPanel", CommonPieces.PromptCard, "ENJOYING STILLWATCH?", Space.Large,
+        CommonPieces.Popup("RateUsPanel", CommonPieces.PromptCard, "ENJOYING STILLWATCH?", Space.Large, "LATER",
             [
                 new UiLabel("Message", "Tell us what you think: rate the game.", TextStyles.Tagline),
                 new UiRow("Stars", [.. Enumerable.Range(1, Stars).Select(i => new UiPicture($"Star{i}", RewardPictures.GoldStar, Star))]) { Gap = Space.Medium },

@@ -13,9 +13,6 @@ namespace Stillwatch.Game.Settings;
 /// </summary>
 public static class SettingsScreen
 {
-    /// <summary>The line along the card's foot that says how the tabs change.</summary>
-    public const string TabHint = "Q and E, Page Up and Page Down or the gamepad's shoulders change the tab";
-
     /// <summary>What each switch of the ACCESSIBILITY tab does, said beside it.</summary>
     public const string SongProgressHint = "A ring on GO! empties with the song";
     public const string ReducedMotionHint = "A steady camera, no confetti";
@@ -42,7 +39,7 @@ public static class SettingsScreen
 
     public static string PageOf(string title) => string.Concat(title[..1], title[1..].ToLowerInvariant(), "Tab");
 
-    public static UiPanel Describe() => CommonPieces.Screen("SettingsMenuUI", "SETTINGS",
+    public static UiPanel Describe() => CommonPieces.Screen("SettingsMenuUI", "SETTINGS", null,
         new UiPanel("Card",
             new UiRow("TabRow", [.. Tabs.Select(title => new UiButton(PageOf(title) + "Button", title, ButtonStyles.Tab))])
             {
@@ -51,11 +48,10 @@ public static class SettingsScreen
             },
             new UiPanel("Pages", General(), Audio(), Controls(), Accessibility())
             {
-                Size = new Vector2(SettingsRows.Width, CardSize.Y - PagesTop - Space.Small - TextStyles.Footnote.LineBox),
+                Size = new Vector2(SettingsRows.Width, CardSize.Y - PagesTop - Space.Small - UiGlyph.Height),
                 At = Place.TopLeft(Space.Huge, PagesTop),
             },
-            // The keys that change tabs, said along the card's foot, out of the rows' way.
-            new UiLabel("TabHint", TabHint, TextStyles.Footnote) { Width = SettingsRows.Width, At = Place.Bottom(Space.Small) })
+            TabHints())
         {
             Size = CardSize,
             Fill = Palette.Card,
@@ -63,6 +59,16 @@ public static class SettingsScreen
             // A little below the middle, under the title: it keeps room to grow at a larger interface size.
             At = Place.Centre(0f, 95f),
         });
+
+    /// <summary>
+    /// The keys that change tabs, press and go back, along the card's foot, out of the rows' way: the
+    /// card reaches the screen's foot, so the screen's own hints join them there.
+    /// </summary>
+    private static UiRow TabHints() => CommonPieces.Hints("TabHint", Place.Bottom(Space.Tight),
+        (ControlHint.TabPrevious, ""),
+        (ControlHint.TabNext, "CHANGE TAB"),
+        (ControlHint.Confirm, "SELECT"),
+        (ControlHint.Back, "BACK"));
 
     /// <summary>A tab's page: its rows from the top, hidden unless it is the first tab's.</summary>
     private static UiColumn Page(string title, float gap, params UiPiece[] rows) => new(PageOf(title), rows)
