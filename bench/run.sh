@@ -24,7 +24,7 @@ if [ ${#tools[@]} -gt 0 ]; then
 fi
 
 build() { local out; out=$(dotnet build "$1" -c Release -nologo -v quiet 2>&1) || { echo "$out" >&2; exit 1; }; }
-for project in bench/MatchFrames bench/LoadFrames bench/Sessions bench/SaveLatency bench/WindowBench bench/IdleCpu; do build "$project"; done
+for project in bench/MatchFrames bench/LoadFrames bench/Sessions bench/Replays bench/SaveLatency bench/WindowBench bench/IdleCpu; do build "$project"; done
 # The game is measured as it is shipped, and the bare program is built the same way.
 bash scripts/publish.sh src/Stillwatch.Desktop out/stillwatch
 bash scripts/publish.sh bench/BareRaylib out/bare
@@ -41,6 +41,10 @@ dotnet bench/LoadFrames/bin/Release/net10.0/LoadFrames.dll inline
 
 # Seeded sessions of the whole game headless: rates, broken invariants (with the seed to replay) and the balance table.
 dotnet bench/Sessions/bin/Release/net10.0/Sessions.dll --matches 10000
+
+# 200 seeds x the three scripted players, each match kept as a replay and played back from its file
+# (any that ends otherwise is named); the replays' and a ghost's sizes; the ghost's cost a headless frame.
+dotnet bench/Replays/bin/Release/net10.0/Replays.dll --seeds 200
 
 # What a save costs the frame (written on its thread, and handed to the writing thread as the game
 # does), and how soon a second start is answered while silent callers hold the socket.

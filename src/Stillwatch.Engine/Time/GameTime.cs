@@ -74,7 +74,11 @@ public sealed class GameTime
 
     internal bool InPhysicsStep { get; set; }
 
-    internal double PhysicsDebt { get; set; }
+    /// <summary>
+    /// Scaled time not yet stepped by physics: the next frame's time adds to it, and each step takes
+    /// its length off. A replay starts its match with the debt the match began with.
+    /// </summary>
+    public double PhysicsDebt { get; set; }
 
     internal void BeginFrame(float unscaledDeltaTime)
     {

@@ -27,8 +27,11 @@ public sealed class Joystick : Control
 
     public float Vertical => Axes.Y;
 
-    /// <summary>Both axes; the drag when the pointer holds the stick, else the keys and the gamepad.</summary>
-    public Vector2 Axes => _dragging ? _dragAxes : (IsAlive ? ApplyDeadZone(World.Input.MoveAxes) : Vector2.Zero);
+    /// <summary>Axes given in place of the devices' (a replay's hand on the stick), as they are; none while the devices steer.</summary>
+    public Vector2? HeldAxes { get; set; }
+
+    /// <summary>Both axes; the held ones when given, else the drag when the pointer holds the stick, else the keys and the gamepad.</summary>
+    public Vector2 Axes => HeldAxes ?? (_dragging ? _dragAxes : (IsAlive ? ApplyDeadZone(World.Input.MoveAxes) : Vector2.Zero));
 
     /// <summary>Where the handle is drawn, relative to the centre, in canvas units.</summary>
     public Vector2 HandleOffset => new(Axes.X * HandleRange, -Axes.Y * HandleRange);

@@ -16,7 +16,7 @@ namespace Stillwatch.Game.Ghost;
 public sealed class GhostRunner : Component
 {
     /// <summary>How much of the figure shows through: a runner's outline, not a second runner.</summary>
-    public const float Opacity = 0.4f;
+    public const float Opacity = 0.5f;
 
     /// <summary>The HUD's read-out of the gap to the ghost.</summary>
     public Text? gapText;

@@ -129,6 +129,7 @@ public sealed partial class GameSceneBuilder
     private static GameSceneBuilder Make(Scene scene, int[] botsPerGroup, bool timed = true)
     {
         var builder = new GameSceneBuilder(scene) { _botGroupSizes = botsPerGroup, _timed = timed };
+        builder.AddReplayRecorder();
         // Synthesising the sounds is most of the first build's work; the bots are most of the rest.
         builder.AddSound();
         scene.ReportProgress(0.5f);
@@ -143,6 +144,7 @@ public sealed partial class GameSceneBuilder
         builder.FillResultsPanels();
         builder.AddRecords();
         builder.AddGhost();
+        builder.WireReplayRecorder();
         builder.AddRewardedAd();
         builder.AddRank();
         builder.AddCharacters();

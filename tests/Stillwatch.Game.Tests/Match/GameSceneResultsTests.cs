@@ -102,7 +102,8 @@ public class GameSceneResultsTests
     [Fact]
     public void The_place_follows_the_bots_through_the_match_and_after_the_shot_ones_are_cleared_away()
     {
-        var m = new MatchFixture().Begin();
+        // A seed whose group of bots still has runners on the field when the time runs out.
+        var m = new MatchFixture(seed: 2).Begin();
         var rank = m.Host.Get<RankManager>();
         var bots = rank.aiBots;
         // The runners on the field: the group that runs and the player, not the groups left out.

@@ -1,0 +1,108 @@
+using System.Buffers.Binary;
+using Stillwatch.Engine;
+using Stillwatch.Game.Ghost;
+using Stillwatch.Game.Replays;
+using Stillwatch.Game.Tests.Match;
+using Stillwatch.Simulation;
+
+namespace Stillwatch.Game.Tests.Replays;
+
+public class ReplayTests
+{
+    public static TheoryData<int, string> Matches()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (int seed in (int[])[3, 11, 29])
+            foreach (var skill in PlayerSkill.All)
+                data.Add(seed, skill.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Matches))]
+    public void A_match_played_back_from_its_replay_ends_the_same_at_the_same_step(int seed, string skill)
+    {
+        var outcome = ReplayCheck.Run(seed, PlayerSkill.All.First(s => s.Name == skill));
+        Assert.Equal(outcome.Played, outcome.Replayed);
+    }
+
+    [Fact]
+    public void The_last_ten_matches_are_kept_and_the_record_s_for_good()
+    {
+        var store = new InMemoryStoredSettings();
+        var files = new Dictionary<string, byte[]>();
+        for (int match = 0; match < 12; match++)
+        {
+            var m = new MatchFixture(seed: match + 1, storage: store, script: h =>
+            {
+                foreach (var (name, bytes) in files)
+                    h.Files.Files[name] = bytes;
+            }).Begin();
+            // The first match wins (a record); the others stand still until the time is up.
+            if (match == 0)
+                Assert.True(m.RunToTheFinish());
+            Assert.True(m.Host.RunUntil(() => m.Host.Get<ReplayRecorder>().KeptAs != null, 90f));
+            foreach (var (name, bytes) in m.Host.Files.Files)
+                files[name] = bytes;
+        }
+        Assert.Equal(Enumerable.Range(1, 10).Select(n => $"replay-{n}.bin").Append(ReplayStore.RecordName).Order(),
+            files.Keys.Where(k => k.StartsWith("replay", StringComparison.Ordinal)).Order());
+        Assert.True(ReplayFile.Read(files[ReplayStore.RecordName], out _)!.Ending.Won);
+        Assert.Equal(12, store.GetInt(ReplayStore.WrittenKey));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "empty", _ => [] },
+        { "truncated", b => b[..(b.Length - 9)] },
+        { "longer", b => [.. b, 1] },
+        { "foreign", b => [.. "GIF8"u8, .. b[4..]] },
+        { "another format", b => With(b, 4, 9) },
+        { "a flipped byte", b => With(b, b.Length - 20, (byte)(b[^20] ^ 1)) },
+        { "another version", b => Resum(With(b, 7, (byte)'9')) },
+        { "a huge count", b => Resum(With(b, 7 + 32 + 27 + 3, 0x7f)) },
+        { "a stick past full", b => Resum(WriteFloat(b, HeaderBytes(b) + 6, 5f)) },
+        { "a frame of a year", b => Resum(WriteFloat(b, HeaderBytes(b) + 2, 3e7f)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_replay_that_cannot_be_played_is_refused_with_its_reason(string damage, Func<byte[], byte[]> spoil)
+    {
+        var good = GoodReplay.Value;
+        Assert.NotNull(ReplayFile.Read(good, out _));
+        Assert.Null(ReplayFile.Read(spoil(good), out string problem));
+        Assert.False(string.IsNullOrWhiteSpace(problem), damage);
+        if (damage == "another version")
+            Assert.Contains("version", problem, StringComparison.Ordinal);
+    }
+
+    private static readonly Lazy<byte[]> GoodReplay = new(() =>
+    {
+        var m = new MatchFixture(seed: 5).Begin();
+        Assert.True(m.Host.RunUntil(() => m.Host.Get<ReplayRecorder>().KeptAs != null, 90f));
+        return m.Host.Files.Files[m.Host.Get<ReplayRecorder>().KeptAs!];
+    });
+
+    private static int HeaderBytes(byte[] b) => b.Length - 4 - (BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(7 + 32 + 31)) * 14);
+
+    private static byte[] With(byte[] bytes, int at, byte value)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] = value;
+        return copy;
+    }
+
+    private static byte[] WriteFloat(byte[] bytes, int at, float value)
+    {
+        var copy = (byte[])bytes.Clone();
+        BinaryPrimitives.WriteSingleLittleEndian(copy.AsSpan(at), value);
+        return copy;
+    }
+
+    private static byte[] Resum(byte[] bytes)
+    {
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4), Checksum.Of(bytes.AsSpan(0, bytes.Length - 4)));
+        return bytes;
+    }
+}
