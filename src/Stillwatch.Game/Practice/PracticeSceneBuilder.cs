@@ -17,6 +17,10 @@ public static class PracticeSceneBuilder
         var hud = match.Hud;
         match.Results.pays = false;
         match.Records.SceneObject.SetActive(false);
+        // Nor a ghost or a replay: it runs none, and keeps none.
+        match.Ghost.SceneObject.SetActive(false);
+        match.Recorder.SceneObject.SetActive(false);
+        match.Replays.SceneObject.SetActive(false);
         foreach (var bot in match.Bots)
             bot.neverDoomed = true;
         match.WinPieces["AdCorner"].SetActive(false);

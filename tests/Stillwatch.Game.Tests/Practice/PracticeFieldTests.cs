@@ -76,6 +76,8 @@ public class PracticeFieldTests
         Assert.Equal(CoinsManager.startingCoins, CoinsManager.Instance.GetCurrentCoins());
         Assert.False(store.HasKey(UIResult.timeKey));
         Assert.False(store.HasKey(RunRecord.RecordKey));
+        // Nor a ghost or a replay.
+        Assert.Empty(host.Files.Files);
         Assert.False(store.HasKey(LevelManager.TotalXPKey));
 
         // MAIN MENU leads back to the main screen.
