@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillwatch.Game.Controls;
 using Stillwatch.Game.Layout;
 
 namespace Stillwatch.Game.Ads;
@@ -57,6 +58,9 @@ public static class AdPlayerScreen
         // SKIP stands beside the countdown; CLOSE, once the ad is watched, where both were.
         new UiButton("SkipButton", "SKIP", ButtonStyles.Back.In(Palette.AdShade)) { At = Place.TopRight(190f, Space.Large), Hidden = true },
         new UiButton("CloseButton", "CLOSE", ButtonStyles.Back.In(Palette.Ad)) { At = Place.TopRight(Space.Large, Space.Large), Hidden = true },
+        // The back key's glyph under each, for the device used last.
+        CommonPieces.Hints("SkipHint", Place.TopRight(190f, 180f), (ControlHint.Back, "SKIP")) with { Hidden = true },
+        CommonPieces.Hints("CloseHint", Place.TopRight(Space.Large, 180f), (ControlHint.Back, "CLOSE")) with { Hidden = true },
         new UiPicture("RewardBanner", null, new Vector2(760f, 110f))
         {
             Color = Palette.Ad,

@@ -77,6 +77,8 @@ public static class HouseAdScene
         screen.countdown = frame.Get<Text>("Countdown", "Label");
         screen.skipButton = frame.Button("SkipButton");
         screen.closeButton = frame.Button("CloseButton");
+        screen.skipHint = frame["SkipHint"];
+        screen.closeHint = frame["CloseHint"];
         screen.rewardBanner = frame["RewardBanner"];
         screen.progress = frame.Image("Fill");
         screen.progress.FillMethod = FillMethod.Horizontal;

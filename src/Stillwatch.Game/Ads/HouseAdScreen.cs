@@ -21,6 +21,8 @@ public sealed class HouseAdScreen : Component
     public SceneObject? countdownBadge;
     public Button? skipButton;
     public Button? closeButton;
+    public SceneObject? skipHint;
+    public SceneObject? closeHint;
     public Button? body;
     public Button? playNow;
     public SceneObject? rewardBanner;
@@ -90,6 +92,10 @@ public sealed class HouseAdScreen : Component
         countdownBadge?.SetActive(!watched);
         Reveal(skipButton, !watched && _elapsed >= skipAfter);
         Reveal(closeButton, watched);
+        if (skipHint.IsPresent() && skipButton != null)
+            skipHint.SetActive(skipButton.SceneObject.ActiveSelf);
+        if (closeHint.IsPresent())
+            closeHint.SetActive(watched);
         rewardBanner?.SetActive(watched && rewarded);
         if (progress != null)
             progress.FillAmount = MathUtil.Clamp01(_elapsed / length);

@@ -28,24 +28,24 @@ public sealed class ControlGlyph : Component
     /// <summary>What the glyph shows now: the device's slot and the key's or button's name.</summary>
     public (BindingSlot Slot, string Name)? Shown => _shown;
 
-    protected override void OnStart()
-    {
-        _element = GetComponent<UiElement>();
-        _cap = GetComponent<Image>();
-        _word = SceneObject.GetComponentInChildren<Text>(includeInactive: true);
-        if (_element != null)
-        {
-            _slotSize = _element.Size;
-            _slotOffset = _element.Offset;
-        }
-        Apply();
-    }
+    // Fitted as it comes on show, so that its first frame already draws it as it stays.
+    protected override void OnEnabled() => Apply();
 
     protected override void OnFrame() => Apply();
 
     private void Apply()
     {
-        if (_cap == null || _word == null || _element == null)
+        if (_element == null)
+        {
+            _element = GetComponent<UiElement>();
+            _cap = GetComponent<Image>();
+            _word = SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+            if (_element == null)
+                return;
+            _slotSize = _element.Size;
+            _slotOffset = _element.Offset;
+        }
+        if (_cap == null || _word == null)
             return;
         var slot = ControlHints.ShownSlot(World.Input);
         string name = ControlHints.NameOf(control, slot, World.Input.Bindings);

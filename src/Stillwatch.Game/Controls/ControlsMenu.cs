@@ -38,6 +38,7 @@ public sealed class ControlsMenu : Component
     private string _message = FixedKeysHint;
     private (BindableAction Action, BindingSlot Slot)? _shownCapture;
     private string? _shownMessage;
+    private BindingSlot _shownDevice;
 
     private InputBindings Bindings => World.Input.Bindings;
 
@@ -133,16 +134,20 @@ public sealed class ControlsMenu : Component
         }
         if (status == null)
             return;
-        if (capturing != _shownCapture || (capturing == null && !ReferenceEquals(_shownMessage, _message)))
+        // The way to cancel is named for the device used last: Escape's cap or the gamepad's B.
+        var device = ControlHints.ShownSlot(World.Input);
+        if (capturing != _shownCapture || (capturing == null && !ReferenceEquals(_shownMessage, _message)) || (capturing != null && device != _shownDevice))
         {
+            string cancel = ControlHints.NameOf(ControlHint.Back, device, Bindings);
             status.Value = capturing switch
             {
-                { Slot: BindingSlot.Key } key => $"PRESS A KEY FOR {ControlBindings.LabelOf(key.Action)} - ESCAPE CANCELS",
-                { Slot: BindingSlot.Button } button => $"PRESS A BUTTON FOR {ControlBindings.LabelOf(button.Action)} - B OR ESCAPE CANCELS",
+                { Slot: BindingSlot.Key } key => $"PRESS A KEY FOR {ControlBindings.LabelOf(key.Action)} - {cancel} CANCELS",
+                { Slot: BindingSlot.Button } button => $"PRESS A BUTTON FOR {ControlBindings.LabelOf(button.Action)} - {cancel} CANCELS",
                 _ => _message,
             };
             _shownCapture = capturing;
             _shownMessage = _message;
+            _shownDevice = device;
         }
     }
 

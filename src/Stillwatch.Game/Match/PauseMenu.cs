@@ -1,3 +1,4 @@
+using Stillwatch.Game.Controls;
 using Stillwatch.Game.Layout;
 
 namespace Stillwatch.Game.Match;
@@ -14,7 +15,8 @@ public static class PauseMenu
             new UiButton("ResumeButton", "RESUME", ButtonStyles.Panel) { DefaultFocus = true },
             new UiButton("MainMenuButton", "MAIN MENU", ButtonStyles.Panel),
             new UiButton("QuitButton", "QUIT", ButtonStyles.Panel))
-        { Gap = Space.Large, At = Place.Centre(0f, 150f) })
+        { Gap = Space.Large, At = Place.Centre(0f, 150f) },
+        CommonPieces.Hints("Hints", Place.Bottom(Space.Normal), (ControlHint.Confirm, "SELECT"), (ControlHint.Back, "RESUME")))
     {
         Fill = Palette.PauseShade,
         Hidden = true,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Game.Ads;
 using Stillwatch.Game.Content;
+using Stillwatch.Game.Controls;
 using Stillwatch.Game.Layout;
 
 namespace Stillwatch.Game.Match;
@@ -63,6 +64,7 @@ public static class ResultsPanels
             new UiButton("RetryButton", "PLAY AGAIN", ButtonStyles.Panel) { DefaultFocus = true },
             new UiButton("LeaveButton", "MAIN MENU", ButtonStyles.Panel.In(Palette.Away)))
         { Gap = Space.Wide, At = Place.Bottom(120f) },
+        CommonPieces.Hints("Hints", Place.Bottom(Space.Normal), (ControlHint.Confirm, "SELECT")),
     ])
     {
         Fill = Palette.MatchShade,

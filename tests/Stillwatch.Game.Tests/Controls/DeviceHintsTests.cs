@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Controls;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Engine.Ui;
 using Stillwatch.Game.Controls;
 using Stillwatch.Game.Tests.Menus;
 using static Stillwatch.Engine.Hosting.HeadlessControls;
@@ -108,6 +109,26 @@ public class DeviceHintsTests
         Host.Devices.HasGamepad = false;
         Host.Step();
         Assert.Equal("ENTER", Shows("TabHintConfirm"));
+    }
+
+    [Fact]
+    public void A_capture_names_the_way_to_cancel_it_on_the_device_used_last()
+    {
+        OpenSettings();
+        foreach (int code in (int[])['E', 'E', Down])
+            PressKey(code);
+        if (Host.World.Ui.Focused?.SceneObject.Name != "RunForwardKey")
+            PressKey(Left);
+        PressKey(Enter);
+        string Status() => Host.FindObject("ControlsStatus")!.GetComponent<Text>()!.Value;
+        Assert.Equal("PRESS A KEY FOR RUN FORWARD - ESC CANCELS", Status());
+
+        // A button waits out a key's capture, and the line names B from the next frame.
+        Host.Devices.TapButton(DpadDown);
+        Host.Step();
+        Host.Step();
+        Assert.Equal("PRESS A KEY FOR RUN FORWARD - B CANCELS", Status());
+        Assert.NotNull(Input.Bindings.Capturing);
     }
 
     [Fact]
