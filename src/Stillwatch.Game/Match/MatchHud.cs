@@ -87,13 +87,18 @@ public static class MatchHud
             new UiLabel("LossCaption", "", TextStyles.Shout) { Width = 1400f, At = Place.Centre(0f, -80f), Hidden = true },
             // What the practice and the first match that teaches tell the player, at the foot of the
             // view between the stick and the time, under the runner.
-            new UiPanel("CoachPanel",
-                new UiLabel("CoachText", "", TextStyles.Body) { Width = CoachSize.X - (2f * Space.Medium), Lines = 2 })
+            // On a layer of its own, hidden while it says nothing: a line that shows now and then does not
+            // hold the match's interface size back the rest of the time.
+            new UiPanel("CoachLayer",
+                new UiPanel("CoachPanel",
+                    new UiLabel("CoachText", "", TextStyles.Body) { Width = CoachSize.X - (2f * Space.Medium), Lines = 2 })
+                {
+                    Size = CoachSize,
+                    Fill = Palette.PauseShade,
+                    Corner = 36f,
+                    At = Place.Bottom(Space.Medium),
+                })
             {
-                Size = CoachSize,
-                Fill = Palette.PauseShade,
-                Corner = 36f,
-                At = Place.Bottom(Space.Medium),
                 Hidden = true,
             },
             // The first match that teaches can be left at any moment: beside the pause button.

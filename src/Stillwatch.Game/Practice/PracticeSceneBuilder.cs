@@ -28,7 +28,7 @@ public static class PracticeSceneBuilder
 
         var practice = scene.CreateObject("PracticeField").AddComponent<PracticeField>();
         practice.runners = [.. match.CharacterRunners];
-        practice.coachPanel = hud["CoachPanel"];
+        practice.coachPanel = hud["CoachLayer"];
         practice.coachText = hud.Text("CoachText");
     }
 }
