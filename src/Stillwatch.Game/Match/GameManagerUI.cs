@@ -71,7 +71,14 @@ public sealed class GameManagerUI : Component
     /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && !isGamePaused && !ResultsShown())
+        if (paused)
+            PauseIfUnderWay();
+    }
+
+    /// <summary>Pauses a match under way or still counting down; once a results panel shows there is nothing left to pause.</summary>
+    public void PauseIfUnderWay()
+    {
+        if (!isGamePaused && !ResultsShown())
             PauseGame();
     }
 

@@ -11,6 +11,8 @@ public static class PauseMenu
 {
     public static UiPanel Describe() => new("PauseMenu",
         new UiLabel("Heading", "PAUSED", TextStyles.Display) { Color = Palette.Text, Width = 1200f, At = Place.Top(150f) },
+        // Said while the gamepad that paused the match is away.
+        new UiLabel("PadNotice", GamepadWatch.Disconnected.ToUpperInvariant(), TextStyles.Notice) { Width = 1200f, At = Place.Top(330f), Hidden = true },
         new UiColumn("PauseChoices",
             new UiButton("ResumeButton", "RESUME", ButtonStyles.Panel) { DefaultFocus = true },
             new UiButton("MainMenuButton", "MAIN MENU", ButtonStyles.Panel),

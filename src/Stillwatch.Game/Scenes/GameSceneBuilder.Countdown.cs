@@ -1,3 +1,4 @@
+using Stillwatch.Game.Controls;
 using Stillwatch.Game.Layout;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Progress;
@@ -40,6 +41,11 @@ public sealed partial class GameSceneBuilder
         pause.Button("MainMenuButton").OnClick.Bind(_ => flow.GoToMainMenu());
         pause.Button("QuitButton").OnClick.Bind(_ => flow.QuitGame());
         MatchFlow.pausedGameUI = PauseMenu;
+
+        var pads = Scene.CreateObject("GamepadWatch").AddComponent<GamepadWatch>();
+        pads.flow = MatchFlow;
+        pads.notice = pause["PadNotice"];
+        pads.resumeButton = pause.Button("ResumeButton");
 
         // The results panels lead back to the main menu as well as into another match.
         foreach (var panel in (BuiltScreen[])[_win, _lose])

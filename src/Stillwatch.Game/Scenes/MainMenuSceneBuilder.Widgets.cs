@@ -1,3 +1,4 @@
+using Stillwatch.Game.Controls;
 using Stillwatch.Game.Device;
 using Stillwatch.Game.Layout;
 
@@ -20,5 +21,6 @@ public sealed partial class MainMenuSceneBuilder
 
         FrameRateWidget.Add(Scene);
         ScreenNote.Add(Scene);
+        Scene.CreateObject("GamepadWatch").AddComponent<GamepadWatch>();
     }
 }
