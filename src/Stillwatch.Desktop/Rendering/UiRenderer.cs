@@ -8,7 +8,7 @@ namespace Stillwatch.Desktop.Rendering;
 
 /// <summary>
 /// The widget pass: every canvas's elements in the runtime's drawing order, from canvas units to
-/// window pixels. A control's image is tinted while pressed (a stick excepted) or when it takes no input, and
+/// window pixels. A control's image is tinted while pressed (a stick excepted), and it and all it holds when it takes no input, and
 /// lightened while the pointer is over it; a slider draws its bar and knob; a joystick draws its handle where the stick points; the
 /// focused control wears a ring, drawn over everything. It only reads the world.
 /// </summary>
@@ -53,7 +53,7 @@ internal sealed class UiRenderer : IDisposable
                 continue;
             var rect = element.Rect;
             var pixels = view.ToPixels(rect);
-            var tint = TintOf(sceneObject.GetComponent<Control>());
+            var tint = TintOf(sceneObject);
             var image = sceneObject.GetComponent<Image>();
             if (image != null && image.IsActiveAndEnabled)
             {
@@ -101,12 +101,14 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawRectangleRoundedLinesEx(area, roundness, 16, lineWidth, native);
     }
 
-    private static Color TintOf(Control? control)
+    /// <summary>Dimmed with the control out of use that it is or sits in; else a control's own press.</summary>
+    private static Color TintOf(SceneObject sceneObject)
     {
+        if (Control.IsDimmed(sceneObject))
+            return DisabledTint;
+        var control = sceneObject.GetComponent<Control>();
         if (control == null)
             return Color.White;
-        if (!control.Interactable)
-            return DisabledTint;
         // A held stick shows that it is held by its handle, not by going darker.
         return control.IsPressed && control is not Joystick ? PressedTint : Color.White;
     }

@@ -24,6 +24,18 @@ public abstract class Control : Component
     /// <summary>The pointer (or Submit, on the focused control) went down on this control and has not come up yet.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>
+    /// The object is drawn dimmed: it, or a control it sits inside, is out of use. A dimmed button's
+    /// icon and label dim with it.
+    /// </summary>
+    public static bool IsDimmed(SceneObject sceneObject)
+    {
+        for (var holder = sceneObject; holder != null; holder = holder.Parent)
+            if (holder.GetComponent<Control>() is { Interactable: false })
+                return true;
+        return false;
+    }
+
     protected internal virtual void OnPointerDown(Vector2 point) { }
 
     protected internal virtual void OnPointerDrag(Vector2 point) { }

@@ -1,3 +1,5 @@
+using Stillwatch.Engine;
+
 namespace Stillwatch.Game.Ads;
 
 /// <summary>
@@ -34,6 +36,17 @@ public sealed class RewardedAdButton
         if (button.IsPresent())
             button.Interactable = false;
         return true;
+    }
+
+    /// <summary>
+    /// The button is on show and out of use with no show under way, and the pointer is over it or the
+    /// keys are on it: the player is looking at a dimmed button and is told why it is dimmed.
+    /// </summary>
+    public bool IsLookedAtOutOfUse(World world, Button? button)
+    {
+        if (!button.IsPresent() || button.Interactable || IsShowing || !button.SceneObject.ActiveInHierarchy)
+            return false;
+        return world.Ui.Focused == button || world.Ui.HoveredElement?.SceneObject == button.SceneObject;
     }
 
     /// <summary>The show could not start: the next press may ask again.</summary>

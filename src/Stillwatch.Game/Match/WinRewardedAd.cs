@@ -10,6 +10,7 @@ namespace Stillwatch.Game.Match;
 /// unit watched to the end pays 100 coins and 8 XP, redraws the results and shows the three reward
 /// panels (+100, +100, +8) in place of the button. A failed load is retried with the back-off of
 /// the interstitial (5, 10, 20, 30, 60 seconds); a failed show, or a click inside the ad, loads anew.
+/// Out of use, the button says why when it is pressed, pointed at or focused.
 /// </summary>
 public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
 {
@@ -62,6 +63,9 @@ public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
 
     protected override void OnFrame()
     {
+        // The dimmed button looked at, by the pointer or the keys, says why as a press does.
+        if (_ad.IsLookedAtOutOfUse(World, _showAdButton))
+            TellNotReady();
         if (_notReadyLeft <= 0f)
             return;
         _notReadyLeft -= Time.UnscaledDeltaTime;
@@ -89,7 +93,7 @@ public sealed class WinRewardedAd : Component, IAdLoadListener, IAdShowListener
         }
     }
 
-    /// <summary>The button was pressed before an ad was ready: the line under it says so for a while.</summary>
+    /// <summary>The button was pressed or looked at before an ad was ready: the line under it says so for a while.</summary>
     private void TellNotReady()
     {
         if (!notReadyText.IsPresent())

@@ -8,7 +8,9 @@ namespace Stillwatch.Game.Shop;
 /// The shop's rewarded ad: its button can be pressed once the unit has loaded, a press shows the ad,
 /// and only a show of this unit that was watched to the end pays 100 coins (and loads the next ad).
 /// A failed load or show is told to the player in the error panel for 3 seconds, and so is a press
-/// of the button while it is out of use (shown dimmed, no ad ready).
+/// of the button while it is out of use (shown dimmed, no ad ready); the panel says why the button is
+/// dimmed too for as long as the pointer or the keys are on it, and 3 seconds after. The shop opened
+/// again with no ad ready asks for one anew.
 /// </summary>
 public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListener
 {
@@ -35,6 +37,14 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
 
     private readonly RewardedAdButton _ad = new();
     private Action<Control>? _refusedListener;
+
+    // A load has been asked for and not answered yet.
+    private bool _loading;
+
+    // The button was on show last frame; the player is being told why it is dimmed.
+    private bool _wasOnShow;
+    private bool _tellingWhy;
+    private float _whyEndedAt = float.NegativeInfinity;
 
     protected override void OnCreated()
     {
@@ -64,7 +74,30 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
             _showAdButton.OnRefused.RemoveListener(_refusedListener);
     }
 
-    public void LoadAd() => AdUnits.Load(this, _adUnitId, this);
+    protected override void OnFrame()
+    {
+        if (!_showAdButton.IsPresent())
+            return;
+        // The shop come on show again with the button dimmed (a skipped show, no ad to be had):
+        // one more ask, so that the player need not leave for a match to get another chance.
+        bool onShow = _showAdButton.SceneObject.ActiveInHierarchy;
+        if (onShow && !_wasOnShow && !_showAdButton.Interactable && !_ad.IsShowing && !_loading)
+            LoadAd();
+        _wasOnShow = onShow;
+
+        bool lookedAt = _ad.IsLookedAtOutOfUse(World, _showAdButton);
+        if (lookedAt && !_tellingWhy)
+            ShowErrorMessage(NotReadyMessage);
+        else if (!lookedAt && _tellingWhy)
+            _whyEndedAt = Time.Time;
+        _tellingWhy = lookedAt;
+    }
+
+    public void LoadAd()
+    {
+        _loading = true;
+        AdUnits.Load(this, _adUnitId, this);
+    }
 
     public void ShowAd()
     {
@@ -77,13 +110,17 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
     public void OnAdLoaded(string adUnitId)
     {
         Log.Info(AdMessages.Loaded + adUnitId);
-        if (adUnitId == _adUnitId)
-            _ad.Loaded(_showAdButton, ShowAd);
+        if (adUnitId != _adUnitId)
+            return;
+        _loading = false;
+        _ad.Loaded(_showAdButton, ShowAd);
     }
 
     public void OnAdFailedToLoad(string adUnitId, AdLoadError error, string message)
     {
         Log.Warning(AdMessages.RewardedLoadFailed(adUnitId, error, message));
+        if (adUnitId == _adUnitId)
+            _loading = false;
         ShowErrorMessage(LoadFailedMessage);
     }
 
@@ -109,7 +146,7 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
         LoadAd();
     }
 
-    /// <summary>Shows the panel with the message; it hides 3 seconds later, whatever came after.</summary>
+    /// <summary>Shows the panel with the message; it hides 3 seconds later, whatever came after, unless the dimmed button is still looked at.</summary>
     public void ShowErrorMessage(string message)
     {
         if (_errorMessagePanel.IsPresent())
@@ -122,6 +159,9 @@ public sealed class ShopRewardedAds : Component, IAdLoadListener, IAdShowListene
     private IEnumerator<Wait> HideErrorMessagePanel()
     {
         yield return Wait.Seconds(errorMessageDisplayTime);
+        // While the dimmed button is looked at, and for the same time after, the reason stays.
+        while (_tellingWhy || Time.Time - _whyEndedAt < errorMessageDisplayTime)
+            yield return Wait.NextFrame;
         if (_errorMessagePanel.IsPresent())
             _errorMessagePanel.SetActive(false);
     }

@@ -163,6 +163,8 @@ public class ShopRewardedAdsTests
         Assert.Equal((100, 0), (f.Coins, CoinsManager.Instance.Diamonds));
         Assert.Empty(f.Calls("Show"));
 
+        // The keys leave the button; the message has its time and goes.
+        f.Host.Tap(InputAction.Up);
         f.Host.Run(ShopRewardedAds.errorMessageDisplayTime + 0.5f);
         Assert.False(f.Panel.ActiveSelf);
         f.Host.Tap(f.Button.SceneObject);
@@ -171,6 +173,68 @@ public class ShopRewardedAdsTests
         Assert.Equal(ShopRewardedAds.NotReadyMessage, f.Ad._errorMsgText.Value);
         Assert.Empty(f.Calls("Show"));
         Assert.Equal(100, f.Coins);
+    }
+
+    /// <summary>
+    /// The dimmed button says why while the pointer or the keys are on it, and for the message's time
+    /// after; a press on it is not needed.
+    /// </summary>
+    [Theory]
+    [InlineData("pointer")]
+    [InlineData("keys")]
+    public void The_dimmed_button_pointed_at_or_focused_says_why_while_it_is_looked_at(string how)
+    {
+        var f = new Fixture(ads => ads.LoadFailure = AdLoadError.NoFill);
+        f.Host.Run(ShopRewardedAds.errorMessageDisplayTime + 0.5f);
+        f.OpenShop();
+        f.Host.Run(ShopRewardedAds.errorMessageDisplayTime + 0.5f);
+        Assert.False(f.Panel.ActiveSelf);
+
+        if (how == "pointer")
+            f.Host.World.Input.SetPointer(f.Button.SceneObject.GetComponent<UiElement>()!.Rect.Center, false);
+        else
+            f.Host.Tap(InputAction.Down);
+        f.Host.Step();
+        Assert.Equal("RewardedAdButton", f.Focused);
+        Assert.True(f.Panel.ActiveInHierarchy);
+        Assert.Equal(ShopRewardedAds.NotReadyMessage, f.Ad._errorMsgText!.Value);
+        f.Host.Run(ShopRewardedAds.errorMessageDisplayTime + 1f);
+        Assert.True(f.Panel.ActiveSelf, "the reason stays while the button is looked at");
+
+        f.Host.World.Input.SetPointer(new System.Numerics.Vector2(-50f, -50f), false);
+        f.Host.Tap(InputAction.Up);
+        Assert.StartsWith("BuyMaterials", f.Focused, StringComparison.Ordinal);
+        f.Host.Run(ShopRewardedAds.errorMessageDisplayTime - 0.5f);
+        Assert.True(f.Panel.ActiveSelf);
+        f.Host.Run(1f);
+        Assert.False(f.Panel.ActiveSelf);
+        Assert.Empty(f.Calls("Show"));
+    }
+
+    /// <summary>A skipped show leaves the button dimmed; the shop opened again asks for a new ad, once a time it opens.</summary>
+    [Fact]
+    public void The_shop_opened_again_with_no_ad_ready_asks_for_one_anew()
+    {
+        var f = new Fixture(ads => ads.ShowCompletion = AdShowCompletionState.Skipped);
+        f.PressAd();
+        Assert.False(f.Button.Interactable);
+        Assert.Single(f.Calls("Load"));
+
+        var menu = f.Host.Get<Stillwatch.Game.Menus.MenuManager>();
+        menu.ShowMainMenu();
+        f.Host.Step(2);
+        Assert.Single(f.Calls("Load"));
+        f.OpenShop();
+        f.Host.Step(2);
+        Assert.Equal(2, f.Calls("Load").Count);
+        Assert.True(f.Button.Interactable);
+
+        // A shop opened with the ad ready asks for nothing more.
+        menu.ShowMainMenu();
+        f.Host.Step();
+        f.OpenShop();
+        f.Host.Step(2);
+        Assert.Equal(2, f.Calls("Load").Count);
     }
 
     [Fact]

@@ -129,6 +129,40 @@ public class WinRewardedAdTests
         Assert.True(f.Button.Interactable, "the new load makes the button pressable again");
     }
 
+    /// <summary>
+    /// With no ad loaded, the dimmed button says why as soon as the pointer is over it or the keys are
+    /// on it, not only when pressed, and the line goes a while after they leave.
+    /// </summary>
+    [Theory]
+    [InlineData("pointer")]
+    [InlineData("keys")]
+    public void The_dimmed_button_pointed_at_or_focused_says_no_ad_is_ready(string how)
+    {
+        var f = new Fixture(host => host.Ads.LoadFailure = AdLoadError.NoFill);
+        f.Host.Get<UiManager>().winPanel!.SetActive(true);
+        f.Host.Step(2);
+        var line = f.Ad.notReadyText!;
+        Assert.False(line.SceneObject.ActiveInHierarchy);
+        Assert.False(f.Button.Interactable);
+
+        if (how == "pointer")
+            f.Host.World.Input.SetPointer(f.Button.SceneObject.GetComponent<UiElement>()!.Rect.Center, false);
+        else
+            Assert.True(f.Host.World.Ui.Focus(f.Button));
+        f.Host.Step();
+        Assert.True(line.SceneObject.ActiveInHierarchy);
+        Assert.Equal(AdMessages.NoAdReady, line.Value);
+        // Still said while it is looked at, past the time a press's line lasts.
+        f.Host.Run(f.Ad.notReadySeconds + 1f);
+        Assert.True(line.SceneObject.ActiveInHierarchy);
+
+        f.Host.World.Input.SetPointer(new System.Numerics.Vector2(-50f, -50f), false);
+        f.Host.World.Ui.Focus(f.Host.FindObject("RetryButton")!.GetComponent<Button>()!);
+        f.Host.Run(f.Ad.notReadySeconds + 0.5f);
+        Assert.False(line.SceneObject.ActiveInHierarchy);
+        Assert.Empty(f.Calls("Show"));
+    }
+
     [Fact]
     public void Offline_from_the_start_the_backoff_runs_out_and_the_button_stays_off()
     {

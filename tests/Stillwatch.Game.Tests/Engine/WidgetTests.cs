@@ -85,6 +85,16 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_button_out_of_use_dims_what_it_holds_and_nothing_beside_it()
+    {
+        Assert.False(Control.IsDimmed(_label.SceneObject));
+        _button.Interactable = false;
+        Assert.True(Control.IsDimmed(_button.SceneObject));
+        Assert.True(Control.IsDimmed(_label.SceneObject));
+        Assert.False(Control.IsDimmed(_cover.SceneObject));
+    }
+
+    [Fact]
     public void Listeners_added_or_removed_during_a_click_count_from_the_next_click()
     {
         void Once(Button _)

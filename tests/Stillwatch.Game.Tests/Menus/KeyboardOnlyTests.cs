@@ -224,9 +224,9 @@ public class KeyboardOnlyTests
         Assert.True(m.Host.RunUntil(() => !m.Host.Get<UiManager>().winPanel!.ActiveSelf, 5f), "PLAY AGAIN starts another match");
     }
 
-    /// <summary>Before an ad has loaded, WATCH AD is dimmed but still reached; pressed, it shows nothing and says why for a few seconds.</summary>
+    /// <summary>Before an ad has loaded, WATCH AD is dimmed but still reached; focused, it says why, and pressed it shows nothing; the line goes a few seconds after the keys leave.</summary>
     [Fact]
-    public void A_dimmed_WATCH_AD_is_still_a_stop_and_pressed_it_says_no_ad_is_ready()
+    public void A_dimmed_WATCH_AD_is_still_a_stop_that_says_no_ad_is_ready_and_pressed_shows_nothing()
     {
         var m = Won(new MatchFixture(script: host => host.Ads.LoadFailure = AdLoadError.NoFill));
         var ad = m.Host.Get<WinRewardedAd>();
@@ -236,16 +236,17 @@ public class KeyboardOnlyTests
         m.Host.Tap(InputAction.Up);
         Assert.Equal("RewardedAdButton", Focused(m.Host));
         Assert.False(ad._showAdButton!.Interactable);
+        Assert.True(notice.SceneObject.ActiveInHierarchy);
+        Assert.Equal(AdMessages.NoAdReady, notice.Value);
         m.Host.Tap(InputAction.Submit);
         m.Host.Step();
 
         Assert.True(notice.SceneObject.ActiveInHierarchy);
-        Assert.Equal(AdMessages.NoAdReady, notice.Value);
         Assert.DoesNotContain(m.Host.Ads.Calls, call => call.StartsWith("Show", StringComparison.Ordinal));
-        m.Host.Run(ad.notReadySeconds + 0.5f);
-        Assert.False(notice.SceneObject.ActiveInHierarchy);
         m.Host.Tap(InputAction.Down);
         Assert.Equal("RetryButton", Focused(m.Host));
+        m.Host.Run(ad.notReadySeconds + 0.5f);
+        Assert.False(notice.SceneObject.ActiveInHierarchy);
     }
 
     /// <summary>The match played to a win, with the win panel on show.</summary>
