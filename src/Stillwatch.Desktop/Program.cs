@@ -30,7 +30,7 @@ public static class Program
         try
         {
             // The store takes the data directory's lock: only then is the log file ours to write.
-            storage = FileStoredSettings.Open(options.DataDirectory, log.AsLog());
+            storage = FileStoredSettings.Open(options.DataDirectory, log.AsLog(), SavedSettings.Declared);
         }
         catch (DataDirectoryInUseException e)
         {

@@ -40,8 +40,11 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     private string? _lastFailure;
     private IReadOnlyDictionary<string, string> _extras = new Dictionary<string, string>();
 
-    private FileStoredSettings(string directory, Log log, DataDirectoryLock dataLock)
+    private readonly StoredKeys _declared;
+
+    private FileStoredSettings(string directory, Log log, DataDirectoryLock dataLock, StoredKeys declared)
     {
+        _declared = declared;
         Directory = directory;
         FilePath = System.IO.Path.Combine(directory, FileName);
         _log = log;
@@ -79,9 +82,10 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
     /// Opens the stored settings of <paramref name="dataDirectory"/>, creating the directory when it is
     /// missing, and loads the file. Throws <see cref="DataDirectoryInUseException"/> (its message is
     /// meant for the player) when another copy of the game uses the directory, and an
-    /// <see cref="IOException"/> naming the directory when it cannot be created.
+    /// <see cref="IOException"/> naming the directory when it cannot be created. A value stored as another
+    /// kind than the one <paramref name="declared"/> gives its key is a damaged value.
     /// </summary>
-    public static FileStoredSettings Open(string dataDirectory, Log log)
+    public static FileStoredSettings Open(string dataDirectory, Log log, StoredKeys? declared = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
         var directory = System.IO.Path.GetFullPath(dataDirectory);
@@ -93,7 +97,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
         {
             throw new IOException($"Cannot create the data directory {directory}: {e.Message}", e);
         }
-        var store = new FileStoredSettings(directory, log, DataDirectoryLock.Acquire(directory, log));
+        var store = new FileStoredSettings(directory, log, DataDirectoryLock.Acquire(directory, log), declared ?? StoredKeys.None);
         store.LoadFile();
         return store;
     }
@@ -278,7 +282,7 @@ public sealed class FileStoredSettings : InMemoryStoredSettings, IDisposable
             _log.Info($"No saved settings at {FilePath} yet; starting on default settings.");
             return;
         }
-        if (!TryReadFile(out var bytes, out var problem) || !FileStoredSettingsFormat.TryRead(bytes, out var contents, out problem))
+        if (!TryReadFile(out var bytes, out var problem) || !FileStoredSettingsFormat.TryRead(bytes, out var contents, out problem, _declared))
         {
             SetAside(problem);
             return;

@@ -82,7 +82,7 @@ internal static class FileStoredSettingsFormat
     /// file stops being JSON) is named in its damage list and loses only itself; a file of a newer
     /// format is read no further. No failure of reading escapes as an exception.
     /// </summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, out SettingsFileContents contents, out string problem)
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, out SettingsFileContents contents, out string problem, StoredKeys? declared = null)
     {
         contents = new SettingsFileContents();
         if (bytes.Span.StartsWith("\uFEFF"u8))
@@ -94,7 +94,7 @@ internal static class FileStoredSettingsFormat
         }
         try
         {
-            problem = new SettingsFileReader(bytes.Span, contents).ReadRoot() ?? "";
+            problem = new SettingsFileReader(bytes.Span, contents, declared ?? StoredKeys.None).ReadRoot() ?? "";
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

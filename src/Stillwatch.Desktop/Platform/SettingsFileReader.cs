@@ -19,6 +19,7 @@ internal ref struct SettingsFileReader
     // The text read: the file, or, once the reader has picked up again after a break, what follows it.
     private ReadOnlySpan<byte> _bytes;
     private readonly SettingsFileContents _contents;
+    private readonly StoredKeys _declared;
     private Utf8JsonReader _json;
     private int _extrasBytes;
     private int _pickUps;
@@ -34,10 +35,11 @@ internal ref struct SettingsFileReader
     /// <summary>How much of what follows a break a place to pick up is tried on.</summary>
     private const int TryWindow = 64 * 1024;
 
-    public SettingsFileReader(ReadOnlySpan<byte> bytes, SettingsFileContents contents)
+    public SettingsFileReader(ReadOnlySpan<byte> bytes, SettingsFileContents contents, StoredKeys declared)
     {
         _bytes = bytes;
         _contents = contents;
+        _declared = declared;
         // The reader keeps its depth in a bit per level, not on the stack: no file is too deep to walk.
         _json = new Utf8JsonReader(bytes, Options);
     }
@@ -192,10 +194,13 @@ internal ref struct SettingsFileReader
             }
             if (_contents.Values.Remove(key))
                 _contents.Damage.Add($"\"{key}\" is there more than once (the last one counts)");
-            if (TryReadValue(out var value, out string problem))
-                _contents.Values[key] = value;
-            else
+            if (!TryReadValue(out var value, out string problem))
                 _contents.Damage.Add($"the value of \"{key}\" {problem}");
+            else if (_declared.Refuses(key, value.Kind) is { } kept)
+                // Well formed, but not what the game keeps there: as damaged as a broken one.
+                _contents.Damage.Add($"the value of \"{key}\" is marked {KindName(value.Kind)}, and the game keeps {kept} there");
+            else
+                _contents.Values[key] = value;
         }
     }
 
@@ -342,6 +347,13 @@ internal ref struct SettingsFileReader
         }
         return true;
     }
+
+    private static string KindName(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "int",
+        StoredKind.Float => "float",
+        _ => "string",
+    };
 
     private readonly string Describe() => _json.TokenType switch
     {

@@ -10,7 +10,7 @@ namespace Stillwatch.Engine.Storage;
 /// <see cref="Read"/>, which says an odd value in the log once per store and key, however often it is
 /// read, and never writes: what is stored stays until the player sets the value.
 /// </summary>
-public sealed class StoredSetting<T>
+public sealed class StoredSetting<T> : IStoredDeclaration
 {
     private static readonly ConditionalWeakTable<IStoredSettings, HashSet<string>> Warned = [];
 
@@ -19,10 +19,11 @@ public sealed class StoredSetting<T>
     private readonly Func<T, T> _bringBack;
     private readonly Func<T, string> _show;
 
-    internal StoredSetting(string key, T whenAbsent, T whenUnreadable, string accepted, string kind,
+    internal StoredSetting(string key, T whenAbsent, T whenUnreadable, string accepted, string kind, StoredKind[] storedAs,
         Func<IStoredSettings, string, (bool, T)> read, Func<T, bool> accepts, Func<T, T> bringBack, Func<T, string> show)
     {
         Key = key;
+        StoredAs = storedAs;
         WhenAbsent = whenAbsent;
         WhenUnreadable = whenUnreadable;
         Accepted = accepted;
@@ -46,6 +47,9 @@ public sealed class StoredSetting<T>
 
     /// <summary>The kind it is stored as, in words for the log ("a whole number").</summary>
     public string Kind { get; }
+
+    /// <summary>The kinds a value of it may be stored as.</summary>
+    public IReadOnlyList<StoredKind> StoredAs { get; }
 
     public T Read(World world) => Read(world.Storage, world.Log, WhenAbsent);
 
@@ -108,7 +112,7 @@ public static class StoredSetting
 
     /// <summary>A whole number; one the setting does not accept is brought back as <paramref name="bringBack"/> says.</summary>
     public static StoredSetting<int> Whole(string key, int whenAbsent, string accepted, Func<int, bool> accepts, Func<int, int> bringBack, int? whenUnreadable = null) =>
-        new(key, whenAbsent, whenUnreadable ?? whenAbsent, accepted, "a whole number", ReadWhole, accepts, bringBack, static n => n.ToString(CultureInfo.InvariantCulture));
+        new(key, whenAbsent, whenUnreadable ?? whenAbsent, accepted, "a whole number", [StoredKind.Int], ReadWhole, accepts, bringBack, static n => n.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Any whole number: only one stored as another kind is odd.</summary>
     public static StoredSetting<int> Whole(string key, int whenAbsent) =>
@@ -116,7 +120,7 @@ public static class StoredSetting
 
     /// <summary>A number; one the setting does not accept is brought back as <paramref name="bringBack"/> says.</summary>
     public static StoredSetting<float> Number(string key, float whenAbsent, string accepted, Func<float, bool> accepts, Func<float, float> bringBack, bool wholeNumbersToo = false, Func<float, string>? show = null) =>
-        new(key, whenAbsent, whenAbsent, accepted, "a number", wholeNumbersToo ? ReadNumberOrWhole : ReadNumber, accepts, bringBack, show ?? (static n => n.ToString(CultureInfo.InvariantCulture)));
+        new(key, whenAbsent, whenAbsent, accepted, "a number", wholeNumbersToo ? [StoredKind.Float, StoredKind.Int] : [StoredKind.Float], wholeNumbersToo ? ReadNumberOrWhole : ReadNumber, accepts, bringBack, show ?? (static n => n.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>Any number: only one stored as another kind is odd.</summary>
     public static StoredSetting<float> Number(string key, float whenAbsent) =>
@@ -124,7 +128,7 @@ public static class StoredSetting
 
     /// <summary>One of a few names; any other is read as <paramref name="whenOdd"/>.</summary>
     public static StoredSetting<string> OneOf(string key, string whenAbsent, string whenOdd, params string[] names) =>
-        new(key, whenAbsent, whenOdd, Words(names), "a text", ReadText, name => Array.IndexOf(names, name) >= 0, _ => whenOdd, StoredSetting<string>.Quote);
+        new(key, whenAbsent, whenOdd, Words(names), "a text", [StoredKind.String], ReadText, name => Array.IndexOf(names, name) >= 0, _ => whenOdd, StoredSetting<string>.Quote);
 
     /// <summary>A whole number, or none when the key holds another kind (two reads with different defaults tell).</summary>
     private static (bool, int) ReadWhole(IStoredSettings storage, string key)

@@ -1,13 +1,17 @@
 namespace Stillwatch.Engine.Storage;
 
 /// <summary>A stored on/off setting: 1 on, 0 off, read as <see cref="StoredSetting{T}"/> reads a whole number.</summary>
-public sealed class StoredSwitch
+public sealed class StoredSwitch : IStoredDeclaration
 {
     private readonly StoredSetting<int> _stored;
 
     internal StoredSwitch(StoredSetting<int> stored) => _stored = stored;
 
     public string Key => _stored.Key;
+
+    public IReadOnlyList<StoredKind> StoredAs => _stored.StoredAs;
+
+    public string Kind => _stored.Kind;
 
     public bool WhenAbsent => _stored.WhenAbsent == 1;
 

@@ -10,7 +10,13 @@ namespace Stillwatch.Game.Ads;
 public sealed class AdManager : Component
 {
     /// <summary>The stored key of the flag: 1 enabled, any other value disabled, absent enabled.</summary>
-    public string adsEnabledKey = "AdsEnabled";
+    public string adsEnabledKey = AdsEnabledKey;
+
+    /// <summary>The key the ads' switch is stored under unless the scene gives another.</summary>
+    public const string AdsEnabledKey = "AdsEnabled";
+
+    /// <summary>The ads' switch as the game declares it under its own key.</summary>
+    public static readonly StoredSwitch StoredAdsEnabled = StoredSetting.Switch(AdsEnabledKey, whenAbsent: true);
 
     public bool adsEnabled = true;
 

@@ -111,6 +111,30 @@ public sealed class DamagedFileTests : IDisposable
         _fixture.With(again => Assert.Equal((4, 7), (again.GetInt("CurrentLevel"), again.GetInt("SavedCoins"))));
     }
 
+    /// <summary>
+    /// A value well formed but of another kind than the game keeps under its key is as damaged as a
+    /// broken one: told, a copy kept, and only it lost; a key the game does not declare keeps any kind.
+    /// </summary>
+    [Theory]
+    [InlineData("\"SavedCoins\": { \"string\": \"lots\" }", "\"SavedCoins\" is marked string, and the game keeps a whole number there")]
+    [InlineData("\"SavedCoins\": { \"float\": 5.5 }", "\"SavedCoins\" is marked float, and the game keeps a whole number there")]
+    [InlineData("\"GraphicsQuality\": { \"int\": 2 }", "\"GraphicsQuality\" is marked int, and the game keeps a text there")]
+    [InlineData("\"MusicVolume\": { \"string\": \"loud\" }", "\"MusicVolume\" is marked string, and the game keeps a number there")]
+    public void A_value_of_another_kind_than_its_declared_key_s_is_a_damaged_value(string badEntry, string problem)
+    {
+        var original = Utf8($$"""{ "format": 1, "values": { "CurrentLevel": { "int": 4 }, {{badEntry}}, "BestTime": { "float": 12.5 }, "NotTheGames": { "string": "x" }, "MasterVolume": { "int": 40 } } }""");
+        File.WriteAllBytes(_fixture.FilePath, original);
+
+        using var store = _fixture.Open(Stillwatch.Game.SavedSettings.Declared);
+
+        Assert.Equal((4, 12.5f, "x", 40), (store.GetInt("CurrentLevel"), store.GetFloat("BestTime"), store.GetString("NotTheGames"), store.GetInt("MasterVolume")));
+        Assert.Equal(4, store.Values.Count);
+        Assert.Contains(problem, Assert.Single(_fixture.Errors));
+        Assert.Contains("damaged", store.Notice);
+        var copy = Assert.Single(_fixture.Files, name => name != FileStoredSettings.FileName);
+        Assert.Equal(original, File.ReadAllBytes(Path.Combine(_fixture.Directory, copy)));
+    }
+
     [Fact]
     public void A_key_twice_keeps_the_last_and_says_so()
     {

@@ -37,8 +37,8 @@ public sealed class StoreFixture : IDisposable
         .Order(StringComparer.Ordinal)
         .ToArray();
 
-    /// <summary>Opens the data directory as the game does.</summary>
-    public FileStoredSettings Open() => FileStoredSettings.Open(Directory, Log);
+    /// <summary>Opens the data directory as the game does, judging the kinds of the keys <paramref name="declared"/> gives.</summary>
+    public FileStoredSettings Open(StoredKeys? declared = null) => FileStoredSettings.Open(Directory, Log, declared);
 
     /// <summary>Opens, runs <paramref name="use"/>, and releases the directory again.</summary>
     public void With(Action<FileStoredSettings> use)

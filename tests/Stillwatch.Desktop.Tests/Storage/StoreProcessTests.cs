@@ -28,7 +28,7 @@ public sealed class StoreProcessTests : IDisposable
         using var first = SavingCopy.Start(_fixture.Directory);
         Assert.True(first.WaitForLine("saved 3", Patience), string.Join(" | ", first.Lines()));
 
-        var refused = Assert.Throws<DataDirectoryInUseException>(_fixture.Open);
+        var refused = Assert.Throws<DataDirectoryInUseException>(() => _fixture.Open());
         Assert.Contains(_fixture.Directory, refused.Message);
         Assert.Contains($"process {first.Id}", refused.Message);
 

@@ -83,3 +83,38 @@ public class StoredSettingTests
         Assert.Equal(warned ? 1 : 0, warnings.Count);
     }
 }
+
+/// <summary>The game's declarations, gathered for the store that reads the saves.</summary>
+public class SavedSettingsTests
+{
+    /// <summary>A setting declared on its component but missing from the gathering would be read silently as before.</summary>
+    [Fact]
+    public void Every_setting_a_component_declares_is_gathered_for_the_store()
+    {
+        var declared = typeof(SavedSettings).Assembly.GetTypes()
+            .SelectMany(type => type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static))
+            .Where(field => typeof(IStoredDeclaration).IsAssignableFrom(field.FieldType))
+            .Select(field => ((IStoredDeclaration)field.GetValue(null)!).Key)
+            .Order(StringComparer.Ordinal);
+
+        Assert.Equal(declared, SavedSettings.Declared.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_declared_key_refuses_other_kinds_and_an_undeclared_key_takes_any()
+    {
+        var keys = SavedSettings.Declared;
+        Assert.Equal("a whole number", keys.Refuses(CoinsManager.SavedCoinsKey, StoredKind.String));
+        Assert.Null(keys.Refuses(CoinsManager.SavedCoinsKey, StoredKind.Int));
+        // A volume written as a whole number by an older version still reads.
+        Assert.Null(keys.Refuses(Stillwatch.Game.Audio.AudioVolumes.MusicVolumeKey, StoredKind.Int));
+        Assert.Null(keys.Refuses("NotTheGames", StoredKind.Float));
+    }
+
+    [Fact]
+    public void One_key_declared_as_two_kinds_is_refused()
+    {
+        var error = Assert.Throws<ArgumentException>(() => new StoredKeys([StoredSetting.Whole("Coins", 0), StoredSetting.Number("Coins", 0f)]));
+        Assert.Contains("Coins", error.Message);
+    }
+}
