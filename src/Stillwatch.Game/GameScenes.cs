@@ -1,6 +1,7 @@
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Practice;
 using Stillwatch.Game.Scenes;
+using Stillwatch.Game.Tutorial;
 
 namespace Stillwatch.Game;
 
@@ -14,7 +15,10 @@ public static class GameScenes
     /// <summary>The match with no clock and no shots, from PRACTICE on the main screen.</summary>
     public const string Practice = "PracticeScene";
 
-    /// <summary>The catalogue of the build: splash (0), main menu (1), game (2), practice (3).</summary>
+    /// <summary>The first match that teaches, on a first start and from HOW TO PLAY on the main screen.</summary>
+    public const string Tutorial = "TutorialScene";
+
+    /// <summary>The catalogue of the build: splash (0), main menu (1), game (2), practice (3), tutorial (4).</summary>
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
@@ -22,13 +26,14 @@ public static class GameScenes
         catalog.Add(MainMenu, MainMenuSceneBuilder.Build);
         catalog.Add(Game, GameSceneBuilder.Build);
         catalog.Add(Practice, PracticeSceneBuilder.Build);
+        catalog.Add(Tutorial, TutorialSceneBuilder.Build);
         return catalog;
     }
 
     /// <summary>Makes the catalogue's matches (and the practice field) start at once, without their countdown: for a run that needs a match under way, not its count.</summary>
     public static void LeaveOutCountdown(SceneCatalog catalog)
     {
-        foreach (var entry in catalog.Entries.Where(static entry => entry.Name is Game or Practice).ToList())
+        foreach (var entry in catalog.Entries.Where(static entry => entry.Name is Game or Practice or Tutorial).ToList())
         {
             var build = entry.Build;
             catalog.Replace(entry.Name, scene =>

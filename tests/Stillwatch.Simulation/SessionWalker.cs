@@ -8,6 +8,7 @@ using Stillwatch.Game.Match;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Progress;
 using Stillwatch.Game.Shop;
+using Stillwatch.Game.Tutorial;
 
 namespace Stillwatch.Simulation;
 
@@ -45,6 +46,10 @@ public sealed class SessionWalker
     {
         _result = new SessionResult(seed);
         _walk = new Random(seed);
+        // The walker plays the menus and matches of a player who has been through the first match
+        // that teaches: a first start would open it instead of the main menu.
+        if (!store.HasKey(TutorialCoach.SeenKey))
+            store.SetInt(TutorialCoach.SeenKey, 1);
         _host = new HeadlessHost(GameScenes.CreateCatalog(), seed, store);
         _highestLevel = store.GetInt(LevelManager.CurrentLevelKey, 1);
     }

@@ -2,6 +2,8 @@ using Stillwatch.Engine;
 using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Layout;
+using Stillwatch.Game.Prompts;
+using Stillwatch.Game.Tutorial;
 
 namespace Stillwatch.Game.Loading;
 
@@ -26,7 +28,22 @@ public sealed class SplashUIManager : Component
     /// <summary>The load has reached its held state.</summary>
     public bool loadingComplete;
 
-    protected override void OnStart() => StartSequence(StartLoading());
+    /// <summary>
+    /// Loaded instead of <see cref="sceneToLoad"/> on a first start: the first match that teaches, before
+    /// the main menu's first-time prompts. A first start is one where neither the tutorial has been
+    /// seen nor the first-time gift offered; none when unset.
+    /// </summary>
+    public string? firstStartScene;
+
+    protected override void OnStart()
+    {
+        if (firstStartScene != null && !TutorialCoach.HasBeenSeen(World) && !World.Storage.HasKey(FirstRewardScript.isFirstRewardKey))
+        {
+            Log.Info($"A first start: {firstStartScene} comes before {sceneToLoad}.");
+            sceneToLoad = firstStartScene;
+        }
+        StartSequence(StartLoading());
+    }
 
     private IEnumerator<Wait> StartLoading()
     {

@@ -17,11 +17,12 @@ public static class MatchHud
     /// <summary>What the countdown shows in its first second, before the numbers.</summary>
     public const string CountdownOpening = "GET READY";
 
-    /// <summary>What the practice field's badge says where the time would be.</summary>
+    /// <summary>What the practice field's and the first match that teaches' badges say where the time would be.</summary>
     public const string PracticeWord = "PRACTICE";
+    public const string TutorialWord = "TUTORIAL";
 
     /// <summary>The panel of what the practice and the first match that teaches say.</summary>
-    private static readonly Vector2 CoachSize = new(1060f, 150f);
+    private static readonly Vector2 CoachSize = new(1060f, 190f);
 
     /// <summary>The width of a light sign's face, square at the top of the sign, its word under it.</summary>
     public const float LightSignFace = 300f;
@@ -44,8 +45,10 @@ public static class MatchHud
         new PictureShape(PictureShapeKind.RoundedRect, 0.56f, 0.28f, 0.13f, 0.44f, Color.White),
     ]);
 
-    /// <summary>The match's HUD; without <paramref name="timed"/>, a practice's, whose badge says PRACTICE and whose time is not shown.</summary>
-    public static UiPanel Describe(bool timed = true) => new("InGame",
+    /// <summary>The match's HUD; with an <paramref name="untimedBadge"/>, one with no clock (a practice's), whose badge says that word where the time would be.</summary>
+    public static UiPanel Describe(string? untimedBadge = null) => Describe(untimedBadge == null, untimedBadge ?? "");
+
+    private static UiPanel Describe(bool timed, string badge) => new("InGame",
         new UiPanel("Overlay",
             // The big read-out sits top left, clear of the watcher's head in the middle of the view; a
             // practice has no clock, and its badge says so there instead.
@@ -55,7 +58,7 @@ public static class MatchHud
                     new UiLabel("Seconds", "60", TextStyles.Clock) { Width = 160f, Align = TextAlign.Right, At = Place.Right(Space.Medium) },
                 ]
                 : [
-                    new UiLabel("Caption", PracticeWord, TextStyles.ReadoutName with { FontSize = 48f }) { Width = 260f },
+                    new UiLabel("Caption", badge, TextStyles.ReadoutName with { FontSize = 48f }) { Width = 260f },
                     new UiLabel("Seconds", "", TextStyles.Clock) { Width = 160f, Hidden = true },
                 ])
             {
@@ -86,12 +89,11 @@ public static class MatchHud
             // Over the field, under the signs in the corners.
             new UiLabel("LossCaption", "", TextStyles.Shout) { Width = 1400f, At = Place.Centre(0f, -80f), Hidden = true },
             // What the practice and the first match that teaches tell the player, at the foot of the
-            // view between the stick and the time, under the runner.
-            // On a layer of its own, hidden while it says nothing: a line that shows now and then does not
+            // view between the stick and the time, under the runner. On a layer of its own, hidden while it says nothing: a line that shows now and then does not
             // hold the match's interface size back the rest of the time.
             new UiPanel("CoachLayer",
                 new UiPanel("CoachPanel",
-                    new UiLabel("CoachText", "", TextStyles.Body) { Width = CoachSize.X - (2f * Space.Medium), Lines = 2 })
+                    new UiLabel("CoachText", "", TextStyles.Body) { Width = CoachSize.X - (2f * Space.Medium), Lines = 3 })
                 {
                     Size = CoachSize,
                     Fill = Palette.PauseShade,

@@ -1,4 +1,5 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Match;
 using Stillwatch.Game.Scenes;
 
 namespace Stillwatch.Game.Practice;
@@ -13,7 +14,7 @@ public static class PracticeSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var match = GameSceneBuilder.Make(scene, timed: false);
+        var match = GameSceneBuilder.Make(scene, MatchHud.PracticeWord);
         var hud = match.Hud;
         match.Results.pays = false;
         match.Records.SceneObject.SetActive(false);

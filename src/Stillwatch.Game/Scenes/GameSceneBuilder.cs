@@ -102,7 +102,7 @@ public sealed partial class GameSceneBuilder
     /// <summary>The match's overlay and the results panels' pieces by name, for their wiring.</summary>
     private BuiltScreen _hud = null!;
 
-    private bool _timed = true;
+    private string? _untimedBadge;
 
     /// <summary>The match's overlay and the countdown by name.</summary>
     public BuiltScreen Hud => _hud;
@@ -123,12 +123,12 @@ public sealed partial class GameSceneBuilder
     public static void Build(Scene scene, int[] botsPerGroup) => Make(scene, botsPerGroup);
 
     /// <summary>The game scene, and its builder with the pieces it made: for the scenes built on the match (the practice field, the first match that teaches).</summary>
-    /// <param name="timed">The match runs against the clock and its HUD shows the time; a practice's does not.</param>
-    public static GameSceneBuilder Make(Scene scene, bool timed = true) => Make(scene, BotsPerGroup, timed);
+    /// <param name="untimedBadge">With a word, the match has no clock, and its HUD's badge says the word where the time would be (a practice's).</param>
+    public static GameSceneBuilder Make(Scene scene, string? untimedBadge = null) => Make(scene, BotsPerGroup, untimedBadge);
 
-    private static GameSceneBuilder Make(Scene scene, int[] botsPerGroup, bool timed = true)
+    private static GameSceneBuilder Make(Scene scene, int[] botsPerGroup, string? untimedBadge = null)
     {
-        var builder = new GameSceneBuilder(scene) { _botGroupSizes = botsPerGroup, _timed = timed };
+        var builder = new GameSceneBuilder(scene) { _botGroupSizes = botsPerGroup, _untimedBadge = untimedBadge };
         builder.AddReplayRecorder();
         // Synthesising the sounds is most of the first build's work; the bots are most of the rest.
         builder.AddSound();
@@ -357,14 +357,14 @@ public sealed partial class GameSceneBuilder
     private void AddUi()
     {
         Canvas = ScreenBuilder.Canvas(Scene, "Canvas");
-        _hud = ScreenBuilder.Build(Canvas, MatchHud.Describe(_timed));
+        _hud = ScreenBuilder.Build(Canvas, MatchHud.Describe(_untimedBadge));
         InGame = _hud.Root;
         Overlay = _hud["Overlay"];
 
         var uiObject = Scene.CreateObject("UiManager");
         Ui = uiObject.AddComponent<UiManager>();
         Ui.totalTime = MatchTime;
-        Ui.timed = _timed;
+        Ui.timed = _untimedBadge == null;
         Ui.targetMaterial = LightMaterial;
         Ui.greenColor = GreenLight;
         Ui.redColor = RedLight;

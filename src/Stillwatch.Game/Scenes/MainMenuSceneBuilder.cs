@@ -204,6 +204,7 @@ public sealed partial class MainMenuSceneBuilder
         Main.Button("ShopButton").OnClick.Bind(_ => Menu.ShowShopMenu());
         Main.Button("SettingsButton").OnClick.Bind(_ => Menu.ShowSettingsMenu());
         Main.Button("PracticeButton").OnClick.Bind(_ => Menu.Play(GameScenes.Practice));
+        Main.Button("HowToPlayButton").OnClick.Bind(_ => Menu.Play(GameScenes.Tutorial));
         Main.Button("WebButton").OnClick.Bind(_ => Menu.OpenTab(Links.WebPage));
         Main.Button("QuitButton").OnClick.Bind(_ => ShowExitPopup());
     }

@@ -18,6 +18,8 @@ public static class SplashSceneBuilder
         var sounds = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         sounds.sounds = [new SoundManager.Sounds { name = SoundNames.Click, clip = SoundRecipes.Get(SoundNames.Click) }];
         var splash = scene.CreateObject("Splash").AddComponent<SplashUIManager>();
+        // A new player learns in a first match that teaches before the main menu's first-time prompts.
+        splash.firstStartScene = GameScenes.Tutorial;
         MainMenuSceneBuilder.AddInterfaceSize(scene);
 
         var canvas = ScreenBuilder.Canvas(scene, "Canvas");

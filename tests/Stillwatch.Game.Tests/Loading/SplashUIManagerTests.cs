@@ -2,6 +2,7 @@ using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Loading;
 using Stillwatch.Game.Tests.Engine;
+using Stillwatch.Game.Tutorial;
 
 namespace Stillwatch.Game.Tests.Loading;
 
@@ -12,7 +13,10 @@ public class SplashUIManagerTests
 
     private static (HeadlessHost Host, SplashUIManager Splash) StartSplash(IBackgroundWork? work = null)
     {
-        var host = new HeadlessHost(GameScenes.CreateCatalog(), background: work).Start(GameScenes.Splash);
+        // A player who has seen the tutorial: the splash leads to the main menu.
+        var store = new InMemoryStoredSettings();
+        store.SetInt(TutorialCoach.SeenKey, 1);
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), storage: store, background: work).Start(GameScenes.Splash);
         return (host, host.Get<SplashUIManager>());
     }
 

@@ -3,6 +3,7 @@ using Stillwatch.Game.Audio;
 using Stillwatch.Game.Content;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Prompts;
+using Stillwatch.Game.Tutorial;
 
 namespace Stillwatch.Game.Tests.Settings;
 
@@ -62,7 +63,9 @@ public class SceneSoundTableTests
     public void Every_sound_the_game_asks_for_on_a_tour_is_in_the_table_of_the_scene_that_asks()
     {
         var requests = new List<Request>();
-        var host = new HeadlessHost(ListeningCatalog(requests)).Start(GameScenes.Splash);
+        var seen = new InMemoryStoredSettings();
+        seen.SetInt(TutorialCoach.SeenKey, 1);
+        var host = new HeadlessHost(ListeningCatalog(requests), storage: seen).Start(GameScenes.Splash);
 
         // The splash opens the menu: its gift is collected, its rate-us prompt put off, and its play
         // button opens a match.
