@@ -8,6 +8,7 @@ using Stillwatch.Game.Progress;
 using Stillwatch.Game.Records;
 using Stillwatch.Game.Replays;
 using Stillwatch.Game.Settings;
+using Stillwatch.Game.Tutorial;
 
 namespace Stillwatch.Game;
 
@@ -43,5 +44,6 @@ public static class SavedSettings
         AccessibilityOptions.RedLightWarningSwitch,
         AccessibilityOptions.GameSpeedSetting,
         AdManager.StoredAdsEnabled,
+        TutorialCoach.Seen,
     ]);
 }
