@@ -25,6 +25,8 @@ public static class CommandLine
         var mute = new Option<bool>("--mute") { Description = "Run without sound" };
         var ads = new Option<AdsMode>("--ads") { Description = "How ads answer: online (house ads, the default), offline (as with no network) or none (no ad to fill)", HelpName = "MODE", CustomParser = AdsModeOf };
         var demo = new Option<bool>("--demo") { Description = "The game plays itself, menu, match, results and again, logging memory and frame times every minute (a soak)" };
+        var textSizes = new Option<bool>("--text-sizes") { Description = "Log the height of the smallest capitals each screen draws, in pixels, each time one draws smaller (to check legibility)" };
+        var gamepadHints = new Option<bool>("--gamepad-hints") { Description = "Show the gamepad's buttons in the hints throughout, whatever is pressed (to see them without a gamepad)" };
         var noCountdown = new Option<bool>("--no-countdown") { Description = "Start each match at once, without its 3, 2, 1 (to reach a match quickly)" };
         var slowLoads = new Option<double?>("--slow-loads") { Description = "Make each scene that loads in the background take at least this many seconds, to watch the loading bars move", HelpName = "SECONDS", CustomParser = Seconds };
 
@@ -53,7 +55,7 @@ public static class CommandLine
 
         var root = new RootCommand("Stillwatch: red light, green light, run for the finish.")
         {
-            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, ads, slowLoads, noCountdown, demo,
+            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, ads, slowLoads, noCountdown, demo, textSizes, gamepadHints,
         };
         root.Validators.Add(command =>
         {
@@ -79,6 +81,8 @@ public static class CommandLine
             Ads = parsed.GetValue(ads),
             SlowLoadSeconds = parsed.GetValue(slowLoads) ?? 0,
             NoCountdown = parsed.GetValue(noCountdown),
+            TextSizes = parsed.GetValue(textSizes),
+            GamepadHints = parsed.GetValue(gamepadHints),
             Demo = parsed.GetValue(demo),
         }));
         var parseResult = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });

@@ -5,6 +5,7 @@ using Stillwatch.Desktop.Input;
 using Stillwatch.Desktop.Platform;
 using Stillwatch.Desktop.Rendering;
 using Stillwatch.Engine;
+using Stillwatch.Engine.Controls;
 using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Desktop.Host;
@@ -155,6 +156,8 @@ public sealed class GameHost
         using var widgetPass = new UiRenderer(new TextRenderer(font.Finish(world.Log, out bool systemFont), systemFont, font.FontFile, font.ShapesSpot));
         var banner = new NoticeBanner(widgetPass.Text);
         world.Ui.MeasureText = text => widgetPass.Text.LayoutOf(text).Extent;
+        if (_options.TextSizes)
+            widgetPass.Text.Sizes = new TextSizes();
         float runTime = 0f;
         using var input = new DesktopInput(world.Input.Bindings, OpenButtonWatch());
         var focus = new FocusWatch();
@@ -205,6 +208,8 @@ public sealed class GameHost
             else
                 input.Read(world, view);
             demo?.Frame(world, stepTime);
+            if (_options.GamepadHints)
+                world.Input.Used(InputDevice.Gamepad);
             if (input.FullScreenToggled)
                 application.FullScreen = !application.FullScreen;
             if (input.FrameRateToggled)
@@ -239,6 +244,11 @@ public sealed class GameHost
                 widgetPass.Draw(world, view);
             }
             widgetPass.Text.EndFrame();
+            if (widgetPass.Text.Sizes is { } sizes)
+            {
+                foreach (string line in sizes.TakeLines())
+                    _log.Info(line);
+            }
             runTime += frameTime;
             banner.Draw(saves?.SaveNotice ?? (runTime < LoadNoticeSeconds ? saves?.LoadNotice : null), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (last && _options.ScreenshotPath != null)

@@ -41,6 +41,12 @@ public sealed record HostOptions
     /// <summary>The least seconds a scene loading in the background takes, to watch the loaders' bars move; 0 for as long as it takes.</summary>
     public double SlowLoadSeconds { get; init; }
 
+    /// <summary>The hints show the gamepad's buttons throughout, whatever is pressed: to see them without a gamepad.</summary>
+    public bool GamepadHints { get; init; }
+
+    /// <summary>The log says how small each screen's letters are drawn, each time one draws smaller than before.</summary>
+    public bool TextSizes { get; init; }
+
     /// <summary>Each match starts at once, without its countdown.</summary>
     public bool NoCountdown { get; init; }
 

@@ -49,6 +49,8 @@ internal sealed unsafe class TextRenderer : IDisposable
     {
         Font = font;
         _ownsFont = ownsFont;
+        if (font.BaseSize > 0 && font.Glyphs != null)
+            _capitalHeight = font.Recs[Raylib.GetGlyphIndex(font, 'H')].Height / font.BaseSize;
         if (shapesSpot is { } spot && font.Texture.Id != 0)
         {
             _shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
@@ -144,6 +146,12 @@ internal sealed unsafe class TextRenderer : IDisposable
         _outlines?.Collect();
     }
 
+    /// <summary>Where the sizes of the drawn letters are reported, when they are watched.</summary>
+    public TextSizes? Sizes { get; set; }
+
+    /// <summary>A capital's height in font sizes.</summary>
+    private readonly float _capitalHeight = 0.73f;
+
     /// <summary>The font the texts are drawn in.</summary>
     public Font Font { get; }
 
@@ -198,6 +206,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         float lineHeight = size * 1.1f;
         float top = rect.Y + ((rect.Height - (lineHeight * layout.LineCount)) / 2f) + ((lineHeight - size) / 2f);
         float pixelSize = size * view.Scale;
+        Sizes?.Drawn(text, pixelSize * _capitalHeight);
         var color = Colors.ToNative(Colors.Tinted(text.Color, tint));
         bool outlined = text.Outline.A > 0f;
         var outline = Colors.ToNative(Colors.Tinted(text.Outline, tint));

@@ -6,8 +6,7 @@ namespace Stillwatch.Game.Controls;
 
 /// <summary>
 /// Draws the key or button of a <see cref="ControlHint"/> for the device the player used last: a
-/// key cap while the keyboard or mouse was, the gamepad's button once the gamepad is (and while it
-/// is there), the bound one where the control can be bound. It looks again each frame, so that the
+/// key cap while the keyboard or mouse was, the gamepad's button once the gamepad is, the bound one where the control can be bound. It looks again each frame, so that the
 /// hint follows the device at the next frame; its cap is as wide as its word needs, up to its slot,
 /// and keeps to the slot's right edge, beside what it names.
 /// </summary>

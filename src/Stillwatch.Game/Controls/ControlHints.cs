@@ -30,9 +30,9 @@ public static class ControlHints
         return slot == BindingSlot.Key ? CapName(name) : name;
     }
 
-    /// <summary>The slot whose names the hints show now: the gamepad's once it was used last and while it is there.</summary>
+    /// <summary>The slot whose names the hints show now: the gamepad's once it was used last, until a key or the mouse is.</summary>
     public static BindingSlot ShownSlot(Engine.Input input) =>
-        input.LastDevice == InputDevice.Gamepad && input.HasGamepad ? BindingSlot.Button : BindingSlot.Key;
+        input.LastDevice == InputDevice.Gamepad ? BindingSlot.Button : BindingSlot.Key;
 
     /// <summary>A key's name short enough for its cap.</summary>
     public static string CapName(string name) => name switch

@@ -16,7 +16,7 @@ public sealed class ControlsMenu : Component
 {
     public const string PressAKey = "PRESS A KEY";
     public const string PressAButton = "PRESS A BUTTON";
-    public const string FixedKeysHint = "THE ARROWS, ENTER AND ESCAPE ALWAYS MOVE, PRESS AND GO BACK";
+    public const string FixedKeysHint = "THE ARROWS, ENTER AND ESCAPE ALWAYS WORK";
     /// <summary>Each capture that begins, and what each one that ends did, goes to the log after this.</summary>
     public const string LogPrefix = "Controls: ";
     public const string ResetDone = "EVERY KEY, BUTTON AND THE DEAD ZONE ARE BACK TO THEIR DEFAULTS";

@@ -81,5 +81,5 @@ public static class TextStyles
     public static readonly TextStyle Notice = new(34f, Palette.Notice);
 
     /// <summary>The smallest line: a status under a table.</summary>
-    public static readonly TextStyle Small = new(28f, Palette.Notice);
+    public static readonly TextStyle Small = new(30f, Palette.Notice);
 }

@@ -14,7 +14,20 @@ public sealed record UiGlyph(string Name, ControlHint Control) : UiPiece(Name)
     public const float Height = 52f;
     public const float MaxWidth = 130f;
 
-    protected override Vector2 NaturalSize(float? width) => new(MaxWidth, Height);
+    /// <summary>
+    /// The widest the glyph grows: room for ENTER where a bound key may be long, less for the keys
+    /// and buttons that no binding changes (ESC, Q and E, B, the shoulders).
+    /// </summary>
+    public float Widest { get; init; } = WidestFor(Control);
+
+    public static float WidestFor(ControlHint control) => control switch
+    {
+        ControlHint.TabPrevious or ControlHint.TabNext => 76f,
+        ControlHint.Back => 96f,
+        _ => MaxWidth,
+    };
+
+    protected override Vector2 NaturalSize(float? width) => new(Widest, Height);
 
     internal override void Dress(SceneObject element, BuiltScreen built)
     {

@@ -47,7 +47,7 @@ public static class MainScreen
             new UiButton("WebButton", "OUR WEBSITE", ButtonStyles.Link),
             new UiButton("SettingsButton", "SETTINGS", ButtonStyles.Menu))
         { Gap = Space.Normal, At = Place.BottomRight(Space.Wide, 70f) },
-        CommonPieces.Hints("Hints", Place.Bottom(Space.Tight), (ControlHint.Confirm, "SELECT"), (ControlHint.Back, "QUIT")));
+        CommonPieces.Hints("Hints", Place.Bottom(Space.Hairline), (ControlHint.Confirm, "SELECT"), (ControlHint.Back, "QUIT")));
 
     /// <summary>The level in a star, and the XP bar with its read-out beside it.</summary>
     private static UiPanel Progress() => new("Progress",

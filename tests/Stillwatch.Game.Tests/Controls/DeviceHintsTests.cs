@@ -99,16 +99,15 @@ public class DeviceHintsTests
     }
 
     [Fact]
-    public void A_remapped_press_button_is_the_one_the_hints_show_and_a_gamepad_gone_shows_the_keys()
+    public void A_remapped_press_button_or_pause_key_is_the_one_the_hints_show()
     {
         OpenSettings();
         Input.Bindings.Bind(BindableAction.Press, BindingSlot.Button, ButtonX);
         Button(DpadDown);
         Assert.Equal("X", Shows("TabHintConfirm"));
 
-        Host.Devices.HasGamepad = false;
-        Host.Step();
-        Assert.Equal("ENTER", Shows("TabHintConfirm"));
+        Input.Bindings.Bind(BindableAction.Pause, BindingSlot.Key, Key('O'));
+        Assert.Equal("O", ControlHints.NameOf(ControlHint.Pause, BindingSlot.Key, Input.Bindings));
     }
 
     [Fact]
