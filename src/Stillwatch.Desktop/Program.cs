@@ -23,7 +23,17 @@ public static class Program
 
     private static int Run(HostOptions options, SceneCatalog catalog, Task<string?> display)
     {
-        if (options.NoCountdown)
+        Stillwatch.Game.Replays.MatchReplay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            replay = ReadReplay(replayPath, options.NoCountdown, out string? problem);
+            if (replay == null)
+            {
+                Console.Error.WriteLine(problem);
+                return ExitCodes.BadUsage;
+            }
+        }
+        if (options.NoCountdown || replay is { Countdown: false })
             GameScenes.LeaveOutCountdown(catalog);
         using var log = new HostLog();
         FileStoredSettings storage;
@@ -53,12 +63,42 @@ public static class Program
                 log.OpenFile(options.DataDirectory);
                 beacon?.Rebind();
             };
-            int code = new GameHost(options, log, catalog, display) { SecondStarts = beacon }.Run(storage);
+            // A replay plays on saves of its own, in memory: nothing it pays or sets is kept.
+            int code = new GameHost(options, log, catalog, display) { SecondStarts = beacon, Replay = replay }.Run(replay != null ? ReplaySaves(replay) : storage);
             // The game saves after each change; whatever a last frame changed is not lost either.
             if (storage.IsDirty)
                 storage.Flush();
             return code;
         }
+    }
+
+    /// <summary>The replay in the file named, or null and one sentence saying why it does not play.</summary>
+    private static Stillwatch.Game.Replays.MatchReplay? ReadReplay(string path, bool noCountdown, out string? problem)
+    {
+        var read = FileDataFiles.ReadGiven(path, Stillwatch.Game.Replays.ReplayFile.MaxBytes);
+        problem = read.State switch
+        {
+            Stillwatch.Engine.Storage.DataFileState.Missing => $"Cannot play the replay {path}: there is no such file.",
+            Stillwatch.Engine.Storage.DataFileState.Unreadable => $"Cannot play the replay {path}: {read.Problem}.",
+            _ => null,
+        };
+        if (problem != null)
+            return null;
+        var replay = Stillwatch.Game.Replays.ReplayFile.Read(read.Bytes, out string why);
+        if (replay == null)
+            problem = $"Cannot play the replay {path}: {why}.";
+        else if (replay.Countdown && noCountdown)
+            (replay, problem) = (null, $"Cannot play the replay {path} with --no-countdown: its match had its countdown.");
+        return replay;
+    }
+
+    /// <summary>Saves for a replay's match: the character it ran as, and the settings' defaults.</summary>
+    private static InMemoryStoredSettings ReplaySaves(Stillwatch.Game.Replays.MatchReplay replay)
+    {
+        var saves = new InMemoryStoredSettings();
+        saves.SetInt(Stillwatch.Game.Match.SpawnCharacter.PrimaryCharacterIndexKey, replay.Character);
+        saves.SetInt(Stillwatch.Game.Characters.InventoryUI.CharacterOwnKeyPrefix + replay.Character, 1);
+        return saves;
     }
 
     /// <summary>

@@ -36,6 +36,8 @@ public sealed class CommandLineTests
     [InlineData("--data-dir /tmp/a\uFFFDb", "--data-dir must name a folder whose name is UTF-8 text")]
     [InlineData("[suggest]", "'[suggest]'")]
     [InlineData("[diagram] --mute", "'[diagram]'")]
+    [InlineData("--replay replay-1.bin --demo", "A replay plays its own match: --replay goes with neither --demo nor --scene.")]
+    [InlineData("--replay replay-1.bin --scene GameScene", "--replay goes with neither --demo nor --scene.")]
     public void A_bad_option_is_one_sentence_and_exit_2_and_the_game_does_not_start(string args, string sentence)
     {
         var (code, errors, options) = Run(args.Split(' '));

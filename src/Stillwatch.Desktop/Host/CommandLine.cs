@@ -28,6 +28,7 @@ public static class CommandLine
         var textSizes = new Option<bool>("--text-sizes") { Description = "Log the height of the smallest capitals each screen draws, in pixels, each time one draws smaller (to check legibility)" };
         var gamepadHints = new Option<bool>("--gamepad-hints") { Description = "Show the gamepad's buttons in the hints throughout, whatever is pressed (to see them without a gamepad)" };
         var noCountdown = new Option<bool>("--no-countdown") { Description = "Start each match at once, without its 3, 2, 1 (to reach a match quickly)" };
+        var replay = new Option<string>("--replay") { Description = "Play back a match's replay (a replay-N.bin of the data directory, say), hands off, to its ending", HelpName = "FILE" };
         var slowLoads = new Option<double?>("--slow-loads") { Description = "Make each scene that loads in the background take at least this many seconds, to watch the loading bars move", HelpName = "SECONDS", CustomParser = Seconds };
 
         scene.Validators.Add(option =>
@@ -42,6 +43,11 @@ public static class CommandLine
             if (path != null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 option.AddError("--screenshot must name a .png file.");
         });
+        replay.Validators.Add(option =>
+        {
+            if (option.GetValueOrDefault<string>() is "")
+                option.AddError("--replay must name a file.");
+        });
         dataDir.Validators.Add(option =>
         {
             string? folder = option.GetValueOrDefault<string>();
@@ -55,12 +61,14 @@ public static class CommandLine
 
         var root = new RootCommand("Stillwatch: red light, green light, run for the finish.")
         {
-            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, ads, slowLoads, noCountdown, demo, textSizes, gamepadHints,
+            dataDir, seed, scene, frames, screenshot, frameTimes, windowed, fullScreen, mute, ads, slowLoads, noCountdown, demo, textSizes, gamepadHints, replay,
         };
         root.Validators.Add(command =>
         {
             if (command.GetValue(windowed) && command.GetValue(fullScreen))
                 command.AddError("Choose one of --windowed and --fullscreen.");
+            else if (command.GetValue(replay) != null && (command.GetValue(demo) || command.GetValue(scene) != null))
+                command.AddError("A replay plays its own match: --replay goes with neither --demo nor --scene.");
             else if (command.GetValue(dataDir) == null && DataDirectory.Default(environment).Contains('\uFFFD', StringComparison.Ordinal))
                 command.AddError("The data directory named by XDG_DATA_HOME or HOME is not UTF-8 text: name one with --data-dir.");
         });
@@ -84,6 +92,7 @@ public static class CommandLine
             TextSizes = parsed.GetValue(textSizes),
             GamepadHints = parsed.GetValue(gamepadHints),
             Demo = parsed.GetValue(demo),
+            ReplayPath = parsed.GetValue(replay) is { } file ? Path.GetFullPath(file) : null,
         }));
         var parseResult = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         // The parser still takes a leading "[name]" for an instruction, and passes over one it does not know.

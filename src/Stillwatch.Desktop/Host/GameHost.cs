@@ -42,6 +42,9 @@ public sealed class GameHost
     /// <summary>Where a second start of the game asks this one for its window; none when it cannot listen.</summary>
     public RunningCopyBeacon? SecondStarts { get; init; }
 
+    /// <summary>A match to play back, hands off, in place of the game's start; its saves and files are kept in memory.</summary>
+    public Stillwatch.Game.Replays.MatchReplay? Replay { get; init; }
+
     /// <summary>A host for the options, logging to <paramref name="log"/>; <paramref name="displayProblem"/> is <see cref="DisplayProbe.Start"/>'s answer.</summary>
     public GameHost(HostOptions options, HostLog log, SceneCatalog catalog, Task<string?> displayProblem)
     {
@@ -65,7 +68,7 @@ public sealed class GameHost
             return ExitCodes.NoDisplay;
         }
 
-        var platform = new DesktopPlatform(Environment.GetEnvironmentVariable, _options.Ads, _options.Seed, _options.DataDirectory);
+        var platform = new DesktopPlatform(Environment.GetEnvironmentVariable, _options.Ads, _options.Seed, Replay == null ? _options.DataDirectory : null);
         var world = new World(_catalog, storage, platform.Services, _options.Seed);
         world.Log.AddSink(_log.Write);
         platform.Attach(world);
@@ -167,7 +170,13 @@ public sealed class GameHost
         _log.Info($"Stillwatch starts: scene {scene}, seed {_options.Seed}, data in {_options.DataDirectory}");
         if (DrawingLibrary.LoadedFrom != null)
             _log.Info($"Drawing library loaded from {DrawingLibrary.LoadedFrom}.");
-        world.Scenes.LoadScene(scene);
+        // A replay loads its own match, and steps it frame by frame as it was played.
+        // (REPLAY on the results plays one back the same way, found in the world each frame.)
+        var playback = Replay != null ? Stillwatch.Game.Replays.ReplayPlayerHolder.Begin(world, Replay) : null;
+        if (playback == null)
+            world.Scenes.LoadScene(scene);
+        else
+            _log.Info($"Playing back a replay of {Replay!.Frames.Length} frames, hands off: it was {Replay.Ending}.");
 
         long frames = 0;
         bool screenshotDone = false;
@@ -201,9 +210,13 @@ public sealed class GameHost
                 framesSinceStop++;
             float frameTime = Raylib.GetFrameTime();
             float stepTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
+            playback = Stillwatch.Game.Replays.ReplayPlayer.Of(world);
+            bool handsOff = playback is { IsPlaying: true };
+            if (handsOff)
+                stepTime = playback!.NextFrame();
             // An ad over the game takes the devices first; the game then hears nothing.
             ads.Frame(stepTime, adView, input);
-            if (ads.IsShowing)
+            if (ads.IsShowing || handsOff)
                 world.Input.SetPointer(OffCanvas, false);
             else
                 input.Read(world, view);

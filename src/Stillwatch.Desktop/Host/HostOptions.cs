@@ -50,6 +50,9 @@ public sealed record HostOptions
     /// <summary>Each match starts at once, without its countdown.</summary>
     public bool NoCountdown { get; init; }
 
+    /// <summary>A replay to play back in the window, hands off, in place of the game's own start.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>The game plays itself, menu to match to results and again, and logs its memory and frame times every minute.</summary>
     public bool Demo { get; init; }
 }

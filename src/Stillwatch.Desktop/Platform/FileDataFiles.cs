@@ -38,10 +38,20 @@ public sealed class FileDataFiles : IDataFiles, IDisposable
             if (pending != null)
                 return pending.Length > maxBytes ? DataFileRead.Failed($"it is more than {maxBytes} bytes long") : DataFileRead.Of([.. pending]);
         }
-        string path = PathOf(name);
+        return ReadFile(PathOf(name), maxBytes, followLink: false);
+    }
+
+    /// <summary>
+    /// A file the player named (a replay on the command line), read as the game reads its own: only
+    /// a regular file (never a device, a FIFO or a folder), and never past <paramref name="maxBytes"/>.
+    /// </summary>
+    public static DataFileRead ReadGiven(string path, int maxBytes) => ReadFile(Path.GetFullPath(path), maxBytes, followLink: true);
+
+    private static DataFileRead ReadFile(string path, int maxBytes, bool followLink)
+    {
         if (!File.Exists(path) && !Directory.Exists(path) && !IsLink(path))
             return DataFileRead.Missing;
-        var descriptor = FileStoredSettingsPosix.OpenToRead(path, out int error, followLink: false);
+        var descriptor = FileStoredSettingsPosix.OpenToRead(path, out int error, followLink);
         if (descriptor < 0)
             return DataFileRead.Failed($"it cannot be read: {FileStoredSettingsPosix.Describe(error)}");
         using var handle = new SafeFileHandle(descriptor, ownsHandle: true);

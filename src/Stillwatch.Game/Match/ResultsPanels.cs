@@ -62,7 +62,9 @@ public static class ResultsPanels
         .. corners,
         new UiRow("ResultsButtons",
             new UiButton("RetryButton", "PLAY AGAIN", ButtonStyles.Panel) { DefaultFocus = true },
-            new UiButton("LeaveButton", "MAIN MENU", ButtonStyles.Panel.In(Palette.Away)))
+            new UiButton("LeaveButton", "MAIN MENU", ButtonStyles.Panel.In(Palette.Away)),
+            // Out of use until the match's replay is kept, as the results show.
+            new UiButton("ReplayButton", "REPLAY", ButtonStyles.Panel.In(Palette.Secondary)))
         { Gap = Space.Wide, At = Place.Bottom(120f) },
         CommonPieces.Hints("Hints", Place.Bottom(Space.Normal), (ControlHint.Confirm, "SELECT")),
     ])

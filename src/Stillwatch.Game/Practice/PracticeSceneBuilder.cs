@@ -22,6 +22,8 @@ public static class PracticeSceneBuilder
         match.Ghost.SceneObject.SetActive(false);
         match.Recorder.SceneObject.SetActive(false);
         match.Replays.SceneObject.SetActive(false);
+        foreach (var replay in match.Replays.replayButtons)
+            replay.SceneObject.SetActive(false);
         foreach (var bot in match.Bots)
             bot.neverDoomed = true;
         match.WinPieces["AdCorner"].SetActive(false);

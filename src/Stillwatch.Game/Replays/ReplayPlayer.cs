@@ -10,8 +10,14 @@ namespace Stillwatch.Game.Replays;
 public sealed class ReplayPlayer
 {
     private int _frame;
+    private Action? _loadMatch;
 
-    public ReplayPlayer(MatchReplay replay) => Replay = replay;
+    /// <param name="loadMatch">Loads the replay's match: called as the first frame is given, so that the match begins in it.</param>
+    public ReplayPlayer(MatchReplay replay, Action loadMatch)
+    {
+        Replay = replay;
+        _loadMatch = loadMatch;
+    }
 
     public MatchReplay Replay { get; }
 
@@ -31,7 +37,12 @@ public sealed class ReplayPlayer
     public float NextFrame()
     {
         var frame = Replay.Frames[_frame];
-        if (Stick.IsPresent())
+        if (_loadMatch is { } load)
+        {
+            _loadMatch = null;
+            load();
+        }
+        else if (Stick.IsPresent())
             Stick.HeldAxes = frame.Stick;
         _frame++;
         return frame.Delta;

@@ -17,8 +17,9 @@ public sealed class ReplayPlayerHolder : Component
     public static ReplayPlayer Begin(World world, MatchReplay replay)
     {
         var holder = world.Singles.Find<ReplayPlayerHolder>() ?? world.CreateObject("ReplayPlayer").AddComponent<ReplayPlayerHolder>();
-        holder.Player = new ReplayPlayer(replay);
-        world.Scenes.LoadScene(GameScenes.Game);
+        // The match's scene is loaded as the replay's first frame is given: a load asked for now
+        // (from a click, in the middle of a frame) would begin it in this frame, whose time is not the replay's.
+        holder.Player = new ReplayPlayer(replay, () => world.Scenes.LoadScene(GameScenes.Game));
         return holder.Player;
     }
 }

@@ -1,4 +1,5 @@
 using Stillwatch.Engine;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Records;
 
@@ -17,6 +18,15 @@ public sealed class ReplayRecorder : Component
     public Joystick? stick;
     public UIResult? results;
     public RecordKeeper? records;
+
+    /// <summary>The ghost's recorder, which a match played back keeps from keeping a ghost.</summary>
+    public Ghost.RunRecorder? ghostRecorder;
+
+    /// <summary>The results panels' REPLAY buttons, in use once the replay is kept.</summary>
+    public Button[] replayButtons = [];
+
+    /// <summary>What the screen says when a match has no replay to play.</summary>
+    public const string NoReplay = "This match was not kept as a replay.";
 
     private readonly List<ReplayFrame> _frames = new(4096);
     private ReplayPlayer? _playback;
@@ -41,6 +51,11 @@ public sealed class ReplayRecorder : Component
         {
             _seed = playback.Replay.Seed;
             World.Time.PhysicsDebt = playback.Replay.PhysicsDebt;
+            // A match played back pays nothing and keeps nothing: no rewards, record, ghost or replay.
+            if (results.IsPresent())
+                results.pays = false;
+            records?.SceneObject.SetActive(false);
+            ghostRecorder?.SceneObject.SetActive(false);
         }
         else
         {
@@ -53,6 +68,11 @@ public sealed class ReplayRecorder : Component
 
     protected override void OnStart()
     {
+        foreach (var button in replayButtons)
+        {
+            button.Interactable = false;
+            button.OnRefused.Bind(_ => ScreenNote.Say(World, NoReplay));
+        }
         _countdown = World.FindObjectOfType<GameManagerUI>()?.countdown ?? true;
         if (_playback != null && stick.IsPresent())
             _playback.HoldFirst(stick);
@@ -89,6 +109,22 @@ public sealed class ReplayRecorder : Component
         int character = World.FindObjectOfType<SpawnCharacter>()?.currentCharacterIndex ?? 0;
         var replay = new MatchReplay(ReplayFile.GameVersion, _seed, _debt, Time.FixedDeltaTime, _countdown, character, [.. _frames], _ending.Value);
         KeptAs = ReplayStore.Save(World, replay, records.IsPresent() && records.IsNewRecord);
+        foreach (var button in replayButtons)
+            button.Interactable = true;
+    }
+
+    /// <summary>REPLAY: the match just played, played back from its file, hands off.</summary>
+    public void PlayBack()
+    {
+        var read = KeptAs != null ? World.Platform.Files.Read(KeptAs, ReplayFile.MaxBytes) : default;
+        var replay = read.State == Engine.Storage.DataFileState.Read ? ReplayFile.Read(read.Bytes, out _) : null;
+        if (replay == null)
+        {
+            ScreenNote.Say(World, NoReplay);
+            return;
+        }
+        World.Audio.Paused = false;
+        ReplayPlayerHolder.Begin(World, replay);
     }
 
     /// <summary>The replay has run out: its stick goes back to the player, and the log says whether it ended as played.</summary>

@@ -18,5 +18,10 @@ public sealed partial class GameSceneBuilder
         Replays.stick = Stick;
         Replays.results = Results;
         Replays.records = Records;
+        Replays.ghostRecorder = Recorder;
+        Replays.replayButtons = [_win.Button("ReplayButton"), _lose.Button("ReplayButton")];
+        var replays = Replays;
+        foreach (var button in Replays.replayButtons)
+            button.OnClick.Bind(_ => replays.PlayBack());
     }
 }

@@ -51,6 +51,33 @@ public class ReplayTests
         Assert.Equal(12, store.GetInt(ReplayStore.WrittenKey));
     }
 
+    [Fact]
+    public void REPLAY_on_the_results_plays_the_match_back_and_pays_and_keeps_nothing()
+    {
+        var store = new InMemoryStoredSettings();
+        var m = new MatchFixture(seed: 4, storage: store).Begin();
+        var recorder = m.Host.Get<ReplayRecorder>();
+        var replayButton = m.Host.FindObject("WinPanel")!.FindChild("ResultsButtons")!.FindChild("ReplayButton")!.GetComponent<Button>()!;
+        Assert.False(replayButton.Interactable);
+        Assert.True(m.RunToTheFinish());
+        Assert.True(m.Host.RunUntil(() => recorder.KeptAs != null, 10f));
+        Assert.True(replayButton.Interactable);
+        var played = recorder.Ending;
+        int xp = store.GetInt(Stillwatch.Game.Progress.LevelManager.TotalXPKey), coins = store.GetInt(Stillwatch.Game.Progress.CoinsManager.SavedCoinsKey);
+        var files = m.Host.Files.Files.ToDictionary(f => f.Key, f => f.Value);
+
+        m.Host.Tap(replayButton.SceneObject);
+        var player = ReplayPlayer.Of(m.Host.World)!;
+        Assert.True(player.IsPlaying);
+        while (player.IsPlaying)
+            m.Host.Step(player.NextFrame());
+        Assert.Equal(played, player.Ending);
+        Assert.Equal(xp, store.GetInt(Stillwatch.Game.Progress.LevelManager.TotalXPKey));
+        Assert.Equal(coins, store.GetInt(Stillwatch.Game.Progress.CoinsManager.SavedCoinsKey));
+        Assert.Equal(files.Keys.Order(), m.Host.Files.Files.Keys.Order());
+        Assert.All(files, f => Assert.Equal(f.Value, m.Host.Files.Files[f.Key]));
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
     {
         { "empty", _ => [] },
