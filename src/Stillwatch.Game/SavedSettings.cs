@@ -27,6 +27,7 @@ public static class SavedSettings
         LevelManager.StoredRequiredXP,
         UIResult.BestTime,
         RunRecord.Record,
+        RunRecord.Assisted,
         GhostStore.Switch,
         ReplayStore.Written,
         AudioVolumes.Master,

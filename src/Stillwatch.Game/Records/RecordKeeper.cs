@@ -1,5 +1,6 @@
 using Stillwatch.Engine;
 using Stillwatch.Game.Match;
+using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Records;
 
@@ -42,14 +43,18 @@ public sealed class RecordKeeper : Component
             return;
         }
         IsNewRecord = time < RecordBefore;
+        // A run with an assist on says so, and a record it sets is kept marked as assisted.
+        bool assisted = AccessibilityOptions.Instance.AnyAssist;
         if (recordLine.IsPresent())
         {
-            recordLine.Value = RunRecord.Verdict(time, RecordBefore);
+            string verdict = RunRecord.Verdict(time, RecordBefore);
+            recordLine.Value = assisted ? $"{verdict}  {RunRecord.AssistedMark}" : verdict;
             recordLine.SceneObject.SetActive(true);
         }
         if (!IsNewRecord)
             return;
         World.Storage.SetFloat(RunRecord.RecordKey, time);
+        World.Storage.SetInt(RunRecord.AssistedKey, assisted ? 1 : 0);
         World.Storage.Flush();
     }
 }

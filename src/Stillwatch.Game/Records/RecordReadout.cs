@@ -11,7 +11,7 @@ public sealed class RecordReadout : Component
     {
         if (!recordText.IsPresent())
             return;
-        string line = RunRecord.MenuLine(RunRecord.Record.Read(World));
+        string line = RunRecord.MenuLine(RunRecord.Record.Read(World), RunRecord.Assisted.Read(World));
         recordText.Value = line;
         recordText.SceneObject.SetActive(line.Length > 0);
     }

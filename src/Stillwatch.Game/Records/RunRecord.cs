@@ -14,6 +14,14 @@ public static class RunRecord
     /// <summary>The stored key of the record, in seconds.</summary>
     public const string RecordKey = "RecordTime";
 
+    /// <summary>1 when the record was set with an assist on (a slower game speed, the red light warning); absent or 0 when not.</summary>
+    public const string AssistedKey = "RecordAssisted";
+
+    public static readonly StoredSwitch Assisted = StoredSetting.Switch(AssistedKey, whenAbsent: false);
+
+    /// <summary>What follows a record set with an assist on, on the results and the main screen.</summary>
+    public const string AssistedMark = "ASSISTED";
+
     /// <summary>
     /// No run reaches the finish sooner than running flat out from the start line, less a second of
     /// slack for the frames: a record below this was not run.
@@ -47,5 +55,6 @@ public static class RunRecord
     }
 
     /// <summary>The main screen's line: the record, or what to do to set one.</summary>
-    public static string MenuLine(float record) => float.IsFinite(record) ? $"RECORD  {Show(record)}" : "";
+    public static string MenuLine(float record, bool assisted = false) =>
+        !float.IsFinite(record) ? "" : assisted ? $"RECORD  {Show(record)}  {AssistedMark}" : $"RECORD  {Show(record)}";
 }

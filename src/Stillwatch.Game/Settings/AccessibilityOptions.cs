@@ -91,6 +91,9 @@ public sealed class AccessibilityOptions : Component
         }
     }
 
+    /// <summary>An assist is on: a game speed below full, or the red light warning. A record set so is marked as assisted.</summary>
+    public bool AnyAssist => GameSpeed != GameSpeeds[0] || RedLightWarning;
+
     /// <summary>The time scale a match runs at while it is not paused: the game speed as a share of full speed.</summary>
     public float MatchTimeScale => GameSpeed / 100f;
 

@@ -1,5 +1,6 @@
 using Stillwatch.Engine;
 using Stillwatch.Game.Records;
+using Stillwatch.Game.Settings;
 using Stillwatch.Game.Tests.Match;
 
 namespace Stillwatch.Game.Tests.Records;
@@ -37,6 +38,33 @@ public class RecordTests
         third.Host.Step();
         Assert.Equal($"NEW RECORD  {RunRecord.Show(time)}  \u22122.00 s", RecordLine(third));
         Assert.Equal(time, store.GetFloat(RunRecord.RecordKey), 3);
+    }
+
+    [Theory]
+    [InlineData(85, 0)]
+    [InlineData(100, 1)]
+    public void A_record_set_with_an_assist_on_is_marked_assisted_and_one_set_without_clears_the_mark(int speed, int warning)
+    {
+        var store = new InMemoryStoredSettings();
+        store.SetInt(AccessibilityOptions.GameSpeedKey, speed);
+        store.SetInt(AccessibilityOptions.RedLightWarningKey, warning);
+        var assisted = new MatchFixture(storage: store).Begin(within: 9f);
+        Assert.True(assisted.RunToTheFinish(90f));
+        assisted.Host.Step();
+        float time = store.GetFloat(RunRecord.RecordKey);
+        Assert.Equal($"NEW RECORD  {RunRecord.Show(time)}  {RunRecord.AssistedMark}", RecordLine(assisted));
+        Assert.Equal(1, store.GetInt(RunRecord.AssistedKey));
+        Assert.EndsWith(RunRecord.AssistedMark, RunRecord.MenuLine(time, RunRecord.Assisted.Read(assisted.Host.World)), StringComparison.Ordinal);
+
+        // Without the assists, a faster run takes the record and the mark goes.
+        store.SetInt(AccessibilityOptions.GameSpeedKey, 100);
+        store.SetInt(AccessibilityOptions.RedLightWarningKey, 0);
+        store.SetFloat(RunRecord.RecordKey, time + 2f);
+        var plain = new MatchFixture(storage: store).Begin();
+        Assert.True(plain.RunToTheFinish());
+        plain.Host.Step();
+        Assert.Equal(0, store.GetInt(RunRecord.AssistedKey));
+        Assert.DoesNotContain(RunRecord.AssistedMark, RecordLine(plain), StringComparison.Ordinal);
     }
 
     [Fact]
