@@ -193,6 +193,9 @@ public sealed class PlayerController : Component
     private void Catch()
     {
         die = true;
+        // The run's time ends at the catch, the time up's too: the lose panel never reads past the match's minute.
+        if (uiResult.IsPresent())
+            uiResult.StopCounting();
         StartSequence(BeShot());
     }
 

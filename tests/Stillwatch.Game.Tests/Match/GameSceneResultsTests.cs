@@ -99,6 +99,16 @@ public class GameSceneResultsTests
         Assert.True(results.rewardXPText2.SceneObject.ActiveInHierarchy);
     }
 
+    /// <summary>The time counts to the catch, not to the shot a second later: a time up reads the match's 60 seconds.</summary>
+    [Fact]
+    public void The_lose_panel_after_the_time_up_reads_the_match_s_minute()
+    {
+        var m = new MatchFixture().Begin();
+        Assert.True(m.Host.RunUntil(() => m.Runner.die, 65f));
+        Assert.True(m.Host.RunUntil(() => m.Ui.losePanel!.ActiveSelf, 7f));
+        Assert.Equal("60 Sec", m.Host.Get<UIResult>().time_Text2!.Value);
+    }
+
     [Fact]
     public void The_place_follows_the_bots_through_the_match_and_after_the_shot_ones_are_cleared_away()
     {
