@@ -6,7 +6,7 @@ namespace Stillwatch.Game.Ads;
 
 /// <summary>
 /// The frame over a house ad's stage: the whole ad is one press that visits the game's page; over
-/// it the "AD" mark top left, the star's rarity, name and pitch down the left, PLAY NOW (where the
+/// it the "AD" mark top left, the star's rarity, name and pitch (where the star is sold) down the left, PLAY NOW (where the
 /// keys start) bottom left, the countdown top right where SKIP comes beside it after a few seconds
 /// and CLOSE takes their place once the ad is watched, the reward earned along the top, and a line
 /// along the bottom edge that fills as the ad runs.
@@ -31,7 +31,7 @@ public static class AdPlayerScreen
         new UiColumn("Title",
             new UiLabel("Rarity", "LEGENDARY RUNNER", TextStyles.Label) { Color = Palette.AdGold, Align = TextAlign.Left },
             new UiLabel("Name", starName, TextStyles.Headline) { Align = TextAlign.Left },
-            new UiLabel("Pitch", "Run in gold. Now in the Stillwatch shop.", TextStyles.Body with { FontSize = 48f, Outline = Palette.TextShadow }) { Align = TextAlign.Left })
+            new UiLabel("Pitch", $"Run as {starName}. Now in CHARACTERS.", TextStyles.Body with { FontSize = 48f, Outline = Palette.TextShadow }) { Align = TextAlign.Left })
         {
             Width = 900f,
             Gap = 0f,

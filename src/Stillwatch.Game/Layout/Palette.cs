@@ -28,10 +28,10 @@ public static class Palette
     public static readonly Color Ad = AdPictures.Green;
     public static readonly Color Reward = new(1f, 0.92f, 0.45f);
 
-    /// <summary>The shade over the lobby behind a screen, a pill behind a read-out, a card that holds a screen's rows.</summary>
+    /// <summary>The shade over the lobby behind a screen, a pill behind a read-out, a card that holds a screen's rows (solid: no prop moves behind its text).</summary>
     public static readonly Color ScreenShade = new(0.05f, 0.08f, 0.2f, 0.55f);
     public static readonly Color Pill = new(0.05f, 0.08f, 0.2f, 0.6f);
-    public static readonly Color Card = new(0.1f, 0.14f, 0.32f, 0.85f);
+    public static readonly Color Card = new(0.1f, 0.14f, 0.32f);
 
     /// <summary>The shade under a pop-up, and the pop-up's card.</summary>
     public static readonly Color PopupShade = new(0.02f, 0.03f, 0.10f, 0.66f);
