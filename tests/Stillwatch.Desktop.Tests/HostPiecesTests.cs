@@ -25,6 +25,21 @@ public sealed class HostPiecesTests
         Assert.Equal(new Vector2(width, height) / scale, view.ToCanvas(new Vector2(width, height)));
     }
 
+    /// <summary>With a banner along the window's top the canvas starts under it: the widgets' top row is never covered.</summary>
+    [Fact]
+    public void A_strip_kept_along_the_top_moves_the_whole_canvas_below_it()
+    {
+        var view = CanvasView.ForWindow(1280, 720, top: 40f).Scaled(1.5f);
+
+        Assert.Equal(new Vector2(0f, 40f), view.ToPixels(Vector2.Zero));
+        Assert.Equal(720f, view.ToPixels(view.CanvasSize).Y, 2);
+        Assert.True(view.ToPixels(view.CanvasSize).X <= 1280.01f);
+        Assert.Equal(40f, view.ToPixels(new UiRect(0f, 0f, 10f, 10f)).Y);
+        var point = new Vector2(300f, 200f);
+        Assert.Equal(point.Y, view.ToCanvas(view.ToPixels(point)).Y, 3);
+        Assert.Equal(view.Scale, CanvasView.ForWindow(1280, 680).Scaled(1.5f).Scale, 5);
+    }
+
     [Fact]
     public void The_soak_times_its_frames_on_the_clock_and_sees_a_stall_longer_than_a_step()
     {

@@ -201,8 +201,11 @@ public sealed class GameHost
                 targetFrameRate = application.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
             }
-            // The ads keep the reference size; the game's widgets are drawn at the interface size the screens hold.
-            var adView = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // The ads keep the reference size; the game's widgets are drawn at the interface size the screens hold,
+            // both below the notice's banner while there is one.
+            string? notice = saves?.SaveNotice ?? (runTime < LoadNoticeSeconds ? saves?.LoadNotice : null);
+            int bannerHeight = banner.HeightFor(notice, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var adView = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), bannerHeight);
             world.Ui.FitToWindow(adView.CanvasSize);
             var view = adView.Scaled(world.Ui.AppliedScale);
 
@@ -263,7 +266,7 @@ public sealed class GameHost
                     _log.Info(line);
             }
             runTime += frameTime;
-            banner.Draw(saves?.SaveNotice ?? (runTime < LoadNoticeSeconds ? saves?.LoadNotice : null), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            banner.Draw(notice, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (last && _options.ScreenshotPath != null)
                 screenshotDone = WriteScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();

@@ -9,25 +9,27 @@ namespace Stillwatch.Desktop.Rendering;
 /// is <see cref="Scale"/> pixels in both directions. A window wider than 16:9 gets a wider canvas,
 /// a narrower one a taller canvas, and what is anchored to a corner stays in that corner. The
 /// interface drawn larger (<see cref="Scaled"/>) makes a unit more pixels and the canvas as many
-/// times fewer units.
+/// times fewer units. A strip the window keeps along its top (a notice's banner) is left out: the
+/// canvas begins <see cref="Top"/> pixels down, so that nothing on it lies under the strip.
 /// </summary>
-public readonly record struct CanvasView(float Scale, Vector2 CanvasSize)
+public readonly record struct CanvasView(float Scale, Vector2 CanvasSize, float Top = 0f)
 {
-    public static CanvasView ForWindow(int width, int height)
+    public static CanvasView ForWindow(int width, int height, float top = 0f)
     {
         width = Math.Max(width, 1);
-        height = Math.Max(height, 1);
+        top = Math.Clamp(MathF.Round(top), 0f, height / 2f);
+        float shown = Math.Max(height - top, 1f);
         var reference = UiSystem.ReferenceSize;
-        float scale = MathF.Min(height / reference.Y, width / reference.X);
-        return new CanvasView(scale, new Vector2(width / scale, height / scale));
+        float scale = MathF.Min(shown / reference.Y, width / reference.X);
+        return new CanvasView(scale, new Vector2(width / scale, shown / scale), top);
     }
 
     /// <summary>The view with the interface drawn <paramref name="interfaceScale"/> times the reference size.</summary>
-    public CanvasView Scaled(float interfaceScale) => new(Scale * interfaceScale, CanvasSize / interfaceScale);
+    public CanvasView Scaled(float interfaceScale) => new(Scale * interfaceScale, CanvasSize / interfaceScale, Top);
 
-    public Vector2 ToCanvas(Vector2 pixels) => pixels / Scale;
+    public Vector2 ToCanvas(Vector2 pixels) => (pixels - new Vector2(0f, Top)) / Scale;
 
-    public Vector2 ToPixels(Vector2 canvas) => canvas * Scale;
+    public Vector2 ToPixels(Vector2 canvas) => (canvas * Scale) + new Vector2(0f, Top);
 
-    public Raylib_cs.Rectangle ToPixels(UiRect rect) => new(rect.X * Scale, rect.Y * Scale, rect.Width * Scale, rect.Height * Scale);
+    public Raylib_cs.Rectangle ToPixels(UiRect rect) => new(rect.X * Scale, (rect.Y * Scale) + Top, rect.Width * Scale, rect.Height * Scale);
 }
