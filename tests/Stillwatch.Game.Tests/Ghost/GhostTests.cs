@@ -128,6 +128,32 @@ public class GhostTests
         Assert.True(GhostStore.Switch.Read(store, new Log()));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RACE_NEW_GHOST_is_where_the_keys_start_on_the_results_and_races_the_new_ghost_by_keys_or_pointer(bool byKeys)
+    {
+        var store = new InMemoryStoredSettings();
+        GhostStore.Switch.Write(store, false);
+        var first = new MatchFixture(seed: 7, storage: store).Begin();
+        Assert.True(first.RunToTheFinish());
+        first.Host.Run(8f);
+        var retry = first.Host.FindObject("WinPanel")!.FindChild("ResultsButtons")!.FindChild("RetryButton")!;
+        Assert.Equal(RaceGhostOffer.Label, retry.FindChild("Label")!.GetComponent<Text>()!.Value);
+        if (byKeys)
+        {
+            Assert.Same(retry, first.Host.World.Ui.Focused?.SceneObject);
+            first.Host.Tap(InputAction.Submit);
+        }
+        else
+            first.Host.Tap(retry);
+        first.Host.Run(2f);
+        Assert.True(GhostStore.Switch.Read(store, new Log()));
+        var ghost = first.Host.Get<GhostRunner>();
+        Assert.True(ghost.IsRacing);
+        Assert.NotNull(first.Host.FindObject("GhostFigure"));
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
     {
         { "empty", _ => [] },
