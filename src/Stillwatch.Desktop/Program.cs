@@ -64,7 +64,7 @@ public static class Program
                 beacon?.Rebind();
             };
             // A replay plays on saves of its own, in memory: nothing it pays or sets is kept.
-            int code = new GameHost(options, log, catalog, display) { SecondStarts = beacon, Replay = replay }.Run(replay != null ? ReplaySaves(replay) : storage);
+            int code = new GameHost(options, log, catalog, display) { SecondStarts = beacon, Replay = replay }.Run(replay != null ? ReplaySaves(replay, storage) : storage);
             // The game saves after each change; whatever a last frame changed is not lost either.
             if (storage.IsDirty)
                 storage.Flush();
@@ -92,10 +92,25 @@ public static class Program
         return replay;
     }
 
-    /// <summary>Saves for a replay's match: the character it ran as, and the settings' defaults.</summary>
-    private static InMemoryStoredSettings ReplaySaves(Stillwatch.Game.Replays.MatchReplay replay)
+    /// <summary>Saves for a replay's match: a copy of the player's, in memory, with the character the match ran as.</summary>
+    private static InMemoryStoredSettings ReplaySaves(Stillwatch.Game.Replays.MatchReplay replay, InMemoryStoredSettings player)
     {
         var saves = new InMemoryStoredSettings();
+        foreach (var (key, value) in player.Values)
+        {
+            switch (value.Kind)
+            {
+                case StoredKind.Int:
+                    saves.SetInt(key, value.Int);
+                    break;
+                case StoredKind.Float:
+                    saves.SetFloat(key, value.Float);
+                    break;
+                default:
+                    saves.SetString(key, value.String ?? "");
+                    break;
+            }
+        }
         saves.SetInt(Stillwatch.Game.Match.SpawnCharacter.PrimaryCharacterIndexKey, replay.Character);
         saves.SetInt(Stillwatch.Game.Characters.InventoryUI.CharacterOwnKeyPrefix + replay.Character, 1);
         return saves;

@@ -16,6 +16,9 @@ public sealed class RecordKeeper : Component
     /// <summary>The win panel's record line.</summary>
     public Text? recordLine;
 
+    /// <summary>A faster win is stored as the record; a match played back only says how it stood against it.</summary>
+    public bool keeps = true;
+
     private PlayerController? _runner;
     private bool _done;
 
@@ -51,7 +54,7 @@ public sealed class RecordKeeper : Component
             recordLine.Value = assisted ? $"{verdict}  {RunRecord.AssistedMark}" : verdict;
             recordLine.SceneObject.SetActive(true);
         }
-        if (!IsNewRecord)
+        if (!IsNewRecord || !keeps)
             return;
         World.Storage.SetFloat(RunRecord.RecordKey, time);
         World.Storage.SetInt(RunRecord.AssistedKey, assisted ? 1 : 0);

@@ -37,6 +37,7 @@ public sealed class ReplayRecorder : Component
     private bool _countdown = true;
     private ReplayEnding? _ending;
     private bool _kept;
+    private MatchReplay? _played;
 
     /// <summary>How this match ended, once it has.</summary>
     public ReplayEnding? Ending => _ending;
@@ -52,9 +53,11 @@ public sealed class ReplayRecorder : Component
             _seed = playback.Replay.Seed;
             World.Time.PhysicsDebt = playback.Replay.PhysicsDebt;
             // A match played back pays nothing and keeps nothing: no rewards, record, ghost or replay.
+            // Its results still say how its time stands against the record.
             if (results.IsPresent())
                 results.pays = false;
-            records?.SceneObject.SetActive(false);
+            if (records != null)
+                records.keeps = false;
             ghostRecorder?.SceneObject.SetActive(false);
         }
         else
@@ -113,11 +116,11 @@ public sealed class ReplayRecorder : Component
             button.Interactable = true;
     }
 
-    /// <summary>REPLAY: the match just played, played back from its file, hands off.</summary>
+    /// <summary>REPLAY: the match just played, played back from its file, hands off (or the one just played back, again).</summary>
     public void PlayBack()
     {
         var read = KeptAs != null ? World.Platform.Files.Read(KeptAs, ReplayFile.MaxBytes) : default;
-        var replay = read.State == Engine.Storage.DataFileState.Read ? ReplayFile.Read(read.Bytes, out _) : null;
+        var replay = read.State == Engine.Storage.DataFileState.Read ? ReplayFile.Read(read.Bytes, out _) : _played;
         if (replay == null)
         {
             ScreenNote.Say(World, NoReplay);
@@ -131,6 +134,10 @@ public sealed class ReplayRecorder : Component
     private void Finish(ReplayPlayer playback)
     {
         _kept = true;
+        // REPLAY plays it once more.
+        _played = playback.Replay;
+        foreach (var button in replayButtons)
+            button.Interactable = true;
         playback.Release();
         playback.Ending = _ending;
         var recorded = playback.Replay.Ending;

@@ -76,6 +76,17 @@ public class ReplayTests
         Assert.Equal(coins, store.GetInt(Stillwatch.Game.Progress.CoinsManager.SavedCoinsKey));
         Assert.Equal(files.Keys.Order(), m.Host.Files.Files.Keys.Order());
         Assert.All(files, f => Assert.Equal(f.Value, m.Host.Files.Files[f.Key]));
+
+        // REPLAY on the results of the replay plays it once more, to the same ending.
+        m.Host.Step(2);
+        var again = m.Host.FindObject("WinPanel")!.FindChild("ResultsButtons")!.FindChild("ReplayButton")!;
+        Assert.True(again.GetComponent<Button>()!.Interactable);
+        m.Host.Tap(again);
+        var second = ReplayPlayer.Of(m.Host.World)!;
+        Assert.NotSame(player, second);
+        while (second.IsPlaying)
+            m.Host.Step(second.NextFrame());
+        Assert.Equal(played, second.Ending);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
