@@ -157,11 +157,12 @@ public static class SaveFuzz
             string? problem = null;
             try
             {
-                // The game on what was read: the splash loads the menu, then a match is played a while.
+                // The game on what was read: the splash loads the menu (or, where what was read is a
+                // first start's, the first match that teaches), then a match is played a while.
                 var host = new HeadlessHost(GameScenes.CreateCatalog(), storage: store).Start(GameScenes.Splash);
-                host.RunUntil(() => host.ActiveScene.Name == GameScenes.MainMenu, 10f);
+                host.RunUntil(() => host.ActiveScene.Name is GameScenes.MainMenu or GameScenes.Tutorial, 10f);
                 host.Run(1f);
-                if (host.World.Scenes.Active.Name != GameScenes.MainMenu)
+                if (host.World.Scenes.Active.Name is not (GameScenes.MainMenu or GameScenes.Tutorial))
                     problem = $"the splash did not bring the menu ({host.World.Scenes.Active.Name} is on show)";
                 host.World.Scenes.LoadScene(GameScenes.Game);
                 host.Run(4f);
