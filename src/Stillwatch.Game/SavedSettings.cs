@@ -29,6 +29,7 @@ public static class SavedSettings
         RunRecord.Record,
         RunRecord.Assisted,
         GhostStore.Switch,
+        GhostStore.Assisted,
         ReplayStore.Written,
         AudioVolumes.Master,
         AudioVolumes.Music,

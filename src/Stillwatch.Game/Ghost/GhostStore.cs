@@ -15,6 +15,11 @@ public static class GhostStore
     /// <summary>Whether the ghost runs beside the player; on until the player turns it off.</summary>
     public static readonly StoredSwitch Switch = StoredSetting.Switch(GhostKey, whenAbsent: true, whenOdd: true);
 
+    /// <summary>1 when the ghost kept was run with an assist on (a slower game speed, the red light warning); absent or 0 when not.</summary>
+    public const string AssistedKey = "GhostAssisted";
+
+    public static readonly StoredSwitch Assisted = StoredSetting.Switch(AssistedKey, whenAbsent: false);
+
     /// <summary>What the screen says when a ghost file could not be used.</summary>
     public const string SetAsideNote = "The ghost file could not be read: it was set aside, and this match runs without a ghost.";
 

@@ -11,6 +11,9 @@ public sealed class RaceGhostOffer : Component
 {
     public const string Label = "RACE NEW GHOST";
 
+    /// <summary>The label when the new ghost was run with an assist on.</summary>
+    public const string AssistedLabel = "RACE ASSISTED GHOST";
+
     public RunRecorder? recorder;
 
     /// <summary>The win panel's PLAY AGAIN label.</summary>
@@ -26,7 +29,7 @@ public sealed class RaceGhostOffer : Component
         if (_offered || recorder is not { MadeNewGhost: true } || !retryLabel.IsPresent())
             return;
         _offered = true;
-        retryLabel.Value = Label;
+        retryLabel.Value = recorder.MadeAssisted ? AssistedLabel : Label;
     }
 
     /// <summary>PLAY AGAIN was pressed: when it offers the new ghost, the ghost is switched on first.</summary>

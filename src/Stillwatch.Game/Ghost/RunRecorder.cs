@@ -25,6 +25,9 @@ public sealed class RunRecorder : Component
     /// <summary>This match's win was kept as the new ghost.</summary>
     public bool MadeNewGhost { get; private set; }
 
+    /// <summary>The new ghost was run with an assist on, and is kept marked so.</summary>
+    public bool MadeAssisted { get; private set; }
+
     protected override void OnPhysicsStep()
     {
         if (_done)
@@ -54,8 +57,13 @@ public sealed class RunRecorder : Component
         int character = World.FindObjectOfType<SpawnCharacter>()?.currentCharacterIndex ?? 0;
         var run = new GhostRun(character, time, Time.FixedDeltaTime, [.. _samples]);
         MadeNewGhost = GhostStore.Save(World, run);
-        if (MadeNewGhost)
-            Log.Info($"The run in {Records.RunRecord.Show(time)} is the new ghost ({_samples.Count} steps).");
+        if (!MadeNewGhost)
+            return;
+        // A ghost run with an assist on is kept marked as assisted, as a record is.
+        MadeAssisted = Settings.AccessibilityOptions.Instance.AnyAssist;
+        GhostStore.Assisted.Write(World.Storage, MadeAssisted);
+        World.Storage.Flush();
+        Log.Info($"The run in {Records.RunRecord.Show(time)} is the new ghost ({_samples.Count} steps){(MadeAssisted ? ", assisted" : "")}.");
     }
 
     private PlayerController? Runner()

@@ -5,6 +5,7 @@ using Stillwatch.Engine.Hosting;
 using Stillwatch.Game.Ghost;
 using Stillwatch.Game.Layout;
 using Stillwatch.Game.Match;
+using Stillwatch.Game.Settings;
 using Stillwatch.Game.Tests.Match;
 
 namespace Stillwatch.Game.Tests.Ghost;
@@ -41,6 +42,23 @@ public class GhostTests
         Assert.Equal(match.Host.Get<UIResult>().timer, run.Time);
         Assert.Equal(match.Host.Get<RunRecorder>().Samples.Count, run.Samples.Length);
         Assert.Equal(RaceGhostOffer.Label, match.Host.FindObject("WinPanel")!.FindChild("ResultsButtons")!.FindChild("RetryButton")!.FindChild("Label")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(70, 0, true)]
+    [InlineData(100, 1, true)]
+    [InlineData(100, 0, false)]
+    public void A_ghost_run_with_an_assist_on_is_kept_marked_assisted_and_offered_so(int speed, int warning, bool assisted)
+    {
+        var store = new InMemoryStoredSettings();
+        store.SetInt(AccessibilityOptions.GameSpeedKey, speed);
+        store.SetInt(AccessibilityOptions.RedLightWarningKey, warning);
+        var match = new MatchFixture(seed: 7, storage: store).Begin(within: 9f);
+        Assert.True(match.RunToTheFinish(90f));
+        match.Host.Run(12f);
+        Assert.Equal(assisted ? 1 : 0, store.GetInt(GhostStore.AssistedKey));
+        Assert.Equal(assisted ? RaceGhostOffer.AssistedLabel : RaceGhostOffer.Label,
+            match.Host.FindObject("WinPanel")!.FindChild("ResultsButtons")!.FindChild("RetryButton")!.FindChild("Label")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]
