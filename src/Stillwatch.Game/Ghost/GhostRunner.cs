@@ -16,7 +16,7 @@ namespace Stillwatch.Game.Ghost;
 public sealed class GhostRunner : Component
 {
     /// <summary>How much of the figure shows through: a runner's outline, not a second runner.</summary>
-    public const float Opacity = 0.5f;
+    public const float Opacity = 0.55f;
 
     /// <summary>The HUD's read-out of the gap to the ghost.</summary>
     public Text? gapText;
@@ -85,6 +85,10 @@ public sealed class GhostRunner : Component
         gapText.Color = tenths >= 0 ? Ahead : Behind;
     }
 
+    private static readonly Color Glow = new(0.8f, 0.95f, 1f, 1f);
+
+    private static float Wash(float channel, float glow) => (channel + glow) / 2f;
+
     private static readonly Color Ahead = new(0.45f, 1f, 0.55f, 1f);
     private static readonly Color Behind = new(1f, 0.6f, 0.45f, 1f);
 
@@ -118,8 +122,10 @@ public sealed class GhostRunner : Component
                 continue;
             if (!made.TryGetValue(material, out var ghostly))
             {
+                // The character's colours, washed halfway to a pale glow: a ghost, not one more runner.
                 var color = material.Color;
-                made[material] = ghostly = new Material("ghost " + material.Name, new Color(color.R, color.G, color.B, Opacity), material.ShaderName);
+                var washed = new Color(Wash(color.R, Glow.R), Wash(color.G, Glow.G), Wash(color.B, Glow.B), Opacity);
+                made[material] = ghostly = new Material("ghost " + material.Name, washed, "Unlit");
             }
             shape.Material = ghostly;
         }

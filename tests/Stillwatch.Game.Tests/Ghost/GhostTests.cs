@@ -91,7 +91,10 @@ public class GhostTests
             }
             // The same run, the same seed: the ghost shows the run now recorded, step for step.
             if (recorder.Samples.Count > 0 && !with.Runner.win)
+            {
                 Assert.Equal(recorder.Samples[^1].Position, runner.SceneObject.Position);
+                Assert.Equal(GhostPoses.States[recorder.Samples[^1].Pose], figure.GetComponent<Animator>()!.CurrentStateName);
+            }
             Assert.Equal(rankWithout.rankText!.Value, rank.rankText!.Value);
             Assert.Equal(rankWithout.totalPlayersText!.Value, rank.totalPlayersText!.Value);
             Assert.Equal(without.Runner.SceneObject.Position, with.Runner.SceneObject.Position);
