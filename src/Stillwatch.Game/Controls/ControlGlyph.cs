@@ -8,7 +8,8 @@ namespace Stillwatch.Game.Controls;
 /// Draws the key or button of a <see cref="ControlHint"/> for the device the player used last: a
 /// key cap while the keyboard or mouse was, the gamepad's button once the gamepad is, the bound one where the control can be bound. It looks again each frame, so that the
 /// hint follows the device at the next frame; its cap is as wide as its word needs, up to its slot,
-/// and keeps to the slot's right edge, beside what it names.
+/// and keeps to the slot's right edge, beside what it names. A screen's hints show while the keys
+/// are on that screen (or on none): those of a screen a pop-up covers give way to the pop-up's.
 /// </summary>
 public sealed class ControlGlyph : Component
 {
@@ -19,6 +20,7 @@ public sealed class ControlGlyph : Component
 
     private Image? _cap;
     private Text? _word;
+    private Text? _does;
     private UiElement? _element;
     private Vector2 _slotSize;
     private Vector2 _slotOffset;
@@ -32,6 +34,15 @@ public sealed class ControlGlyph : Component
 
     protected override void OnFrame() => Apply();
 
+    /// <summary>The screen an object is part of: the object its canvas holds.</summary>
+    private static SceneObject ScreenOf(SceneObject part)
+    {
+        var at = part;
+        while (at.Parent is { } parent && parent.GetComponent<Canvas>() == null)
+            at = parent;
+        return at;
+    }
+
     private void Apply()
     {
         if (_element == null)
@@ -39,6 +50,7 @@ public sealed class ControlGlyph : Component
             _element = GetComponent<UiElement>();
             _cap = GetComponent<Image>();
             _word = SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+            _does = SceneObject.Parent?.FindChild(SceneObject.Name + "Word")?.GetComponent<Text>();
             if (_element == null)
                 return;
             _slotSize = _element.Size;
@@ -46,6 +58,12 @@ public sealed class ControlGlyph : Component
         }
         if (_cap == null || _word == null)
             return;
+        var focused = World.Ui.Focused;
+        bool onShow = focused == null || ScreenOf(focused.SceneObject) == ScreenOf(SceneObject);
+        _cap.Enabled = onShow;
+        _word.Enabled = onShow;
+        if (_does != null)
+            _does.Enabled = onShow;
         var slot = ControlHints.ShownSlot(World.Input);
         string name = ControlHints.NameOf(control, slot, World.Input.Bindings);
         if (_shown is { } shown && shown.Slot == slot && shown.Name == name)

@@ -99,6 +99,19 @@ public class DeviceHintsTests
     }
 
     [Fact]
+    public void A_pop_ups_hints_take_the_place_of_those_of_the_screen_under_it()
+    {
+        bool Drawn(string screen) => Host.FindObject(screen)!.FindChild("Hints")!.FindChild("HintsConfirm")!.GetComponent<Image>()!.Enabled;
+        Assert.True(Drawn("MainMenuUI"));
+        PressKey(Escape);
+        Assert.True(Host.FindObject("ExitPopupUI")!.ActiveSelf);
+        Assert.True(Drawn("ExitPopupUI"));
+        Assert.False(Drawn("MainMenuUI"));
+        PressKey(Escape);
+        Assert.True(Drawn("MainMenuUI"));
+    }
+
+    [Fact]
     public void A_remapped_press_button_or_pause_key_is_the_one_the_hints_show()
     {
         OpenSettings();
