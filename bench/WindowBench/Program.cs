@@ -12,7 +12,7 @@ namespace Stillwatch.Bench.WindowBench;
 /// warm and with the caches emptied, and the peak memory;
 /// <c>quality GAME BARE WORKDIR</c> sets the game's median frame drawing a match at each graphics
 /// quality side by side, each against the floor; <c>garbage GAME WORKDIR</c> reads the game window's own count of bytes allocated a frame in the
-/// menu and in a match, with sound and without. GAME and BARE are the two built executables.
+/// menu and in a match, with sound and without; <c>ghost GAME WORKDIR</c> sets a match's median frame with the ghost running against one without. GAME and BARE are the two built executables.
 /// <c>capture FILE SECONDS</c> writes the draw list of the game scene at a time, to look at.
 /// </summary>
 public static class Program
@@ -68,6 +68,12 @@ public static class Program
             Quality(player, floorProgram, workDir);
             return 0;
         }
+        if (args is ["ghost", var ghostGame, var ghostWork])
+        {
+            Directory.CreateDirectory(ghostWork);
+            Ghost(ghostGame, ghostWork);
+            return 0;
+        }
         if (args is ["garbage", var garbageGame, var garbageWork])
         {
             Directory.CreateDirectory(garbageWork);
@@ -76,7 +82,7 @@ public static class Program
         }
         if (args is not [var command, var game, var bare, var work] || command is not ("draw" or "startup"))
         {
-            Console.Error.WriteLine("Usage: WindowBench draw|startup|quality GAME BARE WORKDIR | WindowBench garbage GAME WORKDIR");
+            Console.Error.WriteLine("Usage: WindowBench draw|startup|quality GAME BARE WORKDIR | WindowBench garbage|ghost GAME WORKDIR");
             return 2;
         }
         Directory.CreateDirectory(work);
@@ -95,6 +101,61 @@ public static class Program
         "--frame-times", frameFile,
         "--data-dir", Path.Combine(work, "data"),
     ];
+
+    /// <summary>
+    /// What the ghost costs a frame drawn: the match's stretch with a ghost running and without one,
+    /// turn about, the order swapped each round; the figure is the median of the rounds' differences.
+    /// </summary>
+    private static void Ghost(string game, string work)
+    {
+        string withGhost = Path.Combine(work, "with-ghost");
+        string withoutGhost = Path.Combine(work, "without-ghost");
+        foreach (var folder in (string[])[withGhost, withoutGhost])
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "data"));
+            File.WriteAllText(Path.Combine(folder, "data", "settings.json"), "{ \"format\": 1, \"values\": { \"TutorialSeen\": { \"int\": 1 } } }");
+        }
+        File.WriteAllBytes(Path.Combine(withGhost, "data", Stillwatch.Game.Ghost.GhostFile.FileName), MakeGhost());
+        var with = new List<double>();
+        var without = new List<double>();
+        var differences = new List<double>();
+        double Turn(string folder, List<double> into)
+        {
+            string frames = Path.Combine(folder, "frames.txt");
+            var run = Run.Of(game, GameArguments(folder, frames, FirstDrawFrames, GameScenes.Game), frames, folder);
+            into.Add(Median(MatchFrames(run)));
+            return into[^1];
+        }
+        for (int round = 0; round < DrawRounds; round++)
+        {
+            if (round % 2 == 0)
+            {
+                double a = Turn(withGhost, with);
+                differences.Add(a - Turn(withoutGhost, without));
+            }
+            else
+            {
+                double b = Turn(withoutGhost, without);
+                differences.Add(Turn(withGhost, with) - b);
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ghost drawn: a match frame {Median(without):F2} ms without a ghost, {Median(with):F2} ms with one (median of {DrawRounds} turns each); the ghost's share {Median(differences):+0.00;-0.00} ms a frame (median of the rounds' differences)"));
+    }
+
+    /// <summary>The ghost a careful player's win keeps, made headless.</summary>
+    private static byte[] MakeGhost()
+    {
+        var host = new Stillwatch.Engine.Hosting.HeadlessHost(GameScenes.CreateCatalog(), Seed).Start(GameScenes.Game);
+        var runner = host.Get<Stillwatch.Game.Match.PlayerController>();
+        var watcher = host.Get<Stillwatch.Game.Match.enemCtr>();
+        while (!host.Get<Stillwatch.Game.Ghost.RunRecorder>().MadeNewGhost)
+        {
+            host.SetJoystick(0f, runner.GmRun && watcher.IsGreenFor(0.2f) ? 1f : 0f);
+            host.Step();
+        }
+        return host.Files.Files[Stillwatch.Game.Ghost.GhostFile.FileName];
+    }
 
     private static void Draw(string game, string bare, string work)
     {
