@@ -20,6 +20,7 @@ internal sealed class DesktopInput : IDisposable
     private readonly ControlReader _controls;
     private readonly RaylibDevices _devices = new();
     private Engine.Input? _input;
+    private World? _lastRead;
     private CanvasView _view;
 
     /// <param name="bindings">The player's bindings, which every world the window shows is read through.</param>
@@ -41,6 +42,11 @@ internal sealed class DesktopInput : IDisposable
     public void Read(World world, in CanvasView view)
     {
         var input = world.Input;
+        // The device used last is the player's, not the world's: an ad over the game, and the game
+        // after it, show the hints of the device the player was holding.
+        if (_lastRead != null && _lastRead != world)
+            input.Used(_lastRead.Input.LastDevice);
+        _lastRead = world;
         var pointer = view.ToCanvas(Raylib.GetMousePosition());
         if (_buttons != null)
         {

@@ -13,8 +13,8 @@ namespace Stillwatch.Game.Ads;
 /// </summary>
 public static class AdPlayerScreen
 {
-    /// <summary>The height of the line along the bottom edge.</summary>
-    private const float ProgressLine = 14f;
+    /// <summary>The height of the line along the bottom edge; the ad keeps it there on a canvas of any height.</summary>
+    public const float ProgressLine = 14f;
 
     private static readonly ButtonStyle PlayNow = new(new Vector2(640f, 150f), Palette.AdGold, 68f);
 

@@ -80,6 +80,7 @@ public static class HouseAdScene
         screen.skipHint = frame["SkipHint"];
         screen.closeHint = frame["CloseHint"];
         screen.rewardBanner = frame["RewardBanner"];
+        screen.progressLine = frame["Progress"].GetComponent<UiElement>();
         screen.progress = frame.Image("Fill");
         screen.progress.FillMethod = FillMethod.Horizontal;
         screen.progress.FillAmount = 0f;

@@ -28,6 +28,9 @@ public sealed class HouseAdScreen : Component
     public SceneObject? rewardBanner;
     public Image? progress;
 
+    /// <summary>The line's band along the bottom edge, kept as tall as the line however tall the window's shape makes the canvas.</summary>
+    public UiElement? progressLine;
+
     private float _elapsed;
     private int _shownSeconds = -1;
     private Button? _toFocus;
@@ -99,6 +102,8 @@ public sealed class HouseAdScreen : Component
         rewardBanner?.SetActive(watched && rewarded);
         if (progress != null)
             progress.FillAmount = MathUtil.Clamp01(_elapsed / length);
+        if (progressLine.IsPresent())
+            progressLine.Margin = new System.Numerics.Vector4(0f, MathF.Max(World.Ui.CanvasSize.Y - AdPlayerScreen.ProgressLine, 0f), 0f, 0f);
     }
 
     /// <summary>Shows or hides a frame button; one that comes on show takes the keys' focus.</summary>
