@@ -16,18 +16,9 @@ public static class PracticeSceneBuilder
     {
         var match = GameSceneBuilder.Make(scene, MatchHud.PracticeWord);
         var hud = match.Hud;
-        match.Results.pays = false;
-        match.Records.SceneObject.SetActive(false);
-        // Nor a ghost or a replay: it runs none, and keeps none.
-        match.Ghost.SceneObject.SetActive(false);
-        match.Recorder.SceneObject.SetActive(false);
-        match.Replays.SceneObject.SetActive(false);
-        foreach (var replay in match.Replays.replayButtons)
-            replay.SceneObject.SetActive(false);
+        match.KeepNothing();
         foreach (var bot in match.Bots)
             bot.neverDoomed = true;
-        match.WinPieces["AdCorner"].SetActive(false);
-        match.RewardedAd.SceneObject.SetActive(false);
 
         var practice = scene.CreateObject("PracticeField").AddComponent<PracticeField>();
         practice.runners = [.. match.CharacterRunners];

@@ -8,7 +8,7 @@ namespace Stillwatch.Game.Tutorial;
 /// Builds the first match that teaches (<see cref="GameScenes.Tutorial"/>): the match on the real
 /// field with its bots, no clock (its badge says TUTORIAL where the time would be), the coach's
 /// prompts low over the field, SKIP beside the pause button, and nothing paid or kept at its end
-/// (no XP, coins, best time or record, and no ad on its win panel).
+/// (no XP, coins, best time, record, ghost or replay, and no ad on its win panel).
 /// </summary>
 public static class TutorialSceneBuilder
 {
@@ -16,10 +16,7 @@ public static class TutorialSceneBuilder
     {
         var match = GameSceneBuilder.Make(scene, MatchHud.TutorialWord);
         var hud = match.Hud;
-        match.Results.pays = false;
-        match.Records.SceneObject.SetActive(false);
-        match.WinPieces["AdCorner"].SetActive(false);
-        match.RewardedAd.SceneObject.SetActive(false);
+        match.KeepNothing();
 
         var coach = scene.CreateObject("TutorialCoach").AddComponent<TutorialCoach>();
         coach.runners = [.. match.CharacterRunners];

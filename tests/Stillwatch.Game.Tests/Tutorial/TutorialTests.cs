@@ -81,6 +81,8 @@ public class TutorialTests
         Assert.Equal(0, LevelManager.Instance!.TotalXP);
         foreach (string key in (string[])[UIResult.timeKey, RunRecord.RecordKey, LevelManager.TotalXPKey, CoinsManager.SavedCoinsKey])
             Assert.False(store.HasKey(key), key);
+        // Nor a ghost or a replay of it.
+        Assert.Empty(host.Files.Files.Keys);
     }
 
     [Fact]
