@@ -5,7 +5,9 @@ namespace Stillwatch.Desktop.Rendering;
 /// <summary>
 /// How the window outlines text: copies of it in the outline's colour round a circle, under the text
 /// itself. Sixteen for a wide outline, whose corners would show with fewer; eight for a thin one,
-/// where the eight corners stand less than a quarter of a pixel inside the circle.
+/// where the eight corners stand less than a quarter of a pixel inside the circle. An atlas of
+/// outlines holds what these copies lay down, so that the window mostly draws an outline in one go
+/// (see <see cref="FontLoader.RasteriseOutlinesAt"/>).
 /// </summary>
 public static class TextOutline
 {
