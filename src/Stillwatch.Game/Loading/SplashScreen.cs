@@ -5,7 +5,8 @@ namespace Stillwatch.Game.Loading;
 
 /// <summary>
 /// The splash over the sky: the game's name and its tagline in the middle, the loader's bar with its
-/// text under it near the foot, and the link to the game's page in the bottom right corner.
+/// text under it near the foot (out of sight through the splash's pause, on show once the load
+/// begins), and the link to the game's page in the bottom right corner.
 /// </summary>
 public static class SplashScreen
 {
@@ -21,8 +22,9 @@ public static class SplashScreen
             Color = Palette.Pill,
             Corner = Bar.Y / 2f,
             At = Place.Bottom(210f),
+            Hidden = true,
             Inside = [new UiPicture("BarFill", null, Bar - new Vector2(10f)) { Color = Palette.Accent, Corner = 20f, FillAmount = 0f }],
         },
-        new UiLabel("ProgressText", ProgressText.For(0f), TextStyles.Tagline) { Width = Bar.X, At = Place.Bottom(130f) },
+        new UiLabel("ProgressText", ProgressText.For(0f), TextStyles.Tagline) { Width = Bar.X, At = Place.Bottom(130f), Hidden = true },
         new UiButton("WebButton", "OUR WEBSITE", ButtonStyles.Link) { At = Place.BottomRight(Space.Large, Space.Large) });
 }

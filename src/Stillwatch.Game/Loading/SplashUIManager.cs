@@ -10,12 +10,17 @@ namespace Stillwatch.Game.Loading;
 /// <summary>
 /// The splash loader: after a pause it loads the main menu in the background behind a smoothed bar
 /// that never runs faster than empty to full in <see cref="fakeLoadingDelay"/> seconds, fills the
-/// bar once the menu is loaded and held, and lets it take over as long again after.
+/// bar once the menu is loaded and held, and lets it take over as long again after. The pause is
+/// the splash's own, with no bar yet (an empty bar there would look stuck); the bar and its text
+/// come on show as the load begins, and read full together through the hold.
 /// </summary>
 public sealed class SplashUIManager : Component
 {
     public Image? fillLoadingBar;
     public Text? progressText;
+
+    /// <summary>The bar's back, which holds its fill; on show, with the text, from the load's start.</summary>
+    public SceneObject? loadingBar;
 
     /// <summary>Seconds of splash before the load begins.</summary>
     public float delayBeforeLoading = 3f;
@@ -52,6 +57,7 @@ public sealed class SplashUIManager : Component
         if (load == null)
             yield break;
         load.AllowSceneActivation = false;
+        ShowLoader();
         float currentProgress = 0f;
         float progressUpdateTime = Time.Time;
         // A delay of 0 or less fills the bar at once and refreshes the text every pass.
@@ -70,7 +76,11 @@ public sealed class SplashUIManager : Component
             if (load.Progress >= 0.9f)
             {
                 loadingComplete = true;
+                currentProgress = 1f;
                 UpdateProgress(1f);
+                // The full bar says so in its text too, through the whole hold.
+                if (progressText.IsPresent())
+                    progressText.Value = ProgressText.For(1f);
                 yield return Wait.Seconds(fakeLoadingDelay);
                 load.AllowSceneActivation = true;
             }
@@ -82,6 +92,14 @@ public sealed class SplashUIManager : Component
             }
             yield return Wait.NextFrame;
         }
+    }
+
+    private void ShowLoader()
+    {
+        if (loadingBar.IsPresent())
+            loadingBar.SetActive(true);
+        if (progressText.IsPresent())
+            progressText.SceneObject.SetActive(true);
     }
 
     private static float MoveTowards(float current, float target, float maxStep) =>

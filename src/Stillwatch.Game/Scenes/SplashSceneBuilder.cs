@@ -24,6 +24,7 @@ public static class SplashSceneBuilder
 
         var canvas = ScreenBuilder.Canvas(scene, "Canvas");
         var screen = ScreenBuilder.Build(canvas, SplashScreen.Describe());
+        splash.loadingBar = screen["BarBack"];
         splash.fillLoadingBar = screen.Image("BarFill");
         splash.progressText = screen.Text("ProgressText");
         ScreenNote.Add(scene);

@@ -24,20 +24,28 @@ public class SplashUIManagerTests
     public void A_quick_load_fills_the_bar_at_once_and_the_menu_follows_the_hold_five_seconds_in()
     {
         var (host, splash) = StartSplash();
-        // Three seconds of splash before the load, the bar empty and the text as authored.
+        // Three seconds of splash before the load: a pause, with no bar standing empty.
         host.Run(2.9f);
-        Assert.Equal((0f, "Loading... 0%", false), (splash.fillLoadingBar!.FillAmount, splash.progressText!.Value, splash.loadingComplete));
+        Assert.False(splash.loadingBar!.ActiveInHierarchy);
+        Assert.False(splash.progressText!.SceneObject.ActiveInHierarchy);
+        Assert.Equal((0f, false), (splash.fillLoadingBar!.FillAmount, splash.loadingComplete));
 
         Assert.True(host.RunUntil(() => splash.loadingComplete, 0.2f));
         float heldAt = host.World.Time.Time;
-        Assert.Equal(1f, splash.fillLoadingBar.FillAmount);
+        Assert.True(splash.loadingBar.ActiveInHierarchy);
+        Assert.True(splash.progressText.SceneObject.ActiveInHierarchy);
         Assert.InRange(heldAt, 3f, 3.1f);
 
-        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.MainMenu, 2.2f));
+        // The full bar and its text agree through the whole hold, up to the switch.
+        var shown = new HashSet<(float, string)>();
+        while (host.ActiveScene.Name != GameScenes.MainMenu && host.World.Time.Time - heldAt < 2.2f)
+        {
+            shown.Add((splash.fillLoadingBar.FillAmount, splash.progressText.Value));
+            host.Step();
+        }
+        Assert.Equal(GameScenes.MainMenu, host.ActiveScene.Name);
         Assert.InRange(host.World.Time.Time - heldAt, 2f, 2f + (3 * Frame));
-        // The text written after the hold shows the smoothed value of the pass that found the load
-        // held: one frame's step of the bar, 1/120 of it, which reads 1.
-        Assert.Equal("Loading... 1%", splash.progressText.Value);
+        Assert.Equal([(1f, "Loading... 100%")], shown);
     }
 
     [Fact]
