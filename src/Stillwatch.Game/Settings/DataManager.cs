@@ -189,8 +189,13 @@ public sealed class DataManager : Component
             Log.Error(NoPipelineAsset);
             return;
         }
-        World.Platform.Application.RenderPipeline = asset;
-        Log.Info(AppliedPipelinePrefix + asset.Name);
+        // One choice of quality applies it several times over (each switch that changes saves and
+        // applies); the log tells the change of pipeline, once, not each apply of the one in force.
+        var application = World.Platform.Application;
+        bool changed = application.RenderPipeline != asset;
+        application.RenderPipeline = asset;
+        if (changed)
+            Log.Info(AppliedPipelinePrefix + asset.Name);
     }
 
 

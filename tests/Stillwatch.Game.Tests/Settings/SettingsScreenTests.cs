@@ -91,6 +91,10 @@ public class SettingsScreenTests
         Assert.Equal(["0", "0"], m.Store.WritesOf(DataManager.MusicToggleKey));
         Assert.Same(RenderPipelines.Low, m.Host.Application.RenderPipeline);
         Assert.Equal(0, m.Host.Application.QualityLevel);
+        // The saves apply it twice each; the log tells the one change of pipeline.
+        Assert.Single(m.Host.LogLines, line => line.Message.StartsWith(DataManager.AppliedPipelinePrefix, StringComparison.Ordinal) && line.Message.EndsWith("Low", StringComparison.Ordinal));
+        m.Tap("HighGraphicsToggle");
+        Assert.Single(m.Host.LogLines, line => line.Message == DataManager.AppliedPipelinePrefix + "High");
     }
 
     [Fact]
