@@ -48,12 +48,21 @@ public static class SettingsRows
         new UiLabel(stem + "SliderReadout", "", TextStyles.Readout) { Width = ValueWidth - UiSlider.DefaultSize.X - Space.Medium, Align = TextAlign.Right },
     ], height);
 
-    /// <summary>A notice across the value column, blank until there is something to say: "<paramref name="name"/>" in "<paramref name="name"/>Row".</summary>
-    public static UiRow Note(string name) => new(name + "Row", new UiLabel(name, "", TextStyles.Notice) { Width = ValueWidth })
+    /// <summary>
+    /// A notice across the value column, blank until there is something to say: "<paramref name="name"/>" in
+    /// "<paramref name="name"/>Row"; as tall as the other rows, or a short row of one line under the row it speaks of.
+    /// </summary>
+    public static UiRow Note(string name, float height = Height, TextStyle? style = null) => new(name + "Row", new UiLabel(name, "", style ?? TextStyles.Notice) { Width = ValueWidth })
     {
-        Size = new Vector2(Width, Height),
+        Size = new Vector2(Width, height),
         Justify = Align.End,
     };
+
+    /// <summary>
+    /// A short note's row: its line, and room above and below it for the focus rings of the rows
+    /// beside it, which stand out of their controls.
+    /// </summary>
+    public static float ShortNoteHeight(TextStyle style) => style.LineBox + Space.Small;
 
     /// <summary>A line that explains the rows above it, across the whole row from the label's left edge.</summary>
     public static UiLabel Hint(string name, string text) => new(name, text, TextStyles.Hint)

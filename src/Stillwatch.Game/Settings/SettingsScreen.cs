@@ -127,16 +127,14 @@ public static class SettingsScreen
     };
 
     /// <summary>
-    /// The interface size as a slider, with the notice of a screen drawn smaller than asked hung in
-    /// the gap under it (its middle on the row's foot); SONG PROGRESS and REDUCED MOTION, each with a
+    /// The interface size as a slider, with the notice of a screen drawn smaller than asked in a short
+    /// row of its own under it, clear of the slider's focus ring; SONG PROGRESS and REDUCED MOTION, each with a
     /// line beside it that says what it does; then the assists: GAME SPEED as one choice of three
     /// and RED LIGHT WARNING.
     /// </summary>
     private static UiColumn Accessibility() => Page("ACCESSIBILITY", SettingsRows.Gap,
-        SettingsRows.Slider("InterfaceSize", "INTERFACE SIZE", InterfaceSize.MinPercent, InterfaceSize.MaxPercent, InterfaceSize.StepPercent) with
-        {
-            Inside = [new UiLabel("InterfaceSizeNotice", "", TextStyles.Small) { Width = SettingsRows.ValueWidth, At = Place.BottomRight(0f, -TextStyles.Small.LineBox / 2f) }],
-        },
+        SettingsRows.Slider("InterfaceSize", "INTERFACE SIZE", InterfaceSize.MinPercent, InterfaceSize.MaxPercent, InterfaceSize.StepPercent),
+        SettingsRows.Note("InterfaceSizeNotice", SettingsRows.ShortNoteHeight(TextStyles.Small), TextStyles.Small),
         SettingsRows.Switch("SongProgress", "SONG PROGRESS", "SongProgressToggle", "SongProgressHint", SongProgressHint),
         SettingsRows.Switch("ReducedMotion", "REDUCED MOTION", "ReducedMotionToggle", "ReducedMotionHint", ReducedMotionHint),
         SettingsRows.Choices("GameSpeed", "GAME SPEED", [.. AccessibilityOptions.GameSpeeds.Select(percent => new UiChoice(GameSpeedChoiceName(percent), $"{percent} %"))]),

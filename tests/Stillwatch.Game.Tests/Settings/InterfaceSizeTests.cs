@@ -176,5 +176,13 @@ public class InterfaceSizeTests
         int drawn = (int)MathF.Round(host.World.Ui.AppliedScale * 100f);
         Assert.InRange(drawn, 101, 149);
         Assert.Equal($"Drawn at {drawn} % here: no room for more in this window", host.FindObject("InterfaceSizeNotice")!.GetComponent<Text>()!.Value);
+
+        // The note stands clear of the focus rings of the slider over it and the switch under it.
+        const float ring = 16f;
+        UiRect RectOf(string name) => host.FindObject(name)!.GetComponent<UiElement>()!.Rect;
+        var note = RectOf("InterfaceSizeNotice");
+        var bar = RectOf("InterfaceSizeSlider");
+        Assert.True(note.Y >= bar.Y + bar.Height + ring, $"the note at {note.Y} is under the slider's ring");
+        Assert.True(note.Y + note.Height <= RectOf("SongProgressToggle").Y - ring + 1f, $"the note down to {note.Y + note.Height} is under the switch's ring");
     }
 }
