@@ -19,7 +19,8 @@ public sealed class HandheldDisplay : IDisposable
 /// <summary>
 /// Every screen at 1280 by 800 and 100 % interface size, walked by the keys alone from the first
 /// start's prompts through the menus and a match to its results, with the height of every capital
-/// the game draws measured as it draws it: none is under 12 pixels.
+/// the game draws measured as it draws it: none is under 12 pixels, with the hints in key caps or
+/// in the gamepad's buttons.
 /// </summary>
 public sealed partial class HandheldTextTests(HandheldDisplay handheld, ITestOutputHelper output) : IClassFixture<HandheldDisplay>
 {
@@ -28,8 +29,11 @@ public sealed partial class HandheldTextTests(HandheldDisplay handheld, ITestOut
     [GeneratedRegex(@"Smallest text on (\S+): ([0-9.]+) px capitals \((.*)\)$")]
     private static partial Regex SmallestLine();
 
-    [WindowFact]
-    public void Every_screen_at_1280x800_draws_its_letters_at_least_12_pixels_tall()
+    /// <param name="gamepadHints">The hints drawn as the gamepad's buttons, whose words sit on smaller shapes than the key caps'.</param>
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_screen_at_1280x800_draws_its_letters_at_least_12_pixels_tall(bool gamepadHints)
     {
         using var folder = new TempFolder();
         // A player past the first match's lessons: the prompts of the main menu are what a start shows.
@@ -37,7 +41,8 @@ public sealed partial class HandheldTextTests(HandheldDisplay handheld, ITestOut
         File.WriteAllText(Path.Combine(folder["data"], "settings.json"), $$"""{ "format": 1, "values": { "{{TutorialCoach.SeenKey}}": { "int": 1 } } }""");
         var control = new PointerAndKeys(handheld.Display!);
         control.ParkPointer();
-        using var game = GameRun.Launch(["--fullscreen", "--text-sizes", "--no-countdown", "--ads", "none", "--mute"],
+        string[] hints = gamepadHints ? ["--gamepad-hints"] : [];
+        using var game = GameRun.Launch(["--fullscreen", "--text-sizes", "--no-countdown", "--ads", "none", "--mute", .. hints],
             new Dictionary<string, string?> { ["DISPLAY"] = handheld.Display }, folder["data"]);
         string window = control.WaitForWindow("Stillwatch", game);
         control.WaitForSize(window, 1280, 800);
