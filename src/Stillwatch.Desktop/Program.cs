@@ -92,7 +92,7 @@ public static class Program
         return replay;
     }
 
-    /// <summary>Saves for a replay's match: a copy of the player's, in memory, with the character the match ran as.</summary>
+    /// <summary>Saves for a replay's match: a copy of the player's, in memory, with the game speed and the character the match had.</summary>
     private static InMemoryStoredSettings ReplaySaves(Stillwatch.Game.Replays.MatchReplay replay, InMemoryStoredSettings player)
     {
         var saves = new InMemoryStoredSettings();
@@ -111,6 +111,7 @@ public static class Program
                     break;
             }
         }
+        saves.SetInt(Stillwatch.Game.Settings.AccessibilityOptions.GameSpeedKey, replay.GameSpeed);
         saves.SetInt(Stillwatch.Game.Match.SpawnCharacter.PrimaryCharacterIndexKey, replay.Character);
         saves.SetInt(Stillwatch.Game.Characters.InventoryUI.CharacterOwnKeyPrefix + replay.Character, 1);
         return saves;

@@ -9,7 +9,7 @@ namespace Stillwatch.Game.Replays;
 /// <summary>
 /// A replay's file: a header (the mark "SWRP", the format number, the game's version, the seed, the
 /// physics time carried in, the physics step, the countdown, the character, the ending, the count of
-/// frames and of runs), then runs of frames alike (a count, the frame time, the stick), then a
+/// frames and of runs, the game speed), then runs of frames alike (a count, the frame time, the stick), then a
 /// checksum of all before it, little-endian. It is read only whole: a file too short or too long,
 /// of another format or version, claiming more than a match can hold, or holding a value no match
 /// has, is refused with the reason, and nothing is read past its end.
@@ -27,7 +27,7 @@ public static class ReplayFile
     private const int MaxVersionBytes = 32;
     private const int RunBytes = 14;
     private const int ChecksumBytes = 4;
-    private const int HeaderBytes = 4 + 2 + 1 + MaxVersionBytes + 4 + 8 + 4 + 1 + 1 + 1 + 4 + 4 + 4 + 4;
+    private const int HeaderBytes = 4 + 2 + 1 + MaxVersionBytes + 4 + 8 + 4 + 1 + 1 + 1 + 4 + 4 + 4 + 4 + 1;
 
     /// <summary>The most bytes a replay file can hold: no reader asks for more.</summary>
     public const int MaxBytes = HeaderBytes + (MaxRuns * RunBytes) + ChecksumBytes;
@@ -62,6 +62,7 @@ public static class ReplayFile
         BinaryPrimitives.WriteSingleLittleEndian(span[(at + 23)..], replay.Ending.Time);
         BinaryPrimitives.WriteInt32LittleEndian(span[(at + 27)..], replay.Frames.Length);
         BinaryPrimitives.WriteInt32LittleEndian(span[(at + 31)..], runs.Count);
+        span[at + 35] = (byte)replay.GameSpeed;
         at = HeaderBytes;
         foreach (var (count, frame) in runs)
         {
@@ -114,12 +115,12 @@ public static class ReplayFile
         int seed = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
         double debt = BinaryPrimitives.ReadDoubleLittleEndian(bytes[(at + 4)..]);
         float step = BinaryPrimitives.ReadSingleLittleEndian(bytes[(at + 12)..]);
-        byte countdown = bytes[at + 16], character = bytes[at + 17], won = bytes[at + 18];
+        byte countdown = bytes[at + 16], character = bytes[at + 17], won = bytes[at + 18], speed = bytes[at + 35];
         int endingStep = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 19)..]);
         float endingTime = BinaryPrimitives.ReadSingleLittleEndian(bytes[(at + 23)..]);
         if (!(step > 0f && step <= LongestFrame) || !(debt >= 0 && debt < step))
             return Refuse("its physics step or the physics time carried in is not one a game steps by", out problem);
-        if (countdown > 1 || won > 1 || character >= CharacterTable.Characters.Count || endingStep < 0 || !float.IsFinite(endingTime) || endingTime < 0f)
+        if (countdown > 1 || won > 1 || Array.IndexOf(Settings.AccessibilityOptions.GameSpeeds, (int)speed) < 0 || character >= CharacterTable.Characters.Count || endingStep < 0 || !float.IsFinite(endingTime) || endingTime < 0f)
             return Refuse("its settings or its ending hold a value no match has", out problem);
 
         var frames = new ReplayFrame[frameCount];
@@ -139,7 +140,7 @@ public static class ReplayFile
         }
         if (filled != frameCount)
             return Refuse("its runs hold fewer frames than it claims", out problem);
-        return new MatchReplay(version, seed, debt, step, countdown == 1, character, frames, new ReplayEnding(won == 1, endingStep, endingTime));
+        return new MatchReplay(version, seed, debt, step, countdown == 1, speed, character, frames, new ReplayEnding(won == 1, endingStep, endingTime));
     }
 
     /// <summary>Frames alike one after another, joined: a still stick on a steady frame rate is one run.</summary>

@@ -12,9 +12,12 @@ public sealed class ReplayPlayer
     private int _frame;
     private Action? _loadMatch;
 
+    private readonly World _world;
+
     /// <param name="loadMatch">Loads the replay's match: called as the first frame is given, so that the match begins in it.</param>
-    public ReplayPlayer(MatchReplay replay, Action loadMatch)
+    public ReplayPlayer(World world, MatchReplay replay, Action loadMatch)
     {
+        _world = world;
         Replay = replay;
         _loadMatch = loadMatch;
     }
@@ -33,10 +36,15 @@ public sealed class ReplayPlayer
     /// <summary>How the playback ended, once it has: null while it plays.</summary>
     public ReplayEnding? Ending { get; set; }
 
-    /// <summary>The frame to step next: its time for the world, its stick held on the match's stick.</summary>
+    /// <summary>
+    /// The frame to step next: its time for the world, its stick held on the match's stick. The time
+    /// is the game time the frame took, its time scale (the game speed, a pause) applied, so the
+    /// world steps it at a scale of 1: nobody pauses a match played back.
+    /// </summary>
     public float NextFrame()
     {
         var frame = Replay.Frames[_frame];
+        _world.Time.TimeScale = 1f;
         if (_loadMatch is { } load)
         {
             _loadMatch = null;

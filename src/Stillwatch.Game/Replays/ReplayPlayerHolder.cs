@@ -19,7 +19,7 @@ public sealed class ReplayPlayerHolder : Component
         var holder = world.Singles.Find<ReplayPlayerHolder>() ?? world.CreateObject("ReplayPlayer").AddComponent<ReplayPlayerHolder>();
         // The match's scene is loaded as the replay's first frame is given: a load asked for now
         // (from a click, in the middle of a frame) would begin it in this frame, whose time is not the replay's.
-        holder.Player = new ReplayPlayer(replay, () => world.Scenes.LoadScene(GameScenes.Game));
+        holder.Player = new ReplayPlayer(world, replay, () => world.Scenes.LoadScene(GameScenes.Game));
         return holder.Player;
     }
 }

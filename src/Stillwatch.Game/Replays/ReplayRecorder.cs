@@ -35,6 +35,7 @@ public sealed class ReplayRecorder : Component
     private double _debt;
     private int _steps;
     private bool _countdown = true;
+    private int _gameSpeed = 100;
     private ReplayEnding? _ending;
     private bool _kept;
     private MatchReplay? _played;
@@ -77,6 +78,7 @@ public sealed class ReplayRecorder : Component
             button.OnRefused.Bind(_ => ScreenNote.Say(World, NoReplay));
         }
         _countdown = World.FindObjectOfType<GameManagerUI>()?.countdown ?? true;
+        _gameSpeed = Settings.AccessibilityOptions.Instance.GameSpeed;
         if (_playback != null && stick.IsPresent())
             _playback.HoldFirst(stick);
     }
@@ -110,7 +112,7 @@ public sealed class ReplayRecorder : Component
             return;
         }
         int character = World.FindObjectOfType<SpawnCharacter>()?.currentCharacterIndex ?? 0;
-        var replay = new MatchReplay(ReplayFile.GameVersion, _seed, _debt, Time.FixedDeltaTime, _countdown, character, [.. _frames], _ending.Value);
+        var replay = new MatchReplay(ReplayFile.GameVersion, _seed, _debt, Time.FixedDeltaTime, _countdown, _gameSpeed, character, [.. _frames], _ending.Value);
         KeptAs = ReplayStore.Save(World, replay, records.IsPresent() && records.IsNewRecord);
         foreach (var button in replayButtons)
             button.Interactable = true;

@@ -27,6 +27,34 @@ public class ReplayTests
     }
 
     [Fact]
+    public void A_match_at_a_slower_game_speed_and_paused_in_the_middle_plays_back_the_same()
+    {
+        var store = new InMemoryStoredSettings();
+        store.SetInt(Stillwatch.Game.Settings.AccessibilityOptions.GameSpeedKey, 70);
+        var m = new MatchFixture(seed: 9, storage: store).Begin(10f);
+        m.Host.SetJoystick(0f, 1f);
+        m.Host.Run(1f);
+        m.Host.SetJoystick(0f, 0f);
+        m.Host.Tap(m.Host.FindObject("PauseButton")!);
+        Assert.Equal(0f, m.Host.World.Time.TimeScale);
+        m.Host.Run(2f);
+        m.Host.Tap(m.Host.FindObject("ResumeButton")!);
+        Assert.True(m.RunToTheFinish(90f));
+        var recorder = m.Host.Get<ReplayRecorder>();
+        Assert.True(m.Host.RunUntil(() => recorder.KeptAs != null, 20f));
+        var replay = ReplayFile.Read(m.Host.Files.Files[recorder.KeptAs!], out _)!;
+        Assert.Equal(70, replay.GameSpeed);
+
+        var copy = new InMemoryStoredSettings();
+        copy.SetInt(Stillwatch.Game.Settings.AccessibilityOptions.GameSpeedKey, replay.GameSpeed);
+        var host = new Stillwatch.Engine.Hosting.HeadlessHost(GameScenes.CreateCatalog(), 1234, copy);
+        var player = ReplayPlayerHolder.Begin(host.World, replay);
+        while (player.IsPlaying)
+            host.Step(player.NextFrame());
+        Assert.Equal(recorder.Ending, player.Ending);
+    }
+
+    [Fact]
     public void The_last_ten_matches_are_kept_and_the_record_s_for_good()
     {
         var store = new InMemoryStoredSettings();
