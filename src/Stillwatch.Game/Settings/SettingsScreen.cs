@@ -56,8 +56,9 @@ public static class SettingsScreen
             Size = CardSize,
             Fill = Palette.Card,
             Corner = 60f,
-            // A little below the middle, under the title: it keeps room to grow at a larger interface size.
-            At = Place.Centre(0f, 95f),
+            // Over the screen's foot, a little clear of the window's edge, under the title: at a larger
+            // interface size it grows towards the title, and its foot never meets the window's edge.
+            At = Place.Bottom(Space.Small),
         });
 
     /// <summary>
