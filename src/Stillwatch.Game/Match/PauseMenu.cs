@@ -12,13 +12,20 @@ public static class PauseMenu
     public static UiPanel Describe() => new("PauseMenu",
         new UiLabel("Heading", "PAUSED", TextStyles.Display) { Color = Palette.Text, Width = 1200f, At = Place.Top(150f) },
         // Said while the gamepad that paused the match is away.
-        new UiLabel("PadNotice", GamepadWatch.Disconnected.ToUpperInvariant(), TextStyles.Notice) { Width = 1200f, At = Place.Top(330f), Hidden = true },
+        // On a layer of its own, hidden until then: a line that shows only while a gamepad is away
+        // does not hold the menu's interface size back the rest of the time.
+        new UiPanel("PadNoticeLayer",
+            new UiLabel("PadNotice", GamepadWatch.Disconnected.ToUpperInvariant(), TextStyles.Notice) { Width = 1200f, At = Place.Top(330f) })
+        {
+            Hidden = true,
+        },
         new UiColumn("PauseChoices",
             new UiButton("ResumeButton", "RESUME", ButtonStyles.Panel) { DefaultFocus = true },
             new UiButton("MainMenuButton", "MAIN MENU", ButtonStyles.Panel),
             new UiButton("QuitButton", "QUIT", ButtonStyles.Panel))
         { Gap = Space.Large, At = Place.Centre(0f, 150f) },
-        CommonPieces.Hints("Hints", Place.Bottom(Space.Normal), (ControlHint.Confirm, "SELECT"), (ControlHint.Back, "RESUME")))
+        // Along the top, clear of the choices down the middle, so that they keep their room to grow.
+        CommonPieces.Hints("Hints", Place.TopRight(Space.Wide, Space.Normal), (ControlHint.Confirm, "SELECT"), (ControlHint.Back, "RESUME")))
     {
         Fill = Palette.PauseShade,
         Hidden = true,
