@@ -43,7 +43,7 @@ public class GamepadWatchTests
         Host.Step(2);
         Assert.True(Flow.isGamePaused);
         Assert.Equal(GamepadWatch.Reconnected, Note);
-        Assert.False(Host.FindObject("PadNotice")!.ActiveSelf);
+        Assert.False(Host.FindObject("PadNotice")!.ActiveInHierarchy);
         Assert.Equal("ResumeButton", Host.World.Ui.Focused?.SceneObject.Name);
 
         // And the pad goes on from there: A resumes.
