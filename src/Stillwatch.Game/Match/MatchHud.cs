@@ -24,6 +24,9 @@ public static class MatchHud
     /// <summary>The panel of what the practice and the first match that teaches say.</summary>
     private static readonly Vector2 CoachSize = new(1060f, 190f);
 
+    /// <summary>The countdown's box: no wider than the window at the largest interface size, so that "GET READY" shrinks to it there rather than run past both edges.</summary>
+    private const float CountdownWidth = 1200f;
+
     /// <summary>The width of a light sign's face, square at the top of the sign, its word under it.</summary>
     public const float LightSignFace = 300f;
 
@@ -107,7 +110,7 @@ public static class MatchHud
             new UiButton("SkipButton", "SKIP", ButtonStyles.Small.In(Palette.Secondary)) { At = Place.TopLeft(Space.Normal + ButtonStyles.Icon.Size.X + Space.Medium, 205f), Hidden = true }),
         // Only the numbers: the field stays in full view, and the pause button under them stays usable.
         new UiPanel("CountdownPanel",
-            new UiLabel("Count", CountdownOpening, TextStyles.Countdown) { Width = 1600f })
+            new UiLabel("Count", CountdownOpening, TextStyles.Countdown) { Width = CountdownWidth })
         {
             Hidden = true,
         });
