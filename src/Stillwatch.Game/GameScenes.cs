@@ -2,6 +2,7 @@ using Stillwatch.Game.Match;
 using Stillwatch.Game.Practice;
 using Stillwatch.Game.Scenes;
 using Stillwatch.Game.Tutorial;
+using Stillwatch.Game.TwoPlayers;
 
 namespace Stillwatch.Game;
 
@@ -18,7 +19,10 @@ public static class GameScenes
     /// <summary>The first match that teaches, on a first start and from HOW TO PLAY on the main screen.</summary>
     public const string Tutorial = "TutorialScene";
 
-    /// <summary>The catalogue of the build: splash (0), main menu (1), game (2), practice (3), tutorial (4).</summary>
+    /// <summary>The race for two on one screen, from TWO PLAYERS on the main screen through its lobby.</summary>
+    public const string TwoPlayers = "TwoPlayerScene";
+
+    /// <summary>The catalogue of the build: splash (0), main menu (1), game (2), practice (3), tutorial (4), race for two (5).</summary>
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
@@ -27,13 +31,14 @@ public static class GameScenes
         catalog.Add(Game, GameSceneBuilder.Build);
         catalog.Add(Practice, PracticeSceneBuilder.Build);
         catalog.Add(Tutorial, TutorialSceneBuilder.Build);
+        catalog.Add(TwoPlayers, TwoPlayerSceneBuilder.Build);
         return catalog;
     }
 
     /// <summary>Makes the catalogue's matches (and the practice field) start at once, without their countdown: for a run that needs a match under way, not its count.</summary>
     public static void LeaveOutCountdown(SceneCatalog catalog)
     {
-        foreach (var entry in catalog.Entries.Where(static entry => entry.Name is Game or Practice or Tutorial).ToList())
+        foreach (var entry in catalog.Entries.Where(static entry => entry.Name is Game or Practice or Tutorial or TwoPlayers).ToList())
         {
             var build = entry.Build;
             catalog.Replace(entry.Name, scene =>

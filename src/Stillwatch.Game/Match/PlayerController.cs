@@ -76,6 +76,12 @@ public sealed class PlayerController : Component
     /// </summary>
     public Func<bool>? spareCatch;
 
+    /// <summary>
+    /// The runner's ending shows the results panel and stops the match's sound; in a race for two
+    /// neither runner does, and the race shows its own results once both have ended.
+    /// </summary>
+    public bool endsMatch = true;
+
     /// <summary>Caught and spared: the runner stands still, and cannot be caught again, until the light turns green.</summary>
     public bool spared;
 
@@ -248,6 +254,8 @@ public sealed class PlayerController : Component
 
     private void ShowPanel(SceneObject? panel)
     {
+        if (!endsMatch)
+            return;
         panel?.SetActive(true);
         Ui?.ingamePanel?.SetActive(false);
         World.Audio.Paused = true;

@@ -81,7 +81,10 @@ public sealed class UIResult : Component
     // The rounding of the "F0" format (a half goes to the even neighbour), without building the text each frame.
     private static long WholeSeconds(float seconds) => (long)Math.Round((double)seconds, MidpointRounding.ToEven);
 
-    protected override void OnStart() => _player = World.FindWithTag(Tags.Player);
+    /// <summary>The tag of the runner whose distance is counted: the player's, or the second player's in a race for two.</summary>
+    public string runnerTag = Tags.Player;
+
+    protected override void OnStart() => _player = World.FindWithTag(runnerTag);
 
     protected override void OnFrame()
     {
@@ -184,8 +187,8 @@ public sealed class UIResult : Component
     /// <summary>The runner found before while it is still active and tagged as the player, else the one active now.</summary>
     private SceneObject? FindPlayer()
     {
-        if (_player is not { ActiveInHierarchy: true } || _player.Tag != Tags.Player)
-            _player = World.FindWithTag(Tags.Player);
+        if (_player is not { ActiveInHierarchy: true } || _player.Tag != runnerTag)
+            _player = World.FindWithTag(runnerTag);
         return _player;
     }
 

@@ -36,7 +36,8 @@ public sealed class camfollow : Component
     protected override void OnStart()
     {
         _options = AccessibilityOptions.Instance;
-        playercont = FindObjectOfType<PlayerController>();
+        // A camera set to follow a runner of its own (the second player's) keeps it.
+        playercont ??= FindObjectOfType<PlayerController>();
         if (playercont == null)
             return;
         playercContainer = playercont.SceneObject;

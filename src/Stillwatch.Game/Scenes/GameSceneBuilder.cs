@@ -301,7 +301,7 @@ public sealed partial class GameSceneBuilder
     /// A complete runner of the player at the start line, tagged <see cref="Tags.Player"/>, steered by the stick.
     /// The match holds one active runner; a character's runner that is not chosen is made inactive.
     /// </summary>
-    private PlayerController AddRunner(string name, FigureLook look)
+    public PlayerController AddRunner(string name, FigureLook look)
     {
         var figure = Scene.CreateObject(name);
         figure.Tag = Tags.Player;
