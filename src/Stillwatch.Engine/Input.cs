@@ -43,6 +43,24 @@ public sealed class Input
         set => _moveAxes = value.LengthSquared() > 1f ? Vector2.Normalize(value) : value;
     }
 
+    /// <summary>
+    /// A second player's bindings and the device they steer by, while two play at once; none
+    /// otherwise. With both set, the host splits the devices: the second player's device moves
+    /// <see cref="SecondMoveAxes"/> through the second bindings, and the other device alone moves <see cref="MoveAxes"/>.
+    /// </summary>
+    public InputBindings? SecondBindings { get; set; }
+
+    public InputDevice? SecondDevice { get; set; }
+
+    /// <summary>The second player's steering, each axis in [-1, 1]; zero while nobody plays second.</summary>
+    public Vector2 SecondMoveAxes
+    {
+        get => _secondMoveAxes;
+        set => _secondMoveAxes = value.LengthSquared() > 1f ? Vector2.Normalize(value) : value;
+    }
+
+    private Vector2 _secondMoveAxes;
+
     /// <summary>The back key (Escape, or the gamepad's Start or B) went down this frame.</summary>
     public bool BackKeyDown => _pressed[(int)InputAction.Back];
 

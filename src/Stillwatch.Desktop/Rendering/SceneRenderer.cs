@@ -47,6 +47,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // How far the frame's camera sees: the ground is cut into cells for the haze up to there.
     private float _reach;
     private RenderTexture2D _target;
+    private readonly List<Camera> _cameras = [];
+    // The two halves of a split window, each drawn through its own camera.
+    private readonly RenderTexture2D[] _halves = new RenderTexture2D[2];
 
     public SceneRenderer()
     {
@@ -73,9 +76,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene through its camera as the profile asks; with no camera only the backdrop.</summary>
     public void Draw(World world, int width, int height, RenderProfile profile)
     {
+        _cameras.Clear();
+        world.FindAllObjectsOfType(_cameras);
+        if (_cameras.Count >= 2)
+        {
+            DrawSplit(world, width, height, profile);
+            return;
+        }
         if (profile.RenderScale == 1f)
         {
-            DrawScene(world, width, height, profile);
+            DrawScene(world, _cameras.Count > 0 ? _cameras[0] : null, width, height, profile);
             return;
         }
         var (targetWidth, targetHeight) = profile.RenderSize(width, height);
@@ -88,15 +98,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(_target);
-        DrawScene(world, targetWidth, targetHeight, profile);
+        DrawScene(world, _cameras.Count > 0 ? _cameras[0] : null, targetWidth, targetHeight, profile);
         Raylib.EndTextureMode();
         // The picture is stored bottom row first: drawn with its height turned over.
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, targetWidth, -targetHeight), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Rl.Color.White);
     }
 
-    private void DrawScene(World world, int width, int height, RenderProfile profile)
+    /// <summary>
+    /// Two cameras on show (a race for two): the window split into two views side by side, or one
+    /// above the other in a window taller than it is wide, the first camera's on the left or on top,
+    /// each drawn at the profile's scale into a picture of its own and laid in its half.
+    /// </summary>
+    private void DrawSplit(World world, int width, int height, RenderProfile profile)
     {
-        var camera = world.FindObjectOfType<Camera>();
+        bool stacked = height > width;
+        int halfWidth = stacked ? width : Math.Max(width / 2, 1);
+        int halfHeight = stacked ? Math.Max(height / 2, 1) : height;
+        var (targetWidth, targetHeight) = profile.RenderSize(halfWidth, halfHeight);
+        for (int view = 0; view < 2; view++)
+        {
+            ref var half = ref _halves[view];
+            if (half.Id == 0 || half.Texture.Width != targetWidth || half.Texture.Height != targetHeight)
+            {
+                if (half.Id != 0)
+                    Raylib.UnloadRenderTexture(half);
+                half = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+                Raylib.SetTextureFilter(half.Texture, TextureFilter.Bilinear);
+            }
+            Raylib.BeginTextureMode(half);
+            DrawScene(world, _cameras[view], targetWidth, targetHeight, profile);
+            Raylib.EndTextureMode();
+            float x = stacked ? 0f : view * halfWidth;
+            float y = stacked ? view * halfHeight : 0f;
+            Raylib.DrawTexturePro(half.Texture, new Rectangle(0f, 0f, targetWidth, -targetHeight), new Rectangle(x, y, halfWidth, halfHeight), Vector2.Zero, 0f, Rl.Color.White);
+        }
+        // A dark seam between the two views.
+        if (stacked)
+            Raylib.DrawRectangle(0, halfHeight - 2, width, 4, new Rl.Color(20, 20, 30, 255));
+        else
+            Raylib.DrawRectangle(halfWidth - 2, 0, 4, height, new Rl.Color(20, 20, 30, 255));
+    }
+
+    private void DrawScene(World world, Camera? camera, int width, int height, RenderProfile profile)
+    {
         var sky = world.FindObjectOfType<Sky>();
         var horizon = DrawBackdrop(sky, camera, width, height);
         if (camera == null)
@@ -398,6 +442,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_target.Id != 0)
             Raylib.UnloadRenderTexture(_target);
+        foreach (var half in _halves)
+        {
+            if (half.Id != 0)
+                Raylib.UnloadRenderTexture(half);
+        }
         _shadows.Dispose();
         UnloadStill();
         _movingLit.Dispose();

@@ -87,7 +87,34 @@ public sealed class ControlReader
             ButtonDown(devices, BindableAction.RunRight),
             ButtonDown(devices, BindableAction.RunForward),
             ButtonDown(devices, BindableAction.RunBack));
-        input.MoveAxes = keys != Vector2.Zero ? keys : buttons != Vector2.Zero ? buttons : stick;
+        var pad = buttons != Vector2.Zero ? buttons : stick;
+        if (input.SecondDevice is { } second && input.SecondBindings is { } other)
+        {
+            // Two play at once: each device steers its own player only.
+            input.MoveAxes = second == InputDevice.Keyboard ? pad : keys;
+            input.SecondMoveAxes = second == InputDevice.Keyboard
+                ? StickMath.FromKeys(KeyDown(devices, other, BindableAction.RunLeft), KeyDown(devices, other, BindableAction.RunRight),
+                    KeyDown(devices, other, BindableAction.RunForward), KeyDown(devices, other, BindableAction.RunBack))
+                : StickMath.FromKeys(ButtonDown(devices, other, BindableAction.RunLeft), ButtonDown(devices, other, BindableAction.RunRight),
+                    ButtonDown(devices, other, BindableAction.RunForward), ButtonDown(devices, other, BindableAction.RunBack)) is var held && held != Vector2.Zero
+                    ? held
+                    : (devices.HasGamepad ? StickMath.ApplyDeadZone(devices.Stick, other.DeadZone) : Vector2.Zero);
+            return;
+        }
+        input.SecondMoveAxes = Vector2.Zero;
+        input.MoveAxes = keys != Vector2.Zero ? keys : pad;
+    }
+
+    private static bool KeyDown(IDeviceFrame devices, InputBindings bindings, BindableAction action)
+    {
+        int code = bindings.CodeOf(action, BindingSlot.Key);
+        return code != 0 && devices.IsKeyDown(code);
+    }
+
+    private static bool ButtonDown(IDeviceFrame devices, InputBindings bindings, BindableAction action)
+    {
+        int code = bindings.CodeOf(action, BindingSlot.Button);
+        return code != 0 && devices.HasGamepad && devices.IsButtonDown(code);
     }
 
     /// <summary>Offers each press to the capture; those it does not take are kept for the game.</summary>

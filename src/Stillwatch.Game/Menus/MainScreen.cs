@@ -9,8 +9,8 @@ namespace Stillwatch.Game.Menus;
 /// <summary>
 /// The main screen over the lobby: the progress (level star, XP bar) top left, the clock and the
 /// battery top middle, the wallet and QUIT top right, the title, PLAY under the stage with the
-/// other screens' buttons in a column to each side (the gift above CHARACTERS while it waits; HOW TO PLAY
-/// and PRACTICE above OUR WEBSITE and SETTINGS).
+/// other screens' buttons in a column to each side (the gift above CHARACTERS while it waits; HOW TO PLAY,
+/// PRACTICE and TWO PLAYERS above OUR WEBSITE and SETTINGS).
 /// </summary>
 public static class MainScreen
 {
@@ -44,6 +44,7 @@ public static class MainScreen
         new UiColumn("RightButtons",
             new UiButton("HowToPlayButton", "HOW TO PLAY", ButtonStyles.Menu with { FontSize = 50f }),
             new UiButton("PracticeButton", "PRACTICE", ButtonStyles.Menu),
+            new UiButton("TwoPlayersButton", "TWO PLAYERS", ButtonStyles.Menu with { FontSize = 50f }),
             new UiButton("WebButton", "OUR WEBSITE", ButtonStyles.Link),
             new UiButton("SettingsButton", "SETTINGS", ButtonStyles.Menu))
         { Gap = Space.Normal, At = Place.BottomRight(Space.Wide, 70f) },

@@ -37,6 +37,9 @@ public sealed class MenuManager : Component
     public SceneObject? exitPopupUI;
 
     public SceneObject? loadingPanelUI;
+
+    /// <summary>The lobby of the race for two: Back leaves it for the main screen.</summary>
+    public SceneObject? duoLobbyUI;
     public SceneObject? loadingCamera;
 
     /// <summary>The camera of the main menu, shop and settings screens.</summary>
@@ -159,7 +162,7 @@ public sealed class MenuManager : Component
             exitPopupUI.SetActive(false);
             return;
         }
-        if (IsShown(inventoryMenuUI) || IsShown(settingsMenuUI) || IsShown(shopMenuUI))
+        if (IsShown(inventoryMenuUI) || IsShown(settingsMenuUI) || IsShown(shopMenuUI) || IsShown(duoLobbyUI))
         {
             ShowMenu(mainMenuUI, mainCamera);
             return;
@@ -307,7 +310,7 @@ public sealed class MenuManager : Component
         }, Ease.Linear);
     }
 
-    private void PlayClick()
+    public void PlayClick()
     {
         if (soundManager.IsPresent())
             soundManager.Play(SoundNames.ButtonClick);

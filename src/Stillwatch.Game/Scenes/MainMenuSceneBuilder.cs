@@ -89,6 +89,7 @@ public sealed partial class MainMenuSceneBuilder
         builder.AddAccessibilityRows();
         builder.AddInventoryScreen();
         builder.AddCharacterDetails();
+        builder.AddDuoLobby();
         builder.AddLoading();
         builder.AddExitPopup();
         builder.AddPrompts();

@@ -4,26 +4,35 @@ using Stillwatch.Engine;
 namespace Stillwatch.Game.TwoPlayers;
 
 /// <summary>
-/// Player two's stick: what player two's device says, handed to their runners' stick in place of the
-/// world's move axes (which are player one's). <see cref="axes"/> is set by whatever reads player
-/// two's device each frame; each axis in [-1, 1], +y up the field.
+/// Player two's stick: the world's second steering (<see cref="Input.SecondMoveAxes"/>), which the
+/// host reads from player two's device through player two's bindings, handed to their runners' stick
+/// in place of the world's move axes, which are player one's. While it is in the scene the host
+/// splits the devices between the players as the lineup seats them; leaving the scene ends that.
 /// </summary>
 public sealed class PlayerTwoSteering : Component
 {
     public Joystick? stick;
 
-    /// <summary>Player two's steering this frame.</summary>
-    public Vector2 axes;
-
     protected override void OnCreated()
     {
         if (stick.IsPresent())
             stick.HeldAxes = Vector2.Zero;
+        var input = World.Input;
+        input.SecondBindings = PlayerTwoControls.Instance.Bindings;
+        input.SecondDevice = DuoLineup.Instance.seats[1].Device;
     }
 
     protected override void OnFrame()
     {
         if (stick.IsPresent())
-            stick.HeldAxes = axes.LengthSquared() > 1f ? Vector2.Normalize(axes) : axes;
+            stick.HeldAxes = World.Input.SecondMoveAxes;
+    }
+
+    protected override void OnDestroyed()
+    {
+        var input = World.Input;
+        input.SecondDevice = null;
+        input.SecondBindings = null;
+        input.SecondMoveAxes = Vector2.Zero;
     }
 }

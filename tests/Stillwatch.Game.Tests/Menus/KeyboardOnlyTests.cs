@@ -59,10 +59,11 @@ public class KeyboardOnlyTests
         { "CharactersButton", true, [InputAction.Up, InputAction.Up], "FirstRewardButton" },
         { "ShopButton", false, [InputAction.Up, InputAction.Up], "CharactersButton" },
         // QUIT is reached up the right-hand column, and the way back down lands on its top.
-        { "WebButton", false, [InputAction.Up, InputAction.Up, InputAction.Up], "QuitButton" },
-        { "SettingsButton", false, [InputAction.Up, InputAction.Up, InputAction.Up, InputAction.Up], "QuitButton" },
+        { "WebButton", false, [InputAction.Up, InputAction.Up, InputAction.Up, InputAction.Up], "QuitButton" },
+        { "SettingsButton", false, [InputAction.Up, InputAction.Up, InputAction.Up, InputAction.Up, InputAction.Up], "QuitButton" },
         { "QuitButton", false, [InputAction.Down], "HowToPlayButton" },
-        { "HowToPlayButton", false, [InputAction.Down, InputAction.Down, InputAction.Down], "SettingsButton" },
+        { "PracticeButton", false, [InputAction.Down], "TwoPlayersButton" },
+        { "HowToPlayButton", false, [InputAction.Down, InputAction.Down, InputAction.Down, InputAction.Down], "SettingsButton" },
         { "PlayButton", false, [InputAction.Left, InputAction.Up, InputAction.Up], "CharactersButton" },
     };
 

@@ -35,7 +35,7 @@ public class DuoRaceTests
         {
             bool safe = !watcher.animcor && watcher.mytimer > 0.2f;
             host.SetJoystick(0f, 1f);
-            host.Get<PlayerTwoSteering>().axes = new System.Numerics.Vector2(0f, safe ? 1f : 0f);
+            host.World.Input.SecondMoveAxes = new System.Numerics.Vector2(0f, safe ? 1f : 0f);
             host.Step();
             // Player one's shot shows nothing yet while player two still runs.
             if (one.chwya && !two.win)
@@ -97,5 +97,44 @@ public class DuoRaceTests
         Assert.Equal(paid, CoinsManager.Instance.GetCurrentCoins() - coins);
         Assert.Equal("PLAYER 1 WINS!", host.FindObject("Winner")!.GetComponent<Text>()!.Value);
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Each_device_steers_its_own_player_only_and_leaving_the_race_gives_both_back_to_player_one()
+    {
+        var (host, _) = Race();
+        var race = host.Get<DuoRace>();
+        var one = race.RunnerOf(0)!;
+        var two = race.RunnerOf(1)!;
+        Assert.True(host.RunUntil(() => !host.Get<enemCtr>().IsRedLight, 10f));
+        float oneFrom = one.Position.Z, twoFrom = two.Position.Z;
+
+        // Player one on the keyboard (W), player two on the gamepad's stick.
+        host.Devices.HoldKey(HeadlessControls.Key('W'));
+        host.Step(20);
+        Assert.True(one.Position.Z > oneFrom + 0.5f);
+        Assert.Equal(twoFrom, two.Position.Z, 3);
+        host.Devices.ReleaseKey(HeadlessControls.Key('W'));
+        oneFrom = one.Position.Z;
+        host.Devices.Stick = new System.Numerics.Vector2(0f, 1f);
+        host.Step(20);
+        Assert.True(two.Position.Z > twoFrom + 0.5f);
+        Assert.Equal(oneFrom, one.Position.Z, 3);
+        // Player two's own keys are theirs on the keyboard only when they sit at it.
+        host.Devices.Stick = default;
+        host.Devices.HoldKey(HeadlessControls.Key('I'));
+        host.Step(2);
+        Assert.Equal(System.Numerics.Vector2.Zero, host.World.Input.SecondMoveAxes);
+        host.Devices.ReleaseKey(HeadlessControls.Key('I'));
+
+        host.PressBack();
+        host.Step();
+        host.Tap(host.FindObject("MainMenuButton")!);
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.MainMenu, 5f));
+        host.Step(2);
+        Assert.Null(host.World.Input.SecondDevice);
+        host.Devices.Stick = new System.Numerics.Vector2(0f, 1f);
+        host.Step(2);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, host.World.Input.MoveAxes);
     }
 }
