@@ -72,6 +72,8 @@ public static class TwoPlayerSceneBuilder
         characters.runners = [first, second];
         characters.cameras = [mainCamera.GetComponent<camfollow>(), secondFollow];
 
+        AddStrips(scene, match, second);
+
         var results = ScreenBuilder.Build(match.Canvas, DuoResultsScreen.Describe());
         var race = scene.CreateObject("DuoRace").AddComponent<DuoRace>();
         race.runners = [first, second];
@@ -87,6 +89,46 @@ public static class TwoPlayerSceneBuilder
         var flow = match.MatchFlow;
         results.Button("RetryButton").OnClick.Bind(_ => ui.btn_retry());
         results.Button("LeaveButton").OnClick.Bind(_ => flow.GoToMainMenu());
+    }
+
+    /// <summary>
+    /// A strip of read-outs at the top of each half in place of the match's corners (the time, the
+    /// place, the signs, the touch stick, none of which would fit one half): player one's place is
+    /// the match's badge moved onto their strip, player two's a badge of its own that counts for their runner.
+    /// </summary>
+    private static void AddStrips(Scene scene, GameSceneBuilder match, PlayerController[] second)
+    {
+        var hud = match.Hud;
+        foreach (var corner in (string[])["TimerBadge", "TimeLeft", "RankBadge", "Joystick"])
+            hud[corner].SetActive(false);
+        // The signs stay the match's to switch, in a holder out of sight: the strips show them.
+        var signs = scene.CreateObject("MatchSigns");
+        signs.SetParent(match.Overlay);
+        signs.SetActive(false);
+        hud["GreenLight"].SetParent(signs);
+        hud["RedLight"].SetParent(signs);
+
+        var strips = ScreenBuilder.Build(match.Overlay, DuoHudScreen.Describe());
+        match.Rank.rankText = strips.Get<Text>("HudOne", "Rank");
+        match.Rank.totalPlayersText = strips.Get<Text>("HudOne", "Runners");
+        match.Rank.rankImages = [];
+
+        var rankTwo = scene.CreateObject("PlayerTwoRank").AddComponent<RankManager>();
+        rankTwo.playerTag = Tags.PlayerTwo;
+        rankTwo.aiBots = match.Rank.aiBots;
+        rankTwo.rankText = strips.Get<Text>("HudTwo", "Rank");
+        rankTwo.totalPlayersText = strips.Get<Text>("HudTwo", "Runners");
+        // The bots of the group that runs, as the match's badge counts them.
+        var roster = scene.CreateObject("PlayerTwoRankRoster").AddComponent<RankRoster>();
+        roster.rank = rankTwo;
+        roster.bots = match.Rank.aiBots;
+
+        var sync = scene.CreateObject("DuoHud").AddComponent<DuoHud>();
+        sync.matchSeconds = match.Ui.timershow;
+        sync.matchGo = hud["GreenLight"];
+        sync.seconds = [strips.Get<Text>("HudOne", "Seconds"), strips.Get<Text>("HudTwo", "Seconds")];
+        sync.goSigns = [strips["HudOne"].FindChild("Go"), strips["HudTwo"].FindChild("Go")];
+        sync.freezeSigns = [strips["HudOne"].FindChild("Freeze"), strips["HudTwo"].FindChild("Freeze")];
     }
 
     /// <summary>The ghost, the replays, the record and the rewarded ad follow the one runner tagged as the player's: a race for two has none of them.</summary>
