@@ -141,7 +141,7 @@ internal sealed class FrameCapture
         float near = MathF.Max(camera.Near, 0.001f);
         var projection = Raylib_cs.Raymath.MatrixPerspective(Math.Clamp(camera.FieldOfView, 1f, 170f) * MathF.PI / 180f, _width / (float)_height, near, MathF.Max(camera.Far, near + 0.01f));
         var view = Raylib_cs.Raymath.MatrixLookAt(eye, eye + forward, up);
-        return GroundCover.SkyRows(corners, Vector3.TransformNormal(Vector3.UnitY, widest.SceneObject.LocalToWorld), eye, Matrix4x4.Transpose(projection * view), _width, _height);
+        return GroundCover.SkyRows(corners, Vector3.TransformNormal(new Vector3(0f, 1f, 0f), widest.SceneObject.LocalToWorld), eye, Matrix4x4.Transpose(projection * view), _width, _height);
     }
 
     /// <summary>A ground as the window draws it: whole, or as the frame round a smaller one lying on it, cut into cells for the haze.</summary>

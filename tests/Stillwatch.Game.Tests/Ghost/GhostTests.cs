@@ -182,13 +182,13 @@ public class GhostTests
         { "longer", b => [.. b, 0, 0, 0, 0] },
         { "oversized", _ => new byte[GhostFile.MaxBytes + 1] },
         { "foreign", b => [.. "PK\u0003\u0004"u8, .. b[4..]] },
-        { "another format", b => With(b, 4, 2) },
-        { "a flipped byte", b => With(b, 40, (byte)(b[40] ^ 0x10)) },
-        { "a huge count", b => Resum(With(b, 19, 0x7f)) },
-        { "no such character", b => Resum(With(b, 6, 200)) },
-        { "a place off the field", b => Resum(WriteFloat(b, 20, float.NaN)) },
-        { "no such pose", b => Resum(With(b, 20 + 16, 250)) },
-        { "an impossible time", b => Resum(WriteFloat(b, 8, 1f)) },
+        { "another format", b => DamagedBytes.With(b, 4, 2) },
+        { "a flipped byte", b => DamagedBytes.With(b, 40, (byte)(b[40] ^ 0x10)) },
+        { "a huge count", b => Resum(DamagedBytes.With(b, 19, 0x7f)) },
+        { "no such character", b => Resum(DamagedBytes.With(b, 6, 200)) },
+        { "a place off the field", b => Resum(DamagedBytes.WriteFloat(b, 20, float.NaN)) },
+        { "no such pose", b => Resum(DamagedBytes.With(b, 20 + 16, 250)) },
+        { "an impossible time", b => Resum(DamagedBytes.WriteFloat(b, 8, 1f)) },
     };
 
     [Theory]
@@ -209,20 +209,6 @@ public class GhostTests
     }
 
     private static string? Note(HeadlessHost host) => host.Find<ScreenNote>()?.text?.Value;
-
-    private static byte[] With(byte[] bytes, int at, byte value)
-    {
-        var copy = (byte[])bytes.Clone();
-        copy[at] = value;
-        return copy;
-    }
-
-    private static byte[] WriteFloat(byte[] bytes, int at, float value)
-    {
-        var copy = (byte[])bytes.Clone();
-        BinaryPrimitives.WriteSingleLittleEndian(copy.AsSpan(at), value);
-        return copy;
-    }
 
     /// <summary>The checksum made good again, so that what is judged is the value itself.</summary>
     private static byte[] Resum(byte[] bytes)

@@ -123,12 +123,12 @@ public class ReplayTests
         { "truncated", b => b[..(b.Length - 9)] },
         { "longer", b => [.. b, 1] },
         { "foreign", b => [.. "GIF8"u8, .. b[4..]] },
-        { "another format", b => With(b, 4, 9) },
-        { "a flipped byte", b => With(b, b.Length - 20, (byte)(b[^20] ^ 1)) },
-        { "another version", b => Resum(With(b, 7, (byte)'9')) },
-        { "a huge count", b => Resum(With(b, 7 + 32 + 27 + 3, 0x7f)) },
-        { "a stick past full", b => Resum(WriteFloat(b, HeaderBytes(b) + 6, 5f)) },
-        { "a frame of a year", b => Resum(WriteFloat(b, HeaderBytes(b) + 2, 3e7f)) },
+        { "another format", b => DamagedBytes.With(b, 4, 9) },
+        { "a flipped byte", b => DamagedBytes.With(b, b.Length - 20, (byte)(b[^20] ^ 1)) },
+        { "another version", b => Resum(DamagedBytes.With(b, 7, (byte)'9')) },
+        { "a huge count", b => Resum(DamagedBytes.With(b, 7 + 32 + 27 + 3, 0x7f)) },
+        { "a stick past full", b => Resum(DamagedBytes.WriteFloat(b, HeaderBytes(b) + 6, 5f)) },
+        { "a frame of a year", b => Resum(DamagedBytes.WriteFloat(b, HeaderBytes(b) + 2, 3e7f)) },
     };
 
     [Theory]
@@ -151,20 +151,6 @@ public class ReplayTests
     });
 
     private static int HeaderBytes(byte[] b) => b.Length - 4 - (BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(7 + 32 + 31)) * 14);
-
-    private static byte[] With(byte[] bytes, int at, byte value)
-    {
-        var copy = (byte[])bytes.Clone();
-        copy[at] = value;
-        return copy;
-    }
-
-    private static byte[] WriteFloat(byte[] bytes, int at, float value)
-    {
-        var copy = (byte[])bytes.Clone();
-        BinaryPrimitives.WriteSingleLittleEndian(copy.AsSpan(at), value);
-        return copy;
-    }
 
     private static byte[] Resum(byte[] bytes)
     {
