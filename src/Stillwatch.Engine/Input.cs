@@ -44,13 +44,29 @@ public sealed class Input
     }
 
     /// <summary>
-    /// A second player's bindings and the device they steer by, while two play at once; none
-    /// otherwise. With both set, the host splits the devices: the second player's device moves
-    /// <see cref="SecondMoveAxes"/> through the second bindings, and the other device alone moves <see cref="MoveAxes"/>.
+    /// A second player's bindings and the device each player steers by, while two play at once;
+    /// none otherwise. With the second player's set, the host splits the devices: each player's
+    /// device moves their own axes (<see cref="MoveAxes"/>, <see cref="SecondMoveAxes"/>) and makes
+    /// actions through their own bindings, and a gamepad neither holds is not read. Player one's
+    /// device left unset is the keyboard, or the first gamepad while player two is at the keyboard.
     /// </summary>
     public InputBindings? SecondBindings { get; set; }
 
-    public InputDevice? SecondDevice { get; set; }
+    public PlayerDevice? FirstDevice { get; set; }
+
+    public PlayerDevice? SecondDevice { get; set; }
+
+    /// <summary>The device a player steers by while two play at once (player one is 0, player two 1); none while one plays.</summary>
+    public PlayerDevice? DeviceOf(int player) =>
+        SecondDevice is not { } second || SecondBindings == null ? null
+        : player == 1 ? second
+        : FirstDevice ?? (second.IsKeyboard ? PlayerDevice.Pad(0) : PlayerDevice.Keyboard);
+
+    /// <summary>
+    /// While one plays, every connected gamepad is read as the first is, through the player's
+    /// bindings, and not the first alone: where any pad may join in. Two at play read their own devices only.
+    /// </summary>
+    public bool EveryGamepad { get; set; }
 
     /// <summary>The second player's steering, each axis in [-1, 1]; zero while nobody plays second.</summary>
     public Vector2 SecondMoveAxes
@@ -71,24 +87,31 @@ public sealed class Input
     public InputDevice LastDevice { get; private set; }
 
     /// <summary>Whether the gamepad the game reads (the first) is connected, as the frame begins.</summary>
-    public bool HasGamepad { get; private set; }
+    public bool HasGamepad => IsGamepadConnected(0);
 
-    /// <summary>How many gamepads are connected, as the frame begins; only the first is read.</summary>
-    public int Gamepads { get; private set; }
+    /// <summary>How many gamepads are connected, as the frame begins.</summary>
+    public int Gamepads => BitOperations.PopCount((uint)_gamepadsConnected);
+
+    /// <summary>Whether the gamepad of that number is connected, as the frame begins.</summary>
+    public bool IsGamepadConnected(int pad) => (uint)pad < 32 && (_gamepadsConnected & (1 << pad)) != 0;
+
+    /// <summary>
+    /// The presses since the last frame, each with the device it came from, in the order they came:
+    /// all of them in the frame after, where <see cref="WasPressed"/> sees one a frame.
+    /// </summary>
+    public IReadOnlyList<DevicePress> DevicePresses => _devicePresses;
 
     private InputDevice _lastDeviceNow;
-    private bool _hasGamepadNow;
-    private int _gamepadsNow;
+    private int _gamepadsConnected;
+    private int _gamepadsConnectedNow;
+    private List<DevicePress> _devicePresses = [];
+    private List<DevicePress> _devicePressesSince = [];
 
     /// <summary>The host saw the player use a device; the next frame's hints follow it.</summary>
     public void Used(InputDevice device) => _lastDeviceNow = device;
 
-    /// <summary>The host's count of connected gamepads, and whether the first (the one read) is among them.</summary>
-    public void SetGamepads(bool firstConnected, int count)
-    {
-        _hasGamepadNow = firstConnected;
-        _gamepadsNow = Math.Max(count, firstConnected ? 1 : 0);
-    }
+    /// <summary>The host's gamepads: bit n is set while the pad numbered n is connected.</summary>
+    public void SetGamepads(int connected) => _gamepadsConnectedNow = connected;
 
     /// <summary>Where the pointer stands when the frame begins, after <see cref="PointerEvents"/>.</summary>
     public PointerState Pointer { get; private set; }
@@ -127,6 +150,14 @@ public sealed class Input
             _waiting.Enqueue((action, false));
         _heldNow[index] = true;
         _waiting.Enqueue((action, true));
+    }
+
+    /// <summary>The host saw a device press the action: a frame sees it as any press, and the next frame's <see cref="DevicePresses"/> say where it came from.</summary>
+    public void Press(InputAction action, PlayerDevice from)
+    {
+        if (_devicePressesSince.Count < WaitingLimit)
+            _devicePressesSince.Add(new DevicePress(from, action));
+        Press(action);
     }
 
     /// <summary>The host saw the action come up; a frame sees it. Nothing happens if it was not held.</summary>
@@ -179,8 +210,9 @@ public sealed class Input
     {
         Pointer = _pointerNow;
         LastDevice = _lastDeviceNow;
-        HasGamepad = _hasGamepadNow;
-        Gamepads = _gamepadsNow;
+        _gamepadsConnected = _gamepadsConnectedNow;
+        (_devicePresses, _devicePressesSince) = (_devicePressesSince, _devicePresses);
+        _devicePressesSince.Clear();
         (_pointerEvents, _pointerEventsSince) = (_pointerEventsSince, _pointerEvents);
         _pointerEventsSince.Clear();
         Array.Clear(_pressed);

@@ -7,8 +7,8 @@ using Stillwatch.Engine.Controls;
 namespace Stillwatch.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse, the keyboard and the first gamepad once a frame and hands them to the world:
-/// the pointer in canvas units, and the keys and buttons through the player's bindings
+/// Reads the mouse, the keyboard and the gamepads once a frame and hands them to the world: the
+/// pointer in canvas units, and the keys and buttons through the players' bindings
 /// (<see cref="ControlReader"/>): the bound run keys, the arrows, the bound buttons or the left
 /// stick as the joystick's axes, and the named actions. The bound full-screen key or button and
 /// Alt+Enter ask for full screen, F3 or the right stick's click for the frame-rate read-out.

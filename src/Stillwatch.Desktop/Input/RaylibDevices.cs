@@ -4,31 +4,36 @@ using Stillwatch.Engine.Controls;
 
 namespace Stillwatch.Desktop.Input;
 
-/// <summary>The keyboard and the first gamepad of the window library, read once a frame into the bindings' codes.</summary>
+/// <summary>
+/// The keyboard and the gamepads of the window library, read once a frame into the bindings' codes:
+/// every gamepad the library numbers, each by its number.
+/// </summary>
 internal sealed class RaylibDevices : IDeviceFrame
 {
+    /// <summary>The gamepads read: the library numbers a few.</summary>
+    private const int Slots = 4;
+
     private readonly List<int> _pressedKeys = [];
-    private readonly List<int> _pressedButtons = [];
+    private readonly List<int>[] _pressedButtons = [[], [], [], []];
+    private readonly bool[] _connected = new bool[Slots];
+    private readonly Vector2[] _sticks = new Vector2[Slots];
 
     public IReadOnlyList<int> PressedKeys => _pressedKeys;
 
-    public IReadOnlyList<int> PressedButtons => _pressedButtons;
-
-    public bool HasGamepad { get; private set; }
-
-    public Vector2 Stick { get; private set; }
-
-    public int GamepadCount { get; private set; }
-
-    /// <summary>The gamepads counted: the library numbers a few; only the first is read.</summary>
-    private const int GamepadSlots = 4;
+    public int GamepadSlots => Slots;
 
     /// <summary>The keys that went down since the last frame, before anything else reads them.</summary>
     public List<int> Keys => _pressedKeys;
 
     public bool IsKeyDown(int code) => Raylib.IsKeyDown((KeyboardKey)code);
 
-    public bool IsButtonDown(int code) => HasGamepad && Raylib.IsGamepadButtonDown(0, (GamepadButton)code);
+    public bool IsGamepadConnected(int pad) => (uint)pad < Slots && _connected[pad];
+
+    public IReadOnlyList<int> PressedButtonsOf(int pad) => IsGamepadConnected(pad) ? _pressedButtons[pad] : [];
+
+    public Vector2 StickOf(int pad) => IsGamepadConnected(pad) ? _sticks[pad] : Vector2.Zero;
+
+    public bool IsButtonDownOn(int pad, int code) => IsGamepadConnected(pad) && Raylib.IsGamepadButtonDown(pad, (GamepadButton)code);
 
     /// <summary>
     /// Reads the frame's presses. They come from the library's queue: a key pressed and let go
@@ -40,22 +45,23 @@ internal sealed class RaylibDevices : IDeviceFrame
         _pressedKeys.Clear();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             _pressedKeys.Add(key);
-        _pressedButtons.Clear();
-        HasGamepad = Raylib.IsGamepadAvailable(0);
-        GamepadCount = 0;
-        for (int pad = 0; pad < GamepadSlots; pad++)
-            GamepadCount += Raylib.IsGamepadAvailable(pad) ? 1 : 0;
-        if (!HasGamepad)
+        for (int pad = 0; pad < Slots; pad++)
         {
-            Stick = Vector2.Zero;
-            return;
+            var pressed = _pressedButtons[pad];
+            pressed.Clear();
+            _connected[pad] = Raylib.IsGamepadAvailable(pad);
+            if (!_connected[pad])
+            {
+                _sticks[pad] = Vector2.Zero;
+                continue;
+            }
+            foreach (int button in RaylibControls.Buttons)
+            {
+                if (Raylib.IsGamepadButtonPressed(pad, (GamepadButton)button))
+                    pressed.Add(button);
+            }
+            // The gamepad's y axis grows downwards; the joystick's grows upwards.
+            _sticks[pad] = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
         }
-        foreach (int button in RaylibControls.Buttons)
-        {
-            if (Raylib.IsGamepadButtonPressed(0, (GamepadButton)button))
-                _pressedButtons.Add(button);
-        }
-        // The gamepad's y axis grows downwards; the joystick's grows upwards.
-        Stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
     }
 }

@@ -3,11 +3,14 @@ using System.Numerics;
 namespace Stillwatch.Engine.Controls;
 
 /// <summary>
-/// Turns what the keyboard and the gamepad did in a frame into the world's input, through the
-/// player's bindings: each press goes to a capture first (which uses it up), then the bound and the
+/// Turns what the keyboard and the gamepads did in a frame into the world's input, through the
+/// players' bindings: each press goes to a capture first (which uses it up), then the bound and the
 /// fixed keys and buttons make the named actions, one press of each for every press of the key, in
-/// order, and the held run keys, the bound buttons or the
-/// stick (past the dead zone) make the move axes, in that order of precedence.
+/// order, and the held run keys, the bound buttons or the stick (past the dead zone) make the move
+/// axes, in that order of precedence. One player is read from the keyboard and the first gamepad
+/// (or every gamepad, while <see cref="Input.EveryGamepad"/>); two at once each from their own
+/// device, through their own bindings (<see cref="Input.SecondDevice"/>), and the keyboard's fixed
+/// keys stay player one's wherever they sit.
 /// </summary>
 public sealed class ControlReader
 {
@@ -16,8 +19,10 @@ public sealed class ControlReader
     private readonly InputBindings _bindings;
     private readonly FixedControls _fixed;
     private readonly List<int> _keys = [];
-    private readonly List<int> _buttons = [];
-    private readonly bool[] _stickHeld = new bool[InputActionCount];
+    private List<int>[] _buttons = [];
+    private bool[][] _stickHeld = [];
+    private Vector2[] _sticks = [];
+    private InputBindings?[] _padReaders = [];
 
     public ControlReader(InputBindings bindings)
     {
@@ -36,38 +41,85 @@ public sealed class ControlReader
     /// <summary>Hands a frame of the devices to the input: the actions pressed and let go, and the move axes.</summary>
     public void Read(Input input, IDeviceFrame devices)
     {
+        int pads = devices.GamepadSlots;
+        MakeRoom(pads);
+        int connected = 0;
+        for (int pad = 0; pad < pads && pad < 32; pad++)
+            connected |= devices.IsGamepadConnected(pad) ? 1 << pad : 0;
+        input.SetGamepads(connected);
+
+        // Who holds what: with two at play, each their own device; with one, the keyboard and the
+        // first pad (or every pad).
+        var second = input.DeviceOf(1);
+        var other = second != null ? input.SecondBindings : null;
+        var first = input.DeviceOf(0) ?? PlayerDevice.Keyboard;
+        var secondKeys = second is { IsKeyboard: true } ? other : null;
+        for (int pad = 0; pad < pads; pad++)
+        {
+            var held = PlayerDevice.Pad(pad);
+            _padReaders[pad] = !devices.IsGamepadConnected(pad) ? null
+                : other == null ? (pad == 0 || input.EveryGamepad ? _bindings : null)
+                : first == held ? _bindings
+                : second == held ? other
+                : null;
+        }
+
         // A capture takes every press of the frame it waits in, and the devices move nothing meanwhile.
         bool captured = _bindings.Capturing != null;
         Offer(devices.PressedKeys, BindingSlot.Key, _keys);
-        Offer(devices.HasGamepad ? devices.PressedButtons : [], BindingSlot.Button, _buttons);
-        FrameRateToggled = !captured && (CountAny(_keys, _fixed.FrameRateKeys) + CountAny(_buttons, _fixed.FrameRateButtons)) % 2 == 1;
-        var stick = devices.HasGamepad ? StickMath.ApplyDeadZone(devices.Stick, _bindings.DeadZone) : Vector2.Zero;
-
+        int frameRate = CountAny(_keys, _fixed.FrameRateKeys);
+        int fullScreen = Count(_keys, _bindings.CodeOf(BindableAction.FullScreen, BindingSlot.Key))
+            + (secondKeys != null ? Count(_keys, secondKeys.CodeOf(BindableAction.FullScreen, BindingSlot.Key)) : 0);
         // The hints follow the device last used: a key, or a button or the stick past its dead zone.
-        input.SetGamepads(devices.HasGamepad, devices.GamepadCount);
         if (devices.PressedKeys.Count > 0)
             input.Used(InputDevice.Keyboard);
-        if ((devices.HasGamepad && devices.PressedButtons.Count > 0) || stick != Vector2.Zero)
-            input.Used(InputDevice.Gamepad);
+        for (int pad = 0; pad < pads; pad++)
+        {
+            var reader = _padReaders[pad];
+            var pressed = reader != null ? devices.PressedButtonsOf(pad) : [];
+            Offer(pressed, BindingSlot.Button, _buttons[pad]);
+            _sticks[pad] = reader != null ? StickMath.ApplyDeadZone(devices.StickOf(pad), reader.DeadZone) : Vector2.Zero;
+            if (reader == null)
+                continue;
+            frameRate += CountAny(_buttons[pad], reader.Layout.Fixed.FrameRateButtons);
+            fullScreen += Count(_buttons[pad], reader.CodeOf(BindableAction.FullScreen, BindingSlot.Button));
+            if (pressed.Count > 0 || _sticks[pad] != Vector2.Zero)
+                input.Used(InputDevice.Gamepad);
+        }
+        FrameRateToggled = !captured && frameRate % 2 == 1;
+        FullScreenToggled = !captured && fullScreen % 2 == 1;
 
-        FullScreenToggled = !captured && (Count(_keys, _bindings.CodeOf(BindableAction.FullScreen, BindingSlot.Key)) + Count(_buttons, _bindings.CodeOf(BindableAction.FullScreen, BindingSlot.Button))) % 2 == 1;
         // Each press is handed over as often as it came and in the order it came: two taps of a key
         // between two frames are two presses.
         if (!captured)
         {
             for (int k = 0; k < _keys.Count; k++)
-                PressWhatItMeans(input, _keys[k], BindingSlot.Key);
-            for (int b = 0; b < _buttons.Count; b++)
-                PressWhatItMeans(input, _buttons[b], BindingSlot.Button);
+            {
+                PressWhatItMeans(input, _keys[k], BindingSlot.Key, _bindings, PlayerDevice.Keyboard);
+                if (secondKeys != null)
+                    PressWhatItMeans(input, _keys[k], BindingSlot.Key, secondKeys, PlayerDevice.Keyboard);
+            }
+            for (int pad = 0; pad < pads; pad++)
+            {
+                var buttons = _buttons[pad];
+                for (int b = 0; b < buttons.Count; b++)
+                    PressWhatItMeans(input, buttons[b], BindingSlot.Button, _padReaders[pad]!, PlayerDevice.Pad(pad));
+            }
         }
         for (int i = 0; i < InputActionCount; i++)
         {
             var action = (InputAction)i;
-            bool stickDown = StickMath.HoldsDirection(stick, action, _stickHeld[i]);
-            bool down = stickDown || Down(devices, action);
-            if (stickDown && !_stickHeld[i] && !captured)
-                input.Press(action);
-            _stickHeld[i] = stickDown;
+            bool down = KeysHold(devices, _bindings, action) || (secondKeys != null && KeysHold(devices, secondKeys, action));
+            for (int pad = 0; pad < pads; pad++)
+            {
+                var reader = _padReaders[pad];
+                bool wasHeld = _stickHeld[pad][i];
+                bool stickDown = reader != null && StickMath.HoldsDirection(_sticks[pad], action, wasHeld);
+                if (stickDown && !wasHeld && !captured)
+                    input.Press(action, PlayerDevice.Pad(pad));
+                _stickHeld[pad][i] = stickDown;
+                down |= stickDown || (reader != null && ButtonsHold(devices, pad, reader, action));
+            }
             if (!down)
                 input.Release(action);
         }
@@ -75,46 +127,64 @@ public sealed class ControlReader
         if (captured)
         {
             input.MoveAxes = Vector2.Zero;
+            input.SecondMoveAxes = Vector2.Zero;
             return;
         }
-        var keys = StickMath.FromKeys(
-            AnyDown(devices, _fixed.LeftKeys) || KeyDown(devices, BindableAction.RunLeft),
-            AnyDown(devices, _fixed.RightKeys) || KeyDown(devices, BindableAction.RunRight),
-            AnyDown(devices, _fixed.UpKeys) || KeyDown(devices, BindableAction.RunForward),
-            AnyDown(devices, _fixed.DownKeys) || KeyDown(devices, BindableAction.RunBack));
-        var buttons = StickMath.FromKeys(
-            ButtonDown(devices, BindableAction.RunLeft),
-            ButtonDown(devices, BindableAction.RunRight),
-            ButtonDown(devices, BindableAction.RunForward),
-            ButtonDown(devices, BindableAction.RunBack));
-        var pad = buttons != Vector2.Zero ? buttons : stick;
-        if (input.SecondDevice is { } second && input.SecondBindings is { } other)
+        if (second is { } secondDevice)
         {
             // Two play at once: each device steers its own player only.
-            input.MoveAxes = second == InputDevice.Keyboard ? pad : keys;
-            input.SecondMoveAxes = second == InputDevice.Keyboard
-                ? StickMath.FromKeys(KeyDown(devices, other, BindableAction.RunLeft), KeyDown(devices, other, BindableAction.RunRight),
-                    KeyDown(devices, other, BindableAction.RunForward), KeyDown(devices, other, BindableAction.RunBack))
-                : StickMath.FromKeys(ButtonDown(devices, other, BindableAction.RunLeft), ButtonDown(devices, other, BindableAction.RunRight),
-                    ButtonDown(devices, other, BindableAction.RunForward), ButtonDown(devices, other, BindableAction.RunBack)) is var held && held != Vector2.Zero
-                    ? held
-                    : (devices.HasGamepad ? StickMath.ApplyDeadZone(devices.Stick, other.DeadZone) : Vector2.Zero);
+            input.MoveAxes = Steering(devices, first, _bindings);
+            input.SecondMoveAxes = Steering(devices, secondDevice, other!);
             return;
         }
         input.SecondMoveAxes = Vector2.Zero;
-        input.MoveAxes = keys != Vector2.Zero ? keys : pad;
+        var steering = Steering(devices, PlayerDevice.Keyboard, _bindings);
+        for (int pad = 0; pad < pads && steering == Vector2.Zero; pad++)
+        {
+            if (_padReaders[pad] != null)
+                steering = Steering(devices, PlayerDevice.Pad(pad), _bindings);
+        }
+        input.MoveAxes = steering;
     }
 
-    private static bool KeyDown(IDeviceFrame devices, InputBindings bindings, BindableAction action)
+    /// <summary>A device's stick as one player's bindings read it: the run keys (and the arrows), or the run buttons, else the stick.</summary>
+    private Vector2 Steering(IDeviceFrame devices, PlayerDevice device, InputBindings bindings)
     {
-        int code = bindings.CodeOf(action, BindingSlot.Key);
-        return code != 0 && devices.IsKeyDown(code);
+        if (device.IsKeyboard)
+        {
+            var keys = bindings.Layout.Fixed;
+            return StickMath.FromKeys(
+                AnyDown(devices, keys.LeftKeys) || KeyDown(devices, bindings, BindableAction.RunLeft),
+                AnyDown(devices, keys.RightKeys) || KeyDown(devices, bindings, BindableAction.RunRight),
+                AnyDown(devices, keys.UpKeys) || KeyDown(devices, bindings, BindableAction.RunForward),
+                AnyDown(devices, keys.DownKeys) || KeyDown(devices, bindings, BindableAction.RunBack));
+        }
+        int pad = device.Gamepad;
+        if ((uint)pad >= (uint)_padReaders.Length || !devices.IsGamepadConnected(pad))
+            return Vector2.Zero;
+        var buttons = StickMath.FromKeys(
+            ButtonDown(devices, pad, bindings, BindableAction.RunLeft),
+            ButtonDown(devices, pad, bindings, BindableAction.RunRight),
+            ButtonDown(devices, pad, bindings, BindableAction.RunForward),
+            ButtonDown(devices, pad, bindings, BindableAction.RunBack));
+        return buttons != Vector2.Zero ? buttons : StickMath.ApplyDeadZone(devices.StickOf(pad), bindings.DeadZone);
     }
 
-    private static bool ButtonDown(IDeviceFrame devices, InputBindings bindings, BindableAction action)
+    /// <summary>Room for every pad the host reads: made once, when it first says how many.</summary>
+    private void MakeRoom(int pads)
     {
-        int code = bindings.CodeOf(action, BindingSlot.Button);
-        return code != 0 && devices.HasGamepad && devices.IsButtonDown(code);
+        if (_padReaders.Length >= pads)
+            return;
+        int had = _padReaders.Length;
+        Array.Resize(ref _padReaders, pads);
+        Array.Resize(ref _buttons, pads);
+        Array.Resize(ref _stickHeld, pads);
+        Array.Resize(ref _sticks, pads);
+        for (int pad = had; pad < pads; pad++)
+        {
+            _buttons[pad] = [];
+            _stickHeld[pad] = new bool[InputActionCount];
+        }
     }
 
     /// <summary>Offers each press to the capture; those it does not take are kept for the game.</summary>
@@ -128,78 +198,109 @@ public sealed class ControlReader
         }
     }
 
-    /// <summary>Presses every action the key or button means, in the actions' order.</summary>
-    private void PressWhatItMeans(Input input, int code, BindingSlot slot)
+    /// <summary>Presses every action the key or button means to a player, in the actions' order.</summary>
+    private static void PressWhatItMeans(Input input, int code, BindingSlot slot, InputBindings bindings, PlayerDevice from)
     {
         for (int i = 0; i < InputActionCount; i++)
         {
             var action = (InputAction)i;
-            if (slot == BindingSlot.Key ? KeyMeans(action, code) : ButtonMeans(action, code))
-                input.Press(action);
+            if (slot == BindingSlot.Key ? KeyMeans(bindings, action, code) : ButtonMeans(bindings, action, code))
+                input.Press(action, from);
         }
     }
 
-    private bool KeyMeans(InputAction action, int key) => action switch
+    private static bool KeyMeans(InputBindings bindings, InputAction action, int key)
     {
-        InputAction.Up => Has(_fixed.UpKeys, key) || IsBound(BindableAction.RunForward, BindingSlot.Key, key),
-        InputAction.Down => Has(_fixed.DownKeys, key) || IsBound(BindableAction.RunBack, BindingSlot.Key, key),
-        InputAction.Left => Has(_fixed.LeftKeys, key) || IsBound(BindableAction.RunLeft, BindingSlot.Key, key),
-        InputAction.Right => Has(_fixed.RightKeys, key) || IsBound(BindableAction.RunRight, BindingSlot.Key, key),
-        InputAction.Submit => Has(_fixed.SubmitKeys, key) || IsBound(BindableAction.Press, BindingSlot.Key, key),
-        InputAction.Back => Has(_fixed.BackKeys, key) || IsBound(BindableAction.Pause, BindingSlot.Key, key),
-        InputAction.PagePrevious => Has(_fixed.LeftKeys, key),
-        InputAction.PageNext => Has(_fixed.RightKeys, key),
-        InputAction.TabPrevious => Has(_fixed.TabPreviousKeys, key),
-        InputAction.TabNext => Has(_fixed.TabNextKeys, key),
-        _ => false,
-    };
+        var fixedKeys = bindings.Layout.Fixed;
+        return action switch
+        {
+            InputAction.Up => Has(fixedKeys.UpKeys, key) || IsBound(bindings, BindableAction.RunForward, BindingSlot.Key, key),
+            InputAction.Down => Has(fixedKeys.DownKeys, key) || IsBound(bindings, BindableAction.RunBack, BindingSlot.Key, key),
+            InputAction.Left => Has(fixedKeys.LeftKeys, key) || IsBound(bindings, BindableAction.RunLeft, BindingSlot.Key, key),
+            InputAction.Right => Has(fixedKeys.RightKeys, key) || IsBound(bindings, BindableAction.RunRight, BindingSlot.Key, key),
+            InputAction.Submit => Has(fixedKeys.SubmitKeys, key) || IsBound(bindings, BindableAction.Press, BindingSlot.Key, key),
+            InputAction.Back => Has(fixedKeys.BackKeys, key) || IsBound(bindings, BindableAction.Pause, BindingSlot.Key, key),
+            InputAction.PagePrevious => Has(fixedKeys.LeftKeys, key),
+            InputAction.PageNext => Has(fixedKeys.RightKeys, key),
+            InputAction.TabPrevious => Has(fixedKeys.TabPreviousKeys, key),
+            InputAction.TabNext => Has(fixedKeys.TabNextKeys, key),
+            _ => false,
+        };
+    }
 
-    private bool ButtonMeans(InputAction action, int button) => action switch
+    private static bool ButtonMeans(InputBindings bindings, InputAction action, int button)
     {
-        InputAction.Up => IsBound(BindableAction.RunForward, BindingSlot.Button, button),
-        InputAction.Down => IsBound(BindableAction.RunBack, BindingSlot.Button, button),
-        InputAction.Left => IsBound(BindableAction.RunLeft, BindingSlot.Button, button),
-        InputAction.Right => IsBound(BindableAction.RunRight, BindingSlot.Button, button),
-        InputAction.Submit => IsBound(BindableAction.Press, BindingSlot.Button, button),
-        InputAction.Back => Has(_fixed.BackButtons, button) || IsBound(BindableAction.Pause, BindingSlot.Button, button),
-        InputAction.PagePrevious => Has(_fixed.PagePreviousButtons, button) || IsBound(BindableAction.RunLeft, BindingSlot.Button, button),
-        InputAction.PageNext => Has(_fixed.PageNextButtons, button) || IsBound(BindableAction.RunRight, BindingSlot.Button, button),
-        InputAction.TabPrevious => Has(_fixed.TabPreviousButtons, button),
-        InputAction.TabNext => Has(_fixed.TabNextButtons, button),
-        _ => false,
-    };
+        var fixedButtons = bindings.Layout.Fixed;
+        return action switch
+        {
+            InputAction.Up => IsBound(bindings, BindableAction.RunForward, BindingSlot.Button, button),
+            InputAction.Down => IsBound(bindings, BindableAction.RunBack, BindingSlot.Button, button),
+            InputAction.Left => IsBound(bindings, BindableAction.RunLeft, BindingSlot.Button, button),
+            InputAction.Right => IsBound(bindings, BindableAction.RunRight, BindingSlot.Button, button),
+            InputAction.Submit => IsBound(bindings, BindableAction.Press, BindingSlot.Button, button),
+            InputAction.Back => Has(fixedButtons.BackButtons, button) || IsBound(bindings, BindableAction.Pause, BindingSlot.Button, button),
+            InputAction.PagePrevious => Has(fixedButtons.PagePreviousButtons, button) || IsBound(bindings, BindableAction.RunLeft, BindingSlot.Button, button),
+            InputAction.PageNext => Has(fixedButtons.PageNextButtons, button) || IsBound(bindings, BindableAction.RunRight, BindingSlot.Button, button),
+            InputAction.TabPrevious => Has(fixedButtons.TabPreviousButtons, button),
+            InputAction.TabNext => Has(fixedButtons.TabNextButtons, button),
+            _ => false,
+        };
+    }
 
-    private bool IsBound(BindableAction action, BindingSlot slot, int code) => code != 0 && _bindings.CodeOf(action, slot) == code;
+    private static bool IsBound(InputBindings bindings, BindableAction action, BindingSlot slot, int code) => code != 0 && bindings.CodeOf(action, slot) == code;
 
     private static bool Has(int[] codes, int code) => Array.IndexOf(codes, code) >= 0;
 
-    private bool Down(IDeviceFrame devices, InputAction action) => action switch
+    /// <summary>Whether a player's keys, fixed or bound, hold an action down.</summary>
+    private static bool KeysHold(IDeviceFrame devices, InputBindings bindings, InputAction action)
     {
-        InputAction.Up => AnyDown(devices, _fixed.UpKeys) || IsDown(devices, BindableAction.RunForward),
-        InputAction.Down => AnyDown(devices, _fixed.DownKeys) || IsDown(devices, BindableAction.RunBack),
-        InputAction.Left => AnyDown(devices, _fixed.LeftKeys) || IsDown(devices, BindableAction.RunLeft),
-        InputAction.Right => AnyDown(devices, _fixed.RightKeys) || IsDown(devices, BindableAction.RunRight),
-        InputAction.Submit => AnyDown(devices, _fixed.SubmitKeys) || IsDown(devices, BindableAction.Press),
-        InputAction.Back => AnyDown(devices, _fixed.BackKeys) || AnyButtonDown(devices, _fixed.BackButtons) || IsDown(devices, BindableAction.Pause),
-        InputAction.PagePrevious => AnyDown(devices, _fixed.LeftKeys) || AnyButtonDown(devices, _fixed.PagePreviousButtons) || ButtonDown(devices, BindableAction.RunLeft),
-        InputAction.PageNext => AnyDown(devices, _fixed.RightKeys) || AnyButtonDown(devices, _fixed.PageNextButtons) || ButtonDown(devices, BindableAction.RunRight),
-        InputAction.TabPrevious => AnyDown(devices, _fixed.TabPreviousKeys) || AnyButtonDown(devices, _fixed.TabPreviousButtons),
-        InputAction.TabNext => AnyDown(devices, _fixed.TabNextKeys) || AnyButtonDown(devices, _fixed.TabNextButtons),
-        _ => false,
-    };
+        var keys = bindings.Layout.Fixed;
+        return action switch
+        {
+            InputAction.Up => AnyDown(devices, keys.UpKeys) || KeyDown(devices, bindings, BindableAction.RunForward),
+            InputAction.Down => AnyDown(devices, keys.DownKeys) || KeyDown(devices, bindings, BindableAction.RunBack),
+            InputAction.Left => AnyDown(devices, keys.LeftKeys) || KeyDown(devices, bindings, BindableAction.RunLeft),
+            InputAction.Right => AnyDown(devices, keys.RightKeys) || KeyDown(devices, bindings, BindableAction.RunRight),
+            InputAction.Submit => AnyDown(devices, keys.SubmitKeys) || KeyDown(devices, bindings, BindableAction.Press),
+            InputAction.Back => AnyDown(devices, keys.BackKeys) || KeyDown(devices, bindings, BindableAction.Pause),
+            InputAction.PagePrevious => AnyDown(devices, keys.LeftKeys),
+            InputAction.PageNext => AnyDown(devices, keys.RightKeys),
+            InputAction.TabPrevious => AnyDown(devices, keys.TabPreviousKeys),
+            InputAction.TabNext => AnyDown(devices, keys.TabNextKeys),
+            _ => false,
+        };
+    }
 
-    private bool IsDown(IDeviceFrame devices, BindableAction action) => KeyDown(devices, action) || ButtonDown(devices, action);
-
-    private bool KeyDown(IDeviceFrame devices, BindableAction action)
+    /// <summary>Whether a pad's buttons, fixed or bound in a player's bindings, hold an action down.</summary>
+    private static bool ButtonsHold(IDeviceFrame devices, int pad, InputBindings bindings, InputAction action)
     {
-        int code = _bindings.CodeOf(action, BindingSlot.Key);
+        var buttons = bindings.Layout.Fixed;
+        return action switch
+        {
+            InputAction.Up => ButtonDown(devices, pad, bindings, BindableAction.RunForward),
+            InputAction.Down => ButtonDown(devices, pad, bindings, BindableAction.RunBack),
+            InputAction.Left => ButtonDown(devices, pad, bindings, BindableAction.RunLeft),
+            InputAction.Right => ButtonDown(devices, pad, bindings, BindableAction.RunRight),
+            InputAction.Submit => ButtonDown(devices, pad, bindings, BindableAction.Press),
+            InputAction.Back => AnyButtonDown(devices, pad, buttons.BackButtons) || ButtonDown(devices, pad, bindings, BindableAction.Pause),
+            InputAction.PagePrevious => AnyButtonDown(devices, pad, buttons.PagePreviousButtons) || ButtonDown(devices, pad, bindings, BindableAction.RunLeft),
+            InputAction.PageNext => AnyButtonDown(devices, pad, buttons.PageNextButtons) || ButtonDown(devices, pad, bindings, BindableAction.RunRight),
+            InputAction.TabPrevious => AnyButtonDown(devices, pad, buttons.TabPreviousButtons),
+            InputAction.TabNext => AnyButtonDown(devices, pad, buttons.TabNextButtons),
+            _ => false,
+        };
+    }
+
+    private static bool KeyDown(IDeviceFrame devices, InputBindings bindings, BindableAction action)
+    {
+        int code = bindings.CodeOf(action, BindingSlot.Key);
         return code != 0 && devices.IsKeyDown(code);
     }
 
-    private bool ButtonDown(IDeviceFrame devices, BindableAction action)
+    private static bool ButtonDown(IDeviceFrame devices, int pad, InputBindings bindings, BindableAction action)
     {
-        int code = _bindings.CodeOf(action, BindingSlot.Button);
-        return code != 0 && devices.HasGamepad && devices.IsButtonDown(code);
+        int code = bindings.CodeOf(action, BindingSlot.Button);
+        return code != 0 && devices.IsButtonDownOn(pad, code);
     }
 
     private static bool AnyDown(IDeviceFrame devices, int[] keys)
@@ -212,13 +313,11 @@ public sealed class ControlReader
         return false;
     }
 
-    private static bool AnyButtonDown(IDeviceFrame devices, int[] buttons)
+    private static bool AnyButtonDown(IDeviceFrame devices, int pad, int[] buttons)
     {
-        if (!devices.HasGamepad)
-            return false;
         foreach (int button in buttons)
         {
-            if (devices.IsButtonDown(button))
+            if (devices.IsButtonDownOn(pad, button))
                 return true;
         }
         return false;

@@ -4,32 +4,48 @@ using Stillwatch.Engine.Controls;
 namespace Stillwatch.Engine.Hosting;
 
 /// <summary>
-/// A keyboard and gamepad that tests hold and press, in <see cref="HeadlessControls"/>' codes.
-/// A press stands for the next frame only; what is held stays held until let go.
+/// A keyboard and four gamepads that tests hold and press, in <see cref="HeadlessControls"/>' codes.
+/// A press stands for the next frame only; what is held stays held until let go. The first gamepad
+/// is connected from the start, the others are plugged in through <see cref="Pad"/>; the members
+/// that name no pad are the first's.
 /// </summary>
 public sealed class FakeDevices : IDeviceFrame
 {
+    /// <summary>How many gamepads there are, as many as the desktop numbers.</summary>
+    public const int Slots = 4;
+
     private readonly List<int> _pressedKeys = [];
-    private readonly List<int> _pressedButtons = [];
     private readonly HashSet<int> _heldKeys = [];
-    private readonly HashSet<int> _heldButtons = [];
+    private readonly FakeGamepad[] _pads = [new() { Connected = true }, new(), new(), new()];
 
     public IReadOnlyList<int> PressedKeys => _pressedKeys;
 
-    public IReadOnlyList<int> PressedButtons => _pressedButtons;
+    public int GamepadSlots => Slots;
 
-    public bool HasGamepad { get; set; } = true;
+    /// <summary>A gamepad by its number.</summary>
+    public FakeGamepad Pad(int number) => _pads[number];
 
-    /// <summary>Gamepads connected beyond the first (a second plugged in, say).</summary>
-    public int OtherGamepads { get; set; }
+    public bool HasGamepad
+    {
+        get => _pads[0].Connected;
+        set => _pads[0].Connected = value;
+    }
 
-    public int GamepadCount => (HasGamepad ? 1 : 0) + OtherGamepads;
-
-    public Vector2 Stick { get; set; }
+    public Vector2 Stick
+    {
+        get => _pads[0].Stick;
+        set => _pads[0].Stick = value;
+    }
 
     public bool IsKeyDown(int code) => _heldKeys.Contains(code);
 
-    public bool IsButtonDown(int code) => _heldButtons.Contains(code);
+    public bool IsGamepadConnected(int pad) => (uint)pad < Slots && _pads[pad].Connected;
+
+    public IReadOnlyList<int> PressedButtonsOf(int pad) => IsGamepadConnected(pad) ? _pads[pad].Pressed : [];
+
+    public Vector2 StickOf(int pad) => IsGamepadConnected(pad) ? _pads[pad].Stick : Vector2.Zero;
+
+    public bool IsButtonDownOn(int pad, int code) => IsGamepadConnected(pad) && _pads[pad].IsDown(code);
 
     /// <summary>A key goes down and stays held.</summary>
     public void HoldKey(int code)
@@ -43,20 +59,17 @@ public sealed class FakeDevices : IDeviceFrame
     /// <summary>A key goes down and up again before the next frame.</summary>
     public void TapKey(int code) => _pressedKeys.Add(code);
 
-    public void HoldButton(int code)
-    {
-        if (_heldButtons.Add(code))
-            _pressedButtons.Add(code);
-    }
+    public void HoldButton(int code) => _pads[0].Hold(code);
 
-    public void ReleaseButton(int code) => _heldButtons.Remove(code);
+    public void ReleaseButton(int code) => _pads[0].Release(code);
 
-    public void TapButton(int code) => _pressedButtons.Add(code);
+    public void TapButton(int code) => _pads[0].Tap(code);
 
     /// <summary>The frame has read the presses.</summary>
     internal void EndFrame()
     {
         _pressedKeys.Clear();
-        _pressedButtons.Clear();
+        foreach (var pad in _pads)
+            pad.EndFrame();
     }
 }

@@ -11,4 +11,7 @@ public readonly record struct DuoSeat(InputDevice Device, int Gamepad, int Chara
     /// <summary>Whether two seats hold the same device, which one race cannot give to both players.</summary>
     public bool SameDeviceAs(DuoSeat other) =>
         Device == other.Device && (Device == InputDevice.Keyboard || Gamepad == other.Gamepad);
+
+    /// <summary>The device as the input reads it.</summary>
+    public PlayerDevice Held => Device == InputDevice.Keyboard ? PlayerDevice.Keyboard : PlayerDevice.Pad(Gamepad);
 }

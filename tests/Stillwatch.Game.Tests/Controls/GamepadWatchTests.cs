@@ -55,18 +55,18 @@ public class GamepadWatchTests
     [Fact]
     public void A_second_pad_is_noticed_and_the_first_plays_on_and_the_seconds_going_is_no_loss()
     {
-        Host.Devices.OtherGamepads = 1;
+        Host.Devices.Pad(1).Connected = true;
         Host.Step(2);
         Assert.Equal(GamepadWatch.SecondConnected, Note);
         Assert.False(Flow.isGamePaused);
 
-        Host.Devices.OtherGamepads = 0;
+        Host.Devices.Pad(1).Connected = false;
         Host.Run(ScreenNoteSeconds);
         Assert.False(Flow.isGamePaused);
         Assert.False(NoteShown);
 
         // The first pad gone with a second still there is a lost pad all the same: it is the one read.
-        Host.Devices.OtherGamepads = 1;
+        Host.Devices.Pad(1).Connected = true;
         Host.Step(2);
         Host.Devices.HasGamepad = false;
         Host.Step(2);

@@ -100,6 +100,37 @@ public class ControlReaderTests
     }
 
     [Fact]
+    public void One_player_is_read_from_the_first_gamepad_alone_unless_every_pad_is_read_and_each_press_says_its_device()
+    {
+        var second = Devices.Pad(1);
+        second.Connected = true;
+        second.Stick = new Vector2(0f, 1f);
+        second.Tap(ButtonA);
+        _host.Step();
+        Assert.Equal(2, Input.Gamepads);
+        Assert.True(Input.IsGamepadConnected(1));
+        Assert.Equal(Vector2.Zero, Input.MoveAxes);
+        Assert.False(Input.WasPressed(InputAction.Submit));
+        Assert.Empty(Input.DevicePresses);
+        Assert.Equal(InputDevice.Keyboard, Input.LastDevice);
+
+        Input.EveryGamepad = true;
+        Devices.TapKey(Enter);
+        second.Tap(ButtonA);
+        _host.Step();
+        Assert.Equal(new Vector2(0f, 1f), Input.MoveAxes);
+        DevicePress[] pressed = [new(PlayerDevice.Keyboard, InputAction.Submit), new(PlayerDevice.Pad(1), InputAction.Submit), new(PlayerDevice.Pad(1), InputAction.Up)];
+        Assert.Equal(pressed, Input.DevicePresses);
+        Assert.Equal(InputDevice.Gamepad, Input.LastDevice);
+
+        // A pad unplugged is read no more.
+        second.Connected = false;
+        _host.Step();
+        Assert.Equal(Vector2.Zero, Input.MoveAxes);
+        Assert.Equal(1, Input.Gamepads);
+    }
+
+    [Fact]
     public void The_keys_come_before_the_bound_buttons_and_the_buttons_before_the_stick()
     {
         Devices.Stick = new Vector2(0f, -1f);
