@@ -35,6 +35,9 @@ public sealed class GameManagerUI : Component
 
     public bool isGamePaused;
 
+    /// <summary>A results panel of the scene's own in place of the hub's win and lose panels (the race for two's); none in a match.</summary>
+    public SceneObject? ownResults;
+
     /// <summary>The match opens with its countdown; without it the match starts in its first frame.</summary>
     public bool countdown = true;
 
@@ -149,6 +152,8 @@ public sealed class GameManagerUI : Component
 
     private bool ResultsShown()
     {
+        if (ownResults.IsPresent() && ownResults.ActiveSelf)
+            return true;
         if (!uiManager.IsPresent())
             return false;
         return (uiManager.winPanel?.ActiveSelf ?? false) || (uiManager.losePanel?.ActiveSelf ?? false);

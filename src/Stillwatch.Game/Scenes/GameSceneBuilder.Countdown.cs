@@ -45,6 +45,7 @@ public sealed partial class GameSceneBuilder
         var pads = Scene.CreateObject("GamepadWatch").AddComponent<GamepadWatch>();
         pads.flow = MatchFlow;
         pads.notice = pause["PadNoticeLayer"];
+        pads.noticeText = pause.Text("PadNotice");
         pads.resumeButton = pause.Button("ResumeButton");
 
         // The results panels lead back to the main menu as well as into another match.

@@ -87,6 +87,7 @@ public static class TwoPlayerSceneBuilder
         race.distanceTexts = [results.Get<Text>("PlayerOne", "Distance"), results.Get<Text>("PlayerTwo", "Distance")];
         var ui = match.Ui;
         var flow = match.MatchFlow;
+        flow.ownResults = results.Root;
         results.Button("RetryButton").OnClick.Bind(_ => ui.btn_retry());
         results.Button("LeaveButton").OnClick.Bind(_ => flow.GoToMainMenu());
     }

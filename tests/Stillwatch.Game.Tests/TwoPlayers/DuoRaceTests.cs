@@ -1,5 +1,8 @@
+using System.Numerics;
 using Stillwatch.Engine;
+using Stillwatch.Engine.Controls;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Controls;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Progress;
 using Stillwatch.Game.Tests.Menus;
@@ -16,6 +19,186 @@ public class DuoRaceTests
         var host = new HeadlessHost(GameScenes.CreateCatalog(), seed, store).Start(GameScenes.TwoPlayers);
         Assert.True(host.RunUntil(() => host.Get<UiManager>().startcount, 6f));
         return (host, store);
+    }
+
+    /// <summary>A race with the players seated as a lobby would leave them, the second gamepad plugged in, from the green light on.</summary>
+    private static HeadlessHost RaceOn(PlayerDevice one, PlayerDevice two)
+    {
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), 1, MenuFixture.PromptsAnswered());
+        host.Devices.Pad(1).Connected = true;
+        var seats = DuoLineup.Instance.seats;
+        seats[0] = new DuoSeat(one.Kind, one.Gamepad, 0);
+        seats[1] = new DuoSeat(two.Kind, two.Gamepad, 0);
+        host.Start(GameScenes.TwoPlayers);
+        Assert.True(host.RunUntil(() => host.Get<UiManager>().startcount && host.Get<enemCtr>().IsGreenFor(3f), 15f));
+        return host;
+    }
+
+    /// <summary>How far each player's runner goes in a few frames of what a test holds.</summary>
+    private static (float One, float Two) Moved(HeadlessHost host, Action hold, Action letGo)
+    {
+        var race = host.Get<DuoRace>();
+        float one = race.RunnerOf(0)!.Position.Z, two = race.RunnerOf(1)!.Position.Z;
+        hold();
+        host.Step(12);
+        letGo();
+        host.Step(2);
+        return (race.RunnerOf(0)!.Position.Z - one, race.RunnerOf(1)!.Position.Z - two);
+    }
+
+    [Fact]
+    public void Two_pads_each_steer_their_own_runner_through_their_own_bindings_and_a_pad_no_one_holds_steers_nobody()
+    {
+        var host = RaceOn(PlayerDevice.Pad(0), PlayerDevice.Pad(1));
+        var first = host.Devices.Pad(0);
+        var second = host.Devices.Pad(1);
+        var third = host.Devices.Pad(2);
+        third.Connected = true;
+        // Player two runs forward on Y: their D-pad up is theirs no more, and never player one's.
+        PlayerTwoControls.Instance.Bindings.Bind(BindableAction.RunForward, BindingSlot.Button, HeadlessControls.ButtonY);
+
+        var (one, two) = Moved(host, () => first.Hold(HeadlessControls.DpadUp), () => first.Release(HeadlessControls.DpadUp));
+        Assert.True(one > 0.3f, $"player one moved {one}");
+        Assert.Equal(0f, two, 3);
+        (one, two) = Moved(host, () => second.Hold(HeadlessControls.ButtonY), () => second.Release(HeadlessControls.ButtonY));
+        Assert.Equal(0f, one, 3);
+        Assert.True(two > 0.3f, $"player two moved {two}");
+        (one, two) = Moved(host, () => second.Stick = new Vector2(0f, 1f), () => second.Stick = Vector2.Zero);
+        Assert.Equal(0f, one, 3);
+        Assert.True(two > 0.3f, $"player two moved {two}");
+        (one, two) = Moved(host, () => second.Hold(HeadlessControls.DpadUp), () => second.Release(HeadlessControls.DpadUp));
+        Assert.Equal((0f, 0f), (MathF.Round(one, 3), MathF.Round(two, 3)));
+        // Nobody sits at the keyboard or holds the third pad.
+        (one, two) = Moved(host,
+            () => { third.Stick = new Vector2(0f, 1f); host.Devices.HoldKey(HeadlessControls.Key('W')); host.Devices.HoldKey(HeadlessControls.Key('I')); },
+            () => { third.Stick = Vector2.Zero; host.Devices.ReleaseKey(HeadlessControls.Key('W')); host.Devices.ReleaseKey(HeadlessControls.Key('I')); });
+        Assert.Equal((0f, 0f), (MathF.Round(one, 3), MathF.Round(two, 3)));
+
+        // Player two's pad pauses through player two's bindings too: Start is not theirs once their pause is on X.
+        var flow = host.Get<GameManagerUI>();
+        PlayerTwoControls.Instance.Bindings.Bind(BindableAction.Pause, BindingSlot.Button, HeadlessControls.ButtonX);
+        second.Tap(HeadlessControls.Start);
+        host.Step(2);
+        Assert.False(flow.isGamePaused);
+        second.Tap(HeadlessControls.ButtonX);
+        host.Step(2);
+        Assert.True(flow.isGamePaused);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_pad_that_goes_away_pauses_the_race_names_whose_it_is_and_the_race_waits_for_a_player_to_resume_it()
+    {
+        var host = RaceOn(PlayerDevice.Pad(0), PlayerDevice.Pad(1));
+        var flow = host.Get<GameManagerUI>();
+        var second = host.Devices.Pad(1);
+        var third = host.Devices.Pad(2);
+        string Notice() => host.FindObject("PadNotice")!.GetComponent<Text>()!.Value;
+        string Note() => host.FindObject("NoteText")!.GetComponent<Text>()!.Value;
+        third.Connected = true;
+        host.Step(2);
+        third.Connected = false;
+        host.Step(2);
+        Assert.False(flow.isGamePaused);
+
+        second.Connected = false;
+        host.Step(2);
+        Assert.True(flow.isGamePaused);
+        Assert.True(host.FindObject("PadNoticeLayer")!.ActiveInHierarchy);
+        Assert.Equal("PLAYER TWO'S CONTROLLER DISCONNECTED", Notice());
+        Assert.Equal(GamepadWatch.DisconnectedOf(1), Note());
+        host.Devices.HasGamepad = false;
+        host.Step(2);
+        Assert.Equal(GamepadWatch.BothDisconnected.ToUpperInvariant(), Notice());
+
+        host.Run(3f);
+        Assert.True(flow.isGamePaused);
+        host.Devices.HasGamepad = true;
+        host.Step(2);
+        Assert.True(host.FindObject("PadNoticeLayer")!.ActiveInHierarchy);
+        Assert.Equal("PLAYER TWO'S CONTROLLER DISCONNECTED", Notice());
+        Assert.Equal(GamepadWatch.ReconnectedOf(0), Note());
+
+        // The focus moved off RESUME meanwhile; the pad back puts it there, and the race waits for a press.
+        host.Devices.Pad(0).Tap(HeadlessControls.DpadDown);
+        host.Step(2);
+        Assert.NotEqual("ResumeButton", host.World.Ui.Focused?.SceneObject.Name);
+        second.Connected = true;
+        host.Step(2);
+        Assert.False(host.FindObject("PadNoticeLayer")!.ActiveInHierarchy);
+        Assert.Equal(GamepadWatch.ReconnectedOf(1), Note());
+        Assert.Equal("ResumeButton", host.World.Ui.Focused?.SceneObject.Name);
+        host.Run(2f);
+        Assert.True(flow.isGamePaused);
+        second.Tap(HeadlessControls.ButtonA);
+        host.Step(2);
+        Assert.False(flow.isGamePaused);
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Player_twos_own_pause_pauses_the_race_for_both_and_either_player_drives_the_pause_menu(bool twoAtTheKeyboard)
+    {
+        var host = twoAtTheKeyboard ? RaceOn(PlayerDevice.Pad(0), PlayerDevice.Keyboard) : RaceOn(PlayerDevice.Keyboard, PlayerDevice.Pad(1));
+        var flow = host.Get<GameManagerUI>();
+        var devices = host.Devices;
+        var second = devices.Pad(1);
+        string? Focused() => host.World.Ui.Focused?.SceneObject.Name;
+
+        if (twoAtTheKeyboard)
+            devices.TapKey(HeadlessControls.Key('O'));
+        else
+            second.Tap(HeadlessControls.Start);
+        host.Step(2);
+        Assert.True(flow.isGamePaused);
+        Assert.Equal(0f, host.World.Time.TimeScale);
+        Assert.True(host.FindObject("PauseMenu")!.ActiveInHierarchy);
+        // Neither runner goes anywhere while it stands.
+        var (one, two) = Moved(host,
+            () => { devices.HoldKey(HeadlessControls.Key('W')); devices.HoldKey(HeadlessControls.Key('I')); devices.Pad(0).Stick = new Vector2(0f, 1f); second.Stick = new Vector2(0f, 1f); },
+            () => { devices.ReleaseKey(HeadlessControls.Key('W')); devices.ReleaseKey(HeadlessControls.Key('I')); devices.Pad(0).Stick = Vector2.Zero; second.Stick = Vector2.Zero; });
+        Assert.Equal((0f, 0f), (one, two));
+
+        // Player one moves the focus down, player two back up, and player two's press resumes.
+        if (twoAtTheKeyboard)
+        {
+            devices.Pad(0).Tap(HeadlessControls.DpadDown);
+            host.Step(2);
+            Assert.Equal("MainMenuButton", Focused());
+            devices.TapKey(HeadlessControls.Key('I'));
+            host.Step(2);
+            Assert.Equal("ResumeButton", Focused());
+            devices.TapKey(HeadlessControls.Key('U'));
+        }
+        else
+        {
+            devices.TapKey(HeadlessControls.Key('S'));
+            host.Step(2);
+            Assert.Equal("MainMenuButton", Focused());
+            second.Tap(HeadlessControls.DpadUp);
+            host.Step(2);
+            Assert.Equal("ResumeButton", Focused());
+            second.Tap(HeadlessControls.ButtonA);
+        }
+        host.Step(2);
+        Assert.False(flow.isGamePaused);
+
+        // Player one's own pause is the same pause, and player two's resumes it.
+        if (twoAtTheKeyboard)
+            devices.Pad(0).Tap(HeadlessControls.Start);
+        else
+            devices.TapKey(HeadlessControls.Escape);
+        host.Step(2);
+        Assert.True(flow.isGamePaused);
+        if (twoAtTheKeyboard)
+            devices.TapKey(HeadlessControls.Key('O'));
+        else
+            second.Tap(HeadlessControls.Start);
+        host.Step(2);
+        Assert.False(flow.isGamePaused);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
@@ -66,6 +249,14 @@ public class DuoRaceTests
         Assert.Equal(coins, CoinsManager.Instance.GetCurrentCoins());
         Assert.Equal($"PLAYER 1 EARNED +{xp} XP  +0 COINS", host.FindObject("Paid")!.GetComponent<Text>()!.Value);
         Assert.Empty(host.Files.Files);
+
+        // Over, the race has nothing to pause: player two's pad going away is no loss, and back leaves for the main menu.
+        host.Step(2);
+        host.Devices.HasGamepad = false;
+        host.Step(2);
+        Assert.False(host.Get<GameManagerUI>().isGamePaused);
+        host.PressBack();
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.MainMenu, 5f));
         Assert.Empty(host.Errors);
     }
 
