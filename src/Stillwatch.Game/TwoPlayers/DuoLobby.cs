@@ -1,13 +1,15 @@
 using Stillwatch.Engine;
 using Stillwatch.Engine.Controls;
 using Stillwatch.Game.Characters;
+using Stillwatch.Game.Controls;
 
 namespace Stillwatch.Game.TwoPlayers;
 
 /// <summary>
-/// The lobby of the race for two while it is on show. A press of Submit joins the device it came
-/// from, player one first: the keyboard, or the gamepad; the same device joining again is refused and
-/// told. A joined player's Left and Right step through the characters they own (the two may run as
+/// The lobby of the race for two while it is on show, where every gamepad is read. A press of
+/// Submit joins the device it came from, player one first: the keyboard, or a gamepad by its number;
+/// the same device joining again is refused and told, and a joined gamepad that goes away leaves its
+/// seat free, with a line that says whose it was. A joined player's Left and Right step through the characters they own (the two may run as
 /// the same one). With both in, a press of Submit from either starts the race with the lineup as it
 /// stands. Back (Escape or B) is the menu's: it leaves the lobby for the main screen, and the lobby
 /// empties.
@@ -29,28 +31,44 @@ public sealed class DuoLobby : Component
     public IReadOnlyList<DuoSeat?> Seats => _seats;
 
     private bool _justOpened;
+    private bool _started;
+
+    /// <summary>What the lobby says when a joined player's gamepad goes away, after whose it was ("Player two's").</summary>
+    public const string PadLeftWords = " controller is disconnected: join again with A or Enter.";
 
     protected override void OnEnabled()
     {
         Empty();
         // The press that opened the lobby is no one's join.
         _justOpened = true;
+        _started = false;
+        World.Input.EveryGamepad = true;
     }
+
+    protected override void OnDisabled() => World.Input.EveryGamepad = false;
 
     protected override void OnFrame()
     {
+        var input = World.Input;
+        for (int player = 0; player < _seats.Length; player++)
+        {
+            if (_seats[player] is { Device: InputDevice.Gamepad } seat && !input.IsGamepadConnected(seat.Gamepad))
+                Leave(player);
+        }
         if (_justOpened)
         {
             _justOpened = false;
             return;
         }
-        var input = World.Input;
-        var device = input.LastDevice;
-        if (input.WasPressed(InputAction.Submit))
-            Submit(new DuoSeat(device, 0, 0));
-        int step = (input.WasPressed(InputAction.Right) ? 1 : 0) - (input.WasPressed(InputAction.Left) ? 1 : 0);
-        if (step != 0 && SeatOf(device) is { } player)
-            Step(player, step);
+        foreach (var press in input.DevicePresses)
+        {
+            if (_started)
+                return;
+            if (press.Action == InputAction.Submit)
+                Submit(new DuoSeat(press.Device.Kind, press.Device.Gamepad, 0));
+            else if (press.Action is InputAction.Left or InputAction.Right && SeatOf(press.Device) is { } player)
+                Step(player, press.Action == InputAction.Right ? 1 : -1);
+        }
     }
 
     /// <summary>A join, or a start once both are in, from a device.</summary>
@@ -62,7 +80,7 @@ public sealed class DuoLobby : Component
                 Start(one, two);
             return;
         }
-        if (_seats[0] is { } first && first.SameDeviceAs(joining))
+        if (SeatOf(joining.Held) != null)
         {
             Say(DuoLobbyScreen.JoinedTwiceWords);
             return;
@@ -90,14 +108,24 @@ public sealed class DuoLobby : Component
         Show(player);
     }
 
-    private int? SeatOf(InputDevice device)
+    private int? SeatOf(PlayerDevice device)
     {
         for (int player = 0; player < _seats.Length; player++)
         {
-            if (_seats[player] is { } seat && seat.Device == device)
+            if (_seats[player] is { } seat && seat.Held == device)
                 return player;
         }
         return null;
+    }
+
+    /// <summary>A joined player's gamepad went away: their seat is free again, and the lobby says whose it was.</summary>
+    private void Leave(int player)
+    {
+        var seat = _seats[player]!.Value;
+        _seats[player] = null;
+        Show(player);
+        Say(GamepadWatch.Whose(player) + PadLeftWords);
+        Log.Info($"Race for two: player {player + 1}'s {Describe(seat).ToLowerInvariant()} is disconnected; the seat is free again");
     }
 
     private void Start(DuoSeat one, DuoSeat two)
@@ -105,7 +133,8 @@ public sealed class DuoLobby : Component
         var lineup = DuoLineup.Instance;
         lineup.seats[0] = one;
         lineup.seats[1] = two;
-        Log.Info($"Race for two: player one on the {Describe(one.Device).ToLowerInvariant()}, player two on the {Describe(two.Device).ToLowerInvariant()}");
+        _started = true;
+        Log.Info($"Race for two: player one on the {Describe(one).ToLowerInvariant()}, player two on the {Describe(two).ToLowerInvariant()}");
         startRace?.Invoke();
     }
 
@@ -121,14 +150,14 @@ public sealed class DuoLobby : Component
     private void Show(int player)
     {
         var seat = _seats[player];
-        Set(deviceTexts[player], seat is { } joined ? Describe(joined.Device) : DuoLobbyScreen.JoinWords);
+        Set(deviceTexts[player], seat is { } joined ? Describe(joined) : DuoLobbyScreen.JoinWords);
         Set(characterTexts[player], seat is { } picked ? CharacterTable.Characters[picked.Character].Name.ToUpperInvariant() : "");
         Set(pickTexts[player], seat != null ? "< LEFT  /  RIGHT >  to pick" : "");
     }
 
     private void Say(string words) => Set(noteText, words);
 
-    private static string Describe(InputDevice device) => device == InputDevice.Keyboard ? "KEYBOARD" : "GAMEPAD";
+    private static string Describe(DuoSeat seat) => seat.Device == InputDevice.Keyboard ? "KEYBOARD" : $"GAMEPAD {seat.Gamepad + 1}";
 
     /// <summary>Player one starts as the character they run as in a match.</summary>
     private int PrimaryOwned() => Match.SpawnCharacter.StoredPrimaryIndex(World);

@@ -65,6 +65,91 @@ public class DuoLobbyTests
     }
 
     [Fact]
+    public void Two_gamepads_join_by_their_numbers_a_pad_that_joined_is_refused_and_each_pad_picks_and_runs_for_its_own_player()
+    {
+        var store = MenuFixture.PromptsAnswered();
+        store.SetInt(InventoryUI.CharacterOwnKeyPrefix + 2, 1);
+        var host = Lobby(store);
+        var lobby = host.Get<DuoLobby>();
+        var first = host.Devices.Pad(0);
+        var second = host.Devices.Pad(1);
+        second.Connected = true;
+
+        // The second pad joins first: it is player one.
+        second.Tap(HeadlessControls.ButtonA);
+        host.Step(2);
+        Assert.Equal(new DuoSeat(InputDevice.Gamepad, 1, 0), lobby.Seats[0]);
+        Assert.Equal("GAMEPAD 2", Read(host, "SeatOne", "Device"));
+        second.Tap(HeadlessControls.ButtonA);
+        host.Step(2);
+        Assert.Null(lobby.Seats[1]);
+        Assert.Equal(DuoLobbyScreen.JoinedTwiceWords, host.FindObject("LobbyNote")!.GetComponent<Text>()!.Value);
+
+        first.Tap(HeadlessControls.ButtonA);
+        host.Step(2);
+        Assert.Equal(new DuoSeat(InputDevice.Gamepad, 0, 0), lobby.Seats[1]);
+        Assert.Equal("GAMEPAD 1", Read(host, "SeatTwo", "Device"));
+        Assert.Equal(DuoLobbyScreen.ReadyWords, host.FindObject("LobbyNote")!.GetComponent<Text>()!.Value);
+        // A second pad plugged in is no one's notice here: the lobby is where it plays.
+        Assert.False(host.FindObject("ScreenNote")!.ActiveSelf);
+
+        // Each pad's right steps its own player alone.
+        first.Tap(HeadlessControls.DpadRight);
+        host.Step(2);
+        Assert.Equal(2, lobby.Seats[1]!.Value.Character);
+        Assert.Equal(0, lobby.Seats[0]!.Value.Character);
+
+        second.Tap(HeadlessControls.ButtonA);
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.TwoPlayers, 10f));
+        host.Step();
+        Assert.Equal(PlayerDevice.Pad(1), host.World.Input.FirstDevice);
+        Assert.Equal(PlayerDevice.Pad(0), host.World.Input.SecondDevice);
+        Assert.False(host.World.Input.EveryGamepad);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_joined_pad_that_goes_away_frees_its_seat_says_whose_it_was_and_joins_it_again_when_back()
+    {
+        var host = Lobby(MenuFixture.PromptsAnswered());
+        var lobby = host.Get<DuoLobby>();
+        var second = host.Devices.Pad(1);
+        second.Connected = true;
+        host.Step();
+        second.Tap(HeadlessControls.ButtonA);
+        host.Step(2);
+        host.Devices.TapKey(HeadlessControls.Enter);
+        host.Step(2);
+        Assert.Equal(InputDevice.Keyboard, lobby.Seats[1]!.Value.Device);
+
+        second.Connected = false;
+        host.Step(2);
+        Assert.Null(lobby.Seats[0]);
+        Assert.Equal(InputDevice.Keyboard, lobby.Seats[1]!.Value.Device);
+        Assert.Equal(DuoLobbyScreen.JoinWords, Read(host, "SeatOne", "Device"));
+        Assert.Equal("Player one's" + DuoLobby.PadLeftWords, host.FindObject("LobbyNote")!.GetComponent<Text>()!.Value);
+        // The lobby says it alone: the menu's own line about a pad stays away.
+        Assert.False(host.FindObject("ScreenNote")!.ActiveSelf);
+
+        // The keyboard still in is no start and no second join; a pad no one joined with goes away unnoticed.
+        host.Devices.TapKey(HeadlessControls.Enter);
+        host.Devices.HasGamepad = false;
+        host.Step(2);
+        Assert.Equal(GameScenes.MainMenu, host.ActiveScene.Name);
+        Assert.Equal(DuoLobbyScreen.JoinedTwiceWords, host.FindObject("LobbyNote")!.GetComponent<Text>()!.Value);
+        Assert.NotNull(lobby.Seats[1]);
+
+        // Back again, the pad takes the free seat.
+        second.Connected = true;
+        host.Step();
+        second.Tap(HeadlessControls.ButtonA);
+        host.Step(2);
+        Assert.Equal(PlayerDevice.Pad(1), lobby.Seats[0]!.Value.Held);
+        Assert.Equal(DuoLobbyScreen.ReadyWords, host.FindObject("LobbyNote")!.GetComponent<Text>()!.Value);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void Back_leaves_the_lobby_for_the_main_screen_and_it_opens_again_empty()
     {
         var host = Lobby(MenuFixture.PromptsAnswered());
