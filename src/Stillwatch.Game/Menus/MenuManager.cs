@@ -223,6 +223,7 @@ public sealed class MenuManager : Component
         SetActive(settingsMenuUI, false);
         SetActive(inventoryMenuUI, false);
         SetActive(exitPopupUI, false);
+        SetActive(duoLobbyUI, false);
         SetActive(mainCamera, false);
         SetActive(inventoryCamera, false);
         SetActive(loadingCamera, true);

@@ -100,6 +100,9 @@ public class DuoLobbyTests
         Assert.Equal(0, lobby.Seats[0]!.Value.Character);
 
         second.Tap(HeadlessControls.ButtonA);
+        host.Step(2);
+        Assert.Equal(GameScenes.MainMenu, host.ActiveScene.Name);
+        Assert.False(host.FindObject("DuoLobby")!.ActiveInHierarchy, "the lobby gives way to the loading panel");
         Assert.True(host.RunUntil(() => host.ActiveScene.Name == GameScenes.TwoPlayers, 10f));
         host.Step();
         Assert.Equal(PlayerDevice.Pad(1), host.World.Input.FirstDevice);
