@@ -11,7 +11,4 @@ public readonly record struct PlayerDevice(InputDevice Kind, int Gamepad)
     public static PlayerDevice Pad(int number) => new(InputDevice.Gamepad, number);
 
     public bool IsKeyboard => Kind == InputDevice.Keyboard;
-
-    /// <summary>The gamepad's number, or null for the keyboard.</summary>
-    public int? PadNumber => Kind == InputDevice.Gamepad ? Gamepad : null;
 }

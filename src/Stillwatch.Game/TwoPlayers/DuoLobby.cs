@@ -9,9 +9,9 @@ namespace Stillwatch.Game.TwoPlayers;
 /// The lobby of the race for two while it is on show, where every gamepad is read. A press of
 /// Submit joins the device it came from, player one first: the keyboard, or a gamepad by its number;
 /// the same device joining again is refused and told, and a joined gamepad that goes away leaves its
-/// seat free, with a line that says whose it was. A joined player's Left and Right step through the characters they own (the two may run as
-/// the same one). With both in, a press of Submit from either starts the race with the lineup as it
-/// stands. Back (Escape or B) is the menu's: it leaves the lobby for the main screen, and the lobby
+/// seat free, with a line that says whose it was. A joined player's Left and Right step through the
+/// characters they own (the two may run as the same one). With both in, a press of Submit from
+/// either starts the race with the lineup as it stands. Back (Escape or B) is the menu's: it leaves the lobby for the main screen, and the lobby
 /// empties.
 /// </summary>
 public sealed class DuoLobby : Component
