@@ -96,7 +96,7 @@ public static class CommonPieces
     public static UiPanel Popup(string name, Vector2 cardSize, string title, float gap, UiPiece[] body, params UiButton[] answers) =>
         Popup(name, cardSize, title, gap, "CLOSE", body, answers);
 
-    /// <summary>A pop-up as above whose back key's hint says <paramref name="back"/> ("NO", "LATER").</summary>
+    /// <summary>A pop-up as above whose back key's hint says <paramref name="back"/> ("NO", "QUIT").</summary>
     public static UiPanel Popup(string name, Vector2 cardSize, string title, float gap, string back, UiPiece[] body, params UiButton[] answers) => new(name,
         Hints("Hints", Place.Bottom(Space.Normal), (ControlHint.Confirm, "SELECT"), (ControlHint.Back, back)),
         new UiPanel("Card",

@@ -13,7 +13,7 @@ public static class FirstRewardPopup
     private static readonly Vector2 Gift = new(220f);
     private static readonly Vector2 Coin = new(96f);
 
-    public static UiPanel Describe() => CommonPieces.Popup("FirstRewardPanel", CommonPieces.PromptCard, "A GIFT FOR YOU!", Space.Small, "LATER",
+    public static UiPanel Describe() => CommonPieces.Popup("FirstRewardPanel", CommonPieces.PromptCard, "A GIFT FOR YOU!", Space.Small, RateUsPopup.BackAsks,
         [
             new UiPicture("Gift", RewardPictures.Gift, Gift),
             // The amount's box as high as the coin, so that the pair keeps clear of the answers.

@@ -13,8 +13,11 @@ public static class RateUsPopup
     private const int Stars = 5;
     private static readonly Vector2 Star = new(130f);
 
+    /// <summary>What the back key does over the prompt: as on the main screen under it, it asks QUIT?.</summary>
+    public const string BackAsks = "QUIT";
+
     public static UiPanel Describe() => new("RateUsLayer",
-        CommonPieces.Popup("RateUsPanel", CommonPieces.PromptCard, "ENJOYING STILLWATCH?", Space.Large, "LATER",
+        CommonPieces.Popup("RateUsPanel", CommonPieces.PromptCard, "ENJOYING STILLWATCH?", Space.Large, BackAsks,
             [
                 new UiLabel("Message", "Tell us what you think: rate the game.", TextStyles.Tagline),
                 new UiRow("Stars", [.. Enumerable.Range(1, Stars).Select(i => new UiPicture($"Star{i}", RewardPictures.GoldStar, Star))]) { Gap = Space.Medium },

@@ -52,6 +52,27 @@ public class KeyboardOnlyTests
         Assert.Equal("PlayButton", Focused(host));
     }
 
+    [Theory]
+    [InlineData(false, "FirstRewardPanel")]
+    [InlineData(true, "RateUsPanel")]
+    public void Over_a_prompt_the_back_key_does_what_its_hint_says_it_asks_QUIT_and_leaves_the_prompt_open(bool giftTaken, string prompt)
+    {
+        var storage = new InMemoryStoredSettings();
+        if (giftTaken)
+            storage.SetInt(FirstRewardScript.isFirstRewardKey, 1);
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), storage: storage).Start(GameScenes.MainMenu);
+        host.Step(2);
+        var panel = host.FindObject(prompt)!;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal("QUIT", panel.FindChild("HintsBackWord")!.GetComponent<Text>()!.Value);
+
+        host.PressBack();
+        host.Step(2);
+
+        Assert.True(host.FindObject("ExitPopupUI")!.ActiveSelf);
+        Assert.True(panel.ActiveInHierarchy);
+    }
+
     public static TheoryData<string, bool, InputAction[], string> MainScreenPaths => new()
     {
         // Up from CHARACTERS there is the gift while it waits, and nothing else: never QUIT at the far top right.
