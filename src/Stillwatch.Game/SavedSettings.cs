@@ -9,6 +9,7 @@ using Stillwatch.Game.Records;
 using Stillwatch.Game.Replays;
 using Stillwatch.Game.Settings;
 using Stillwatch.Game.Tutorial;
+using Stillwatch.Game.TwoPlayers;
 
 namespace Stillwatch.Game;
 
@@ -35,6 +36,7 @@ public static class SavedSettings
         AudioVolumes.Music,
         AudioVolumes.Effects,
         ControlBindings.StoredDeadZone,
+        PlayerTwoControls.StoredDeadZone,
         InterfaceSize.Stored,
         DataManager.Quality,
         DataManager.FXEffects,

@@ -5,7 +5,9 @@ namespace Stillwatch.Engine.Controls;
 /// stick's dead zone. A code is bound to at most one action: binding a code that another action
 /// has swaps the two, so no action is ever left without the binding it had. A capture waits for the
 /// next press of its device (<see cref="Offer"/>), which becomes the binding; Escape or the
-/// gamepad's B cancels it, and the keys kept for the menus are never taken.
+/// gamepad's B cancels it, and the keys kept for the menus are never taken. The host reads the
+/// devices through player one's bindings alone: a capture of the other player's
+/// (<see cref="OtherPlayer"/>) takes its presses through them.
 /// </summary>
 public sealed class InputBindings
 {
@@ -58,6 +60,17 @@ public sealed class InputBindings
 
     /// <summary>What the last press offered to a capture did, and the action it swapped with (null unless it swapped).</summary>
     public (CaptureOutcome Outcome, BindableAction Action, BindingSlot Slot, BindableAction? SwappedWith)? LastCapture { get; private set; }
+
+    /// <summary>How many presses of its device a capture has passed over as codes it cannot bind, and the last of them: a screen that shows the capture can say why.</summary>
+    public int PassedOver { get; private set; }
+
+    public int LastPassedOver { get; private set; }
+
+    /// <summary>
+    /// The other player's bindings, when two play on one machine: while a capture of theirs waits
+    /// (and none of these bindings' own), each press offered here is offered to it instead.
+    /// </summary>
+    public InputBindings? OtherPlayer { get; set; }
 
     /// <summary>The code bound to an action on a device; 0 when it has none.</summary>
     public int CodeOf(BindableAction action, BindingSlot slot) => Codes(slot)[Index(action)];
@@ -160,12 +173,13 @@ public sealed class InputBindings
     /// A press of a key or button while the game runs, offered to the capture first. Escape or B
     /// ends it unbound; a press of the other device, a reserved key or an unknown code is passed
     /// over; any other press is bound. Every press but <see cref="CaptureOutcome.NotCapturing"/>
-    /// is used up by the capture, and reaches nothing else.
+    /// is used up by the capture, and reaches nothing else. With no capture of their own, the
+    /// other player's capture is offered the press.
     /// </summary>
     public CaptureOutcome Offer(BindingSlot slot, int code)
     {
         if (Capturing is not { } capture)
-            return CaptureOutcome.NotCapturing;
+            return OtherPlayer is { Capturing: not null } other ? other.Offer(slot, code) : CaptureOutcome.NotCapturing;
         if (Layout.IsCancel(slot, code))
         {
             Capturing = null;
@@ -173,8 +187,14 @@ public sealed class InputBindings
             LastCapture = (CaptureOutcome.Cancelled, capture.Action, capture.Slot, null);
             return CaptureOutcome.Cancelled;
         }
-        if (slot != capture.Slot || !CanBind(slot, code))
+        if (slot != capture.Slot)
             return CaptureOutcome.Ignored;
+        if (!CanBind(slot, code))
+        {
+            PassedOver++;
+            LastPassedOver = code;
+            return CaptureOutcome.Ignored;
+        }
         Capturing = null;
         CapturesEnded++;
         var swapped = Bind(capture.Action, slot, code);

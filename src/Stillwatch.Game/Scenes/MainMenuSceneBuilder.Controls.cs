@@ -1,6 +1,7 @@
 using Stillwatch.Engine.Controls;
 using Stillwatch.Game.Controls;
 using Stillwatch.Game.Layout;
+using Stillwatch.Game.Settings;
 
 namespace Stillwatch.Game.Scenes;
 
@@ -10,9 +11,10 @@ public sealed partial class MainMenuSceneBuilder
     public ControlsMenu ControlsMenu { get; private set; } = null!;
 
     /// <summary>
-    /// The player's keys and buttons, kept in the stored settings, and the CONTROLS tab's wiring: a
-    /// row per action with its key and its gamepad button (a press on either waits for the new one),
-    /// the gamepad's dead zone, and RESET TO DEFAULTS beside the line that says what is going on.
+    /// The player's keys and buttons, kept in the stored settings, and the CONTROLS tab's wiring: the
+    /// choice of the player shown (one, or two of the race for two), a row per action with its key and
+    /// its gamepad button (a press on either waits for the new one), the gamepad's dead zone, and
+    /// RESET TO DEFAULTS beside the line that says what is going on.
     /// </summary>
     private void AddControls()
     {
@@ -20,9 +22,14 @@ public sealed partial class MainMenuSceneBuilder
         var pieces = SettingsPieces;
         var actions = Enum.GetValues<BindableAction>();
         var deadZone = pieces.Slider("DeadZoneSlider");
-        deadZone.SceneObject.AddComponent<DeadZoneSlider>().target = deadZone;
+        var deadZoneSlider = deadZone.SceneObject.AddComponent<DeadZoneSlider>();
+        deadZoneSlider.target = deadZone;
+        Switch[] players = [pieces.Switch("PlayerOneChoice"), pieces.Switch("PlayerTwoChoice")];
+        pieces["PlayerChoice"].AddComponent<SwitchGroup>().switches = players;
 
         ControlsMenu = pieces["ControlsTab"].AddComponent<ControlsMenu>();
+        ControlsMenu.playerChoices = players;
+        ControlsMenu.deadZone = deadZoneSlider;
         ControlsMenu.keyCells = [.. actions.Select(action => pieces.Button(action + "Key"))];
         ControlsMenu.buttonCells = [.. actions.Select(action => pieces.Button(action + "Button"))];
         ControlsMenu.resetButton = pieces.Button("ResetControls");

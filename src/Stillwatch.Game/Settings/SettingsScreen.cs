@@ -34,6 +34,11 @@ public static class SettingsScreen
     private const float ActionWidth = 440f;
     private const float StatusWidth = 910f;
 
+    // PLAYER 1 and PLAYER 2 over the actions' names: together as wide as the names' column, and no
+    // taller than the headings beside them need, so that the table keeps its room over the card's foot.
+    private static readonly Vector2 PlayerChoiceSize = new((ActionWidth - Space.Small) / 2f, 44f);
+    private const float PlayerChoiceFont = 32f;
+
     /// <summary>The tabs' titles in their order along the top; the page of "ACCESSIBILITY" is "AccessibilityTab", its button "AccessibilityTabButton".</summary>
     public static readonly IReadOnlyList<string> Tabs = ["GENERAL", "AUDIO", "CONTROLS", "ACCESSIBILITY"];
 
@@ -100,13 +105,17 @@ public static class SettingsScreen
         SettingsRows.Slider("EffectsVolume", "EFFECTS VOLUME", 0f, 100f, VolumeStep));
 
     /// <summary>
-    /// A table of the actions with a key and a gamepad button each, under their headings; the
-    /// gamepad's dead zone; RESET TO DEFAULTS beside the line that says what is going on. Denser than
+    /// A table of the actions with a key and a gamepad button each, under their headings, for the
+    /// player chosen over the actions (PLAYER 1 or PLAYER 2, one choice of two); that player's
+    /// gamepad dead zone; RESET TO DEFAULTS beside the line that says what is going on. Denser than
     /// the other tabs: seven actions above the dead zone.
     /// </summary>
     private static UiColumn Controls() => Page("CONTROLS", Space.Small,
         new UiRow("BindingHeadings",
-            new UiLabel("ActionHeading", "", TextStyles.Hint) { Width = ActionWidth },
+            new UiRow("PlayerChoice",
+                new UiChoice("PlayerOneChoice", "PLAYER 1") { Size = PlayerChoiceSize, FontSize = PlayerChoiceFont },
+                new UiChoice("PlayerTwoChoice", "PLAYER 2") { Size = PlayerChoiceSize, FontSize = PlayerChoiceFont })
+            { Gap = Space.Small, Size = new Vector2(ActionWidth, PlayerChoiceSize.Y), Justify = Align.Start },
             new UiLabel("KeyHeading", "KEY", TextStyles.Hint) { Width = ButtonStyles.Cell.Size.X },
             new UiLabel("ButtonHeading", "GAMEPAD", TextStyles.Hint) { Width = ButtonStyles.Cell.Size.X })
         { Gap = Space.Large },

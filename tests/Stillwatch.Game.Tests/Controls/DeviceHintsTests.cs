@@ -127,7 +127,7 @@ public class DeviceHintsTests
     public void A_capture_names_the_way_to_cancel_it_on_the_device_used_last()
     {
         OpenSettings();
-        foreach (int code in (int[])['E', 'E', Down])
+        foreach (int code in (int[])['E', 'E', Down, Down])
             PressKey(code);
         if (Host.World.Ui.Focused?.SceneObject.Name != "RunForwardKey")
             PressKey(Left);

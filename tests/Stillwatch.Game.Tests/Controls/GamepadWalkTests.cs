@@ -4,6 +4,7 @@ using Stillwatch.Engine.Ui;
 using Stillwatch.Game.Controls;
 using Stillwatch.Game.Match;
 using Stillwatch.Game.Tutorial;
+using Stillwatch.Game.TwoPlayers;
 using static Stillwatch.Engine.Hosting.HeadlessControls;
 
 namespace Stillwatch.Game.Tests.Controls;
@@ -74,11 +75,27 @@ public class GamepadWalkTests
 
         Tap(RightShoulder);
         FocusComesTo("ControlsTabButton");
+        // Player two's controls first: across the choice of player, and RUN FORWARD's button is theirs.
+        Tap(DpadDown);
+        FocusComesTo("PlayerOneChoice");
+        Tap(DpadRight);
+        Tap(ButtonA);
+        Tap(DpadDown);
+        Tap(DpadRight);
+        FocusComesTo("RunForwardButton");
+        Tap(ButtonA);
+        Tap(ButtonX);
+        var bindings = _host.World.Input.Bindings;
+        Assert.Equal(ButtonX, PlayerTwoControls.Instance.Bindings.CodeOf(BindableAction.RunForward, BindingSlot.Button));
+        Assert.Equal(DpadUp, bindings.CodeOf(BindableAction.RunForward, BindingSlot.Button));
+        Tap(DpadUp);
+        FocusComesTo("PlayerTwoChoice");
+        Tap(DpadLeft);
+        Tap(ButtonA);
         Tap(DpadDown);
         if (Focused != "RunForwardButton")
             Tap(DpadRight);
         FocusComesTo("RunForwardButton");
-        var bindings = _host.World.Input.Bindings;
         Tap(ButtonA);
         Assert.Equal((BindableAction.RunForward, BindingSlot.Button), bindings.Capturing);
         Tap(ButtonY);

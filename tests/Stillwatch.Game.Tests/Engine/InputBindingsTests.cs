@@ -143,4 +143,31 @@ public class InputBindingsTests
         Assert.Equal([BindableAction.RunBack], refused);
         Assert.Equal(("S", InputBindings.NoneName), (KeyName(BindableAction.RunForward), KeyName(BindableAction.RunBack)));
     }
+
+    [Fact]
+    public void A_capture_of_the_other_players_takes_the_presses_offered_here_and_counts_each_code_it_cannot_bind()
+    {
+        var other = new InputBindings(new Stillwatch.Game.TwoPlayers.PlayerTwoLayout(_bindings));
+        Assert.Equal(CaptureOutcome.NotCapturing, _bindings.Offer(BindingSlot.Key, Key('T')));
+        _bindings.OtherPlayer = other;
+        Assert.Equal(CaptureOutcome.NotCapturing, _bindings.Offer(BindingSlot.Key, Key('T')));
+
+        other.BeginCapture(BindableAction.RunForward, BindingSlot.Key);
+        // A key of this player's is theirs, and a press of the other device is no code to refuse.
+        Assert.Equal(CaptureOutcome.Ignored, _bindings.Offer(BindingSlot.Key, Key('W')));
+        Assert.Equal(CaptureOutcome.Ignored, _bindings.Offer(BindingSlot.Button, ButtonX));
+        Assert.Equal((1, Key('W')), (other.PassedOver, other.LastPassedOver));
+        Assert.Equal(0, _bindings.PassedOver);
+        Assert.Equal(CaptureOutcome.Bound, _bindings.Offer(BindingSlot.Key, Key('T')));
+
+        Assert.Equal(("T", "W"), (other.NameOf(BindableAction.RunForward, BindingSlot.Key), KeyName(BindableAction.RunForward)));
+        Assert.Null(_bindings.ActionOf(BindingSlot.Key, Key('T')));
+        Assert.Equal((0, 1), (_bindings.CapturesEnded, other.CapturesEnded));
+
+        // A capture of this player's own comes first.
+        other.BeginCapture(BindableAction.RunLeft, BindingSlot.Key);
+        _bindings.BeginCapture(BindableAction.RunLeft, BindingSlot.Key);
+        Assert.Equal(CaptureOutcome.Bound, _bindings.Offer(BindingSlot.Key, Key('G')));
+        Assert.Equal(("G", "J"), (KeyName(BindableAction.RunLeft), other.NameOf(BindableAction.RunLeft, BindingSlot.Key)));
+    }
 }

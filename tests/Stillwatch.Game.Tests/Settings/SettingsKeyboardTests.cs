@@ -68,11 +68,12 @@ public class SettingsKeyboardTests
                 "Up GameSpeed100Toggle", "Up ReducedMotionToggle", "Up SongProgressToggle", "Up InterfaceSizeSlider", "Up AccessibilityTabButton"]
         },
         {
-            "CONTROLS: down the key cells, across to the gamepad's, the dead zone and RESET TO DEFAULTS",
-            [.. ToSettings, "Q AccessibilityTabButton", "Q ControlsTabButton", "Down RunForwardKey", "Right RunForwardButton", "Down RunLeftButton",
+            "CONTROLS: the choice of player on the one shown, down the key cells, across to the gamepad's, the dead zone and RESET TO DEFAULTS",
+            [.. ToSettings, "Q AccessibilityTabButton", "Q ControlsTabButton", "Down PlayerOneChoice", "Right PlayerTwoChoice",
+                "Right PlayerTwoChoice", "Left PlayerOneChoice", "Down RunForwardKey", "Right RunForwardButton", "Down RunLeftButton",
                 "Left RunLeftKey", "Left RunLeftKey", "Down RunBackKey", "Down RunRightKey", "Down PauseKey", "Down FullScreenKey", "Down PressKey",
                 "Down DeadZoneSlider", "Down ResetControls", "Up DeadZoneSlider", "Up PressKey", "Up FullScreenKey", "Up PauseKey", "Up RunRightKey",
-                "Up RunBackKey", "Up RunLeftKey", "Up RunForwardKey", "Up ControlsTabButton"]
+                "Up RunBackKey", "Up RunLeftKey", "Up RunForwardKey", "Up PlayerOneChoice", "Up ControlsTabButton"]
         },
     };
 

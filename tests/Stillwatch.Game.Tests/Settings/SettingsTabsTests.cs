@@ -106,14 +106,14 @@ public class SettingsTabsTests
         Assert.Equal("PlayButton", host.World.Ui.Focused?.SceneObject.Name);
 
         // From PLAY: SETTINGS and open it; once it shows, the next tab twice to CONTROLS, down to
-        // RUN FORWARD's key and capture: each group tapped before one frame.
+        // RUN FORWARD's key past the choice of player and capture: each group tapped before one frame.
         host.Devices.TapKey(HeadlessControls.Right);
         host.Devices.TapKey(HeadlessControls.Enter);
         Assert.True(host.RunUntil(() => host.World.Ui.Focused?.SceneObject.Name == "GeneralTabButton", 2f));
-        foreach (int key in (int[])[HeadlessControls.Key('E'), HeadlessControls.Key('E'), HeadlessControls.Down, HeadlessControls.Enter])
+        foreach (int key in (int[])[HeadlessControls.Key('E'), HeadlessControls.Key('E'), HeadlessControls.Down, HeadlessControls.Down, HeadlessControls.Enter])
             host.Devices.TapKey(key);
-        host.Step(4);
-
+        host.Step(5);
+        Assert.Equal("RunForwardKey", host.World.Ui.Focused?.SceneObject.Name);
         Assert.Equal(BindableAction.RunForward, host.World.Input.Bindings.Capturing?.Action);
     }
 }
