@@ -8,7 +8,9 @@ namespace Stillwatch.Game.Match;
 /// ahead. Shows the place as an ordinal in its colour, the number of runners and the image of the
 /// place. A bot whose object has been removed (the shot ones are cleared away a while after the
 /// shot) keeps counting at the spot where it was last seen, so the runner count and the places
-/// stay as they were and the display keeps updating.
+/// stay as they were and the display keeps updating. In a race for two the other player's runner
+/// counts too: ahead when further down the course, or, once either is over the line, when it
+/// crossed first; level, it is ahead on player two's place only, so that the two never share one.
 /// </summary>
 public sealed class RankManager : Component
 {
@@ -22,10 +24,16 @@ public sealed class RankManager : Component
     /// <summary>The bots the place counts, and the runners' count with them.</summary>
     public SceneObject?[] aiBots = [];
 
+    /// <summary>The tag of the other player's runner in a race for two, counted with the bots; none in a match of one.</summary>
+    public string? rivalTag;
+
+    /// <summary>Whether the other player's runner counts as ahead while the two stand level: so on player two's place.</summary>
+    public bool rivalAheadWhenLevel;
+
     /// <summary>The place as an ordinal ("2nd"), in the place's colour.</summary>
     public Text? rankText;
 
-    /// <summary>The number of runners: the listed bots and the player.</summary>
+    /// <summary>The number of runners: the listed bots, the player and the other player once seen.</summary>
     public Text? totalPlayersText;
 
     /// <summary>The image of each place on the podium, by place; one shows at a time.</summary>
@@ -38,6 +46,14 @@ public sealed class RankManager : Component
     private int _shownRank;
     private int _shownTotal;
     private SceneObject? _player;
+    private SceneObject? _rival;
+    private SceneObject? _runnerOf;
+    private PlayerController? _playerRunner;
+    private PlayerController? _rivalRunner;
+    // Where the other player's runner was last seen; never seen, it is not counted.
+    private float _rivalZ = float.NegativeInfinity;
+    // Once one of the two players is over the line and the other not yet: whether the other was first.
+    private bool? _rivalOverFirst;
     private string? _notFoundTag;
     private string _notFoundMessage = "";
 
@@ -82,7 +98,8 @@ public sealed class RankManager : Component
             return;
         }
 
-        int rank = 1 + CountAhead(player.Position.Z);
+        float playerZ = player.Position.Z;
+        int rank = 1 + CountAhead(playerZ) + (RivalAhead(player, playerZ) ? 1 : 0);
         if (rank != _shownRank && rankText.IsPresent())
         {
             rankText.Value = RankText(rank);
@@ -90,7 +107,7 @@ public sealed class RankManager : Component
             _shownRank = rank;
         }
 
-        int total = aiBots.Length + 1;
+        int total = aiBots.Length + 1 + (float.IsNegativeInfinity(_rivalZ) ? 0 : 1);
         if (total != _shownTotal && totalPlayersText.IsPresent())
         {
             totalPlayersText.Value = NumberText.Of(total);
@@ -106,6 +123,39 @@ public sealed class RankManager : Component
         if (_player is not { ActiveInHierarchy: true } || _player.Tag != playerTag)
             _player = World.FindWithTag(playerTag);
         return _player;
+    }
+
+    /// <summary>Whether the other player's runner is ahead of the player's; false while there is none.</summary>
+    private bool RivalAhead(SceneObject player, float playerZ)
+    {
+        if (rivalTag == null)
+            return false;
+        if (_rival is not { ActiveInHierarchy: true } || _rival.Tag != rivalTag)
+        {
+            _rival = World.FindWithTag(rivalTag);
+            _rivalRunner = _rival?.GetComponent<PlayerController>();
+        }
+        if (_rival != null)
+            _rivalZ = _rival.Position.Z;
+        if (float.IsNegativeInfinity(_rivalZ))
+            return false;
+        if (_rivalOverFirst is { } rivalFirst)
+            return rivalFirst;
+        if (!ReferenceEquals(_runnerOf, player))
+        {
+            _runnerOf = player;
+            _playerRunner = player.GetComponent<PlayerController>();
+        }
+        bool playerOver = _playerRunner is { win: true }, rivalOver = _rivalRunner is { win: true };
+        // The first over the line stays ahead, wherever each comes to stand past it; over it in the same frame, they are level.
+        if (playerOver != rivalOver)
+        {
+            _rivalOverFirst = rivalOver;
+            return rivalOver;
+        }
+        if (playerOver)
+            return rivalAheadWhenLevel;
+        return _rivalZ > playerZ || (_rivalZ == playerZ && rivalAheadWhenLevel);
     }
 
     private int CountAhead(float playerZ)

@@ -5,7 +5,7 @@ namespace Stillwatch.Game.TwoPlayers;
 /// <summary>
 /// Keeps both players' strips in step with the match: the seconds the match's clock shows, and the
 /// light sign the match shows (GO! on green, FREEZE! otherwise). Each player's place is their own
-/// place badge's, which counts for their runner.
+/// place badge's, which counts for their runner among the bots and the other player's runner.
 /// </summary>
 public sealed class DuoHud : Component
 {

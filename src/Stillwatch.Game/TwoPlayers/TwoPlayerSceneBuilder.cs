@@ -95,7 +95,8 @@ public static class TwoPlayerSceneBuilder
     /// <summary>
     /// A strip of read-outs at the top of each half in place of the match's corners (the time, the
     /// place, the signs, the touch stick, none of which would fit one half): player one's place is
-    /// the match's badge moved onto their strip, player two's a badge of its own that counts for their runner.
+    /// the match's badge moved onto their strip, player two's a badge of its own that counts for their
+    /// runner; each counts the other player's runner with the bots.
     /// </summary>
     private static void AddStrips(Scene scene, GameSceneBuilder match, PlayerController[] second)
     {
@@ -113,9 +114,13 @@ public static class TwoPlayerSceneBuilder
         match.Rank.rankText = strips.Get<Text>("HudOne", "Rank");
         match.Rank.totalPlayersText = strips.Get<Text>("HudOne", "Runners");
         match.Rank.rankImages = [];
+        // Each place counts the other player as well; level on the start line, player one is the first.
+        match.Rank.rivalTag = Tags.PlayerTwo;
 
         var rankTwo = scene.CreateObject("PlayerTwoRank").AddComponent<RankManager>();
         rankTwo.playerTag = Tags.PlayerTwo;
+        rankTwo.rivalTag = Tags.Player;
+        rankTwo.rivalAheadWhenLevel = true;
         rankTwo.aiBots = match.Rank.aiBots;
         rankTwo.rankText = strips.Get<Text>("HudTwo", "Rank");
         rankTwo.totalPlayersText = strips.Get<Text>("HudTwo", "Runners");

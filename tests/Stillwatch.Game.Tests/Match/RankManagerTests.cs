@@ -169,4 +169,38 @@ public class RankManagerTests
         Assert.Equal("2nd", race.Text);
         Assert.Equal(2, race.ShownImage);
     }
+
+    public enum Over { Neither, PlayerFirst, RivalFirst, Together }
+
+    /// <summary>The player at z = 10 and the other player's runner, with one bot behind both, as a race for two counts them.</summary>
+    [Theory]
+    // rival's z, how the two came over the line, whether the rival is ahead when level, place shown
+    [InlineData(12f, Over.Neither, false, "2nd")]
+    [InlineData(8f, Over.Neither, true, "1st")]
+    [InlineData(10f, Over.Neither, false, "1st")] // level: player one's place
+    [InlineData(10f, Over.Neither, true, "2nd")] // level: player two's place
+    [InlineData(12f, Over.PlayerFirst, true, "1st")] // the first over the line stays ahead, wherever each stopped past it
+    [InlineData(8f, Over.RivalFirst, false, "2nd")]
+    [InlineData(12f, Over.Together, false, "1st")] // over in the same frame: level
+    [InlineData(12f, Over.Together, true, "2nd")]
+    public void In_a_race_for_two_the_place_counts_the_other_players_runner_and_the_two_never_share_one(float rivalZ, Over over, bool aheadWhenLevel, string text)
+    {
+        var race = RaceWith(0f);
+        var rival = race.Host.World.CreateObject("other runner");
+        rival.Tag = Tags.PlayerTwo;
+        rival.Position = new Vector3(2f, 0f, rivalZ);
+        var runners = (Player: race.Player.AddComponent<PlayerController>(), Rival: rival.AddComponent<PlayerController>());
+        race.Rank.rivalTag = Tags.PlayerTwo;
+        race.Rank.rivalAheadWhenLevel = aheadWhenLevel;
+        race.Host.Step();
+        Assert.Equal("3", race.Rank.totalPlayersText!.Value);
+
+        runners.Player.win = over is Over.PlayerFirst or Over.Together;
+        runners.Rival.win = over is Over.RivalFirst or Over.Together;
+        race.Host.Step();
+        runners.Player.win = runners.Rival.win = over != Over.Neither;
+        race.Host.Step();
+
+        Assert.Equal(text, race.Text);
+    }
 }

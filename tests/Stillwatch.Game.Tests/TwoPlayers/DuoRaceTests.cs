@@ -214,12 +214,20 @@ public class DuoRaceTests
 
         // Player one runs through the red light and is shot; player two, careful, runs on.
         var watcher = host.Get<enemCtr>();
+        Text StripText(string strip, string part) => host.FindObject(strip)!.FindChild(part)!.GetComponent<Text>()!;
+        var places = (One: StripText("HudOne", "Rank"), Two: StripText("HudTwo", "Rank"));
+        host.Step();
+        // Level on the start line, player one is the first of the two; each counts both players with the bots.
+        int runners = host.Get<RankManager>().aiBots.Length + 2;
+        Assert.Equal((runners.ToString(), runners.ToString()), (StripText("HudOne", "Runners").Value, StripText("HudTwo", "Runners").Value));
+        Assert.Equal(RankManager.GetRankText(int.Parse(places.One.Value[..^2]) + 1), places.Two.Value);
         for (int frame = 0; frame < 60 * 70 && !race.Over; frame++)
         {
             bool safe = !watcher.animcor && watcher.mytimer > 0.2f;
             host.SetJoystick(0f, 1f);
             host.World.Input.SecondMoveAxes = new System.Numerics.Vector2(0f, safe ? 1f : 0f);
             host.Step();
+            Assert.NotEqual(places.One.Value, places.Two.Value);
             // Player one's shot shows nothing yet while player two still runs.
             if (one.chwya && !two.win)
                 Assert.False(host.FindObject("DuoResultsPanel")!.ActiveInHierarchy);
