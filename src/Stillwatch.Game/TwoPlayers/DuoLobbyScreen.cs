@@ -6,8 +6,8 @@ namespace Stillwatch.Game.TwoPlayers;
 /// <summary>
 /// The lobby of the race for two, over the main screen's stage: a card for each player side by side,
 /// which asks them to join until they have, then names their device and the character they run as;
-/// a line under the cards for what the lobby has to say (a device that joined twice, who may start),
-/// and the hints along the foot. It holds no button: every press of the keys or a gamepad is a
+/// and at the foot a line for what the lobby has to say (a device that joined twice, who may start)
+/// over the hints. It holds no button: every press of the keys or a gamepad is a
 /// player's, to join, to pick, to start or to go back.
 /// </summary>
 public static class DuoLobbyScreen
@@ -16,12 +16,26 @@ public static class DuoLobbyScreen
     public const string JoinedTwiceWords = "That device has joined already: player two joins with another.";
     public const string ReadyWords = "Both in! Either player presses A or Enter to start.";
 
+    /// <summary>Room for the longest of the note's words.</summary>
+    private const float NoteWidth = 1240f;
+
     public static UiPanel Describe() => new("DuoLobby",
     [
         new UiLabel("Title", "TWO PLAYERS", TextStyles.Title) { Width = 1200f, At = Place.Top(Space.Wide) },
         new UiRow("Seats", Seat("SeatOne", "PLAYER 1"), Seat("SeatTwo", "PLAYER 2")) { Gap = Space.Wide, At = Place.Top(260f) },
-        new UiLabel("LobbyNote", "", TextStyles.Notice) { Width = 1400f, At = Place.Bottom(200f) },
-        CommonPieces.Hints("Hints", Place.BottomRight(Space.Wide, Space.Normal), (ControlHint.Confirm, "JOIN"), (ControlHint.Back, "BACK")),
+        // The note over the hints on a pill of their own at the foot: the pill keeps the note's room
+        // while it says nothing, so that, however large the interface is drawn, what the note comes
+        // to say never meets the cards.
+        new UiColumn("Foot",
+            new UiLabel("LobbyNote", "", TextStyles.Notice) { Width = NoteWidth },
+            CommonPieces.Hints("Hints", Place.Centre(), (ControlHint.Confirm, "JOIN"), (ControlHint.Back, "BACK")))
+        {
+            Padding = Space.Small,
+            Gap = Space.Tight,
+            Fill = Palette.Pill,
+            Corner = 36f,
+            At = Place.Bottom(Space.Normal),
+        },
     ])
     {
         Fill = Palette.ScreenShade,
@@ -36,7 +50,8 @@ public static class DuoLobbyScreen
     {
         Padding = Space.Large,
         Gap = Space.Normal,
-        Fill = Palette.ResultCard,
+        // Solid, as the other screens' cards: the stage's props turning behind would show through the words.
+        Fill = Palette.Card,
         Corner = 36f,
     };
 }

@@ -168,4 +168,34 @@ public class DuoLobbyTests
         host.Step(2);
         Assert.Null(host.Get<DuoLobby>().Seats[0]);
     }
+
+    [Fact]
+    public void At_150_percent_what_the_note_comes_to_say_stays_clear_of_the_cards()
+    {
+        var store = MenuFixture.PromptsAnswered();
+        store.SetInt(Stillwatch.Game.Settings.InterfaceSize.InterfaceSizeKey, 150);
+        var host = Lobby(store);
+        var ui = host.World.Ui;
+        // The window fits the interface to the screen before each frame, the note still blank at first.
+        void Step()
+        {
+            ui.FitToWindow(UiSystem.ReferenceSize);
+            host.Step();
+        }
+        Step();
+        foreach (int frame in Enumerable.Range(0, 4))
+        {
+            if (frame % 2 == 0)
+                host.Devices.TapKey(HeadlessControls.Enter);
+            Step();
+        }
+        Assert.Equal(DuoLobbyScreen.JoinedTwiceWords, host.FindObject("LobbyNote")!.GetComponent<Text>()!.Value);
+        Assert.True(ui.AppliedScale > 1.05f, $"drawn at {ui.AppliedScale}");
+
+        UiRect RectOf(string name) => host.FindObject(name)!.GetComponent<UiElement>()!.Rect;
+        var note = RectOf("LobbyNote");
+        foreach (string card in (string[])["SeatOne", "SeatTwo"])
+            Assert.True(note.Y >= RectOf(card).Y + RectOf(card).Height, $"the note at {note} meets {card} at {RectOf(card)}");
+        Assert.True(note.Y + note.Height <= ui.CanvasSize.Y, $"the note at {note} is out of the window {ui.CanvasSize}");
+    }
 }
