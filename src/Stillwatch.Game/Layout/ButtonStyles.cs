@@ -8,8 +8,8 @@ public static class ButtonStyles
     /// <summary>The one way forward of a screen: PLAY.</summary>
     public static readonly ButtonStyle Primary = new(new Vector2(560f, 170f), Palette.Accent, 84f);
 
-    /// <summary>A button of the main screen that opens another.</summary>
-    public static readonly ButtonStyle Menu = new(new Vector2(400f, 130f), Palette.Secondary, 56f);
+    /// <summary>A button of the main screen that opens another: low enough that five stand in a column under QUIT.</summary>
+    public static readonly ButtonStyle Menu = new(new Vector2(400f, 104f), Palette.Secondary, 56f);
 
     /// <summary>A screen's way back, at its top left.</summary>
     public static readonly ButtonStyle Back = new(new Vector2(300f, 120f), Palette.Secondary, 56f);
@@ -27,7 +27,7 @@ public static class ButtonStyles
     public static readonly ButtonStyle Icon = new(new Vector2(120f, 120f), Palette.Text, 0f);
 
     /// <summary>A way out of the game to its page (OUR WEBSITE): quiet, on a pill.</summary>
-    public static readonly ButtonStyle Link = new(new Vector2(400f, 110f), Palette.Pill, 42f);
+    public static readonly ButtonStyle Link = new(new Vector2(400f, 104f), Palette.Pill, 42f);
 
     /// <summary>A small button: QUIT on the main screen, a row's action.</summary>
     public static readonly ButtonStyle Small = new(new Vector2(250f, 90f), Palette.Danger, 44f);

@@ -38,7 +38,7 @@ public static class MainScreen
             },
             new UiButton("CharactersButton", "CHARACTERS", ButtonStyles.Menu with { FontSize = 50f }),
             new UiButton("ShopButton", "SHOP", ButtonStyles.Menu))
-        { Gap = Space.Normal, At = Place.BottomLeft(Space.Wide, 70f) },
+        { Gap = Space.Medium, At = Place.BottomLeft(Space.Wide, 70f) },
         // PLAY listens through the menu manager, which adds itself at start-up.
         new UiButton("PlayButton", "PLAY", ButtonStyles.Primary) { DefaultFocus = true, At = Place.Bottom(70f) },
         new UiColumn("RightButtons",
@@ -47,7 +47,8 @@ public static class MainScreen
             new UiButton("TwoPlayersButton", "TWO PLAYERS", ButtonStyles.Menu with { FontSize = 50f }),
             new UiButton("WebButton", "OUR WEBSITE", ButtonStyles.Link),
             new UiButton("SettingsButton", "SETTINGS", ButtonStyles.Menu))
-        { Gap = Space.Normal, At = Place.BottomRight(Space.Wide, 70f) },
+        // Its top stands well clear of QUIT's focus ring, and the interface grows at 150 % before they meet.
+        { Gap = Space.Medium, At = Place.BottomRight(Space.Wide, 70f) },
         CommonPieces.Hints("Hints", Place.Bottom(Space.Hairline), (ControlHint.Confirm, "SELECT"), (ControlHint.Back, "QUIT")));
 
     /// <summary>The level in a star, and the XP bar with its read-out beside it.</summary>

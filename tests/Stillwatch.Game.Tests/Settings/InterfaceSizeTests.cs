@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillwatch.Engine;
 using Stillwatch.Engine.Hosting;
+using Stillwatch.Game.Layout;
 using Stillwatch.Game.Menus;
 using Stillwatch.Game.Settings;
 using Stillwatch.Game.Tests.Menus;
@@ -115,6 +116,31 @@ public class InterfaceSizeTests
             bool inside = rect.X >= -1f && rect.Y >= -1f && rect.X + rect.Width <= ui.CanvasSize.X + 1f && rect.Y + rect.Height <= ui.CanvasSize.Y + 1f;
             Assert.True(inside, $"{screen} at {ui.AppliedScale}: {element.SceneObject.Name} {rect} outside {ui.CanvasSize}");
         }
+    }
+
+    /// <summary>
+    /// QUIT under the wallet and the column of buttons down the right of the main screen, in a 16:9
+    /// and a 4:3 window at 100 and 150 %: a space wider than both focus rings stands between them.
+    /// </summary>
+    [Theory]
+    [InlineData(100, 16f / 9f)]
+    [InlineData(150, 16f / 9f)]
+    [InlineData(150, 4f / 3f)]
+    public void The_main_screens_right_hand_column_stands_clear_of_QUIT(int percent, float aspect)
+    {
+        var store = new SettingsStore();
+        MenuFixture.AnswerPrompts(store);
+        store.SetInt(InterfaceSize.InterfaceSizeKey, percent);
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), storage: store).Start(GameScenes.MainMenu);
+        host.Step(3);
+        var ui = host.World.Ui;
+        ui.FitToWindow(aspect >= 16f / 9f ? new Vector2(1080f * aspect, 1080f) : new Vector2(1920f, 1920f / aspect));
+        host.Step();
+
+        var quit = host.FindObject("QuitButton")!.GetComponent<UiElement>()!.Rect;
+        var column = host.FindObject("HowToPlayButton")!.GetComponent<UiElement>()!.Rect;
+        float between = column.Y - (quit.Y + quit.Height);
+        Assert.True(between >= (2f * 16f) + Space.Small, $"at {ui.AppliedScale}: {between} units between QUIT and HOW TO PLAY");
     }
 
     /// <summary>The main menu in a 4:3 window (where the settings card has room), over a store that writes down its writes, with the ACCESSIBILITY tab open.</summary>
