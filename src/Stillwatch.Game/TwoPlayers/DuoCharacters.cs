@@ -6,7 +6,8 @@ namespace Stillwatch.Game.TwoPlayers;
 /// <summary>
 /// Shows, for each player, the runner of the character the lineup gives them and hides their
 /// others, in the creation phase (after the match's own chooser), so that everything that looks a
-/// runner up when it starts finds the chosen one. Each player's camera is pointed at their runner.
+/// runner up when it starts finds the chosen one. Each player's camera, and what says why they were
+/// caught, is pointed at their runner.
 /// An index outside the table leaves the player's first character running.
 /// </summary>
 public sealed class DuoCharacters : Component
@@ -16,6 +17,9 @@ public sealed class DuoCharacters : Component
 
     /// <summary>Each player's camera.</summary>
     public camfollow?[] cameras = [null, null];
+
+    /// <summary>What says why each player was caught.</summary>
+    public LossReason?[] losses = [null, null];
 
     protected override void OnCreated()
     {
@@ -30,6 +34,8 @@ public sealed class DuoCharacters : Component
                 own[i].SceneObject.SetActive(i == chosen);
             if (cameras[player].IsPresent())
                 cameras[player]!.playercont = own[chosen];
+            if (losses[player].IsPresent())
+                losses[player]!.runner = own[chosen];
         }
     }
 }

@@ -8,16 +8,23 @@ namespace Stillwatch.Game.TwoPlayers;
 /// <summary>
 /// The race for two's read-outs, one strip at the top of each player's half of the window: the
 /// player, the seconds left, their place among the runners, and the light sign, GO! or FREEZE!.
-/// The match's own corner read-outs, which would sit across both halves, give way to them.
+/// The match's own corner read-outs, which would sit across both halves, give way to them, and so
+/// does its word over the field when the runner is caught: each half says its own player's, within
+/// the half.
 /// </summary>
 public static class DuoHudScreen
 {
     private static readonly Vector2 Strip = new(860f, 140f);
     private const float SignSize = 120f;
 
+    /// <summary>As wide as a half can hold beside its margin however large the strips are drawn, so that a caught player's words stay in their half.</summary>
+    private const float CaughtWidth = 800f;
+
     public static UiPanel Describe() => new("DuoHud",
         HudOf("HudOne", "P1", Place.TopLeft(Space.Normal, 28f)),
-        HudOf("HudTwo", "P2", Place.TopRight(Space.Normal, 28f)));
+        HudOf("HudTwo", "P2", Place.TopRight(Space.Normal, 28f)),
+        new UiLabel("CaughtOne", "", TextStyles.Shout) { Width = CaughtWidth, At = Place.Left(Space.Wide, -80f), Hidden = true },
+        new UiLabel("CaughtTwo", "", TextStyles.Shout) { Width = CaughtWidth, At = Place.Right(Space.Wide, -80f), Hidden = true });
 
     private static UiPanel HudOf(string name, string player, Place at) => new(name,
         new UiLabel("Player", player, TextStyles.Badge with { Color = Palette.Title }) { Width = 110f, Align = TextAlign.Left, At = Place.Left(Space.Medium) },

@@ -72,7 +72,13 @@ public static class TwoPlayerSceneBuilder
         characters.runners = [first, second];
         characters.cameras = [mainCamera.GetComponent<camfollow>(), secondFollow];
 
-        AddStrips(scene, match, second);
+        var strips = AddStrips(scene, match, second);
+        // Each half says why its own player was caught, in that half: the match's words over the field would cross both.
+        match.Loss.caption = strips.Text("CaughtOne");
+        var lossTwo = scene.CreateObject("PlayerTwoLossReason").AddComponent<LossReason>();
+        lossTwo.uiManager = match.Ui;
+        lossTwo.caption = strips.Text("CaughtTwo");
+        characters.losses = [match.Loss, lossTwo];
 
         var results = ScreenBuilder.Build(match.Canvas, DuoResultsScreen.Describe());
         var race = scene.CreateObject("DuoRace").AddComponent<DuoRace>();
@@ -98,7 +104,7 @@ public static class TwoPlayerSceneBuilder
     /// the match's badge moved onto their strip, player two's a badge of its own that counts for their
     /// runner; each counts the other player's runner with the bots.
     /// </summary>
-    private static void AddStrips(Scene scene, GameSceneBuilder match, PlayerController[] second)
+    private static BuiltScreen AddStrips(Scene scene, GameSceneBuilder match, PlayerController[] second)
     {
         var hud = match.Hud;
         foreach (var corner in (string[])["TimerBadge", "TimeLeft", "RankBadge", "Joystick"])
@@ -135,6 +141,7 @@ public static class TwoPlayerSceneBuilder
         sync.seconds = [strips.Get<Text>("HudOne", "Seconds"), strips.Get<Text>("HudTwo", "Seconds")];
         sync.goSigns = [strips["HudOne"].FindChild("Go"), strips["HudTwo"].FindChild("Go")];
         sync.freezeSigns = [strips["HudOne"].FindChild("Freeze"), strips["HudTwo"].FindChild("Freeze")];
+        return strips;
     }
 
     /// <summary>The ghost, the replays, the record and the rewarded ad follow the one runner tagged as the player's: a race for two has none of them.</summary>

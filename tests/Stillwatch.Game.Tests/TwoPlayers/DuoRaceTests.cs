@@ -237,6 +237,11 @@ public class DuoRaceTests
         Assert.True(two.win);
         Assert.False(two.die);
         Assert.Equal(1, race.Winner);
+        // Why player one was caught is said in their half alone; the match's words across both halves stay away.
+        var caughtOne = host.FindObject("CaughtOne")!;
+        Assert.Equal((true, LossReason.Moved), (caughtOne.ActiveSelf, caughtOne.GetComponent<Text>()!.Value));
+        Assert.False(host.FindObject("CaughtTwo")!.ActiveSelf);
+        Assert.False(host.FindObject("LossCaption")!.ActiveSelf);
 
         host.Run(DuoRace.ResultsDelay + 0.5f);
         Assert.True(host.FindObject("DuoResultsPanel")!.ActiveInHierarchy);
@@ -295,6 +300,7 @@ public class DuoRaceTests
         host.Run(DuoRace.ResultsDelay + 1f);
         Assert.Equal(paid, CoinsManager.Instance.GetCurrentCoins() - coins);
         Assert.Equal("PLAYER 1 WINS!", host.FindObject("Winner")!.GetComponent<Text>()!.Value);
+        Assert.Equal(LossReason.TimeUp, host.FindObject("CaughtTwo")!.GetComponent<Text>()!.Value);
         Assert.Empty(host.Errors);
     }
 
