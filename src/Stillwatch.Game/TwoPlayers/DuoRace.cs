@@ -27,6 +27,9 @@ public sealed class DuoRace : Component
     /// <summary>The match's hub (the clock and the start).</summary>
     public UiManager? ui;
 
+    /// <summary>What says why each player was caught: moving, or the time running out.</summary>
+    public LossReason?[] losses = [null, null];
+
     /// <summary>The results panel and its read-outs: the winner line, each player's ending, time and distance, and what was paid.</summary>
     public SceneObject? resultsPanel;
     public Text? winnerText;
@@ -112,7 +115,8 @@ public sealed class DuoRace : Component
         {
             var runner = RunnerOf(player);
             var result = results[player];
-            Set(endingTexts[player], runner is { win: true } ? "MADE IT" : "SHOT");
+            Set(endingTexts[player], runner is { win: true } ? DuoResultsScreen.MadeIt
+                : losses[player] is { Reason: LossReason.TimeUp } ? DuoResultsScreen.TimeUp : DuoResultsScreen.ShotMoving);
             Set(timeTexts[player], "TIME " + UIResult.FormatElapsed(result.IsPresent() ? result.timer : 0f));
             float walked = result.IsPresent() ? MathF.Max(result.Walked, 0f) : 0f;
             Set(distanceTexts[player], "DISTANCE " + MathF.Min(walked, result?.TotalWalked ?? walked).ToString("F0", CultureInfo.InvariantCulture) + " m");

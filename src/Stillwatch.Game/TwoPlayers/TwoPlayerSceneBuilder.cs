@@ -85,6 +85,7 @@ public static class TwoPlayerSceneBuilder
         race.runners = [first, second];
         race.results = [match.Results, secondResults];
         race.ui = match.Ui;
+        race.losses = characters.losses;
         race.resultsPanel = results.Root;
         race.winnerText = results.Text("Winner");
         race.paidText = results.Text("Paid");

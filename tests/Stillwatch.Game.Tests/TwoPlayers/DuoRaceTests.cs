@@ -250,11 +250,15 @@ public class DuoRaceTests
         Assert.Equal("PLAYER 2 WINS!", host.FindObject("Winner")!.GetComponent<Text>()!.Value);
         var cardOne = host.FindObject("PlayerOne")!;
         var cardTwo = host.FindObject("PlayerTwo")!;
-        Assert.Equal("SHOT", cardOne.FindChild("Ending")!.GetComponent<Text>()!.Value);
-        Assert.Equal("MADE IT", cardTwo.FindChild("Ending")!.GetComponent<Text>()!.Value);
+        Assert.Equal(DuoResultsScreen.ShotMoving, cardOne.FindChild("Ending")!.GetComponent<Text>()!.Value);
+        Assert.Equal(DuoResultsScreen.MadeIt, cardTwo.FindChild("Ending")!.GetComponent<Text>()!.Value);
         Assert.Equal("DISTANCE 75 m", cardTwo.FindChild("Distance")!.GetComponent<Text>()!.Value);
         Assert.StartsWith("TIME ", cardTwo.FindChild("Time")!.GetComponent<Text>()!.Value);
         Assert.Equal(DuoResultsScreen.RewardsNote, host.FindObject("RewardsNote")!.GetComponent<Text>()!.Value);
+        // The line about the rewards stands whole over the buttons, clear of their focus rings.
+        var note = host.FindObject("RewardsNote")!.GetComponent<UiElement>()!.Rect;
+        var buttons = host.FindObject("ResultsButtons")!.GetComponent<UiElement>()!.Rect;
+        Assert.True(note.Y + note.Height + 16f <= buttons.Y, $"the note at {note} runs into the buttons at {buttons}");
 
         // Player one was shot: the XP of a death for the distance covered, no coins; player two's win pays nothing.
         int xp = LevelManager.Instance!.TotalXP;
@@ -301,6 +305,7 @@ public class DuoRaceTests
         Assert.Equal(paid, CoinsManager.Instance.GetCurrentCoins() - coins);
         Assert.Equal("PLAYER 1 WINS!", host.FindObject("Winner")!.GetComponent<Text>()!.Value);
         Assert.Equal(LossReason.TimeUp, host.FindObject("CaughtTwo")!.GetComponent<Text>()!.Value);
+        Assert.Equal(DuoResultsScreen.TimeUp, host.FindObject("PlayerTwo")!.FindChild("Ending")!.GetComponent<Text>()!.Value);
         Assert.Empty(host.Errors);
     }
 
