@@ -23,14 +23,15 @@ public sealed class RemapWindowTests(DesktopServers servers) : IClassFixture<Des
             string window = control.WaitForWindow("Stillwatch", game);
             game.WaitForLog("Scene MainMenuScene is on show.");
             // The pointer parked off the window, the focus starts on PLAY. From PLAY: SETTINGS, open
-            // it; on its CONTROLS tab, down to RUN FORWARD's key, Enter to capture, then I. Each key
-            // waits for what the one before it did.
+            // it; on its CONTROLS tab, down past the choice of player to RUN FORWARD's key, Enter to
+            // capture, then I. Each key waits for what the one before it did.
             game.WaitForFocus("PlayButton");
             control.Run(["windowfocus", "--sync", window]);
             game.Then(() => Key(control, window, "Right"), "The focus is on SettingsButton.");
             game.Then(() => Key(control, window, "Return"), "The focus is on GeneralTabButton.");
             game.Then(() => Key(control, window, "e"), "The settings show AudioTab.");
             game.Then(() => Key(control, window, "e"), "The settings show ControlsTab.");
+            game.Then(() => Key(control, window, "Down"), "The focus is on PlayerOneChoice");
             game.Then(() => Key(control, window, "Down"), "The focus is on RunForwardKey");
             game.Then(() => Key(control, window, "Return"), ControlsMenu.LogPrefix + "waiting for a key for RUN FORWARD");
             game.Then(() => Key(control, window, "i"), ControlsMenu.LogPrefix + "RUN FORWARD IS I");
