@@ -16,6 +16,7 @@ public sealed partial class MainMenuSceneBuilder
         lobby.characterTexts = [.. seats.Select(seat => pieces.Get<Text>(seat, "Character"))];
         lobby.pickTexts = [.. seats.Select(seat => pieces.Get<Text>(seat, "Pick"))];
         lobby.noteText = pieces.Text("LobbyNote");
+        lobby.submitHintText = pieces.Text("HintsConfirmWord");
         var menu = Menu;
         var camera = MainCamera;
         lobby.startRace = () => menu.Play(GameScenes.TwoPlayers);

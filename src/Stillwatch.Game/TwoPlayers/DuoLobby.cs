@@ -22,6 +22,9 @@ public sealed class DuoLobby : Component
     public Text?[] pickTexts = [null, null];
     public Text? noteText;
 
+    /// <summary>The word by Submit's hint at the foot: JOIN until both are in, then START.</summary>
+    public Text? submitHintText;
+
     /// <summary>Starts the race once both players are in.</summary>
     public Action? startRace;
 
@@ -155,7 +158,11 @@ public sealed class DuoLobby : Component
         Set(pickTexts[player], seat != null ? "< LEFT  /  RIGHT >  to pick" : "");
     }
 
-    private void Say(string words) => Set(noteText, words);
+    private void Say(string words)
+    {
+        Set(noteText, words);
+        Set(submitHintText, _seats[0] != null && _seats[1] != null ? DuoLobbyScreen.StartHint : DuoLobbyScreen.JoinHint);
+    }
 
     private static string Describe(DuoSeat seat) => seat.Device == InputDevice.Keyboard ? "KEYBOARD" : $"GAMEPAD {seat.Gamepad + 1}";
 

@@ -13,7 +13,10 @@ namespace Stillwatch.Game.TwoPlayers;
 public static class DuoLobbyScreen
 {
     public const string JoinWords = "PRESS A OR ENTER TO JOIN";
-    public const string JoinedTwiceWords = "That device has joined already: player two joins with another.";
+    public const string JoinedTwiceWords = "That device has joined already: the other player joins with another.";
+    // Described with the longer word, for its room; the lobby says JOIN as it opens.
+    public const string JoinHint = "JOIN";
+    public const string StartHint = "START";
     public const string ReadyWords = "Both in! Either player presses A or Enter to start.";
 
     /// <summary>Room for the longest of the note's words.</summary>
@@ -28,7 +31,7 @@ public static class DuoLobbyScreen
         // to say never meets the cards.
         new UiColumn("Foot",
             new UiLabel("LobbyNote", "", TextStyles.Notice) { Width = NoteWidth },
-            CommonPieces.Hints("Hints", Place.Centre(), (ControlHint.Confirm, "JOIN"), (ControlHint.Back, "BACK")))
+            CommonPieces.Hints("Hints", Place.Centre(), (ControlHint.Confirm, StartHint), (ControlHint.Back, "BACK")))
         {
             Padding = Space.Small,
             Gap = Space.Tight,

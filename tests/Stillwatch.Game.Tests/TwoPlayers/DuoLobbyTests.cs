@@ -33,6 +33,7 @@ public class DuoLobbyTests
         var host = Lobby(store);
         var lobby = host.Get<DuoLobby>();
         Assert.Equal(DuoLobbyScreen.JoinWords, Read(host, "SeatOne", "Device"));
+        Assert.Equal(DuoLobbyScreen.JoinHint, host.FindObject("DuoLobby")!.FindChild("HintsConfirmWord")!.GetComponent<Text>()!.Value);
 
         host.Devices.TapKey(HeadlessControls.Enter);
         host.Step(2);
@@ -47,6 +48,7 @@ public class DuoLobbyTests
         host.Step(2);
         Assert.Equal(InputDevice.Gamepad, lobby.Seats[1]!.Value.Device);
         Assert.Equal(DuoLobbyScreen.ReadyWords, host.FindObject("LobbyNote")!.GetComponent<Text>()!.Value);
+        Assert.Equal(DuoLobbyScreen.StartHint, host.FindObject("DuoLobby")!.FindChild("HintsConfirmWord")!.GetComponent<Text>()!.Value);
 
         // The gamepad's right steps player two past the character not owned; player one stays.
         host.Devices.TapButton(HeadlessControls.DpadRight);
