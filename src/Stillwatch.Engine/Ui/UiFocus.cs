@@ -292,7 +292,7 @@ internal sealed class UiFocus
         return first;
     }
 
-    /// <summary>The elements that can take the focus, in drawing order; true when an on-screen stick is on show.</summary>
+    /// <summary>The elements that can take the focus, in drawing order; true when an on-screen stick, or a screen steered by keys, is on show.</summary>
     private bool CollectTargets(List<UiElement> drawOrder, Vector2 canvasSize)
     {
         _targets.Clear();
@@ -325,6 +325,8 @@ internal sealed class UiFocus
         var components = sceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is SteeredScreen { IsActiveAndEnabled: true })
+                return Kind.Stick;
             if (components[i] is not Control { IsActiveAndEnabled: true } control)
                 continue;
             if (control is Joystick)

@@ -118,6 +118,9 @@ public static class TwoPlayerSceneBuilder
         hud["RedLight"].SetParent(signs);
 
         var strips = ScreenBuilder.Build(match.Overlay, DuoHudScreen.Describe());
+        // The players steer with the arrows and their pads: no button on the strips takes the focus,
+        // so that Submit never presses the pause button between them.
+        strips.Root.AddComponent<SteeredScreen>();
         match.Rank.rankText = strips.Get<Text>("HudOne", "Rank");
         match.Rank.totalPlayersText = strips.Get<Text>("HudOne", "Runners");
         match.Rank.rankImages = [];

@@ -147,6 +147,13 @@ public class DuoRaceTests
         var second = devices.Pad(1);
         string? Focused() => host.World.Ui.Focused?.SceneObject.Name;
 
+        // In the race nothing holds the focus: each player's press (Enter or A) is no press of the pause button.
+        Assert.Null(Focused());
+        devices.TapKey(HeadlessControls.Enter);
+        devices.Pad(twoAtTheKeyboard ? 0 : 1).Tap(HeadlessControls.ButtonA);
+        host.Step(2);
+        Assert.False(flow.isGamePaused);
+
         if (twoAtTheKeyboard)
             devices.TapKey(HeadlessControls.Key('O'));
         else
@@ -245,6 +252,8 @@ public class DuoRaceTests
 
         host.Run(DuoRace.ResultsDelay + 0.5f);
         Assert.True(host.FindObject("DuoResultsPanel")!.ActiveInHierarchy);
+        // The results take the keys again, on their way forward.
+        Assert.Equal("RetryButton", host.World.Ui.Focused?.SceneObject.Name);
         Assert.False(host.Get<UiManager>().winPanel!.ActiveInHierarchy);
         Assert.False(host.Get<UiManager>().losePanel!.ActiveInHierarchy);
         Assert.Equal("PLAYER 2 WINS!", host.FindObject("Winner")!.GetComponent<Text>()!.Value);
