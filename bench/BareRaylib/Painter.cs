@@ -136,8 +136,10 @@ internal sealed unsafe class Painter : IDisposable
         Rlgl.SetClipPlanes(_clip.X, _clip.Y);
         Raylib.BeginMode3D(camera);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        _litMeshes.Draw(_litChunks, Join(_movingLit, _litChunks), _material);
-        _unlitMeshes.Draw(_unlitChunks, Join(_movingUnlit, _unlitChunks), _material);
+        _litMeshes.Upload(_litChunks, Join(_movingLit, _litChunks));
+        _litMeshes.Draw(_material);
+        _unlitMeshes.Upload(_unlitChunks, Join(_movingUnlit, _unlitChunks));
+        _unlitMeshes.Draw(_material);
         foreach (var (color, mesh) in _still)
         {
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;

@@ -11,6 +11,9 @@ namespace Stillwatch.Desktop.Rendering;
 internal sealed unsafe class BlobShadows : IDisposable
 {
     private readonly Texture2D _blobTexture;
+    // The frame's shadows: four corners each, and how dark each is. The lists keep their room from frame to frame.
+    private readonly List<Vector3> _corners = [];
+    private readonly List<byte> _darkness = [];
 
     public BlobShadows()
     {
@@ -21,26 +24,43 @@ internal sealed unsafe class BlobShadows : IDisposable
     }
 
     /// <summary>
-    /// Draws the shadow of each shape that casts one, all in one batch of flat squares: corners
-    /// placed on the processor as the unit plane would be, the texture's gradient tinted by each
-    /// shadow's darkness. Seen only from above, so neither side is culled.
+    /// Places the shadow of each shape of the frame that casts one: four corners each, placed on the
+    /// processor as the unit plane would be, and its darkness. Once a frame, however many views then draw them.
     /// </summary>
-    public void Draw(List<Shape> shapes)
+    public void Place(List<Shape> shapes)
+    {
+        _corners.Clear();
+        _darkness.Clear();
+        foreach (var shape in shapes)
+        {
+            if (!ShadowPlacement.Of(shape, out var place, out float strength))
+                continue;
+            _corners.Add(Vector3.Transform(new Vector3(-0.5f, 0f, -0.5f), place));
+            _corners.Add(Vector3.Transform(new Vector3(-0.5f, 0f, 0.5f), place));
+            _corners.Add(Vector3.Transform(new Vector3(0.5f, 0f, 0.5f), place));
+            _corners.Add(Vector3.Transform(new Vector3(0.5f, 0f, -0.5f), place));
+            _darkness.Add((byte)(int)(strength * 255f));
+        }
+    }
+
+    /// <summary>
+    /// Draws the shadows last placed, all in one batch of flat squares: the texture's gradient tinted
+    /// by each shadow's darkness. Seen only from above, so neither side is culled.
+    /// </summary>
+    public void Draw()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_blobTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var shape in shapes)
+        for (int i = 0; i < _darkness.Count; i++)
         {
-            if (!ShadowPlacement.Of(shape, out var place, out float strength))
-                continue;
-            Rlgl.Color4ub(20, 24, 40, (byte)(int)(strength * 255f));
-            Corner(-0.5f, -0.5f, 0f, 0f, place);
-            Corner(-0.5f, 0.5f, 0f, 1f, place);
-            Corner(0.5f, 0.5f, 1f, 1f, place);
-            Corner(0.5f, -0.5f, 1f, 0f, place);
+            Rlgl.Color4ub(20, 24, 40, _darkness[i]);
+            Corner(_corners[i * 4], 0f, 0f);
+            Corner(_corners[(i * 4) + 1], 0f, 1f);
+            Corner(_corners[(i * 4) + 2], 1f, 1f);
+            Corner(_corners[(i * 4) + 3], 1f, 0f);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -49,9 +69,8 @@ internal sealed unsafe class BlobShadows : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static void Corner(float x, float z, float u, float v, in Matrix4x4 place)
+    private static void Corner(Vector3 at, float u, float v)
     {
-        var at = Vector3.Transform(new Vector3(x, 0f, z), place);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }

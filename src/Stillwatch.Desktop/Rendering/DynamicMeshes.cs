@@ -17,13 +17,20 @@ internal sealed unsafe class DynamicMeshes : IDisposable
     private const int IndexBuffer = 6;
 
     private readonly List<Mesh> _meshes = [];
+    // The triangles of each mesh the last upload filled.
+    private readonly List<int> _triangles = [];
 
-    /// <summary>Draws the first <paramref name="count"/> chunks, each as one mesh where it stands.</summary>
-    public void Draw(IReadOnlyList<BatchChunk> chunks, int count, Material material)
+    /// <summary>
+    /// Refills the meshes of the first <paramref name="count"/> chunks with what they hold this frame,
+    /// to be drawn by <see cref="Draw"/>: the chunks may then be refilled for another view.
+    /// </summary>
+    public void Upload(IReadOnlyList<BatchChunk> chunks, int count)
     {
+        _triangles.Clear();
         for (int i = 0; i < count; i++)
         {
             var chunk = chunks[i];
+            _triangles.Add(chunk.IndexCount / 3);
             if (chunk.IndexCount == 0)
                 continue;
             var mesh = MeshFor(i, chunk);
@@ -31,8 +38,19 @@ internal sealed unsafe class DynamicMeshes : IDisposable
             Fill(mesh, NormalBuffer, chunk.Normals.AsSpan(0, chunk.VertexCount * 3));
             Fill(mesh, ColorBuffer, chunk.Colors.AsSpan(0, chunk.VertexCount * 4));
             Fill(mesh, IndexBuffer, chunk.Indices.AsSpan(0, chunk.IndexCount));
+        }
+    }
+
+    /// <summary>Draws what <see cref="Upload"/> last put on the graphics card, each mesh where it stands.</summary>
+    public void Draw(Material material)
+    {
+        for (int i = 0; i < _triangles.Count; i++)
+        {
+            if (_triangles[i] == 0)
+                continue;
+            var mesh = _meshes[i];
             // Drawn as far as this frame filled it.
-            mesh.TriangleCount = chunk.IndexCount / 3;
+            mesh.TriangleCount = _triangles[i];
             Raylib.DrawMesh(mesh, material, System.Numerics.Matrix4x4.Identity);
         }
     }

@@ -11,7 +11,8 @@ namespace Stillwatch.Desktop.Rendering;
 /// The 3D pass: every active shape at its object's place, lit by the sun, the sky behind them, soft
 /// round shadows under the shapes that cast them, then what is seen through, as the render profile asks:
 /// straight into the window, or at another size into a picture of its own that is then stretched
-/// or shrunk over the window. It only reads the world.
+/// or shrunk over the window; through one camera, or through two in a window split between them.
+/// It only reads the world.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -31,8 +32,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Shape> _ground = [];
     private readonly StaticBatch _still;
     private readonly DynamicBatch _moving;
-    private readonly DynamicMeshes _movingLit = new();
-    private readonly DynamicMeshes _movingUnlit = new();
+    private readonly List<Shape> _movingShapes = [];
+    // The moving shapes as each view joined them, on the graphics card: lit and unlit, by view.
+    private readonly DynamicMeshes[] _movingLit = [new(), new()];
+    private readonly DynamicMeshes[] _movingUnlit = [new(), new()];
     // The still boxes' joined meshes on the graphics card, by material, as _still last joined them.
     private readonly List<(Engine.Rendering.Material? Material, Mesh Mesh)> _stillMeshes = [];
     private readonly List<PointLight> _lamps = [];
@@ -48,8 +51,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float _reach;
     private RenderTexture2D _target;
     private readonly List<Camera> _cameras = [];
-    // The two halves of a split window, each drawn through its own camera.
-    private readonly RenderTexture2D[] _halves = new RenderTexture2D[2];
+    // The frame's views, one for each camera on show (two split the window), and how big a mesh looks in each.
+    private readonly View[] _views = new View[2];
+    private readonly ScreenScale[] _eyes = new ScreenScale[2];
+    private int _viewCount;
+    // The frame's sun, shared by its views.
+    private Vector3 _sunDirection;
+    private Vector3 _sunColor;
+    private Vector3 _ambient;
 
     public SceneRenderer()
     {
@@ -73,118 +82,140 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _meshes.MakeAll();
     }
 
-    /// <summary>Draws the scene through its camera as the profile asks; with no camera only the backdrop.</summary>
+    /// <summary>
+    /// Draws the scene through its camera as the profile asks, or through two (a race for two) in
+    /// a window split between them; with no camera only the backdrop.
+    /// </summary>
     public void Draw(World world, int width, int height, RenderProfile profile)
     {
         _cameras.Clear();
         world.FindAllObjectsOfType(_cameras);
+        // Split one above the other in a window taller than it is wide, else side by side.
+        bool stacked = height > width;
+        if (profile.RenderScale == 1f)
+            DrawViews(world, width, height, stacked, profile);
+        else
+        {
+            var (targetWidth, targetHeight) = profile.RenderSize(width, height);
+            if (_target.Id == 0 || _target.Texture.Width != targetWidth || _target.Texture.Height != targetHeight)
+            {
+                if (_target.Id != 0)
+                    Raylib.UnloadRenderTexture(_target);
+                _target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+                // Bilinear: shrinking to half samples the middle of each two by two block, their average.
+                Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            }
+            Raylib.BeginTextureMode(_target);
+            DrawViews(world, targetWidth, targetHeight, stacked, profile);
+            Raylib.EndTextureMode();
+            // The picture is stored bottom row first: drawn with its height turned over.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, targetWidth, -targetHeight), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Rl.Color.White);
+        }
         if (_cameras.Count >= 2)
         {
-            DrawSplit(world, width, height, profile);
-            return;
+            // A dark seam between the two views.
+            var seam = new Rl.Color(20, 20, 30, 255);
+            if (stacked)
+                Raylib.DrawRectangle(0, (height / 2) - 2, width, 4, seam);
+            else
+                Raylib.DrawRectangle((width / 2) - 2, 0, 4, height, seam);
         }
-        if (profile.RenderScale == 1f)
-        {
-            DrawScene(world, _cameras.Count > 0 ? _cameras[0] : null, width, height, profile);
-            return;
-        }
-        var (targetWidth, targetHeight) = profile.RenderSize(width, height);
-        if (_target.Id == 0 || _target.Texture.Width != targetWidth || _target.Texture.Height != targetHeight)
-        {
-            if (_target.Id != 0)
-                Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
-            // Bilinear: shrinking to half samples the middle of each two by two block, their average.
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        }
-        Raylib.BeginTextureMode(_target);
-        DrawScene(world, _cameras.Count > 0 ? _cameras[0] : null, targetWidth, targetHeight, profile);
-        Raylib.EndTextureMode();
-        // The picture is stored bottom row first: drawn with its height turned over.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, targetWidth, -targetHeight), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Rl.Color.White);
     }
 
     /// <summary>
-    /// Two cameras on show (a race for two): the window split into two views side by side, or one
-    /// above the other in a window taller than it is wide, the first camera's on the left or on top,
-    /// each drawn at the profile's scale into a picture of its own and laid in its half.
+    /// The scene drawn into the current target, <paramref name="width"/> by <paramref name="height"/>
+    /// pixels: through one camera over all of it, or, with two cameras on show, in two views side by
+    /// side (or one above the other, <paramref name="stacked"/>), the first camera's on the left
+    /// or on top. What the views share is made once: the shapes gathered and sorted, the still boxes
+    /// joined, the shadows placed and the lamps chosen; each view then sets its part of the target
+    /// and its camera and draws them, with its own sky and ground. The moving shapes are joined for
+    /// each view at the detail it sees them at: a runner close to one camera is far from the other,
+    /// and the far view drawing the near one's finer cut costs more than joining twice.
     /// </summary>
-    private void DrawSplit(World world, int width, int height, RenderProfile profile)
-    {
-        bool stacked = height > width;
-        int halfWidth = stacked ? width : Math.Max(width / 2, 1);
-        int halfHeight = stacked ? Math.Max(height / 2, 1) : height;
-        var (targetWidth, targetHeight) = profile.RenderSize(halfWidth, halfHeight);
-        for (int view = 0; view < 2; view++)
-        {
-            ref var half = ref _halves[view];
-            if (half.Id == 0 || half.Texture.Width != targetWidth || half.Texture.Height != targetHeight)
-            {
-                if (half.Id != 0)
-                    Raylib.UnloadRenderTexture(half);
-                half = Raylib.LoadRenderTexture(targetWidth, targetHeight);
-                Raylib.SetTextureFilter(half.Texture, TextureFilter.Bilinear);
-            }
-            Raylib.BeginTextureMode(half);
-            DrawScene(world, _cameras[view], targetWidth, targetHeight, profile);
-            Raylib.EndTextureMode();
-            float x = stacked ? 0f : view * halfWidth;
-            float y = stacked ? view * halfHeight : 0f;
-            Raylib.DrawTexturePro(half.Texture, new Rectangle(0f, 0f, targetWidth, -targetHeight), new Rectangle(x, y, halfWidth, halfHeight), Vector2.Zero, 0f, Rl.Color.White);
-        }
-        // A dark seam between the two views.
-        if (stacked)
-            Raylib.DrawRectangle(0, halfHeight - 2, width, 4, new Rl.Color(20, 20, 30, 255));
-        else
-            Raylib.DrawRectangle(halfWidth - 2, 0, 4, height, new Rl.Color(20, 20, 30, 255));
-    }
-
-    private void DrawScene(World world, Camera? camera, int width, int height, RenderProfile profile)
+    private void DrawViews(World world, int width, int height, bool stacked, RenderProfile profile)
     {
         var sky = world.FindObjectOfType<Sky>();
-        var horizon = DrawBackdrop(sky, camera, width, height);
-        if (camera == null)
+        if (_cameras.Count == 0)
         {
+            DrawBackdrop(sky, null);
             if (HasGradient(sky, out var top, out var bottom))
                 Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToNative(top), Colors.ToNative(bottom));
             return;
         }
+        bool split = _cameras.Count >= 2;
+        PlaceViews(split ? 2 : 1, width, height, stacked, profile);
+        PrepareFrame(world, profile);
+        if (!split)
+        {
+            DrawView(sky, 0, profile);
+            return;
+        }
+        // Each view clears and draws only its part: the scissor keeps the clear to it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        for (int view = 0; view < _viewCount; view++)
+        {
+            var (_, x, y, viewWidth, viewHeight) = _views[view];
+            Rlgl.Viewport(x, y, viewWidth, viewHeight);
+            Rlgl.Scissor(x, y, viewWidth, viewHeight);
+            DrawView(sky, view, profile);
+        }
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
+    }
 
-        var eye = camera.SceneObject;
-        var position = eye.Position;
-        var rotation = eye.Rotation;
+    /// <summary>
+    /// Where each view lies in a target <paramref name="width"/> by <paramref name="height"/> (the
+    /// graphics library counts rows from the bottom), and how big a mesh looks in it.
+    /// </summary>
+    private void PlaceViews(int count, int width, int height, bool stacked, RenderProfile profile)
+    {
+        _viewCount = count;
+        int first = Math.Max((stacked ? height : width) / 2, 1);
+        for (int view = 0; view < count; view++)
+        {
+            int x = 0, y = 0, viewWidth = width, viewHeight = height;
+            if (count == 2 && stacked)
+            {
+                viewHeight = view == 0 ? first : Math.Max(height - first, 1);
+                y = view == 0 ? height - first : 0;
+            }
+            else if (count == 2)
+            {
+                viewWidth = view == 0 ? first : Math.Max(width - first, 1);
+                x = view == 0 ? 0 : first;
+            }
+            var camera = _cameras[view];
+            var eye = camera.SceneObject;
+            _views[view] = new View(camera, x, y, viewWidth, viewHeight);
+            // Round shapes are cut for the size they look at the view's height, times the profile's detail.
+            _eyes[view] = ScreenScale.Of(eye.Position, Vector3.Transform(new Vector3(0f, 0f, 1f), eye.Rotation), camera.FieldOfView, (int)(viewHeight * profile.MeshDetail));
+        }
+    }
 
+    /// <summary>
+    /// What the views of the frame draw, made before the first: the sun, the shapes sorted into
+    /// still, moving, ground and see-through, the still boxes joined when they changed, the moving
+    /// shapes joined and uploaded for each view, the shadows placed and the lamps chosen nearest the eyes.
+    /// </summary>
+    private void PrepareFrame(World world, RenderProfile profile)
+    {
         var light = world.FindObjectOfType<DirectionalLight>();
         var lightDirection = (light ?? DefaultSun).Direction;
         if (lightDirection.LengthSquared() < 1e-8f)
             lightDirection = -Up;
         var lightColor = (light ?? DefaultSun).Color;
         var ambient = (light ?? DefaultSun).Ambient;
-        _shader.SetFrame(
-            Vector3.Normalize(lightDirection),
-            new Vector3(lightColor.R, lightColor.G, lightColor.B),
-            new Vector3(ambient.R, ambient.G, ambient.B),
-            position,
-            new Vector3(horizon.R, horizon.G, horizon.B),
-            new Vector2(camera.Far * 0.25f, camera.Far));
-
-        SetLamps(world, position);
-        _reach = camera.Far;
-
-        BeginView(position, rotation, camera, width, height);
-        // Round shapes are cut for the size they look at this height, times the profile's detail.
-        _screen = ScreenScale.Of(position, Vector3.Transform(Vector3.UnitZ, rotation), camera.FieldOfView, (int)(height * profile.MeshDetail));
+        _sunDirection = Vector3.Normalize(lightDirection);
+        _sunColor = new Vector3(lightColor.R, lightColor.G, lightColor.B);
+        _ambient = new Vector3(ambient.R, ambient.G, ambient.B);
 
         _shapes.Clear();
         world.FindAllObjectsOfType(_shapes);
         _seeThrough.Clear();
         _ground.Clear();
+        _movingShapes.Clear();
         _still.Begin();
-        _moving.Begin();
-        // Everything solid is written as it is, without blending: reading back every pixel only to
-        // keep none of it is a good part of what the rasteriser spends on a pixel. The shadows and
-        // the see-through surfaces blend.
-        Rlgl.DisableColorBlend();
         foreach (var shape in _shapes)
         {
             var color = shape.Material?.Color ?? DefaultSurface;
@@ -197,27 +228,62 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else if (shape.Kind == ShapeKind.Plane)
                 _ground.Add(shape);
             else
-                _moving.Add(shape, color, IsUnlit(shape.Material), _screen);
+                _movingShapes.Add(shape);
         }
-        DrawMoving();
+        for (int view = 0; view < _viewCount; view++)
+        {
+            _moving.Begin();
+            foreach (var shape in _movingShapes)
+                _moving.Add(shape, shape.Material?.Color ?? DefaultSurface, IsUnlit(shape.Material), _eyes[view]);
+            _movingLit[view].Upload(_moving.Lit, _moving.LitCount);
+            _movingUnlit[view].Upload(_moving.Unlit, _moving.UnlitCount);
+        }
         if (_still.End())
             UploadStill();
+        // The ground after what stands on it, the track before the grass round it: the depth test
+        // then passes over what they hide instead of lighting it to be painted over.
+        _ground.Sort(SmallestFirst);
+        if (profile.SoftShadows)
+            _shadows.Place(_shapes);
+
+        // The players' eyes are never far apart on one field: the lamps nearest their midpoint light both views.
+        var lampEye = Vector3.Zero;
+        for (int view = 0; view < _viewCount; view++)
+            lampEye += _eyes[view].Eye;
+        SetLamps(world, lampEye / _viewCount);
+    }
+
+    /// <summary>One view of the frame through its camera, into the part of the target set for it.</summary>
+    private void DrawView(Sky? sky, int index, RenderProfile profile)
+    {
+        var view = _views[index];
+        var camera = view.Camera;
+        var horizon = DrawBackdrop(sky, camera);
+        var eye = camera.SceneObject;
+        var position = eye.Position;
+        _shader.SetFrame(_sunDirection, _sunColor, _ambient, position, new Vector3(horizon.R, horizon.G, horizon.B), new Vector2(camera.Far * 0.25f, camera.Far));
+        _reach = camera.Far;
+        BeginView(position, eye.Rotation, camera, view.Width, view.Height);
+        _screen = _eyes[index];
+
+        // Everything solid is written as it is, without blending: reading back every pixel only to
+        // keep none of it is a good part of what the rasteriser spends on a pixel. The shadows and
+        // the see-through surfaces blend.
+        Rlgl.DisableColorBlend();
+        DrawMoving(index);
         foreach (var (material, mesh) in _stillMeshes)
         {
             _shader.SetUnlit(IsUnlit(material));
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToNative(material?.Color ?? DefaultSurface);
             Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
         }
-        // The ground after what stands on it, the track before the grass round it: the depth test
-        // then passes over what they hide instead of lighting it to be painted over.
-        _ground.Sort(SmallestFirst);
         for (int i = 0; i < _ground.Count; i++)
             DrawGround(i);
         if (HasGradient(sky, out var skyTop, out var skyBottom))
-            DrawSky(skyTop, skyBottom, width, height, SkyRows(position, width, height));
+            DrawSky(skyTop, skyBottom, view.Width, view.Height, SkyRows(position, view.Width, view.Height));
         Rlgl.EnableColorBlend();
         if (profile.SoftShadows)
-            _shadows.Draw(_shapes);
+            _shadows.Draw();
         // See-through surfaces after everything solid, farthest first.
         _seeThrough.Sort(_farthestFirst);
         foreach (var shape in _seeThrough)
@@ -227,14 +293,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    /// <summary>The frame's moving opaque shapes, joined: their colours are in their corners.</summary>
-    private void DrawMoving()
+    /// <summary>The frame's moving opaque shapes as a view joined them: their colours are in their corners.</summary>
+    private void DrawMoving(int view)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.Color.White;
         _shader.SetUnlit(false);
-        _movingLit.Draw(_moving.Lit, _moving.LitCount, _material);
+        _movingLit[view].Draw(_material);
         _shader.SetUnlit(true);
-        _movingUnlit.Draw(_moving.Unlit, _moving.UnlitCount, _material);
+        _movingUnlit[view].Draw(_material);
     }
 
     private static bool IsUnlit(Engine.Rendering.Material? material) => material?.ShaderName is "Unlit" or "Emissive";
@@ -367,7 +433,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Clears to the horizon of the sky, or to the camera's plain background; returns that colour.</summary>
-    private static Color DrawBackdrop(Sky? sky, Camera? camera, int width, int height)
+    private static Color DrawBackdrop(Sky? sky, Camera? camera)
     {
         var background = HasGradient(sky, out _, out var bottom) ? bottom : camera?.Background ?? DefaultBackground;
         Raylib.ClearBackground(Colors.ToNative(background));
@@ -442,16 +508,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_target.Id != 0)
             Raylib.UnloadRenderTexture(_target);
-        foreach (var half in _halves)
-        {
-            if (half.Id != 0)
-                Raylib.UnloadRenderTexture(half);
-        }
         _shadows.Dispose();
         UnloadStill();
-        _movingLit.Dispose();
-        _movingUnlit.Dispose();
+        foreach (var meshes in (DynamicMeshes[])[.. _movingLit, .. _movingUnlit])
+            meshes.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }
+
+    /// <summary>A view of the frame: the camera it is seen through and the part of the target it fills (rows from the bottom).</summary>
+    private readonly record struct View(Camera Camera, int X, int Y, int Width, int Height);
 }
