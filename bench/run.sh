@@ -6,7 +6,8 @@
 # under both, an empty window that only clears (drawing a match, the game's time above the floor,
 # peak memory), the window's own count of garbage a frame in the menu and a match, start-up to the
 # first frame, warm and cold (the caches and the page cache of the programs' files emptied), and the CPU time the window takes over 10 s when paused, untouched or
-# unfocused; the match drawn at each graphics quality, and with the ghost running against without; and 10,000 matches in seeded sessions of the whole game, headless, with their
+# unfocused; the match drawn at each graphics quality, with the ghost running against without, and the race for two's
+# window split in two views against the match's one; and 10,000 matches in seeded sessions of the whole game, headless, with their
 # invariants and a balance table.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -98,7 +99,7 @@ installed() {
 }
 installed
 window="dotnet bench/WindowBench/bin/Release/net10.0/WindowBench.dll"
-xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window garbage $game $work/garbage && $window startup $game $bare $work/startup && $window quality $game $bare $work/quality && $window ghost $game $work/ghost"
+xvfb-run -a -s "-screen 0 1920x1080x24" bash -c "$window draw $game $bare $work/draw && $window garbage $game $work/garbage && $window startup $game $bare $work/startup && $window quality $game $bare $work/quality && $window ghost $game $work/ghost && $window duo $game $work/duo"
 # A short soak: the game plays itself for two minutes and logs its memory and frame times each minute.
 xvfb-run -a -s "-screen 0 1920x1080x24" "$game" --demo --mute --frames 7300 --data-dir "$work/demo" 2>&1 | grep "Demo minute" || true
 # What the window costs when little happens in it: paused, untouched, or left for another window.

@@ -12,7 +12,9 @@ namespace Stillwatch.Bench.WindowBench;
 /// warm and with the caches emptied, and the peak memory;
 /// <c>quality GAME BARE WORKDIR</c> sets the game's median frame drawing a match at each graphics
 /// quality side by side, each against the floor; <c>garbage GAME WORKDIR</c> reads the game window's own count of bytes allocated a frame in the
-/// menu and in a match, with sound and without; <c>ghost GAME WORKDIR</c> sets a match's median frame with the ghost running against one without. GAME and BARE are the two built executables.
+/// menu and in a match, with sound and without; <c>ghost GAME WORKDIR</c> sets a match's median frame with the ghost running against one without;
+/// <c>duo GAME WORKDIR</c> sets the race for two's median frame, its window split into two views, against the match's
+/// with its one view, both at Medium on the same field with the same bots. GAME and BARE are the two built executables.
 /// <c>capture FILE SECONDS</c> writes the draw list of the game scene at a time, to look at.
 /// </summary>
 public static class Program
@@ -74,6 +76,12 @@ public static class Program
             Ghost(ghostGame, ghostWork);
             return 0;
         }
+        if (args is ["duo", var duoGame, var duoWork])
+        {
+            Directory.CreateDirectory(duoWork);
+            Duo(duoGame, duoWork);
+            return 0;
+        }
         if (args is ["garbage", var garbageGame, var garbageWork])
         {
             Directory.CreateDirectory(garbageWork);
@@ -82,7 +90,7 @@ public static class Program
         }
         if (args is not [var command, var game, var bare, var work] || command is not ("draw" or "startup"))
         {
-            Console.Error.WriteLine("Usage: WindowBench draw|startup|quality GAME BARE WORKDIR | WindowBench garbage|ghost GAME WORKDIR");
+            Console.Error.WriteLine("Usage: WindowBench draw|startup|quality GAME BARE WORKDIR | WindowBench garbage|ghost|duo GAME WORKDIR");
             return 2;
         }
         Directory.CreateDirectory(work);
@@ -141,6 +149,82 @@ public static class Program
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ghost drawn: a match frame {Median(without):F2} ms without a ghost, {Median(with):F2} ms with one (median of {DrawRounds} turns each); the ghost's share {Median(differences):+0.00;-0.00} ms a frame (median of the rounds' differences)"));
+    }
+
+    /// <summary>The most a frame of the race for two, drawn in two views, may take against a match's frame in one.</summary>
+    private const double TwoViewRatioTarget = 1.6;
+
+    /// <summary>
+    /// What the second view costs: the race for two (its window split between the two players'
+    /// cameras) against the match (one camera), both at Medium and with a seed that runs the same
+    /// group of bots in both, so that the field, the watcher and the bots are the same and the race
+    /// adds only player two's runner, their camera and the strips; turn about, the order swapped
+    /// each round. The figure is the median of the rounds' ratios.
+    /// </summary>
+    private static void Duo(string game, string work)
+    {
+        int seed = SeedWithTheSameBots();
+        string data = Path.Combine(work, "data");
+        using (var store = Stillwatch.Desktop.Platform.FileStoredSettings.Open(data, new Stillwatch.Engine.Log()))
+        {
+            store.SetString(Stillwatch.Game.Settings.DataManager.GraphicsQualityKey, "Medium");
+            store.Flush();
+        }
+        string frameFile = Path.Combine(work, "duo-frames.txt");
+        var frames = new Dictionary<string, int> { [GameScenes.Game] = FirstDrawFrames, [GameScenes.TwoPlayers] = FirstDrawFrames };
+        var medians = new Dictionary<string, List<double>> { [GameScenes.Game] = [], [GameScenes.TwoPlayers] = [] };
+        double Turn(string scene)
+        {
+            while (true)
+            {
+                string[] arguments = ["--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--frames", frames[scene].ToString(CultureInfo.InvariantCulture), "--frame-times", frameFile, "--data-dir", data, "--mute"];
+                var run = Run.Of(game, arguments, frameFile, work);
+                if (FrameAt(run, MeasuredTo) < run.FrameEndsNs.Length)
+                {
+                    medians[scene].Add(Median(MatchFrames(run)));
+                    return medians[scene][^1];
+                }
+                frames[scene] = frames[scene] * 3 / 2;
+            }
+        }
+        var ratios = new List<double>();
+        for (int round = 0; round < DrawRounds; round++)
+        {
+            if (round % 2 == 0)
+            {
+                double two = Turn(GameScenes.TwoPlayers);
+                ratios.Add(two / Turn(GameScenes.Game));
+            }
+            else
+            {
+                double one = Turn(GameScenes.Game);
+                ratios.Add(Turn(GameScenes.TwoPlayers) / one);
+            }
+        }
+        var twoViews = medians[GameScenes.TwoPlayers];
+        var oneView = medians[GameScenes.Game];
+        Console.WriteLine(
+            $"two views at Medium, {Width}x{Height}, {RendererThreads} renderer threads, game time {F(MeasuredFrom)}-{F(MeasuredTo)} s, seed {seed} (the same bots in both), {DrawRounds} rounds: " +
+            $"the race for two split in two views median {F(Median(twoViews))} ms, the match in one view median {F(Median(oneView))} ms, " +
+            $"ratio {F(Median(ratios))} (target <= {F(TwoViewRatioTarget)}; rounds {F(ratios.Min())}-{F(ratios.Max())}, quickest turns {F(twoViews.Min())} and {F(oneView.Min())} ms)");
+    }
+
+    /// <summary>The first seed from <see cref="Seed"/> on whose match and race for two the same group of bots runs.</summary>
+    private static int SeedWithTheSameBots()
+    {
+        for (int seed = Seed; ; seed++)
+        {
+            if (BotGroupOf(GameScenes.Game, seed) == BotGroupOf(GameScenes.TwoPlayers, seed))
+                return seed;
+        }
+    }
+
+    /// <summary>Which group of bots runs in a scene started headless with a seed.</summary>
+    private static int BotGroupOf(string scene, int seed)
+    {
+        var host = new Stillwatch.Engine.Hosting.HeadlessHost(GameScenes.CreateCatalog(), seed).Start(scene);
+        host.Step();
+        return Array.FindIndex(host.Get<Stillwatch.Game.Match.BotsSpawn>().GroupsListBots, group => group.ActiveSelf);
     }
 
     /// <summary>The ghost a careful player's win keeps, made headless.</summary>
