@@ -22,6 +22,13 @@ public static class GameScenes
     /// <summary>The race for two on one screen, from TWO PLAYERS on the main screen through its lobby.</summary>
     public const string TwoPlayers = "TwoPlayerScene";
 
+    /// <summary>
+    /// Whether a runner is played in the scene (a match, the practice field, the first match that
+    /// teaches, the race for two), as against the splash and the menus: a scene a player may watch
+    /// for seconds without touching anything, while the watcher sings and turns.
+    /// </summary>
+    public static bool IsPlayed(string scene) => scene is Game or Practice or Tutorial or TwoPlayers;
+
     /// <summary>The catalogue of the build: splash (0), main menu (1), game (2), practice (3), tutorial (4), race for two (5).</summary>
     public static SceneCatalog CreateCatalog()
     {

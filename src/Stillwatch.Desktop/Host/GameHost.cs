@@ -278,7 +278,7 @@ public sealed class GameHost
                 // Benchmarks (frame times asked for) are never held back.
                 bool active = PlayerActed(world.Input, ref lastPointer);
                 int cap = pace.Cap(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), world.Time.TimeScale == 0f,
-                    world.Scenes.Active.Name != Stillwatch.Game.GameScenes.Game, active, frameTime);
+                    !Stillwatch.Game.GameScenes.IsPlayed(world.Scenes.Active.Name), active, frameTime);
                 HoldFrame(paceClock, cap);
             }
 
