@@ -97,8 +97,7 @@ public sealed partial class GameSceneBuilder
     {
         var figure = Scene.CreateObject(name, group);
         figure.Position = place;
-        var aim = new Vector3(place.X * BotAimInward, 0f, FinishZ);
-        figure.Forward = aim - place;
+        FaceFinish(figure);
 
         bool female = layout.Value < 0.5f;
         var accessory = female && layout.Value < 0.5f ? FigureAccessory.Bow : Pick(BotAccessories, layout);
@@ -122,6 +121,13 @@ public sealed partial class GameSceneBuilder
         var bot = figure.AddComponent<aiplayer>();
         bot.femal = female;
         Bots.Add(bot);
+    }
+
+    /// <summary>Turns a bot where it stands to a point of the finish line a little nearer the middle than itself.</summary>
+    public static void FaceFinish(SceneObject bot)
+    {
+        var place = bot.Position;
+        bot.Forward = new Vector3(place.X * BotAimInward, 0f, FinishZ) - place;
     }
 
     private static T Pick<T>(T[] from, GameRandom layout) => from[layout.Range(0, from.Length)];

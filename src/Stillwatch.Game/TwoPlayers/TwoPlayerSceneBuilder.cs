@@ -32,6 +32,7 @@ public static class TwoPlayerSceneBuilder
             runner.Position = new Vector3(-StartApart, 0f, 0f);
             runner.endsMatch = false;
         }
+        DuoStartLine.MakeRoom(match, [-StartApart, StartApart]);
         var mainCamera = scene.Find("Main Camera")!;
         mainCamera.Position = new Vector3(-StartApart, 0f, 0f) + GameSceneBuilder.CameraOffset;
 

@@ -46,6 +46,26 @@ public class DuoRaceTests
         return (race.RunnerOf(0)!.Position.Z - one, race.RunnerOf(1)!.Position.Z - two);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Left_alone_neither_runner_is_carried_down_the_field_by_a_bot_standing_behind_it(int seed)
+    {
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), seed, MenuFixture.PromptsAnswered()).Start(GameScenes.TwoPlayers);
+        var bots = new List<aiplayer>();
+        host.World.FindAllObjectsOfType(bots);
+        float[] starts = [-TwoPlayerSceneBuilder.StartApart, TwoPlayerSceneBuilder.StartApart];
+        foreach (var bot in bots)
+            Assert.All(starts, start => Assert.True(MathF.Abs(bot.SceneObject.Position.X - start) >= DuoStartLine.Clearance - 0.001f, $"{bot.SceneObject.Name} stands at {bot.SceneObject.Position.X}"));
+
+        host.Run(14f);
+
+        var race = host.Get<DuoRace>();
+        Assert.Equal((0f, 0f), (race.RunnerOf(0)!.Position.Z, race.RunnerOf(1)!.Position.Z));
+    }
+
     [Fact]
     public void Two_pads_each_steer_their_own_runner_through_their_own_bindings_and_a_pad_no_one_holds_steers_nobody()
     {
