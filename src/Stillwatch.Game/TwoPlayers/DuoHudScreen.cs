@@ -10,7 +10,8 @@ namespace Stillwatch.Game.TwoPlayers;
 /// player, the seconds left, their place among the runners, and the light sign, GO! or FREEZE!.
 /// The match's own corner read-outs, which would sit across both halves, give way to them, and so
 /// does its word over the field when the runner is caught: each half says its own player's, within
-/// the half.
+/// the half. Each player's pieces stand in a layer that covers their half of the window, which
+/// <see cref="DuoHalves"/> lays side by side or one above the other as the views are.
 /// </summary>
 public static class DuoHudScreen
 {
@@ -21,10 +22,13 @@ public static class DuoHudScreen
     private const float CaughtWidth = 800f;
 
     public static UiPanel Describe() => new("DuoHud",
-        HudOf("HudOne", "P1", Place.TopLeft(Space.Normal, 28f)),
-        HudOf("HudTwo", "P2", Place.TopRight(Space.Normal, 28f)),
-        new UiLabel("CaughtOne", "", TextStyles.Shout) { Width = CaughtWidth, At = Place.Left(Space.Wide, -80f), Hidden = true },
-        new UiLabel("CaughtTwo", "", TextStyles.Shout) { Width = CaughtWidth, At = Place.Right(Space.Wide, -80f), Hidden = true });
+        Half("HalfOne", HudOf("HudOne", "P1", Place.Top(28f)), "CaughtOne"),
+        Half("HalfTwo", HudOf("HudTwo", "P2", Place.Top(28f)), "CaughtTwo"));
+
+    /// <summary>A player's half: their strip along its top and the word when they are caught in its middle.</summary>
+    private static UiPanel Half(string name, UiPanel strip, string caught) => new(name,
+        strip,
+        new UiLabel(caught, "", TextStyles.Shout) { Width = CaughtWidth, At = Place.Centre(0f, -40f), Hidden = true });
 
     private static UiPanel HudOf(string name, string player, Place at) => new(name,
         new UiLabel("Player", player, TextStyles.Badge with { Color = Palette.Title }) { Width = 110f, Align = TextAlign.Left, At = Place.Left(Space.Medium) },

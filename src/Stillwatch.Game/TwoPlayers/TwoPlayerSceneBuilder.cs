@@ -122,6 +122,7 @@ public static class TwoPlayerSceneBuilder
         // The players steer with the arrows and their pads: no button on the strips takes the focus,
         // so that Submit never presses the pause button between them.
         strips.Root.AddComponent<SteeredScreen>();
+        strips.Root.AddComponent<DuoHalves>().halves = [strips.Get<UiElement>("HalfOne"), strips.Get<UiElement>("HalfTwo")];
         match.Rank.rankText = strips.Get<Text>("HudOne", "Rank");
         match.Rank.totalPlayersText = strips.Get<Text>("HudOne", "Runners");
         match.Rank.rankImages = [];
