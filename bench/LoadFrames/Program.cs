@@ -4,6 +4,7 @@ using Stillwatch.Desktop.Platform;
 using Stillwatch.Engine.Hosting;
 using Stillwatch.Game;
 using Stillwatch.Game.Menus;
+using Stillwatch.Game.Tutorial;
 
 namespace Stillwatch.Bench.LoadFrames;
 
@@ -29,7 +30,10 @@ public static class Program
         }
         bool onWorker = args[0] == "worker";
         var work = new WatchedWork(onWorker ? new WorkerThreads() : new InlineWork());
-        var host = new HeadlessHost(GameScenes.CreateCatalog(), seed: 7, background: work) { };
+        // A returning player's start: a first start leaves the splash for the match that teaches, not the menu.
+        var storage = new InMemoryStoredSettings();
+        storage.SetInt(TutorialCoach.SeenKey, 1);
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), seed: 7, storage, background: work);
         host.World.RethrowHookExceptions = false;
         host.World.Scenes.LoadScene(GameScenes.Splash);
 
