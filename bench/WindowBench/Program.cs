@@ -127,10 +127,11 @@ public static class Program
         var with = new List<double>();
         var without = new List<double>();
         var differences = new List<double>();
+        int count = FirstDrawFrames;
         double Turn(string folder, List<double> into)
         {
             string frames = Path.Combine(folder, "frames.txt");
-            var run = Run.Of(game, GameArguments(folder, frames, FirstDrawFrames, GameScenes.Game), frames, folder);
+            var run = Reaching(ref count, frameCount => Run.Of(game, GameArguments(folder, frames, frameCount, GameScenes.Game), frames, folder));
             into.Add(Median(MatchFrames(run)));
             return into[^1];
         }
@@ -175,17 +176,11 @@ public static class Program
         var medians = new Dictionary<string, List<double>> { [GameScenes.Game] = [], [GameScenes.TwoPlayers] = [] };
         double Turn(string scene)
         {
-            while (true)
-            {
-                string[] arguments = ["--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--frames", frames[scene].ToString(CultureInfo.InvariantCulture), "--frame-times", frameFile, "--data-dir", data, "--mute"];
-                var run = Run.Of(game, arguments, frameFile, work);
-                if (FrameAt(run, MeasuredTo) < run.FrameEndsNs.Length)
-                {
-                    medians[scene].Add(Median(MatchFrames(run)));
-                    return medians[scene][^1];
-                }
-                frames[scene] = frames[scene] * 3 / 2;
-            }
+            int count = frames[scene];
+            var run = Reaching(ref count, frameCount => Run.Of(game, ["--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--frames", frameCount.ToString(CultureInfo.InvariantCulture), "--frame-times", frameFile, "--data-dir", data, "--mute"], frameFile, work));
+            frames[scene] = count;
+            medians[scene].Add(Median(MatchFrames(run)));
+            return medians[scene][^1];
         }
         var ratios = new List<double>();
         for (int round = 0; round < DrawRounds; round++)
@@ -403,16 +398,7 @@ public static class Program
                     store.SetString(Stillwatch.Game.Settings.DataManager.GraphicsQualityKey, level);
                     store.Flush();
                 }
-                string[] arguments = ["--scene", GameScenes.Game, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", "0", "--frame-times", frameFile, "--data-dir", data];
-                Run run;
-                while (true)
-                {
-                    arguments[5] = frames.ToString(CultureInfo.InvariantCulture);
-                    run = Run.Of(game, arguments, frameFile, work);
-                    if (FrameAt(run, MeasuredTo) < run.FrameEndsNs.Length)
-                        break;
-                    frames = frames * 3 / 2;
-                }
+                var run = Reaching(ref frames, frameCount => Run.Of(game, ["--scene", GameScenes.Game, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", frameCount.ToString(CultureInfo.InvariantCulture), "--frame-times", frameFile, "--data-dir", data], frameFile, work));
                 turns[level] = Median(MatchFrames(run));
                 medians[level].Add(turns[level]);
             }
@@ -429,6 +415,22 @@ public static class Program
             string.Join(", ", levels.Select(level => $"{level} {F(Median(medians[level]))} ms ({F(Median(overFloor[level]))}x the floor)")) +
             $"; floor {F(Median(floors))} ms with edge smoothing (medium, high), {F(Median(plainFloors))} ms without (low)" +
             $" (quickest turns {string.Join(", ", levels.Select(level => F(medians[level].Min())))} ms)");
+    }
+
+    /// <summary>
+    /// A run of the game that reaches the end of the measured stretch of game time: started with
+    /// <paramref name="frames"/> frames, and again with half as many more each time it falls short,
+    /// as it does on a machine quick enough to show more frames a second of game time.
+    /// </summary>
+    private static Run Reaching(ref int frames, Func<int, Run> start)
+    {
+        while (true)
+        {
+            var run = start(frames);
+            if (FrameAt(run, MeasuredTo) < run.FrameEndsNs.Length)
+                return run;
+            frames = frames * 3 / 2;
+        }
     }
 
     /// <summary>The times of the frames a game run showed from <see cref="MeasuredFrom"/> to <see cref="MeasuredTo"/> of game time.</summary>
