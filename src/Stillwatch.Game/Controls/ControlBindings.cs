@@ -29,7 +29,7 @@ public sealed class ControlBindings : Component
     private static readonly BindableAction[] Actions = Enum.GetValues<BindableAction>();
 
     private int _storedVersion = -1;
-    private readonly int[] _storedCodes = new int[2 * InputBindings.ActionCount];
+    private readonly StoredCodes _storedCodes = new();
     private bool _flushWanted;
 
     /// <summary>The run's instance, or none before the first scene that holds one.</summary>
@@ -101,7 +101,7 @@ public sealed class ControlBindings : Component
         if (storage.HasKey(DeadZoneKey))
             bindings.DeadZone = StoredDeadZone.Read(World);
         _storedVersion = bindings.Version;
-        KeepCodes(bindings);
+        _storedCodes.Keep(bindings);
     }
 
     /// <summary>
@@ -127,27 +127,6 @@ public sealed class ControlBindings : Component
         }
         storage.SetFloat(DeadZoneKey, bindings.DeadZone);
         _storedVersion = bindings.Version;
-        _flushWanted |= KeepCodes(bindings);
-    }
-
-    /// <summary>Remembers the codes as stored; true when any of them differs from those remembered before.</summary>
-    private bool KeepCodes(InputBindings bindings)
-    {
-        bool changed = false;
-        foreach (var action in Actions)
-        {
-            int index = 2 * (int)action;
-            changed |= Keep(index, bindings.CodeOf(action, BindingSlot.Key));
-            changed |= Keep(index + 1, bindings.CodeOf(action, BindingSlot.Button));
-        }
-        return changed;
-    }
-
-    private bool Keep(int index, int code)
-    {
-        if (_storedCodes[index] == code)
-            return false;
-        _storedCodes[index] = code;
-        return true;
+        _flushWanted |= _storedCodes.Keep(bindings);
     }
 }

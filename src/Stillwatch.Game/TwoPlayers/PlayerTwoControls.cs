@@ -1,6 +1,7 @@
 using Stillwatch.Engine;
 using Stillwatch.Engine.Controls;
 using Stillwatch.Engine.Storage;
+using Stillwatch.Game.Controls;
 
 namespace Stillwatch.Game.TwoPlayers;
 
@@ -36,7 +37,7 @@ public sealed class PlayerTwoControls : Component
     private InputBindings? _bindings;
     private int _playerOneVersion = -1;
     private int _storedVersion = -1;
-    private readonly int[] _storedCodes = new int[2 * InputBindings.ActionCount];
+    private readonly StoredCodes _storedCodes = new();
     private bool _flushWanted;
 
     /// <summary>The run's instance, made on first use.</summary>
@@ -98,7 +99,7 @@ public sealed class PlayerTwoControls : Component
         World.Input.Bindings.OtherPlayer = bindings;
         _playerOneVersion = World.Input.Bindings.Version;
         _storedVersion = bindings.Version;
-        KeepCodes(bindings);
+        _storedCodes.Keep(bindings);
         return bindings;
     }
 
@@ -119,27 +120,6 @@ public sealed class PlayerTwoControls : Component
         }
         storage.SetFloat(DeadZoneKey, bindings.DeadZone);
         _storedVersion = bindings.Version;
-        _flushWanted |= KeepCodes(bindings);
-    }
-
-    /// <summary>Remembers the codes as stored; true when any of them differs from those remembered before.</summary>
-    private bool KeepCodes(InputBindings bindings)
-    {
-        bool changed = false;
-        foreach (var action in Actions)
-        {
-            int index = 2 * (int)action;
-            changed |= Keep(index, bindings.CodeOf(action, BindingSlot.Key));
-            changed |= Keep(index + 1, bindings.CodeOf(action, BindingSlot.Button));
-        }
-        return changed;
-    }
-
-    private bool Keep(int index, int code)
-    {
-        if (_storedCodes[index] == code)
-            return false;
-        _storedCodes[index] = code;
-        return true;
+        _flushWanted |= _storedCodes.Keep(bindings);
     }
 }
