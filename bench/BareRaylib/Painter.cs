@@ -8,7 +8,8 @@ namespace Stillwatch.Bench.BareRaylib;
 /// <summary>
 /// Draws a <see cref="DrawList"/> the best plain way, with the default material and shader, Raylib's
 /// own camera, and the shapes and text functions of the 2D layer, doing the work the game's window
-/// does for that frame: the sky above the ground, the moving shapes placed on the processor and joined
+/// does for that frame: the window cleared in one go, colour, depth and stencil, as the game clears
+/// it; the sky above the ground, the moving shapes placed on the processor and joined
 /// into a mesh or a few every frame (the game's own joining code), the still boxes joined once by
 /// colour, the ground cut into the same cells, the shadows in one batch of squares, what is seen
 /// through drawn alone, the solid pass without blending; the unit meshes the list names as the game
@@ -115,7 +116,8 @@ internal sealed unsafe class Painter : IDisposable
 
     public void Draw()
     {
-        Raylib.ClearBackground(_background);
+        if (!DriverCalls.ClearAll(_background))
+            Raylib.ClearBackground(_background);
         // The solid pass writes its pixels as they are, without blending, as the game's does.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();

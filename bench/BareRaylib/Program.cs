@@ -7,8 +7,10 @@ namespace Stillwatch.Bench.BareRaylib;
 /// The least a Raylib-cs program can do, to compare the game with:
 /// <c>first-frame FILE</c> opens the window, draws one frame and quits;
 /// <c>draw LIST FRAMES FILE</c> draws the frame LIST describes FRAMES times;
-/// <c>clear FRAMES FILE</c> only clears the window FRAMES times: the floor under any frame drawn in it
-/// (with <c>--no-edge-smoothing</c>, a window opened without multisampling, as the game's low quality opens).
+/// <c>clear FRAMES FILE</c> only clears the window FRAMES times, as a plain Raylib program clears it
+/// (<c>ClearBackground</c>: colour and depth): the floor under any frame drawn in it; with
+/// <c>--clear-all</c>, in one go with the stencil, as the game clears it; with
+/// <c>--no-edge-smoothing</c>, in a window opened without multisampling, as the game's low quality opens.
 /// Either writes when each frame ended to FILE. The window is opened as the game opens its own
 /// (same size, 4x multisampling), with no frame-rate cap and no vsync.
 /// </summary>
@@ -28,11 +30,9 @@ public static class Program
             return FirstFrame(firstFile);
         if (args is ["draw", var list, var frames, var drawFile])
             return Draw(DrawList.Read(list), int.Parse(frames, CultureInfo.InvariantCulture), drawFile);
-        if (args is ["clear", var clearFrames, var clearFile])
-            return Clear(int.Parse(clearFrames, CultureInfo.InvariantCulture), clearFile, smoothing: true);
-        if (args is ["clear", var plainFrames, var plainFile, "--no-edge-smoothing"])
-            return Clear(int.Parse(plainFrames, CultureInfo.InvariantCulture), plainFile, smoothing: false);
-        Console.Error.WriteLine("Usage: BareRaylib first-frame FILE | BareRaylib draw LIST FRAMES FILE | BareRaylib clear FRAMES FILE [--no-edge-smoothing]");
+        if (args is ["clear", var clearFrames, var clearFile, .. var options] && options.All(o => o is "--no-edge-smoothing" or "--clear-all"))
+            return Clear(int.Parse(clearFrames, CultureInfo.InvariantCulture), clearFile, smoothing: !options.Contains("--no-edge-smoothing"), all: options.Contains("--clear-all"));
+        Console.Error.WriteLine("Usage: BareRaylib first-frame FILE | BareRaylib draw LIST FRAMES FILE | BareRaylib clear FRAMES FILE [--no-edge-smoothing] [--clear-all]");
         return 2;
     }
 
@@ -59,14 +59,15 @@ public static class Program
         return 0;
     }
 
-    private static int Clear(int frames, string file, bool smoothing)
+    private static int Clear(int frames, string file, bool smoothing, bool all)
     {
         var clock = new FrameClock(frames);
         Open(smoothing);
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.SkyBlue);
+            if (!all || !Stillwatch.Desktop.Rendering.DriverCalls.ClearAll(Color.SkyBlue))
+                Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
             clock.FrameEnded();
         }

@@ -7,7 +7,8 @@ namespace Stillwatch.Bench.WindowBench;
 /// <summary>
 /// The game's window against a bare Raylib-cs program, on the same display, taking turns:
 /// <c>draw GAME BARE WORKDIR</c> compares the median frame time of drawing a match, with the floor
-/// under both (a window that only clears) and the game's time above it;
+/// under both (a window that only clears: as a plain Raylib program clears it, and in one go with the
+/// stencil, as the game clears it) and the game's time above it;
 /// <c>startup GAME BARE WORKDIR</c> compares the time from process start to the first frame drawn,
 /// warm and with the caches emptied, and the peak memory;
 /// <c>quality GAME BARE WORKDIR</c> sets the game's median frame drawing a match at each graphics
@@ -248,6 +249,9 @@ public static class Program
         var floorMedians = new List<double>();
         var aboveFloor = new List<double>();
         var overFloor = new List<double>();
+        var clearedFloorMedians = new List<double>();
+        var aboveClearedFloor = new List<double>();
+        var overClearedFloor = new List<double>();
         long gamePeak = 0, barePeak = 0;
         string list = Path.Combine(work, "frame.list");
         string gameFile = Path.Combine(work, "game-frames.txt");
@@ -287,12 +291,24 @@ public static class Program
             return bareMedians[^1];
         }
 
-        // The empty window: opened as the game's (size, edge smoothing, renderer threads) and only cleared.
-        double FloorTurn()
+        // The empty window: opened as the game's (size, edge smoothing, renderer threads) and only
+        // cleared, as a plain Raylib program clears it (colour and depth), or in one go with the
+        // stencil, as the game clears it.
+        (double Plain, double AsTheGame) FloorTurns()
         {
             var f = Run.Of(bare, ["clear", bareFrames.ToString(CultureInfo.InvariantCulture), floorFile], floorFile, work);
             floorMedians.Add(Median([.. f.FrameMs(SkippedFrames)]));
-            return floorMedians[^1];
+            var c = Run.Of(bare, ["clear", bareFrames.ToString(CultureInfo.InvariantCulture), floorFile, "--clear-all"], floorFile, work);
+            clearedFloorMedians.Add(Median([.. c.FrameMs(SkippedFrames)]));
+            return (floorMedians[^1], clearedFloorMedians[^1]);
+        }
+
+        void Floors(double game, (double Plain, double AsTheGame) floor)
+        {
+            aboveFloor.Add(game - floor.Plain);
+            overFloor.Add(game / floor.Plain);
+            aboveClearedFloor.Add(game - floor.AsTheGame);
+            overClearedFloor.Add(game / floor.AsTheGame);
         }
 
         for (int round = 0; round < DrawRounds; round++)
@@ -302,18 +318,15 @@ public static class Program
             {
                 double g = GameTurn();
                 ratios.Add(g / BareTurn());
-                double f = FloorTurn();
-                aboveFloor.Add(g - f);
-                overFloor.Add(g / f);
+                Floors(g, FloorTurns());
             }
             else
             {
-                double f = FloorTurn();
+                var f = FloorTurns();
                 double b = BareTurn();
                 double g = GameTurn();
                 ratios.Add(g / b);
-                aboveFloor.Add(g - f);
-                overFloor.Add(g / f);
+                Floors(g, f);
             }
         }
         Console.WriteLine(
@@ -322,9 +335,13 @@ public static class Program
             $"game median {F(Median(gameMedians))} ms, bare Raylib-cs median {F(Median(bareMedians))} ms, ratio {F(Median(ratios))} (target <= 1.05; " +
             $"rounds {F(ratios.Min())}-{F(ratios.Max())}, quickest turns {F(gameMedians.Min())} and {F(bareMedians.Min())} ms)");
         Console.WriteLine(
-            $"floor (a {Width}x{Height} window, the game's edge smoothing, {RendererThreads} renderer threads, only cleared): median {F(Median(floorMedians))} ms; " +
+            $"floor (a {Width}x{Height} window, the game's edge smoothing, {RendererThreads} renderer threads, only cleared as a plain Raylib program clears it, colour and depth): median {F(Median(floorMedians))} ms; " +
             $"game above the floor: median {F(Median(aboveFloor))} ms (each round's game turn less its floor turn; rounds {F(aboveFloor.Min())}-{F(aboveFloor.Max())}); " +
             $"game over the floor: median {F(Median(overFloor))} (target <= 1.5; rounds {F(overFloor.Min())}-{F(overFloor.Max())})");
+        Console.WriteLine(
+            $"floor cleared as the game clears (colour, depth and stencil in one go): median {F(Median(clearedFloorMedians))} ms; " +
+            $"game above it: median {F(Median(aboveClearedFloor))} ms (rounds {F(aboveClearedFloor.Min())}-{F(aboveClearedFloor.Max())}); " +
+            $"game over it: median {F(Median(overClearedFloor))} (rounds {F(overClearedFloor.Min())}-{F(overClearedFloor.Max())})");
         Console.WriteLine($"peak memory drawing a match: game {F(gamePeak / 1024.0)} MiB (target < {F(PeakTargetMiB)}), bare Raylib-cs {F(barePeak / 1024.0)} MiB");
     }
 
@@ -363,32 +380,43 @@ public static class Program
     /// <summary>
     /// The match drawn at each graphics quality, stored in the data directory as the settings screen
     /// stores it (a run opens the window as that quality asks), against the floor drawn in the same
-    /// round: low, which opens its window without edge smoothing, against a floor opened so too. The
-    /// levels and the floors take turns, each round in another order, and each level's figures are
-    /// the medians of its turns' medians and of its rounds' ratios to their floor.
+    /// round: low, which opens its window without edge smoothing, against a floor opened so too; each
+    /// floor cleared as a plain Raylib program clears it, and in one go with the stencil, as the game
+    /// clears it. The levels and the floors take turns, each round in another order, and each level's
+    /// figures are the medians of its turns' medians and of its rounds' ratios to their floors.
     /// </summary>
     private static void Quality(string game, string bare, string work)
     {
         string[] levels = ["Low", "Medium", "High"];
         var medians = levels.ToDictionary(level => level, _ => new List<double>());
         var overFloor = levels.ToDictionary(level => level, _ => new List<double>());
-        var floors = new List<double>();
-        var plainFloors = new List<double>();
+        var overClearedFloor = levels.ToDictionary(level => level, _ => new List<double>());
+        // By edge smoothing (true: medium and high) and by the way the floor is cleared (true: as the game clears).
+        var floors = new Dictionary<(bool Smoothing, bool AsTheGame), List<double>>
+        {
+            [(true, false)] = [],
+            [(true, true)] = [],
+            [(false, false)] = [],
+            [(false, true)] = [],
+        };
         string frameFile = Path.Combine(work, "quality-frames.txt");
         string floorFile = Path.Combine(work, "quality-floor-frames.txt");
         int frames = FirstDrawFrames;
-        double Floor(bool smoothing)
+        void Floors()
         {
-            string[] arguments = ["clear", frames.ToString(CultureInfo.InvariantCulture), floorFile, .. smoothing ? Array.Empty<string>() : ["--no-edge-smoothing"]];
-            return Median([.. Run.Of(bare, arguments, floorFile, work).FrameMs(SkippedFrames)]);
+            foreach (var (smoothing, asTheGame) in floors.Keys)
+            {
+                string[] arguments = ["clear", frames.ToString(CultureInfo.InvariantCulture), floorFile,
+                    .. smoothing ? Array.Empty<string>() : ["--no-edge-smoothing"], .. asTheGame ? ["--clear-all"] : Array.Empty<string>()];
+                floors[(smoothing, asTheGame)].Add(Median([.. Run.Of(bare, arguments, floorFile, work).FrameMs(SkippedFrames)]));
+            }
         }
         for (int round = 0; round < QualityRounds; round++)
         {
             var turns = new Dictionary<string, double>();
             // The floors first one round, last the next.
-            double floor = 0, plainFloor = 0;
             if (round % 2 == 0)
-                (floor, plainFloor) = (Floor(true), Floor(false));
+                Floors();
             for (int turn = 0; turn < levels.Length; turn++)
             {
                 string level = levels[(round + turn) % levels.Length];
@@ -403,17 +431,20 @@ public static class Program
                 medians[level].Add(turns[level]);
             }
             if (round % 2 == 1)
-                (plainFloor, floor) = (Floor(false), Floor(true));
-            floors.Add(floor);
-            plainFloors.Add(plainFloor);
+                Floors();
             foreach (string level in levels)
-                overFloor[level].Add(turns[level] / (level == "Low" ? plainFloor : floor));
+            {
+                bool smoothing = level != "Low";
+                overFloor[level].Add(turns[level] / floors[(smoothing, false)][^1]);
+                overClearedFloor[level].Add(turns[level] / floors[(smoothing, true)][^1]);
+            }
         }
         Console.WriteLine(
             $"drawing a match at each graphics quality, {Width}x{Height}, {RendererThreads} renderer threads, game time {F(MeasuredFrom)}-{F(MeasuredTo)} s, " +
-            $"median of {QualityRounds} turns each, and over the floor of the same round: " +
-            string.Join(", ", levels.Select(level => $"{level} {F(Median(medians[level]))} ms ({F(Median(overFloor[level]))}x the floor)")) +
-            $"; floor {F(Median(floors))} ms with edge smoothing (medium, high), {F(Median(plainFloors))} ms without (low)" +
+            $"median of {QualityRounds} turns each, and over the floor of the same round (cleared as a plain Raylib program clears it / as the game clears it): " +
+            string.Join(", ", levels.Select(level => $"{level} {F(Median(medians[level]))} ms ({F(Median(overFloor[level]))}x / {F(Median(overClearedFloor[level]))}x the floor)")) +
+            $"; floor {F(Median(floors[(true, false)]))} / {F(Median(floors[(true, true)]))} ms with edge smoothing (medium, high), " +
+            $"{F(Median(floors[(false, false)]))} / {F(Median(floors[(false, true)]))} ms without (low)" +
             $" (quickest turns {string.Join(", ", levels.Select(level => F(medians[level].Min())))} ms)");
     }
 

@@ -436,7 +436,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static Color DrawBackdrop(Sky? sky, Camera? camera)
     {
         var background = HasGradient(sky, out _, out var bottom) ? bottom : camera?.Background ?? DefaultBackground;
-        Raylib.ClearBackground(Colors.ToNative(background));
+        if (!DriverCalls.ClearAll(Colors.ToNative(background)))
+            Raylib.ClearBackground(Colors.ToNative(background));
         return background;
     }
 
