@@ -9,7 +9,8 @@ namespace Stillwatch.Bench.BareRaylib;
 /// Draws a <see cref="DrawList"/> the best plain way, with the default material and shader, Raylib's
 /// own camera, and the shapes and text functions of the 2D layer, doing the work the game's window
 /// does for that frame: the window cleared in one go, colour, depth and stencil, as the game clears
-/// it; the sky above the ground, the moving shapes placed on the processor and joined
+/// it; the sky above the ground painted first as plain colour without edge smoothing (the game's
+/// flat shader), the moving shapes placed on the processor and joined
 /// into a mesh or a few every frame (the game's own joining code), the still boxes joined once by
 /// colour, the ground cut into the same cells, the shadows in one batch of squares, what is seen
 /// through drawn alone, the solid pass without blending; the unit meshes the list names as the game
@@ -33,6 +34,7 @@ internal sealed unsafe class Painter : IDisposable
     private readonly Material _material;
     private readonly Texture2D _blob;
     private readonly Font _font;
+    private readonly FlatShader _flat = new();
     private readonly bool _ownsFont;
     private Color _background = Color.SkyBlue;
     private (Color Top, Color Bottom, float Rows)? _sky;
@@ -122,7 +124,15 @@ internal sealed unsafe class Painter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         if (_sky is var (top, bottom, rows))
+        {
+            bool unsmoothed = DriverCalls.SetMultisampling(false);
+            _flat.Begin();
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), (int)MathF.Ceiling(rows), top, bottom);
+            _flat.End();
+            Rlgl.DrawRenderBatchActive();
+            if (unsmoothed)
+                DriverCalls.SetMultisampling(true);
+        }
         if (_camera is { } camera)
             Draw3D(camera);
         else
@@ -326,6 +336,7 @@ internal sealed unsafe class Painter : IDisposable
             Raylib.UnloadMesh(mesh);
         _litMeshes.Dispose();
         _unlitMeshes.Dispose();
+        _flat.Dispose();
         Raylib.UnloadTexture(_blob);
         if (_ownsFont)
             Raylib.UnloadFont(_font);

@@ -81,6 +81,15 @@ internal static unsafe class DriverCalls
         return true;
     }
 
+    /// <summary>Where the driver's call of this name is, or 0 when there is none (or no driver to ask).</summary>
+    public static nint Address(ReadOnlySpan<byte> name)
+    {
+        Resolve();
+        return _getProcAddress == null ? 0 : Find(_getProcAddress, name);
+    }
+
+    private static delegate* unmanaged<byte*, nint> _getProcAddress;
+
     private static void Resolve()
     {
         if (_resolved)
@@ -102,6 +111,7 @@ internal static unsafe class DriverCalls
             nint disable = Find(getProcAddress, "glDisable"u8);
             if (bind == 0 || parameters == 0 || clear == 0 || enable == 0 || disable == 0)
                 continue;
+            _getProcAddress = getProcAddress;
             _bindTexture = (delegate* unmanaged<int, uint, void>)bind;
             _texParameteriv = (delegate* unmanaged<int, int, int*, void>)parameters;
             _enable = (delegate* unmanaged<int, void>)enable;

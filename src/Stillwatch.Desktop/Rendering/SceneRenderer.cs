@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly DirectionalLight DefaultSun = new();
 
     private readonly LitShader _shader = new();
+    private readonly FlatShader _flat = new();
     private readonly ShapeMeshes _meshes = new();
     private readonly BlobShadows _shadows;
     private readonly Rl.Material _material;
@@ -267,9 +268,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _screen = _eyes[index];
 
         // Everything solid is written as it is, without blending: reading back every pixel only to
-        // keep none of it is a good part of what the rasteriser spends on a pixel. The shadows and
-        // the see-through surfaces blend.
+        // keep none of it is a good part of what the rasteriser spends on a pixel. The sky is
+        // painted first and the solid shapes over it; the shadows and the see-through surfaces blend.
         Rlgl.DisableColorBlend();
+        if (HasGradient(sky, out var skyTop, out var skyBottom))
+            DrawSky(skyTop, skyBottom, view.Width, view.Height, SkyRows(position, view.Width, view.Height));
         DrawMoving(index);
         foreach (var (material, mesh) in _stillMeshes)
         {
@@ -279,8 +282,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         for (int i = 0; i < _ground.Count; i++)
             DrawGround(i);
-        if (HasGradient(sky, out var skyTop, out var skyBottom))
-            DrawSky(skyTop, skyBottom, view.Width, view.Height, SkyRows(position, view.Width, view.Height));
         Rlgl.EnableColorBlend();
         if (profile.SoftShadows)
             _shadows.Draw();
@@ -349,9 +350,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // How far the eye stands outside a lamp's reach: negative inside it.
     private static float Reach(PointLight lamp, Vector3 eye) => Vector3.Distance(lamp.SceneObject.Position, eye) - lamp.Range;
-
-    // Depth 0.9999995: in front of the cleared depth, behind all but the last half a percent of the view's reach.
-    private const float SkyDepth = -0.9999995f;
 
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -474,32 +472,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The sky's gradient, top to bottom of the view, painted at the farthest depth after the solid
-    /// shapes down to <paramref name="rows"/> (below, the ground covers all): the depth test keeps it to
-    /// the pixels nothing covers. It is opaque and drawn with the solid shapes, without blending.
+    /// The sky's gradient, top to bottom of the view, painted before the solid shapes down to
+    /// <paramref name="rows"/> (below, the ground covers all), as plain colour: the solid shapes are
+    /// then drawn over it. It is neither tested against the depth nor written to it, reads no picture
+    /// (<see cref="FlatShader"/>) and is not edge-smoothed: its edges are the view's, or under the
+    /// ground, and where a shape stands against the sky the shape's own edge is smoothed as it is
+    /// drawn over it, as it was over the cleared colour.
     /// </summary>
-    private static void DrawSky(Color topColor, Color bottomColor, int width, int height, float rows)
+    private void DrawSky(Color topColor, Color bottomColor, int width, int height, float rows)
     {
         var top = Colors.ToNative(topColor);
         var bottom = Colors.ToNative(Color.Lerp(topColor, bottomColor, rows / Math.Max(height, 1)));
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
         var view = Rlgl.GetMatrixModelview();
-        // Between a near plane at 0 and a far one at 1, z = -1 is depth 1 (the cleared depth); the
-        // sky stands a hair in front of it, so that it passes where nothing was drawn.
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        bool unsmoothed = DriverCalls.SetMultisampling(false);
+        _flat.Begin();
+        // Half way between the near and far planes of the flat view: depth plays no part.
+        const float Depth = -0.5f;
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
-        Rlgl.Vertex3f(0f, 0f, SkyDepth);
+        Rlgl.Vertex3f(0f, 0f, Depth);
         Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
-        Rlgl.Vertex3f(0f, rows, SkyDepth);
-        Rlgl.Vertex3f(width, rows, SkyDepth);
+        Rlgl.Vertex3f(0f, rows, Depth);
+        Rlgl.Vertex3f(width, rows, Depth);
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
-        Rlgl.Vertex3f(width, 0f, SkyDepth);
+        Rlgl.Vertex3f(width, 0f, Depth);
         Rlgl.End();
+        _flat.End();
         Rlgl.DrawRenderBatchActive();
+        if (unsmoothed)
+            DriverCalls.SetMultisampling(true);
+        Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
@@ -515,6 +523,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             meshes.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+        _flat.Dispose();
     }
 
     /// <summary>A view of the frame: the camera it is seen through and the part of the target it fills (rows from the bottom).</summary>
