@@ -54,7 +54,6 @@ internal sealed class DrawList
             DrawOp.Fan => 1 + (2 * int.Parse(words[at], CultureInfo.InvariantCulture)),
             DrawOp.Rect or DrawOp.Scissor => 4,
             DrawOp.Rounded => 6,
-            DrawOp.Circle => 3,
             DrawOp.Sector => 6,
             DrawOp.Ellipse => 4,
             DrawOp.Ring => 7,

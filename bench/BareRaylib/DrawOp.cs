@@ -11,7 +11,6 @@ internal enum DrawOp
     Shadow,
     Rect,
     Rounded,
-    Circle,
     Sector,
     Ellipse,
     Ring,

@@ -225,9 +225,6 @@ internal sealed unsafe class Painter : IDisposable
                 case DrawOp.Rounded:
                     Raylib.DrawRectangleRounded(new Rectangle(n[0], n[1], n[2], n[3]), n[4], (int)n[5], item.Color);
                     break;
-                case DrawOp.Circle:
-                    Raylib.DrawCircleV(new Vector2(n[0], n[1]), n[2], item.Color);
-                    break;
                 case DrawOp.Sector:
                     Raylib.DrawCircleSector(new Vector2(n[0], n[1]), n[2], n[3], n[4], (int)n[5], item.Color);
                     break;

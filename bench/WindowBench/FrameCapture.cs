@@ -230,8 +230,24 @@ internal sealed class FrameCapture
             Line("scissor").Num(r.X).Num(r.Y).Num(r.Width * image.FillAmount).Num(r.Height).End();
         if (image.Picture is { } picture)
         {
-            foreach (var s in picture.Shapes)
-                PictureShape(s, r, Tinted(s.Color, color));
+            // A disc another covers in its middle is drawn as the ring that shows, cut as that one is.
+            var shapes = picture.Shapes;
+            var coverSides = new int[shapes.Count];
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                int cover = CoveredDisc.CoverOf(shapes, i, r.Width, r.Height, color);
+                if (cover < 0)
+                {
+                    PictureShape(shapes[i], r, Tinted(shapes[i].Color, color), coverSides[i]);
+                    continue;
+                }
+                var s = shapes[i];
+                float outer = s.Width * r.Width / 2f;
+                coverSides[cover] = ArcDetail.Sides(outer, 360f);
+                Flat++;
+                Line("ring").Num(r.X + ((s.X + (s.Width / 2f)) * r.Width)).Num(r.Y + ((s.Y + (s.Height / 2f)) * r.Height))
+                    .Num(outer * shapes[cover].Width / s.Width).Num(outer).Num(0f).Num(360f).Num(coverSides[cover]).Rgba(Tinted(s.Color, color)).End();
+            }
         }
         else
             Box(r, image.CornerRadius * scale, color);
@@ -239,7 +255,7 @@ internal sealed class FrameCapture
             Line("endscissor").End();
     }
 
-    private void PictureShape(PictureShape s, UiRect r, Color color)
+    private void PictureShape(PictureShape s, UiRect r, Color color, int coverSides)
     {
         var box = new UiRect(r.X + (s.X * r.Width), r.Y + (s.Y * r.Height), s.Width * r.Width, s.Height * r.Height);
         float unit = MathF.Min(r.Width, r.Height);
@@ -256,14 +272,14 @@ internal sealed class FrameCapture
                 break;
             case PictureShapeKind.Circle:
                 if (MathF.Abs(box.Width - box.Height) < 0.5f)
-                    Line("circle").Num(cx).Num(cy).Num(box.Width / 2f).Rgba(color).End();
+                    Disc(cx, cy, box.Width / 2f, coverSides > 0 ? coverSides : ArcDetail.Sides(box.Width / 2f, 360f), color);
                 else
                     Line("ellipse").Num(cx).Num(cy).Num(box.Width / 2f).Num(box.Height / 2f).Rgba(color).End();
                 break;
             case PictureShapeKind.Ring:
                 float outer = MathF.Min(box.Width, box.Height) / 2f;
                 float inner = MathF.Max(outer - (MathF.Max(s.Thickness, 0.01f) * unit), 0f);
-                Line("ring").Num(cx).Num(cy).Num(inner).Num(outer).Num(-90f).Num(270f).Num(40).Rgba(color).End();
+                Line("ring").Num(cx).Num(cy).Num(inner).Num(outer).Num(-90f).Num(270f).Num(ArcDetail.Sides(outer, 360f)).Rgba(color).End();
                 break;
             case PictureShapeKind.Triangle:
                 var a = new Vector2(r.X + (s.X * r.Width), r.Y + (s.Y * r.Height));
@@ -283,7 +299,7 @@ internal sealed class FrameCapture
         if (radius <= 0.5f || shorter <= 0f)
             Line("rect").Num(r.X).Num(r.Y).Num(r.Width).Num(r.Height).Rgba(color).End();
         else
-            Line("rounded").Num(r.X).Num(r.Y).Num(r.Width).Num(r.Height).Num(MathF.Min(1f, 2f * radius / shorter)).Num(12).Rgba(color).End();
+            Line("rounded").Num(r.X).Num(r.Y).Num(r.Width).Num(r.Height).Num(MathF.Min(1f, 2f * radius / shorter)).Num(ArcDetail.CornerSides(MathF.Min(radius, shorter / 2f))).Rgba(color).End();
     }
 
     private void Stick(Joystick stick, bool hasBase, UiRect r, float scale)
@@ -292,15 +308,19 @@ internal sealed class FrameCapture
         float radius = MathF.Min(r.Width, r.Height) / 2f;
         if (!hasBase)
         {
-            Line("circle").Num(cx).Num(cy).Num(radius).Rgba(new Color(1f, 1f, 1f, 0.28f)).End();
-            Line("ring").Num(cx).Num(cy).Num(radius - (6f * scale)).Num(radius).Num(0f).Num(360f).Num(64).Rgba(new Color(1f, 1f, 1f, 0.6f)).End();
+            Disc(cx, cy, radius, ArcDetail.Sides(radius, 360f), new Color(1f, 1f, 1f, 0.28f));
+            Line("ring").Num(cx).Num(cy).Num(radius - (6f * scale)).Num(radius).Num(0f).Num(360f).Num(ArcDetail.Sides(radius, 360f)).Rgba(new Color(1f, 1f, 1f, 0.6f)).End();
             Flat += 2;
         }
         var handle = new Vector2(cx, cy) + (stick.HandleOffset * scale);
-        Line("circle").Num(handle.X).Num(handle.Y + (5f * scale)).Num(radius * 0.42f).Rgba(new Color(0.1f, 0.12f, 0.2f, 0.25f)).End();
-        Line("circle").Num(handle.X).Num(handle.Y).Num(radius * 0.42f).Rgba(new Color(1f, 1f, 1f, 0.92f)).End();
+        Disc(handle.X, handle.Y + (5f * scale), radius * 0.42f, ArcDetail.Sides(radius * 0.42f, 360f), new Color(0.1f, 0.12f, 0.2f, 0.25f));
+        Disc(handle.X, handle.Y, radius * 0.42f, ArcDetail.Sides(radius * 0.42f, 360f), new Color(1f, 1f, 1f, 0.92f));
         Flat += 2;
     }
+
+    /// <summary>A disc, as the window draws one: a sector all the way round, cut into so many sides.</summary>
+    private void Disc(float cx, float cy, float radius, int sides, Color color) =>
+        Line("sector").Num(cx).Num(cy).Num(radius).Num(0f).Num(360f).Num(sides).Rgba(color).End();
 
     private void TextLines(Text text, UiRect rect, float scale, Color tint)
     {

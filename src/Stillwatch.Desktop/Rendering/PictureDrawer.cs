@@ -9,11 +9,17 @@ namespace Stillwatch.Desktop.Rendering;
 /// <summary>
 /// Flat drawing of images: a plain or rounded rectangle, or a picture's shapes in its unit square,
 /// drawn up to the image's fill amount (from the left, from the bottom, or clockwise from the top).
+/// Round shapes are cut as finely as their size needs (<see cref="ArcDetail"/>); a disc that a later
+/// one covers in its middle is drawn as the ring that shows (<see cref="CoveredDisc"/>).
 /// </summary>
 internal static unsafe class PictureDrawer
 {
+    // The steps of a rectangle swept round its middle.
     private const int Segments = 40;
     private static readonly Vector2[] Fan = new Vector2[Segments + 8];
+
+    // The most shapes of a picture whose covered discs are looked for.
+    private const int MostShapes = 32;
 
     /// <summary>Draws an image in <paramref name="area"/> (window pixels), tinted; <paramref name="scale"/> is pixels per canvas unit.</summary>
     public static void Draw(Image image, Rectangle area, Color tint, float scale)
@@ -37,8 +43,22 @@ internal static unsafe class PictureDrawer
         {
             // By index: walking the list through its interface would make an enumerator each frame.
             var shapes = picture.Shapes;
+            // For each disc drawn over another's middle, the other's sides; 0 where it is no such disc.
+            Span<int> coverSides = stackalloc int[MostShapes];
+            coverSides.Clear();
+            bool whole = !radial && shapes.Count <= MostShapes;
             for (int i = 0; i < shapes.Count; i++)
-                DrawShape(shapes[i], area, color, radial ? fill : 1f);
+            {
+                int cover = whole ? CoveredDisc.CoverOf(shapes, i, area.Width, area.Height, color) : -1;
+                if (cover >= 0)
+                {
+                    int sides = ArcDetail.Sides(shapes[i].Width * area.Width / 2f, 360f);
+                    coverSides[cover] = sides;
+                    DrawRim(shapes[i], shapes[cover].Width / shapes[i].Width, sides, area, color);
+                }
+                else
+                    DrawShape(shapes[i], area, color, radial ? fill : 1f, whole ? coverSides[i] : 0);
+            }
         }
         else if (radial)
             DrawRadialRect(area, fill, Colors.ToNative(color));
@@ -48,8 +68,18 @@ internal static unsafe class PictureDrawer
             Raylib.EndScissorMode();
     }
 
-    // A picture's shapes take the image's colour as a tint.
-    private static void DrawShape(PictureShape shape, Rectangle area, Color tint, float fill)
+    /// <summary>The ring of a disc that shows round the one over its middle, <paramref name="shown"/> of its radius in, cut into <paramref name="sides"/>.</summary>
+    private static void DrawRim(PictureShape shape, float shown, int sides, Rectangle area, Color tint)
+    {
+        var color = Colors.ToNative(Colors.Tinted(shape.Color, tint));
+        float radius = shape.Width * area.Width / 2f;
+        var centre = new Vector2(area.X + ((shape.X + (shape.Width / 2f)) * area.Width), area.Y + ((shape.Y + (shape.Height / 2f)) * area.Height));
+        Raylib.DrawRing(centre, radius * shown, radius, 0f, 360f, sides, color);
+    }
+
+    // A picture's shapes take the image's colour as a tint; a disc drawn over another's middle is cut
+    // into as many sides as that one (coverSides), so that the two meet edge to edge.
+    private static void DrawShape(PictureShape shape, Rectangle area, Color tint, float fill, int coverSides)
     {
         var color = Colors.ToNative(Colors.Tinted(shape.Color, tint));
         var box = new Rectangle(area.X + (shape.X * area.Width), area.Y + (shape.Y * area.Height), shape.Width * area.Width, shape.Height * area.Height);
@@ -69,17 +99,18 @@ internal static unsafe class PictureDrawer
                 DrawBox(box, (shape.Thickness > 0f ? shape.Thickness : 0.25f) * unit, color);
                 break;
             case PictureShapeKind.Circle:
+                float round = MathF.Min(box.Width, box.Height) / 2f;
                 if (fill < 1f)
-                    Raylib.DrawCircleSector(centre, MathF.Min(box.Width, box.Height) / 2f, start, end, Segments, color);
+                    Raylib.DrawCircleSector(centre, round, start, end, ArcDetail.Sides(round, end - start), color);
                 else if (MathF.Abs(box.Width - box.Height) < 0.5f)
-                    Raylib.DrawCircleV(centre, box.Width / 2f, color);
+                    Raylib.DrawCircleSector(centre, box.Width / 2f, 0f, 360f, coverSides > 0 ? coverSides : ArcDetail.Sides(box.Width / 2f, 360f), color);
                 else
                     Raylib.DrawEllipse((int)centre.X, (int)centre.Y, box.Width / 2f, box.Height / 2f, color);
                 break;
             case PictureShapeKind.Ring:
                 float outer = MathF.Min(box.Width, box.Height) / 2f;
                 float inner = MathF.Max(outer - (MathF.Max(shape.Thickness, 0.01f) * unit), 0f);
-                Raylib.DrawRing(centre, inner, outer, start, end, Segments, color);
+                Raylib.DrawRing(centre, inner, outer, start, end, ArcDetail.Sides(outer, end - start), color);
                 break;
             case PictureShapeKind.Triangle:
                 var first = new Vector2(area.X + (shape.X * area.Width), area.Y + (shape.Y * area.Height));
@@ -100,7 +131,7 @@ internal static unsafe class PictureDrawer
         if (radius <= 0.5f || shorter <= 0f)
             Raylib.DrawRectangleRec(area, color);
         else
-            Raylib.DrawRectangleRounded(area, MathF.Min(1f, 2f * radius / shorter), 12, color);
+            Raylib.DrawRectangleRounded(area, MathF.Min(1f, 2f * radius / shorter), ArcDetail.CornerSides(MathF.Min(radius, shorter / 2f)), color);
     }
 
     /// <summary>The part of a rectangle swept clockwise from twelve o'clock about its centre.</summary>

@@ -95,10 +95,11 @@ internal sealed class UiRenderer : IDisposable
             return;
         float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
         var native = Colors.ToNative(color);
+        int sides = ArcDetail.CornerSides(roundness * shorter / 2f);
         if (lineWidth <= 0f)
-            Raylib.DrawRectangleRounded(area, roundness, 16, native);
+            Raylib.DrawRectangleRounded(area, roundness, sides, native);
         else
-            Raylib.DrawRectangleRoundedLinesEx(area, roundness, 16, lineWidth, native);
+            Raylib.DrawRectangleRoundedLinesEx(area, roundness, sides, lineWidth, native);
     }
 
     /// <summary>Dimmed with the control out of use that it is or sits in; else a control's own press.</summary>
@@ -127,9 +128,9 @@ internal sealed class UiRenderer : IDisposable
         var knob = view.ToPixels(new Vector2(knobX, centreY));
         float knobRadius = rect.Height * KnobShare * view.Scale;
         if (hovered)
-            Raylib.DrawCircleV(knob, knobRadius * 1.3f, Colors.ToNative(HoverLight));
-        Raylib.DrawCircleV(knob + new Vector2(0f, 4f * view.Scale), knobRadius, Colors.ToNative(Colors.Tinted(StickHandleShade, tint)));
-        Raylib.DrawCircleV(knob, knobRadius, Colors.ToNative(Colors.Tinted(slider.KnobColor, tint)));
+            DrawDisc(knob, knobRadius * 1.3f, HoverLight);
+        DrawDisc(knob + new Vector2(0f, 4f * view.Scale), knobRadius, Colors.Tinted(StickHandleShade, tint));
+        DrawDisc(knob, knobRadius, Colors.Tinted(slider.KnobColor, tint));
     }
 
     private static void DrawStick(Joystick stick, bool hasBase, Rectangle area, Color tint, float scale)
@@ -138,14 +139,18 @@ internal sealed class UiRenderer : IDisposable
         float radius = MathF.Min(area.Width, area.Height) / 2f;
         if (!hasBase)
         {
-            Raylib.DrawCircleV(centre, radius, Colors.ToNative(Colors.Tinted(StickBase, tint)));
-            Raylib.DrawRing(centre, radius - (6f * scale), radius, 0f, 360f, 64, Colors.ToNative(Colors.Tinted(StickRim, tint)));
+            DrawDisc(centre, radius, Colors.Tinted(StickBase, tint));
+            Raylib.DrawRing(centre, radius - (6f * scale), radius, 0f, 360f, ArcDetail.Sides(radius, 360f), Colors.ToNative(Colors.Tinted(StickRim, tint)));
         }
         var handle = centre + (stick.HandleOffset * scale);
         float handleRadius = radius * 0.42f;
-        Raylib.DrawCircleV(handle + new Vector2(0f, 5f * scale), handleRadius, Colors.ToNative(Colors.Tinted(StickHandleShade, tint)));
-        Raylib.DrawCircleV(handle, handleRadius, Colors.ToNative(Colors.Tinted(StickHandle, tint)));
+        DrawDisc(handle + new Vector2(0f, 5f * scale), handleRadius, Colors.Tinted(StickHandleShade, tint));
+        DrawDisc(handle, handleRadius, Colors.Tinted(StickHandle, tint));
     }
+
+    /// <summary>A disc of <paramref name="radius"/> pixels, cut as finely as its size needs (<see cref="ArcDetail"/>).</summary>
+    private static void DrawDisc(Vector2 centre, float radius, Color color) =>
+        Raylib.DrawCircleSector(centre, radius, 0f, 360f, ArcDetail.Sides(radius, 360f), Colors.ToNative(color));
 
     public void Dispose() => Text.Dispose();
 }
