@@ -77,7 +77,10 @@ public sealed class ControlBindings : Component
     public void Commit() => _flushWanted = true;
 
     /// <summary>The gamepad's dead zone: its default until the player moves the slider; one out of range is brought into it.</summary>
-    public static readonly StoredSetting<float> StoredDeadZone = StoredSetting.Number(DeadZoneKey, InputBindings.DefaultDeadZone,
+    public static readonly StoredSetting<float> StoredDeadZone = DeadZoneUnder(DeadZoneKey);
+
+    /// <summary>A player's stick dead zone stored under <paramref name="key"/>: the default when absent, one out of range brought into it.</summary>
+    public static StoredSetting<float> DeadZoneUnder(string key) => StoredSetting.Number(key, InputBindings.DefaultDeadZone,
         $"from 0 to {InputBindings.MaxDeadZone}", static d => d is >= 0f and <= InputBindings.MaxDeadZone,
         static d => float.IsNaN(d) ? InputBindings.DefaultDeadZone : Math.Clamp(d, 0f, InputBindings.MaxDeadZone));
 

@@ -30,9 +30,7 @@ public sealed class PlayerTwoControls : Component
     private static readonly BindableAction[] Actions = Enum.GetValues<BindableAction>();
 
     /// <summary>Player two's dead zone: its default until the slider moves; one out of range is brought into it.</summary>
-    public static readonly StoredSetting<float> StoredDeadZone = StoredSetting.Number(DeadZoneKey, InputBindings.DefaultDeadZone,
-        $"from 0 to {InputBindings.MaxDeadZone}", static d => d is >= 0f and <= InputBindings.MaxDeadZone,
-        static d => float.IsNaN(d) ? InputBindings.DefaultDeadZone : Math.Clamp(d, 0f, InputBindings.MaxDeadZone));
+    public static readonly StoredSetting<float> StoredDeadZone = ControlBindings.DeadZoneUnder(DeadZoneKey);
 
     private InputBindings? _bindings;
     private int _playerOneVersion = -1;
